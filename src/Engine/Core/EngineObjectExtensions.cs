@@ -1,0 +1,9 @@
+using System.Diagnostics.CodeAnalysis;
+
+namespace Skyfire.Engine;
+
+public static class EngineObjectExtensions
+{
+    /// <summary>True for a reference that is not null and whose object has not been destroyed.</summary>
+    public static bool IsAlive([NotNullWhen(true)] this EngineObject? obj) => obj is not null && !obj.m_destroyed;
+}

@@ -1,0 +1,34 @@
+using System.Collections;
+
+namespace Skyfire.Engine;
+
+/// <summary>The handle of a running timed routine.</summary>
+public sealed class Coroutine : YieldInstruction
+{
+    internal enum WaitKind { NextFrame, GameTime, RealTime, Custom, EndOfFrame, FixedStep, Routine }
+
+    internal readonly Component m_owner;
+    internal readonly IEnumerator m_routine;
+    internal readonly string? m_name;
+    internal Coroutine? m_child;
+    internal Coroutine? m_parent;
+    internal WaitKind m_wait;
+    internal double m_until;
+    internal int m_frame;
+    internal long m_fixedStep;
+    internal CustomYieldInstruction? m_custom;
+    internal Coroutine? m_awaited;
+
+    internal Coroutine(Component owner, IEnumerator routine, string? name)
+    {
+        m_owner = owner;
+        m_routine = routine;
+        m_name = name;
+    }
+
+    /// <summary>True once the routine ran to its end or was stopped.</summary>
+    public bool IsDone { get; internal set; }
+
+    /// <summary>The routine's method name (given when started by name, else read from the iterator's type).</summary>
+    public string Name => m_name ?? Coroutines.MethodNameOf(m_routine);
+}

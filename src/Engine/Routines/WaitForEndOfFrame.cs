@@ -1,0 +1,6 @@
+namespace Skyfire.Engine;
+
+/// <summary>Resumes at the end of the current frame, after every late update and the drawing.</summary>
+public sealed class WaitForEndOfFrame : YieldInstruction
+{
+}

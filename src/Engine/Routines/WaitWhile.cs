@@ -1,0 +1,11 @@
+namespace Skyfire.Engine;
+
+/// <summary>Resumes on the first frame (after the current one) on which the condition no longer holds.</summary>
+public sealed class WaitWhile : CustomYieldInstruction
+{
+    private readonly Func<bool> m_predicate;
+
+    public WaitWhile(Func<bool> predicate) => m_predicate = predicate ?? throw new ArgumentNullException(nameof(predicate));
+
+    public override bool keepWaiting => m_predicate();
+}

@@ -1,0 +1,6 @@
+namespace Skyfire.Engine;
+
+/// <summary>Base of the waits a timed routine can yield.</summary>
+public abstract class YieldInstruction
+{
+}

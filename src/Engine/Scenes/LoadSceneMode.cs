@@ -1,0 +1,3 @@
+namespace Skyfire.Engine;
+
+public enum LoadSceneMode { Single, Additive }
