@@ -1,0 +1,11 @@
+namespace Skyfire.Engine;
+
+/// <summary>The kinds of machine the game can run on; the desktop build reports its own OS.</summary>
+public enum RuntimePlatform
+{
+    LinuxPlayer,
+    WindowsPlayer,
+    OSXPlayer,
+    Android,
+    IPhonePlayer,
+}
