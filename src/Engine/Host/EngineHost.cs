@@ -182,5 +182,7 @@ public sealed class EngineHost : IDisposable
         MainThread.Clear();
         Time.Reset();
         LayerMask.ResetNames();
+        RenderWorld.Reset();
+        Input.Reset();
     }
 }

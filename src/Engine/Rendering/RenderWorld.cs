@@ -1,0 +1,70 @@
+namespace Skyfire.Engine;
+
+/// <summary>
+/// Collects a frame's draw commands: every camera's world renderers in sorting order, then the screen overlays
+/// (UI canvases) that registered an emitter.
+/// </summary>
+public static class RenderWorld
+{
+    private static readonly List<Renderer> s_renderers = new();
+    private static readonly List<IScreenOverlay> s_overlays = new();
+
+    private static readonly Comparison<Renderer> s_order = static (a, b) =>
+    {
+        var c = a.sortingLayerID.CompareTo(b.sortingLayerID);
+        if (c != 0) return c;
+        c = a.sortingOrder.CompareTo(b.sortingOrder);
+        if (c != 0) return c;
+        c = b.transform.position.z.CompareTo(a.transform.position.z);
+        return c != 0 ? c : a.m_sequence.CompareTo(b.m_sequence);
+    };
+
+    public static int RendererCount => s_renderers.Count;
+
+    internal static void Add(Renderer r)
+    {
+        s_renderers.Add(r);
+    }
+
+    internal static void Remove(Renderer r) => s_renderers.Remove(r);
+
+    /// <summary>Something drawn over the world in screen space, such as a UI canvas.</summary>
+    public interface IScreenOverlay
+    {
+        /// <summary>Overlays draw in rising order.</summary>
+        int OverlayOrder { get; }
+
+        void EmitOverlay(DrawList list);
+    }
+
+    public static void AddOverlay(IScreenOverlay overlay)
+    {
+        if (!s_overlays.Contains(overlay)) s_overlays.Add(overlay);
+    }
+
+    public static void RemoveOverlay(IScreenOverlay overlay) => s_overlays.Remove(overlay);
+
+    /// <summary>Fills <paramref name="list"/> with this frame's commands.</summary>
+    public static void Collect(DrawList list)
+    {
+        list.Clear();
+        // Sorted every frame so a changed order or z shows at once; ties keep their start order.
+        s_renderers.Sort(s_order);
+        foreach (var camera in Camera.allCameras)
+        {
+            if (!camera.isActiveAndEnabled) continue;
+            for (var i = 0; i < s_renderers.Count; i++) s_renderers[i].Emit(list, camera);
+        }
+        if (s_overlays.Count > 1) s_overlays.Sort(static (a, b) => a.OverlayOrder.CompareTo(b.OverlayOrder));
+        for (var i = 0; i < s_overlays.Count; i++) s_overlays[i].EmitOverlay(list);
+    }
+
+    internal static void Reset()
+    {
+        s_renderers.Clear();
+        s_overlays.Clear();
+        Camera.Reset();
+        SortingLayer.Reset();
+        Screen.Reset();
+    }
+}

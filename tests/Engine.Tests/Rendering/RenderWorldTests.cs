@@ -1,0 +1,69 @@
+namespace Skyfire.Engine.Tests.Rendering;
+
+public sealed class RenderWorldTests : IDisposable
+{
+    private readonly EngineHost m_host = EngineHost.CreateHeadless(out _);
+    private readonly Sprite m_sprite = Sprite.Create(new Texture2D(64, 32), new Rect(0, 0, 64, 32), new Vector2(0.5f, 0.5f), 100f);
+
+    public void Dispose() => m_host.Dispose();
+
+    private static Camera MakeCamera(float size, Vector3 position)
+    {
+        var go = new GameObject("Main Camera") { tag = "MainCamera" };
+        go.transform.position = position;
+        var cam = go.AddComponent<Camera>();
+        cam.orthographicSize = size;
+        return cam;
+    }
+
+    private SpriteRenderer MakeSprite(string name, Vector3 position, string layer = "Default", int order = 0)
+    {
+        var r = new GameObject(name).AddComponent<SpriteRenderer>();
+        r.transform.position = position;
+        r.sprite = m_sprite;
+        r.sortingLayerName = layer;
+        r.sortingOrder = order;
+        r.color = new Color(0.1f * name.Length, 1f, 1f); // names of distinct lengths tell the commands apart
+        return r;
+    }
+
+    [Fact]
+    public void CameraMapsWorldToDesignPixels()
+    {
+        var cam = MakeCamera(5f, new Vector3(1, 2, -10));
+        Assert.Same(cam, Camera.main);
+        Assert.Equal(0.5625f, cam.aspect, 4);
+        var centre = cam.WorldToScreenPoint(new Vector3(1, 2, 0));
+        Assert.Equal(new Vector2(360, 640), (Vector2)centre);
+        var top = cam.WorldToScreenPoint(new Vector3(1, 7, 0));
+        Assert.Equal(1280f, top.y, 3);
+        var back = cam.ScreenToWorldPoint(new Vector3(720, 0, 0));
+        Assert.Equal(1 + 5 * 0.5625f, back.x, 4);
+        Assert.Equal(-3f, back.y, 4);
+    }
+
+    [Fact]
+    public void SpritesDrawByLayerThenOrderThenDepth()
+    {
+        SortingLayer.Define("Background");
+        SortingLayer.Define("Bullets");
+        MakeCamera(5f, new Vector3(0, 0, -10));
+        MakeSprite("bullet", Vector3.zero, "Bullets");
+        MakeSprite("far", new Vector3(0, 0, 5), "Background", 1);
+        MakeSprite("near", new Vector3(0, 0, 1), "Background", 1);
+        MakeSprite("bg", Vector3.zero, "Background", 0);
+        var hidden = MakeSprite("hidden", Vector3.zero);
+        hidden.enabled = false;
+
+        var list = new DrawList();
+        RenderWorld.Collect(list);
+        Assert.Equal(4, list.Count);
+        var drawn = list.Commands.ToArray();
+        var order = drawn.Select(c => (int)MathF.Round(c.color.r * 10f)).ToArray();
+        Assert.Equal(new[] { "bg".Length, "far".Length, "near".Length, "bullet".Length }, order);
+        var scales = drawn;
+        // 128 screen pixels per unit at size 5 on 1280 pixels; the sprite has 100 pixels per unit.
+        Assert.Equal(1.28f, scales[0].scale.x, 4);
+        Assert.Equal(new Vector2(32, 16), scales[0].origin);
+    }
+}
