@@ -74,7 +74,7 @@ public static class AESEncrypt
         if (string.IsNullOrEmpty(key)) throw new ArgumentException(EmptyKeyMessage);
 
         var aes = Aes.Create();
-        aes.Key = ToAsciiBytes(FitLength(key, KeyLength));
+        aes.Key = Encoding.ASCII.GetBytes(FitLength(key, KeyLength));
         aes.IV = CachedIV();
         return aes;
     }
@@ -88,7 +88,7 @@ public static class AESEncrypt
         var text = settings.AesIV;
         if (string.IsNullOrEmpty(text)) throw new InvalidOperationException(EmptyIVMessage);
         m_defaultIV = FitLength(text, IVLength);
-        m_defaultIVBytes = ToAsciiBytes(m_defaultIV);
+        m_defaultIVBytes = Encoding.ASCII.GetBytes(m_defaultIV);
         s_ivSettings = settings;
         return m_defaultIVBytes;
     }
@@ -96,18 +96,4 @@ public static class AESEncrypt
     /// <summary>Pads on the right with spaces, or cuts, to exactly <paramref name="length"/> characters.</summary>
     private static string FitLength(string text, int length) =>
         text.Length >= length ? text[..length] : text.PadRight(length, ' ');
-
-    /// <summary>
-    /// One byte per character, "?" for anything outside ASCII. Done by hand because the platform's ASCII
-    /// encoder turns a surrogate pair into a single "?", which would leave a key one byte short.
-    /// </summary>
-    private static byte[] ToAsciiBytes(string text)
-    {
-        var bytes = new byte[text.Length];
-        for (int i = 0; i < text.Length; i++)
-        {
-            bytes[i] = text[i] < 0x80 ? (byte)text[i] : (byte)'?';
-        }
-        return bytes;
-    }
 }

@@ -78,8 +78,13 @@ public static class TDESEncrypt
     private static TripleDES Create(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
+        var digest = MD5.HashData(Encoding.UTF8.GetBytes(key));
+        // Two-key Triple DES is K1-K2-K1; spelled out as 24 bytes because OpenSSL refuses a 16-byte key.
+        var keyBytes = new byte[24];
+        digest.CopyTo(keyBytes, 0);
+        digest.AsSpan(0, 8).CopyTo(keyBytes.AsSpan(16));
         var tdes = TripleDES.Create();
-        tdes.Key = MD5.HashData(Encoding.UTF8.GetBytes(key));
+        tdes.Key = keyBytes;
         return tdes;
     }
 }
