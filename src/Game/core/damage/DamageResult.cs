@@ -1,0 +1,23 @@
+using System.Text.Json.Serialization;
+
+namespace Skyfire.Game.Core;
+
+/// <summary>The outcome of one hit, made by the taker and given back to the caller.</summary>
+public sealed class DamageResult
+{
+    /// <summary>The object that was hit; no taker fills it. Typed loosely until scene objects exist in the engine.</summary>
+    public object? whoTakeDamage;
+
+    /// <summary>Copied from <see cref="DamageInfo.whoDealDamage"/>.</summary>
+    public object? whoDealDamage;
+
+    /// <summary>The attack as the taker sees it: the record's attack raised by the bonus against the taker's element.</summary>
+    public float atk;
+
+    public DamageResult()
+    {
+    }
+
+    [JsonIgnore]
+    public float TotalDamage => atk;
+}
