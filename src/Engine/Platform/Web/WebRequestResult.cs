@@ -1,0 +1,3 @@
+namespace Skyfire.Engine;
+
+public enum WebRequestResult { InProgress, Success, ConnectionError, ProtocolError }
