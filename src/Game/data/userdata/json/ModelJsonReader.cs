@@ -80,12 +80,10 @@ internal static class ModelJsonReader
         switch (type.Kind)
         {
             case StoredKind.Record:
-            {
                 // A struct arrives boxed: the box is changed and stored back by the caller.
                 var record = current ?? type.CreateRecord();
                 ApplyRecord(element, record, type);
                 return record;
-            }
             case StoredKind.List:
                 return ApplyList(element, current as IList ?? (IList)type.CreateEmpty(), type.Element!);
             case StoredKind.Array:
