@@ -102,8 +102,6 @@ public sealed class DBManager
 
     public string DBName => m_dbName;
 
-    internal SqliteConnection? Connection => m_sqlCon;
-
     private static string RootFolder => Path.Combine(Application.persistentDataPath, m_rootResourceFolder);
 
     /// <summary>A manager opened on the file of <paramref name="dbName"/>; null, with the error logged, when that fails.</summary>

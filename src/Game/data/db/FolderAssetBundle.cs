@@ -43,8 +43,6 @@ public sealed class FolderAssetBundle
 
     public string[] GetAllAssetNames() => m_files.Keys.Order(StringComparer.Ordinal).ToArray();
 
-    public bool Contains(string name) => m_files.ContainsKey(name);
-
     /// <summary>The asset <paramref name="name"/> as <typeparamref name="T"/>; null when the bundle has none of that name.</summary>
     /// <exception cref="NotSupportedException">No decoder is registered for <typeparamref name="T"/>.</exception>
     public T? LoadAsset<T>(string name) where T : class
