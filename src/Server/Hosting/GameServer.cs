@@ -92,7 +92,8 @@ public sealed class GameServer : IAsyncDisposable
     /// <summary>Waits until an open connection matches (by default: any), for at most <paramref name="timeout"/>.</summary>
     public async Task<ClientSession> WaitForSessionAsync(Func<ClientSession, bool>? match = null, TimeSpan? timeout = null)
     {
-        var deadline = m_time.GetUtcNow() + (timeout ?? TimeSpan.FromSeconds(10));
+        // Real time, not the server's clock: a test clock may stand still.
+        var deadline = Environment.TickCount64 + (long)(timeout ?? TimeSpan.FromSeconds(10)).TotalMilliseconds;
         while (true)
         {
             var found = Sessions.FirstOrDefault(s => match?.Invoke(s) ?? true);
@@ -101,7 +102,7 @@ public sealed class GameServer : IAsyncDisposable
                 return found;
             }
 
-            if (m_time.GetUtcNow() > deadline)
+            if (Environment.TickCount64 > deadline)
             {
                 throw new TimeoutException("no matching connection");
             }
@@ -120,6 +121,13 @@ public sealed class GameServer : IAsyncDisposable
 
     /// <summary>Pushes one keep-alive (103) now.</summary>
     public Task<bool> PushKeepAliveAsync(ClientSession session) => Push(session, MainID.ServerCheckOnline, []);
+
+    /// <summary>Locks or unlocks an account; a locked account's logins are refused with rc 4.</summary>
+    public void LockAccount(int accountId, bool locked = true)
+    {
+        var services = m_services ?? throw new InvalidOperationException("the server is not started");
+        services.Accounts.SetLocked(accountId, locked);
+    }
 
     /// <summary>
     /// Stops accepting connections and, by default, drops the open ones: the client sees a lost server until

@@ -1,7 +1,7 @@
 namespace Skyfire.Server.Hosting;
 
 /// <summary>Everything the local game server can be told; the defaults serve local play.</summary>
-public sealed class ServerSettings
+public sealed record ServerSettings
 {
     /// <summary>Address both listeners bind to and the host named in download addresses.</summary>
     public string Host { get; init; } = "127.0.0.1";
