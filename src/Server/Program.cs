@@ -1,1 +1,39 @@
-namespace Skyfire.Server; internal static class Program { private static int Main() => 0; }
+using System.Runtime.InteropServices;
+using Skyfire.Server.Hosting;
+
+namespace Skyfire.Server;
+
+internal static class Program
+{
+    private static async Task<int> Main(string[] args)
+    {
+        ServerSettings settings;
+        try
+        {
+            settings = CommandLine.Parse(args);
+        }
+        catch (FormatException e)
+        {
+            await Console.Error.WriteLineAsync(e.Message);
+            await Console.Error.WriteLineAsync(CommandLine.Usage);
+            return 2;
+        }
+
+        var stop = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        void OnSignal(PosixSignalContext context)
+        {
+            context.Cancel = true;
+            stop.TrySetResult();
+        }
+
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
+
+        await using var server = new GameServer(settings, TimeProvider.System, Console.Error);
+        await server.StartAsync();
+        Console.Out.WriteLine($"server listening on {settings.Host}:{server.Port}");
+        Console.Out.Flush();
+        await stop.Task;
+        return 0;
+    }
+}

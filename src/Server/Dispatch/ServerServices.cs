@@ -1,0 +1,54 @@
+using Skyfire.Server.Connections;
+using Skyfire.Server.Hosting;
+using Skyfire.Server.Storage;
+
+namespace Skyfire.Server.Dispatch;
+
+/// <summary>What the message handlers work with: settings, clock, log and the stores.</summary>
+internal sealed class ServerServices
+{
+    public ServerServices(ServerSettings settings, TimeProvider time, ServerLog log, GameDatabase database, OnlineClock online, Func<Uri> fileBaseUri)
+    {
+        Settings = settings;
+        Time = time;
+        Log = log;
+        Database = database;
+        Online = online;
+        FileBaseUri = fileBaseUri;
+        Accounts = new AccountStore(database, time);
+        Wallet = new WalletStore(database, time);
+        Rankings = new RankingStore(database, time);
+        SaveCopies = new SaveCopyStore(database, time);
+        Passwords = new PasswordHasher(settings.PasswordHashIterations);
+        GameConfig = Messages.Service.GameConfigDocument.Build(settings);
+    }
+
+    public ServerSettings Settings { get; }
+
+    public TimeProvider Time { get; }
+
+    public ServerLog Log { get; }
+
+    public GameDatabase Database { get; }
+
+    public OnlineClock Online { get; }
+
+    /// <summary>Address under which the database files are served, ending in "/".</summary>
+    public Func<Uri> FileBaseUri { get; }
+
+    public AccountStore Accounts { get; }
+
+    public WalletStore Wallet { get; }
+
+    public RankingStore Rankings { get; }
+
+    public SaveCopyStore SaveCopies { get; }
+
+    public PasswordHasher Passwords { get; }
+
+    /// <summary>The game configuration document, built once from the settings.</summary>
+    public string GameConfig { get; }
+
+    /// <summary>The server's wall clock: local time without a zone, as the client uses it.</summary>
+    public DateTime Now() => Time.GetLocalNow().DateTime;
+}

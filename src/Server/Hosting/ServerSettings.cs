@@ -1,0 +1,93 @@
+namespace Skyfire.Server.Hosting;
+
+/// <summary>Everything the local game server can be told; the defaults serve local play.</summary>
+public sealed record ServerSettings
+{
+    /// <summary>Address both listeners bind to and the host named in download addresses.</summary>
+    public string Host { get; init; } = "127.0.0.1";
+
+    /// <summary>Game-protocol port; 0 takes a free one (see <see cref="GameServer.Port"/>).</summary>
+    public int Port { get; init; } = 3001;
+
+    /// <summary>Port of the database-file downloads; 0 takes a free one.</summary>
+    public int HttpPort { get; init; }
+
+    /// <summary>Folder of the server's own database.</summary>
+    public string DataFolder { get; init; } = DefaultDataFolder();
+
+    /// <summary>Folder holding the "GameData" and "Language" files handed out for message 128.</summary>
+    public string? FilesFolder { get; init; }
+
+    /// <summary>Largest message accepted from a client, head included; a larger head drops the connection.</summary>
+    public int MaxMessageSize { get; init; } = GameNetworkSystem.MessageDecoder.DefaultMaxMessageSize;
+
+    /// <summary>Period of the keep-alive pushes (message 103); zero turns them off.</summary>
+    public TimeSpan KeepAliveInterval { get; init; } = TimeSpan.FromSeconds(10);
+
+    /// <summary>The platform section of the game configuration that the client reads.</summary>
+    public string ConfigPlatform { get; init; } = "Linux";
+
+    /// <summary>The build version of the client, the member of the platform section.</summary>
+    public string ConfigVersion { get; init; } = "1.0.0";
+
+    /// <summary>Newest client version announced; the same as <see cref="ConfigVersion"/> offers no update.</summary>
+    public string? NewestVersion { get; init; }
+
+    public IReadOnlyList<string> Languages { get; init; } = ["en", "vi"];
+
+    public string PackageName { get; init; } = "skyfire";
+
+    public bool IsStore { get; init; }
+
+    public bool IsForceUpdate { get; init; }
+
+    public bool IsNotifyUpdate { get; init; }
+
+    public string UrlDecode { get; init; } = "";
+
+    public string UrlEncode { get; init; } = "";
+
+    public string UrlOtp { get; init; } = "";
+
+    /// <summary>Version announced for the "GameData" file.</summary>
+    public int GameDataVersion { get; init; } = 1;
+
+    /// <summary>Version announced for the "Language" file.</summary>
+    public int LanguageVersion { get; init; } = 1;
+
+    /// <summary>Chance in percent that a killed enemy drops a diamond in a Tournament battle.</summary>
+    public double DiamondDropChance { get; init; } = 2.5;
+
+    /// <summary>Most diamonds that drop in one Tournament battle.</summary>
+    public int MaxDiamondDrop { get; init; } = 5;
+
+    /// <summary>Month-champion plays a player has each month.</summary>
+    public int ChampionMonthPlays { get; init; } = 3;
+
+    /// <summary>Payout packages of the mobile-money exchange: package value to its price in diamonds.</summary>
+    public IReadOnlyDictionary<int, int> WingPackages { get; init; } = new Dictionary<int, int>
+    {
+        [5] = 10_000,
+        [10] = 20_000,
+        [15] = 30_000,
+    };
+
+    /// <summary>Rows of a ranking page (message 115), as many as fit in its text field.</summary>
+    public int RankPageRows { get; init; } = 50;
+
+    /// <summary>PBKDF2 iterations of the stored password hashes.</summary>
+    public int PasswordHashIterations { get; init; } = 100_000;
+
+    public string ResolvedFilesFolder => FilesFolder ?? Path.Combine(DataFolder, "files");
+
+    public static string DefaultDataFolder()
+    {
+        var dataHome = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        if (string.IsNullOrEmpty(dataHome))
+        {
+            dataHome = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
+        }
+
+        return Path.Combine(dataHome, "Skyfire", "Server");
+    }
+}

@@ -1,0 +1,84 @@
+using GameNetworkSystem;
+using GameNetworkSystem.StructsData;
+using Skyfire.Server.Dispatch;
+using Skyfire.Server.Storage;
+
+namespace Skyfire.Server.Messages.Account;
+
+/// <summary>
+/// 102: social-network and device ids and numbers detected by the mobile network log in without password (the
+/// account is made on first use); user names and phone numbers need the password they signed up with. A failed
+/// login signs the connection out, as the client then no longer holds the former account either.
+/// </summary>
+internal sealed class LoginHandler : RecordRequestHandler<LoginRequest, LoginResponse>
+{
+    public override IReadOnlyList<MainID> Ids { get; } = [MainID.Login];
+
+    protected override LoginResponse Answer(MessageContext context, LoginRequest request)
+    {
+        var reply = Decide(context, request);
+        if (reply.rc == ReplyCodes.Success)
+        {
+            context.Services.Log.Info($"session {context.Session.Id}: account {reply.userID} logged in ({request.type})");
+        }
+        else
+        {
+            context.Services.Online.SignOut(context.Session, context.Now);
+        }
+
+        return reply;
+    }
+
+    protected override LoginResponse Refusal(int rc, string reason) => new() { rc = rc, rd = reason };
+
+    private LoginResponse Decide(MessageContext context, LoginRequest request)
+    {
+        var accounts = context.Services.Accounts;
+        if (string.IsNullOrEmpty(request.userName))
+        {
+            return Refused(context, ReplyCodes.LoginWrongAccount, "empty login name");
+        }
+
+        Storage.Account? account;
+        switch (request.type)
+        {
+            case LoginType.FB:
+                account = accounts.FindOrCreate(LoginKind.SocialId, request.userName);
+                break;
+            case LoginType._3G4G:
+                account = accounts.FindOrCreate(LoginKind.Name, request.userName);
+                break;
+            case LoginType.SDT:
+                account = accounts.Find(LoginKind.Name, request.userName);
+                if (account is null)
+                {
+                    return Refused(context, ReplyCodes.LoginWrongAccount, "no such account");
+                }
+
+                if (!Md5Hex.IsValid(request.password) || !PasswordHasher.Verify(request.password, account.PasswordHash))
+                {
+                    return Refused(context, ReplyCodes.LoginWrongPassword, "wrong password");
+                }
+
+                break;
+            default:
+                return Refused(context, ReplyCodes.InvalidValue, $"unknown login type {(int)request.type}");
+        }
+
+        if (account.Locked)
+        {
+            return Refused(context, ReplyCodes.LoginLocked, "the account is locked");
+        }
+
+        context.Services.Online.SignIn(context.Session, account.Id, context.Now);
+        return new LoginResponse
+        {
+            rc = ReplyCodes.Success,
+            rd = "ok",
+            userID = account.Id,
+            nickName = account.Nickname,
+            diamond = (int)account.Diamond,
+            diamondLock = (int)account.DiamondLock,
+        };
+    }
+}

@@ -1,0 +1,48 @@
+using GameNetworkSystem;
+using GameNetworkSystem.StructsData;
+using Skyfire.Server.Dispatch;
+using Skyfire.Server.Storage;
+
+namespace Skyfire.Server.Messages.Ranking;
+
+/// <summary>
+/// 129: the player's place and score with the rows just above and just below (the player's own row is in
+/// neither). A player without a score stands below everyone, so the rows above are the ranking's last ones.
+/// </summary>
+internal sealed class GetListRankCustomHandler : RecordRequestHandler<GetListRankCustom_Request, GetListRankCustom_Response>
+{
+    private const int MaxRows = 100;
+
+    public override IReadOnlyList<MainID> Ids { get; } = [MainID.GetListRankCustom];
+
+    protected override GetListRankCustom_Response Answer(MessageContext context, GetListRankCustom_Request request)
+    {
+        if (RankPeriods.For(request.typeRank, context.Now) is not { } period)
+        {
+            return Refused(context, ReplyCodes.InvalidValue, $"unknown ranking type {(int)request.typeRank}");
+        }
+
+        var up = Math.Clamp(request.up, 0, MaxRows);
+        var down = Math.Clamp(request.down, 0, MaxRows);
+        var rankings = context.Services.Rankings;
+        var (rank, score) = context.AccountId is int accountId ? rankings.Standing(accountId, period) : (0, 0);
+
+        IReadOnlyList<RankRow> above, below;
+        if (rank > 0)
+        {
+            above = up > 0 ? rankings.Range(period, Math.Max(1, rank - up), rank - 1) : [];
+            below = down > 0 ? rankings.Range(period, rank + 1, rank + down) : [];
+        }
+        else
+        {
+            var count = rankings.Count(period);
+            above = up > 0 ? rankings.Range(period, Math.Max(1, count - up + 1), count) : [];
+            below = [];
+        }
+
+        return new GetListRankCustom_Response
+        {
+            listRankString = RankListText.Window(rank, score, above, below, GetListRankCustom_Response.Size),
+        };
+    }
+}

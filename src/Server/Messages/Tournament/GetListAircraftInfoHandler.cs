@@ -1,0 +1,13 @@
+using GameNetworkSystem;
+using GameNetworkSystem.StructsData;
+using Skyfire.Server.Dispatch;
+
+namespace Skyfire.Server.Messages.Tournament;
+
+/// <summary>110: the rentable Tournament aircraft. This version offers none yet: the list is empty.</summary>
+internal sealed class GetListAircraftInfoHandler : EmptyRequestHandler<GetListAircraftInfoResponse>
+{
+    public override IReadOnlyList<MainID> Ids { get; } = [MainID.GetListAircraftInfo];
+
+    protected override GetListAircraftInfoResponse Answer(MessageContext context) => new() { listAircraftInfo = "" };
+}

@@ -1,0 +1,72 @@
+using System.Diagnostics;
+using System.Text.RegularExpressions;
+using GameNetworkSystem;
+using GameNetworkSystem.StructsData;
+using Skyfire.Server.Hosting;
+using Skyfire.Server.Tests.Support;
+
+namespace Skyfire.Server.Tests.Hosting;
+
+public partial class ProgramTests
+{
+    [Fact]
+    public void ArgumentsBecomeSettings()
+    {
+        var settings = CommandLine.Parse(["--port", "0", "--data", "/tmp/sf-data", "--files", "/tmp/sf-files", "--http-port", "8081"]);
+
+        Assert.Equal(0, settings.Port);
+        Assert.Equal(8081, settings.HttpPort);
+        Assert.Equal("/tmp/sf-data", settings.DataFolder);
+        Assert.Equal("/tmp/sf-files", settings.ResolvedFilesFolder);
+        Assert.Equal("127.0.0.1", settings.Host);
+    }
+
+    [Theory]
+    [InlineData("--port")]
+    [InlineData("--port", "x")]
+    [InlineData("--port", "70000")]
+    [InlineData("--port", "-1")]
+    [InlineData("--colour", "red")]
+    public void BadArgumentsAreReported(params string[] args)
+    {
+        Assert.Throws<FormatException>(() => CommandLine.Parse(args));
+    }
+
+    [Fact]
+    public async Task ProgramPrintsItsReadyLineAndServes()
+    {
+        var data = Path.Combine(Path.GetTempPath(), "skyfire-server-tests", Guid.NewGuid().ToString("N"));
+        var exe = Path.Combine(AppContext.BaseDirectory, "Skyfire.Server.dll");
+        using var process = Process.Start(new ProcessStartInfo("dotnet")
+        {
+            ArgumentList = { exe, "--port", "0", "--data", data },
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        })!;
+        try
+        {
+            process.ErrorDataReceived += (_, _) => { };
+            process.BeginErrorReadLine();
+            using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(30));
+            var line = await process.StandardOutput.ReadLineAsync(timeout.Token);
+
+            var match = ReadyLine().Match(line ?? "");
+            Assert.True(match.Success, line);
+            await using var client = await WireClient.ConnectAsync(int.Parse(match.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture));
+            Assert.Equal(19, (await client.RequestAsync<GetSystemTime_Response>(MainID.GetSystemTime)).time.Length);
+        }
+        finally
+        {
+            process.Kill();
+            await process.WaitForExitAsync();
+            if (Directory.Exists(data))
+            {
+                Directory.Delete(data, recursive: true);
+            }
+        }
+    }
+
+    [GeneratedRegex(@"^server listening on 127\.0\.0\.1:(\d+)$")]
+    private static partial Regex ReadyLine();
+}
