@@ -94,7 +94,15 @@ public static class Tweens
         {
             var t = s_active[i];
             if (t.m_owner != null || !t.IsActive() || t.m_createdFrame == frame) continue;
-            t.Advance(t.m_independentUpdate ? realDelta : gameDelta);
+            try
+            {
+                t.Advance(t.m_independentUpdate ? realDelta : gameDelta);
+            }
+            catch (Exception e)
+            {
+                Debug.LogException(e);
+                t.m_killed = true;
+            }
         }
         s_active.RemoveAll(s_gone);
     }
