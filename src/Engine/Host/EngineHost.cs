@@ -8,7 +8,8 @@ namespace Skyfire.Engine;
 /// <item>work posted from other threads runs;</item>
 /// <item>queued Start calls;</item>
 /// <item>zero or more fixed steps: FixedUpdate, the physics step with its contact calls, fixed-step waits;</item>
-/// <item><see cref="BeforeUpdate"/> (input), queued Start calls again, Update, timed routines, timed destroys;</item>
+/// <item><see cref="BeforeUpdate"/> (input), queued Start calls again, Update, tweens, timed routines, timed destroys,
+/// animators;</item>
 /// <item>LateUpdate, scene-load progress, <see cref="Render"/>, end-of-frame waits;</item>
 /// <item>the objects destroyed in the frame go; a scene load that is ready replaces the scene.</item>
 /// </list>
@@ -121,8 +122,10 @@ public sealed class EngineHost : IDisposable
         BeforeUpdate?.Invoke();
         World.ProcessStarts();
         RunPhase(World.s_update, static c => c.Update());
+        Tweens.Update();
         Coroutines.ResumePass();
         World.ProcessTimedDestroys();
+        Animators.Update();
         RunPhase(World.s_lateUpdate, static c => c.LateUpdate());
         SceneManager.Tick();
         Render?.Invoke();
@@ -177,6 +180,8 @@ public sealed class EngineHost : IDisposable
     {
         World.Reset();
         Coroutines.Reset();
+        Tweens.Reset();
+        Animators.Reset();
         SceneManager.Reset();
         Physics2D.Reset();
         MainThread.Clear();
