@@ -28,7 +28,7 @@ public sealed class DesktopHost : Game
     private readonly InputFrame m_input = new();
     private readonly Stopwatch m_frameClock = new();
     private readonly FrameStats? m_stats;
-    private readonly List<PosixSignalRegistration> m_signals = new();
+    private readonly List<IDisposable> m_signals = new();
     private SdlInput? m_sdl;
     private DrawListRenderer? m_renderer;
     private RenderTarget2D? m_target;
@@ -41,6 +41,7 @@ public sealed class DesktopHost : Game
     private double m_updateMs;
     private double m_drawMs;
     private bool m_shutDown;
+    private bool m_shotTaken;
 
     public DesktopHost(DesktopOptions options, Action setup)
     {
@@ -79,14 +80,7 @@ public sealed class DesktopHost : Game
         Application.QuitRequested += OnQuitRequested;
         m_engine.BeforeUpdate += () => Skyfire.Engine.Input.Feed(m_input);
         m_engine.Render += () => RenderWorld.Collect(m_list);
-        foreach (var signal in new[] { PosixSignal.SIGTERM, PosixSignal.SIGINT })
-        {
-            m_signals.Add(PosixSignalRegistration.Create(signal, ctx =>
-            {
-                ctx.Cancel = true;
-                MainThread.Post(Application.Quit);
-            }));
-        }
+        m_signals.AddRange(QuitSignals.Register());
     }
 
     /// <summary>Starts the window, or the headless loop with <c>--headless</c>; returns the process exit code.</summary>
@@ -166,8 +160,8 @@ public sealed class DesktopHost : Game
         // The back buffer must be read before it is presented: after the swap it reads empty.
         if (m_options.ScreenshotPath != null && FramesDrawn == m_options.ScreenshotFrame)
         {
-            var ok = TakeScreenshot(m_options.ScreenshotPath);
-            if (!ok) ExitCode = 1;
+            m_shotTaken = TakeScreenshot(m_options.ScreenshotPath);
+            if (!m_shotTaken) ExitCode = 1;
             if (m_options.QuitAfterScreenshot) Application.Quit();
         }
         if (m_keyShotPath != null)
@@ -267,6 +261,12 @@ public sealed class DesktopHost : Game
         if (m_shutDown) return;
         m_shutDown = true;
         Application.QuitRequested -= OnQuitRequested;
+        if (m_options.ScreenshotPath != null && !m_shotTaken && ExitCode == 0)
+        {
+            // Asked for a screenshot that never came: a caller waiting for the file must not read success.
+            Debug.LogError($"no screenshot: the game ended after {FramesDrawn} frames, before frame {m_options.ScreenshotFrame}");
+            ExitCode = 1;
+        }
         Application.Quit();
         m_engine.SendApplicationQuit();
         PlayerPrefs.Flush();

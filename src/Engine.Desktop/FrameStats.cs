@@ -32,17 +32,18 @@ public sealed class FrameStats
 
     public double MedianBatches => Median(m_batches.ConvertAll(static d => (double)d));
 
-    /// <summary>The lines a measuring run prints.</summary>
-    public IEnumerable<string> Report()
+    /// <summary>The lines a measuring run prints; a run without a window has no drawing figures.</summary>
+    public IEnumerable<string> Report(bool drawn = true)
     {
         var inv = CultureInfo.InvariantCulture;
         yield return string.Format(inv, "frame ms median: {0:0.00}", MedianFrameMs);
         yield return string.Format(inv, "frame ms p95: {0:0.00}", Percentile(m_frameMs, 0.95));
+        yield return string.Format(inv, "frames measured: {0}", Count);
+        if (!drawn) yield break;
         yield return string.Format(inv, "update ms median: {0:0.00}", Median(m_updateMs));
         yield return string.Format(inv, "draw ms median: {0:0.00}", Median(m_drawMs));
         yield return string.Format(inv, "draw calls per frame: {0:0}", MedianDrawCalls);
         yield return string.Format(inv, "sprite batches per frame: {0:0}", MedianBatches);
-        yield return string.Format(inv, "frames measured: {0}", Count);
     }
 
     public static double Median(IReadOnlyList<double> values) => Percentile(values, 0.5);

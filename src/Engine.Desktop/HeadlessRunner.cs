@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Runtime.InteropServices;
 
 namespace Skyfire.Engine.Desktop;
 
@@ -11,11 +10,7 @@ internal static class HeadlessRunner
         using var engine = new EngineHost(new SystemClock());
         AudioSystem.backend = NullAudioBackend.Instance;
         AudioSystem.oggDecoder = new VorbisDecoder();
-        var signals = new[] { PosixSignal.SIGTERM, PosixSignal.SIGINT }.Select(s => PosixSignalRegistration.Create(s, ctx =>
-        {
-            ctx.Cancel = true;
-            MainThread.Post(Application.Quit);
-        })).ToArray();
+        var signals = QuitSignals.Register();
         try
         {
             setup();
@@ -27,7 +22,7 @@ internal static class HeadlessRunner
                 if (stats == null || ++frames < 2) return;
                 stats.Add(clock.Elapsed.TotalMilliseconds, clock.Elapsed.TotalMilliseconds, 0, 0, 0);
                 if (stats.Count != options.MeasureFrames) return;
-                foreach (var line in stats.Report()) Console.Out.WriteLine(line);
+                foreach (var line in stats.Report(drawn: false)) Console.Out.WriteLine(line);
                 Application.Quit();
             };
             Debug.Log("ready: headless");

@@ -18,6 +18,7 @@ internal sealed class DrawListRenderer : IDisposable
     private readonly GraphicsDevice m_device;
     private readonly SpriteBatch m_batch;
     private readonly FontStashText m_text;
+    private readonly HashSet<string> m_reported = new();
 
     private bool m_open;
     private SamplerState? m_sampler;
@@ -54,8 +55,8 @@ internal sealed class DrawListRenderer : IDisposable
             }
             catch (Exception e) when (e is not OutOfMemoryException)
             {
-                // One bad command must not blank the whole frame.
-                Debug.LogException(e);
+                // One bad command must not blank the whole frame, nor fill the log at 60 lines a second.
+                if (m_reported.Add(e.GetType().Name + e.Message)) Debug.LogException(e);
                 End();
             }
         }
