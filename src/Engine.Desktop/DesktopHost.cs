@@ -87,9 +87,17 @@ public sealed class DesktopHost : Game
     public static int Run(DesktopOptions options, Action setup)
     {
         if (options.Headless) return HeadlessRunner.Run(options, setup);
-        using var host = new DesktopHost(options, setup);
-        host.Run();
-        return host.ExitCode;
+        try
+        {
+            using var host = new DesktopHost(options, setup);
+            host.Run();
+            return host.ExitCode;
+        }
+        catch (NoSuitableGraphicsDeviceException e)
+        {
+            Debug.LogError($"no usable OpenGL device ({e.Message}): install libgl1-mesa-dri (and libegl1 for SDL_VIDEODRIVER=offscreen), or run with --headless");
+            return 1;
+        }
     }
 
     public EngineHost Engine => m_engine;
