@@ -182,6 +182,7 @@ public sealed class EngineHost : IDisposable
         Coroutines.Reset();
         Tweens.Reset();
         Animators.Reset();
+        AudioMixer.ResetMain();
         SceneManager.Reset();
         Physics2D.Reset();
         MainThread.Clear();
