@@ -30,7 +30,9 @@ public struct DrawCommand
     public float rotation;
 
     public Color color;
-    /// <summary>Mirror the picture inside the same quad (the quad's place does not change).</summary>
+
+    /// <summary>Mirror the picture. UI quads set <see cref="flipY"/> only for a rect transform mirrored by a negative
+    /// scale, and mean the picture mirrored inside the quad that position, origin, scale and rotation place.</summary>
     public bool flipX;
     public bool flipY;
 

@@ -64,20 +64,18 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
         var free = groupSize - Padding(axis) - used;
         var pos = PaddingStart(axis);
         var slotExtra = 0f;
-        if (free > 0f)
+        if (!Expands(axis))
         {
-            if (Expands(axis) && controlled)
-            {
-                for (var i = 0; i < sizes.Length; i++) sizes[i] += free / sizes.Length;
-            }
-            else if (Expands(axis))
-            {
-                slotExtra = free / sizes.Length;
-            }
-            else
-            {
-                pos += free * AlignmentFraction(axis);
-            }
+            // Children that overflow the group overflow it on both sides when centred, as they sit when they fit.
+            pos += free * AlignmentFraction(axis);
+        }
+        else if (free > 0f && controlled)
+        {
+            for (var i = 0; i < sizes.Length; i++) sizes[i] += free / sizes.Length;
+        }
+        else if (free > 0f)
+        {
+            slotExtra = free / sizes.Length;
         }
         for (var i = 0; i < children.Count; i++)
         {
