@@ -70,8 +70,9 @@ internal static class CanvasWalk
                 if (components[i] is not Graphic g || !g.raycastTarget || g.m_destroyRequested || !g.isActiveAndEnabled) continue;
                 if (g.transform is not RectTransform rt) continue;
                 depth++;
-                var local = rt.InverseTransformPoint(new Vector3(screen.x, screen.y, 0f));
-                if (!g.HitLocal(new Vector2(local.x, local.y))) continue;
+                // A graphic squashed to nothing (a tab hidden by scaling it to zero) catches nothing.
+                if (!RectTransformUtility.ScreenPointToLocalPointInRectangle(rt, screen, null, out var local)) continue;
+                if (!g.HitLocal(local)) continue;
                 hits.Add(new RaycastResult { gameObject = go, graphic = g, canvas = canvas, screenPosition = screen, depth = depth });
             }
         }

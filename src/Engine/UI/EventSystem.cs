@@ -35,9 +35,6 @@ public class EventSystem : Component
 
     public GameObject? currentSelectedGameObject => m_selected.IsAlive() ? m_selected : null;
 
-    /// <summary>Whether the pointer is over a raycast target now.</summary>
-    internal bool PointerOverUI => m_pointer.pointerEnter.IsAlive();
-
     /// <summary>Makes <paramref name="selected"/> the selected object: the old one is told it lost the selection,
     /// the new one that it has it.</summary>
     public void SetSelectedGameObject(GameObject? selected)

@@ -26,7 +26,8 @@ public abstract class Graphic : Component
     /// <summary>Whether this graphic catches the pointer (a transparent one still does).</summary>
     public bool raycastTarget { get; set; } = true;
 
-    /// <summary>Drawing options; null draws plainly. Its <see cref="Material.GreyAmount"/> float greys the graphic.</summary>
+    /// <summary>Drawing options; null draws plainly. Its <see cref="UiGreyAmount"/> (or <see cref="Material.GreyAmount"/>)
+    /// float greys the graphic: 0 in colour, 1 grey.</summary>
     public Material? material { get; set; }
 
     public RectTransform rectTransform
@@ -103,7 +104,11 @@ public abstract class Graphic : Component
         return c;
     }
 
-    internal float Grey => material?.GetFloat(Material.GreyAmount) ?? 0f;
+    /// <summary>The float of the UI's grey look (the greyed-out buttons and cards); the sprites' own
+    /// <see cref="Material.GreyAmount"/> works on UI graphics too.</summary>
+    public const string UiGreyAmount = "_EffectAmount";
+
+    internal float Grey => material == null ? 0f : MathF.Max(material.GetFloat(Material.GreyAmount), material.GetFloat(UiGreyAmount));
 
     /// <summary>Whether a point of the rect transform's space hits this graphic.</summary>
     internal virtual bool HitLocal(Vector2 local)

@@ -113,34 +113,34 @@ public class Image : Graphic, ILayoutElement
         switch (fillMethod)
         {
             case FillMethod.Horizontal:
-            {
-                var fromRight = fillOrigin == (int)OriginHorizontal.Right;
-                var u0 = fromRight ? 1f - f : 0f;
-                var u1 = fromRight ? 1f : f;
-                var part = new Rect(r.x + r.width * u0, r.y, r.width * (u1 - u0), r.height);
-                UiDraw.Quad(list, rt, part, texture, UiDraw.SubSource(source, u0, 0f, u1, 1f), color, ctx, Grey);
-                return;
-            }
-            case FillMethod.Vertical:
-            {
-                var fromTop = fillOrigin == (int)OriginVertical.Top;
-                var v0 = fromTop ? 1f - f : 0f;
-                var v1 = fromTop ? 1f : f;
-                var part = new Rect(r.x, r.y + r.height * v0, r.width, r.height * (v1 - v0));
-                UiDraw.Quad(list, rt, part, texture, UiDraw.SubSource(source, 0f, v0, 1f, v1), color, ctx, Grey);
-                return;
-            }
-            default:
-            {
-                if (f >= 1f)
                 {
-                    UiDraw.Quad(list, rt, r, texture, source, color, ctx, Grey);
+                    var fromRight = fillOrigin == (int)OriginHorizontal.Right;
+                    var u0 = fromRight ? 1f - f : 0f;
+                    var u1 = fromRight ? 1f : f;
+                    var part = new Rect(r.x + r.width * u0, r.y, r.width * (u1 - u0), r.height);
+                    UiDraw.Quad(list, rt, part, texture, UiDraw.SubSource(source, u0, 0f, u1, 1f), color, ctx, Grey);
                     return;
                 }
-                var cut = RadialCut(texture, source, s);
-                UiDraw.Quad(list, rt, r, cut, new Rect(0, 0, cut.width, cut.height), color, ctx, Grey);
-                return;
-            }
+            case FillMethod.Vertical:
+                {
+                    var fromTop = fillOrigin == (int)OriginVertical.Top;
+                    var v0 = fromTop ? 1f - f : 0f;
+                    var v1 = fromTop ? 1f : f;
+                    var part = new Rect(r.x, r.y + r.height * v0, r.width, r.height * (v1 - v0));
+                    UiDraw.Quad(list, rt, part, texture, UiDraw.SubSource(source, 0f, v0, 1f, v1), color, ctx, Grey);
+                    return;
+                }
+            default:
+                {
+                    if (f >= 1f)
+                    {
+                        UiDraw.Quad(list, rt, r, texture, source, color, ctx, Grey);
+                        return;
+                    }
+                    var cut = RadialCut(texture, source, s);
+                    UiDraw.Quad(list, rt, r, cut, new Rect(0, 0, cut.width, cut.height), color, ctx, Grey);
+                    return;
+                }
         }
     }
 

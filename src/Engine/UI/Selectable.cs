@@ -103,34 +103,34 @@ public class Selectable : Component, IPointerDownHandler, IPointerUpHandler, IPo
         switch (transition)
         {
             case Transition.ColorTint:
-            {
-                if (targetGraphic == null) return;
-                var c = colors;
-                var tint = state switch
                 {
-                    SelectionState.Highlighted => c.highlightedColor,
-                    SelectionState.Pressed => c.pressedColor,
-                    SelectionState.Selected => c.selectedColor,
-                    SelectionState.Disabled => c.disabledColor,
-                    _ => c.normalColor,
-                } * c.colorMultiplier;
-                targetGraphic.CrossFadeColor(tint, instant ? 0f : c.fadeDuration, true, true);
-                return;
-            }
+                    if (targetGraphic == null) return;
+                    var c = colors;
+                    var tint = state switch
+                    {
+                        SelectionState.Highlighted => c.highlightedColor,
+                        SelectionState.Pressed => c.pressedColor,
+                        SelectionState.Selected => c.selectedColor,
+                        SelectionState.Disabled => c.disabledColor,
+                        _ => c.normalColor,
+                    } * c.colorMultiplier;
+                    targetGraphic.CrossFadeColor(tint, instant ? 0f : c.fadeDuration, true, true);
+                    return;
+                }
             case Transition.SpriteSwap:
-            {
-                if (image == null) return;
-                var s = spriteState;
-                image.overrideSprite = state switch
                 {
-                    SelectionState.Highlighted => s.highlightedSprite,
-                    SelectionState.Pressed => s.pressedSprite,
-                    SelectionState.Selected => s.selectedSprite,
-                    SelectionState.Disabled => s.disabledSprite,
-                    _ => null,
-                };
-                return;
-            }
+                    if (image == null) return;
+                    var s = spriteState;
+                    image.overrideSprite = state switch
+                    {
+                        SelectionState.Highlighted => s.highlightedSprite,
+                        SelectionState.Pressed => s.pressedSprite,
+                        SelectionState.Selected => s.selectedSprite,
+                        SelectionState.Disabled => s.disabledSprite,
+                        _ => null,
+                    };
+                    return;
+                }
         }
     }
 

@@ -94,27 +94,27 @@ public sealed class TextLayout
                     pendingSpace = pieces;
                     break;
                 default:
-                {
-                    var wordWidth = Width(measurer, pieces);
-                    var spaceWidth = pendingSpace == null ? 0f : Width(measurer, pendingSpace);
-                    if (wrap && !builder.IsEmpty && builder.Width + spaceWidth + wordWidth > boxWidth + Slack)
                     {
-                        builder.Commit(wrapped: true);
+                        var wordWidth = Width(measurer, pieces);
+                        var spaceWidth = pendingSpace == null ? 0f : Width(measurer, pendingSpace);
+                        if (wrap && !builder.IsEmpty && builder.Width + spaceWidth + wordWidth > boxWidth + Slack)
+                        {
+                            builder.Commit(wrapped: true);
+                            pendingSpace = null;
+                        }
+                        if (pendingSpace != null) builder.Add(pendingSpace, Width(measurer, pendingSpace));
                         pendingSpace = null;
+                        if (wrap && builder.Width + wordWidth > boxWidth + Slack)
+                        {
+                            brokeWord = true;
+                            BreakWord(builder, measurer, pieces, boxWidth);
+                        }
+                        else
+                        {
+                            builder.Add(pieces, wordWidth);
+                        }
+                        break;
                     }
-                    if (pendingSpace != null) builder.Add(pendingSpace, Width(measurer, pendingSpace));
-                    pendingSpace = null;
-                    if (wrap && builder.Width + wordWidth > boxWidth + Slack)
-                    {
-                        brokeWord = true;
-                        BreakWord(builder, measurer, pieces, boxWidth);
-                    }
-                    else
-                    {
-                        builder.Add(pieces, wordWidth);
-                    }
-                    break;
-                }
             }
         }
         if (groups.Count > 0) builder.Commit(wrapped: false);

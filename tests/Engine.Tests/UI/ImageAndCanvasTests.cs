@@ -157,4 +157,14 @@ public sealed class ImageAndCanvasTests : IDisposable
         // The quad's lower-left corner, turned about the centre.
         Assert.Equal(new Vector2(360 + 32, 640 - 64), c.position);
     }
+
+    [Fact]
+    public void TheGreyFloatOfAGraphicsMaterialReachesItsCommands()
+    {
+        var image = UiRig.Picture("card", m_ui.Root, Vector2.zero, new Vector2(10, 10));
+        Assert.Equal(0f, UiRig.Draw()[0].grey);
+        image.material = new Material("grey");
+        image.material.SetFloat(Graphic.UiGreyAmount, 1f);
+        Assert.Equal(1f, UiRig.Draw()[0].grey);
+    }
 }

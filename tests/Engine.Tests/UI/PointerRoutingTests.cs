@@ -83,6 +83,18 @@ public sealed class PointerRoutingTests : IDisposable
     }
 
     [Fact]
+    public void AnObjectScaledToNothingIsNeitherDrawnNorPressed()
+    {
+        UiRig.MakeButton("page", m_ui.Root, Vector2.zero, new Vector2(300, 300), m_clicks);
+        var tab = UiRig.MakeButton("hidden tab", m_ui.Root, Vector2.zero, new Vector2(100, 100), m_clicks);
+        tab.transform.localScale = new Vector3(0, 1, 1);
+        m_ui.Step();
+        m_ui.Click(UiRig.At(0, 0));
+        Assert.Equal(new[] { "page" }, m_clicks);
+        Assert.Equal(1, UiRig.Draw().Count);
+    }
+
+    [Fact]
     public void AClickNeedsTheReleaseOverTheSameTarget()
     {
         UiRig.MakeButton("a", m_ui.Root, new Vector2(-100, 0), new Vector2(100, 100), m_clicks);
