@@ -44,6 +44,34 @@ public sealed class PointerRoutingTests : IDisposable
     }
 
     [Fact]
+    public void DrawingAndThePointerAgreeOnCanvasOrder()
+    {
+        var a = m_ui.MakeCanvas("a", 3);
+        var b = m_ui.MakeCanvas("b", 3);
+        var camera = m_ui.MakeCanvas("camera", 100);
+        camera.renderMode = RenderMode.ScreenSpaceCamera;
+        foreach (var c in new[] { a, b, camera }) UiRig.MakeButton(c.name, c.transform, Vector2.zero, new Vector2(100, 100), m_clicks);
+        m_ui.Step();
+
+        // Equal orders go by hierarchy; camera-mode canvases lie under every overlay one whatever their order.
+        m_ui.Click(UiRig.At(0, 0));
+        b.transform.SetAsFirstSibling();
+        m_ui.Step();
+        m_ui.Click(UiRig.At(0, 0));
+        a.enabled = false;
+        b.gameObject.SetActive(false);
+        m_ui.Step();
+        m_ui.Click(UiRig.At(0, 0));
+        Assert.Equal(new[] { "b", "a", "camera" }, m_clicks);
+
+        b.gameObject.SetActive(true);
+        a.enabled = true;
+        var canvases = new[] { a, b, camera };
+        var drawOrder = canvases.OrderBy(c => ((RenderWorld.IScreenOverlay)c).OverlayOrder).Select(c => c.name);
+        Assert.Equal(new[] { "camera", "b", "a" }, drawOrder);
+    }
+
+    [Fact]
     public void CanvasGroupsAndInteractableDecideWhoGetsThePress()
     {
         var below = UiRig.MakeButton("below", m_ui.Root, Vector2.zero, new Vector2(300, 300), m_clicks);
