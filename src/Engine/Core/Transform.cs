@@ -187,6 +187,7 @@ public class Transform : Component, IEnumerable<Transform>
         }
         MarkDirty();
         World.RefreshActivation(gameObject);
+        Physics2D.OnHierarchyChanged(this);
     }
 
     public bool IsChildOf(Transform ancestor)
@@ -291,6 +292,7 @@ public class Transform : Component, IEnumerable<Transform>
 
     private void MarkDirty()
     {
+        Physics2D.MarkPosesChanged();
         // A dirty transform's descendants are dirty already: stop there.
         if (m_dirty) return;
         m_dirty = true;

@@ -1,0 +1,247 @@
+namespace Skyfire.Engine;
+
+/// <summary>
+/// The running colliders and bodies, registered by their OnEnable and OnDisable, and the synced view of them: each
+/// collider's world shape, bounds and cells, grouped by layer. A sync happens on every physics step and before a
+/// query when anything moved since the last one.
+/// </summary>
+internal static class PhysicsWorld
+{
+    private const float MinCellSize = 1e-3f;
+    private const float MaxCellCoordinate = 1 << 29;
+
+    internal static Collider2D[] s_colliders = new Collider2D[64];
+    internal static int s_colliderCount;
+    internal static Rigidbody2D[] s_bodies = new Rigidbody2D[64];
+    internal static int s_bodyCount;
+
+    /// <summary>Colliders in this sync's world, by world index.</summary>
+    internal static Collider2D[] s_world = new Collider2D[64];
+    internal static int s_worldCount;
+    internal static readonly LayerCells[] s_layers = CreateLayers();
+    internal static uint s_usedLayers;
+    internal static float s_invCell = 1f;
+    internal static float s_worldMinX, s_worldMinY, s_worldMaxX, s_worldMaxY;
+
+    /// <summary>Bumped by anything that changes where shapes are; a query syncs when it differs from the synced one.</summary>
+    internal static int s_version;
+    private static int s_syncedVersion = -1;
+
+    private static LayerCells[] CreateLayers()
+    {
+        var layers = new LayerCells[32];
+        for (var i = 0; i < layers.Length; i++) layers[i] = new LayerCells();
+        return layers;
+    }
+
+    // ---- registration -------------------------------------------------------------------------------------
+
+    internal static void Register(Collider2D c)
+    {
+        if (c.m_registryIndex >= 0) return;
+        if (s_colliderCount == s_colliders.Length) Array.Resize(ref s_colliders, s_colliders.Length * 2);
+        c.m_registryIndex = s_colliderCount;
+        s_colliders[s_colliderCount++] = c;
+        c.m_generation++;
+        c.m_body = FindBody(c);
+        s_version++;
+    }
+
+    internal static void Unregister(Collider2D c)
+    {
+        var i = c.m_registryIndex;
+        if (i < 0) return;
+        var last = s_colliders[--s_colliderCount];
+        s_colliders[i] = last;
+        last.m_registryIndex = i;
+        s_colliders[s_colliderCount] = null!;
+        c.m_registryIndex = -1;
+        c.m_worldIndex = -1;
+        c.m_body = null;
+        s_version++;
+    }
+
+    internal static void RegisterBody(Rigidbody2D b)
+    {
+        if (b.m_registryIndex < 0)
+        {
+            if (s_bodyCount == s_bodies.Length) Array.Resize(ref s_bodies, s_bodies.Length * 2);
+            b.m_registryIndex = s_bodyCount;
+            s_bodies[s_bodyCount++] = b;
+        }
+        RefreshBodies(b.transform);
+    }
+
+    internal static void UnregisterBody(Rigidbody2D b)
+    {
+        var i = b.m_registryIndex;
+        if (i >= 0)
+        {
+            var last = s_bodies[--s_bodyCount];
+            s_bodies[i] = last;
+            last.m_registryIndex = i;
+            s_bodies[s_bodyCount] = null!;
+            b.m_registryIndex = -1;
+        }
+        RefreshBodies(b.transform);
+    }
+
+    /// <summary>A subtree moved to another parent: its colliders may belong to another body now.</summary>
+    internal static void OnHierarchyChanged(Transform t)
+    {
+        if (s_colliderCount > 0) RefreshBodies(t);
+    }
+
+    private static void RefreshBodies(Transform t)
+    {
+        var components = t.gameObject.m_components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Collider2D c && c.m_registryIndex >= 0)
+            {
+                var body = FindBody(c);
+                if (!ReferenceEquals(body, c.m_body))
+                {
+                    c.m_body = body;
+                    s_version++;
+                }
+            }
+        }
+        var children = t.Children;
+        for (var i = 0; i < children.Count; i++) RefreshBodies(children[i]);
+    }
+
+    /// <summary>The first running body on the collider's object or up its parents.</summary>
+    internal static Rigidbody2D? FindBody(Collider2D c)
+    {
+        for (var t = c.transform; t != null; t = t.parent)
+        {
+            var components = t.gameObject.m_components;
+            for (var i = 0; i < components.Count; i++)
+            {
+                if (components[i] is Rigidbody2D body && body.m_registryIndex >= 0) return body;
+            }
+        }
+        return null;
+    }
+
+    // ---- motion -------------------------------------------------------------------------------------------
+
+    internal static void Integrate(float dt, Vector2 gravity)
+    {
+        for (var i = 0; i < s_bodyCount; i++) s_bodies[i].Integrate(dt, gravity);
+    }
+
+    // ---- sync ---------------------------------------------------------------------------------------------
+
+    internal static void EnsureSynced()
+    {
+        if (s_syncedVersion != s_version) Sync(false);
+    }
+
+    /// <summary>
+    /// The collider's own shape as it stands now, without a full sync (bounds, point tests). False when it is out
+    /// of the world.
+    /// </summary>
+    internal static bool RefreshOne(Collider2D c)
+    {
+        if (c.m_registryIndex < 0 || (c.m_body != null && !c.m_body.simulated)) return false;
+        if (s_syncedVersion == s_version) return c.m_worldIndex >= 0;
+        return c.RefreshWorld();
+    }
+
+    /// <summary>
+    /// Rebuilds the world view. When <paramref name="stepping"/>, each collider carries its body's motion of this
+    /// step and its cells cover the whole way, so the swept test can find what it passed.
+    /// </summary>
+    internal static void Sync(bool stepping)
+    {
+        for (var l = 0; l < 32; l++)
+        {
+            if ((s_usedLayers & (1u << l)) != 0) s_layers[l].Clear();
+        }
+        s_usedLayers = 0;
+        if (s_world.Length < s_colliderCount) s_world = new Collider2D[Math.Max(s_colliderCount, s_world.Length * 2)];
+        var previousCount = s_worldCount;
+        s_worldCount = 0;
+        float minX = float.PositiveInfinity, minY = float.PositiveInfinity;
+        float maxX = float.NegativeInfinity, maxY = float.NegativeInfinity;
+        double extentSum = 0;
+        for (var i = 0; i < s_colliderCount; i++)
+        {
+            var c = s_colliders[i];
+            c.m_worldIndex = -1;
+            var body = c.m_body;
+            if (body != null && !body.simulated) continue;
+            if (!c.RefreshWorld()) continue;
+            if (stepping && body != null)
+            {
+                c.m_dx = body.m_stepDx;
+                c.m_dy = body.m_stepDy;
+            }
+            else
+            {
+                c.m_dx = c.m_dy = 0f;
+            }
+            // The swept box covers where the shape started this step and where it ended.
+            c.m_sMinX = c.m_dx > 0f ? c.m_minX - c.m_dx : c.m_minX;
+            c.m_sMaxX = c.m_dx < 0f ? c.m_maxX - c.m_dx : c.m_maxX;
+            c.m_sMinY = c.m_dy > 0f ? c.m_minY - c.m_dy : c.m_minY;
+            c.m_sMaxY = c.m_dy < 0f ? c.m_maxY - c.m_dy : c.m_maxY;
+            if (c.m_sMinX < minX) minX = c.m_sMinX;
+            if (c.m_sMinY < minY) minY = c.m_sMinY;
+            if (c.m_sMaxX > maxX) maxX = c.m_sMaxX;
+            if (c.m_sMaxY > maxY) maxY = c.m_sMaxY;
+            extentSum += MathF.Max(c.m_sMaxX - c.m_sMinX, c.m_sMaxY - c.m_sMinY);
+            c.m_worldIndex = s_worldCount;
+            s_world[s_worldCount++] = c;
+        }
+        if (s_worldCount < previousCount) Array.Clear(s_world, s_worldCount, previousCount - s_worldCount);
+        s_worldMinX = minX; s_worldMinY = minY; s_worldMaxX = maxX; s_worldMaxY = maxY;
+
+        // Cells about twice the average shape: a typical shape covers one to four cells.
+        var cell = s_worldCount == 0 ? 1f : (float)(2.0 * extentSum / s_worldCount);
+        if (!(cell >= MinCellSize)) cell = MinCellSize;
+        s_invCell = 1f / cell;
+        for (var i = 0; i < s_worldCount; i++)
+        {
+            var c = s_world[i];
+            c.m_cx0 = CellOf(c.m_sMinX);
+            c.m_cy0 = CellOf(c.m_sMinY);
+            c.m_cx1 = CellOf(c.m_sMaxX);
+            c.m_cy1 = CellOf(c.m_sMaxY);
+            c.m_big = (long)(c.m_cx1 - c.m_cx0 + 1) * (c.m_cy1 - c.m_cy0 + 1) > LayerCells.BigCellCount;
+            var layer = c.gameObject.layer;
+            c.m_layer = layer;
+            s_usedLayers |= 1u << layer;
+            s_layers[layer].Add(c);
+        }
+        for (var l = 0; l < 32; l++)
+        {
+            if ((s_usedLayers & (1u << l)) != 0) s_layers[l].Build();
+        }
+        s_syncedVersion = s_version;
+    }
+
+    internal static int CellOf(float v)
+    {
+        var s = v * s_invCell;
+        if (s > MaxCellCoordinate) s = MaxCellCoordinate;
+        else if (s < -MaxCellCoordinate) s = -MaxCellCoordinate;
+        return (int)MathF.Floor(s);
+    }
+
+    internal static void Reset()
+    {
+        for (var i = 0; i < s_colliderCount; i++) s_colliders[i].m_registryIndex = s_colliders[i].m_worldIndex = -1;
+        for (var i = 0; i < s_bodyCount; i++) s_bodies[i].m_registryIndex = -1;
+        Array.Clear(s_colliders, 0, s_colliderCount);
+        Array.Clear(s_bodies, 0, s_bodyCount);
+        Array.Clear(s_world, 0, s_worldCount);
+        s_colliderCount = s_bodyCount = s_worldCount = 0;
+        foreach (var layer in s_layers) layer.Clear();
+        s_usedLayers = 0;
+        s_version++;
+        s_syncedVersion = -1;
+    }
+}
