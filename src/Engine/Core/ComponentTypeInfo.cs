@@ -14,24 +14,22 @@ internal sealed class ComponentTypeInfo
     public readonly bool HasUpdate;
     public readonly bool HasLateUpdate;
     public readonly bool HasFixedUpdate;
-    public readonly bool HasTriggerEnter;
-    public readonly bool HasTriggerStay;
-    public readonly bool HasTriggerExit;
-    public readonly bool HasCollisionEnter;
-    public readonly bool HasCollisionStay;
-    public readonly bool HasCollisionExit;
+    public const int TriggerEnter = 1, TriggerStay = 2, TriggerExit = 4, CollisionEnter = 8, CollisionStay = 16, CollisionExit = 32;
+
+    /// <summary>The contact calls the type overrides, as the bits above.</summary>
+    public readonly int ContactCalls;
 
     private ComponentTypeInfo(Type type)
     {
         HasUpdate = Overrides(type, nameof(Component.Update));
         HasLateUpdate = Overrides(type, nameof(Component.LateUpdate));
         HasFixedUpdate = Overrides(type, nameof(Component.FixedUpdate));
-        HasTriggerEnter = Overrides(type, nameof(Component.OnTriggerEnter2D), typeof(Collider2D));
-        HasTriggerStay = Overrides(type, nameof(Component.OnTriggerStay2D), typeof(Collider2D));
-        HasTriggerExit = Overrides(type, nameof(Component.OnTriggerExit2D), typeof(Collider2D));
-        HasCollisionEnter = Overrides(type, nameof(Component.OnCollisionEnter2D), typeof(Collision2D));
-        HasCollisionStay = Overrides(type, nameof(Component.OnCollisionStay2D), typeof(Collision2D));
-        HasCollisionExit = Overrides(type, nameof(Component.OnCollisionExit2D), typeof(Collision2D));
+        if (Overrides(type, nameof(Component.OnTriggerEnter2D), typeof(Collider2D))) ContactCalls |= TriggerEnter;
+        if (Overrides(type, nameof(Component.OnTriggerStay2D), typeof(Collider2D))) ContactCalls |= TriggerStay;
+        if (Overrides(type, nameof(Component.OnTriggerExit2D), typeof(Collider2D))) ContactCalls |= TriggerExit;
+        if (Overrides(type, nameof(Component.OnCollisionEnter2D), typeof(Collision2D))) ContactCalls |= CollisionEnter;
+        if (Overrides(type, nameof(Component.OnCollisionStay2D), typeof(Collision2D))) ContactCalls |= CollisionStay;
+        if (Overrides(type, nameof(Component.OnCollisionExit2D), typeof(Collision2D))) ContactCalls |= CollisionExit;
     }
 
     public static ComponentTypeInfo Of(Type type) => s_cache.GetOrAdd(type, static t => new ComponentTypeInfo(t));

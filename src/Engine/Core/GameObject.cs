@@ -51,7 +51,7 @@ public sealed class GameObject : EngineObject
             if (value < 0 || value > 31) throw new ArgumentOutOfRangeException(nameof(value), "layers are 0..31");
             if (m_layer == value) return;
             m_layer = value;
-            Physics2D.MarkPosesChanged();
+            Physics2D.OnLayerChanged(this);
         }
     }
 
@@ -84,6 +84,7 @@ public sealed class GameObject : EngineObject
         }
         component.Attach(this);
         m_components.Add(component);
+        Physics2D.OnComponentsChanged(this);
         World.OnComponentAdded(component);
         return component;
     }

@@ -317,6 +317,7 @@ internal static class World
         if (c.m_awake) Invoke(c, static x => x.OnDestroy());
         c.m_destroyed = true;
         c.gameObject.m_components.Remove(c);
+        Physics2D.OnComponentsChanged(c.gameObject);
     }
 
     private static void Collect(Transform t, List<GameObject> into)

@@ -5,6 +5,8 @@ public sealed class BoxCollider2D : Collider2D
 {
     private Vector2 m_size = Vector2.one;
 
+    public BoxCollider2D() : base(ShapeKind.Box) { }
+
     public Vector2 size
     {
         get => m_size;
@@ -17,18 +19,12 @@ public sealed class BoxCollider2D : Collider2D
         }
     }
 
-    internal override int PartCount => 1;
-
-    internal override int WorldVertexCount => 4;
-
-    internal override ShapePart GetPart(int index) => new(new ReadOnlySpan<Vector2>(m_world, 0, 4), 0f);
-
     internal override void BuildWorld(in Affine2D m)
     {
         var o = offset;
         var hx = m_size.x * 0.5f;
         var hy = m_size.y * 0.5f;
-        var w = m_world;
+        ref var w = ref m_inline;
         w[0] = m.Apply(o.x - hx, o.y - hy);
         w[2] = m.Apply(o.x + hx, o.y + hy);
         // A mirrored object turns the corners clockwise: keep them counter-clockwise.
@@ -43,5 +39,7 @@ public sealed class BoxCollider2D : Collider2D
             w[3] = m.Apply(o.x + hx, o.y - hy);
         }
         m_worldRadius = 0f;
+        m_vertexCount = 4;
+        m_partCount = 1;
     }
 }

@@ -30,6 +30,9 @@ internal static class BroadPhase
     private static bool BoxesOverlap(Collider2D a, Collider2D b)
         => a.m_sMinX <= b.m_sMaxX && b.m_sMinX <= a.m_sMaxX && a.m_sMinY <= b.m_sMaxY && b.m_sMinY <= a.m_sMaxY;
 
+    private static bool Overlaps(Collider2D a, ref CellEntry b)
+        => a.m_sMinX <= b.MaxX && b.MinX <= a.m_sMaxX && a.m_sMinY <= b.MaxY && b.MinY <= a.m_sMaxY;
+
     private static void AcrossLayers(LayerCells x, LayerCells y)
     {
         // Visit from the side whose walk costs less: its cell count times the other side's bucket load.
@@ -41,20 +44,18 @@ internal static class BroadPhase
 
     private static void Visit(LayerCells from, LayerCells grid)
     {
+        var world = PhysicsWorld.s_world;
         var head = grid.Head;
         var mask = grid.BucketMask;
-        var next = grid.EntryNext;
-        var ecx = grid.EntryCx;
-        var ecy = grid.EntryCy;
-        var entries = grid.EntryCollider;
+        var entries = grid.Entries;
         for (var i = 0; i < from.Count; i++)
         {
-            var a = from.Items[i];
+            var a = world[from.Items[i]].Collider;
             if (a.m_big)
             {
                 for (var j = 0; j < grid.Count; j++)
                 {
-                    var b = grid.Items[j];
+                    var b = world[grid.Items[j]].Collider;
                     if (BoxesOverlap(a, b)) ContactTracker.Consider(a, b);
                 }
                 continue;
@@ -63,18 +64,19 @@ internal static class BroadPhase
             {
                 for (var cx = a.m_cx0; cx <= a.m_cx1; cx++)
                 {
-                    for (var e = head[LayerCells.Hash(cx, cy) & mask]; e >= 0; e = next[e])
+                    for (var e = head[LayerCells.Hash(cx, cy) & mask]; e >= 0;)
                     {
-                        if (ecx[e] != cx || ecy[e] != cy) continue;
-                        var b = entries[e];
-                        if (Math.Max(a.m_cx0, b.m_cx0) != cx || Math.Max(a.m_cy0, b.m_cy0) != cy) continue;
-                        if (BoxesOverlap(a, b)) ContactTracker.Consider(a, b);
+                        ref var en = ref entries[e];
+                        e = en.Next;
+                        if (en.Cx != cx || en.Cy != cy) continue;
+                        if (Math.Max(a.m_cx0, en.Cx0) != cx || Math.Max(a.m_cy0, en.Cy0) != cy) continue;
+                        if (Overlaps(a, ref en)) ContactTracker.Consider(a, world[en.WorldIndex].Collider);
                     }
                 }
             }
             for (var j = 0; j < grid.BigCount; j++)
             {
-                var b = grid.Big[j];
+                var b = world[grid.Big[j]].Collider;
                 if (BoxesOverlap(a, b)) ContactTracker.Consider(a, b);
             }
         }
@@ -82,21 +84,19 @@ internal static class BroadPhase
 
     private static void SameLayer(LayerCells layer)
     {
+        var world = PhysicsWorld.s_world;
         var head = layer.Head;
         var mask = layer.BucketMask;
-        var next = layer.EntryNext;
-        var ecx = layer.EntryCx;
-        var ecy = layer.EntryCy;
-        var entries = layer.EntryCollider;
+        var entries = layer.Entries;
         for (var i = 0; i < layer.Count; i++)
         {
-            var a = layer.Items[i];
+            var a = world[layer.Items[i]].Collider;
             if (a.m_big)
             {
                 // A big collider takes all its pairs, except with a big one that comes before it.
                 for (var j = 0; j < layer.Count; j++)
                 {
-                    var b = layer.Items[j];
+                    var b = world[layer.Items[j]].Collider;
                     if (ReferenceEquals(a, b) || (b.m_big && b.m_worldIndex < a.m_worldIndex)) continue;
                     if (BoxesOverlap(a, b)) ContactTracker.Consider(a, b);
                 }
@@ -106,13 +106,13 @@ internal static class BroadPhase
             {
                 for (var cx = a.m_cx0; cx <= a.m_cx1; cx++)
                 {
-                    for (var e = head[LayerCells.Hash(cx, cy) & mask]; e >= 0; e = next[e])
+                    for (var e = head[LayerCells.Hash(cx, cy) & mask]; e >= 0;)
                     {
-                        if (ecx[e] != cx || ecy[e] != cy) continue;
-                        var b = entries[e];
-                        if (b.m_worldIndex <= a.m_worldIndex) continue;
-                        if (Math.Max(a.m_cx0, b.m_cx0) != cx || Math.Max(a.m_cy0, b.m_cy0) != cy) continue;
-                        if (BoxesOverlap(a, b)) ContactTracker.Consider(a, b);
+                        ref var en = ref entries[e];
+                        e = en.Next;
+                        if (en.Cx != cx || en.Cy != cy || en.WorldIndex <= a.m_worldIndex) continue;
+                        if (Math.Max(a.m_cx0, en.Cx0) != cx || Math.Max(a.m_cy0, en.Cy0) != cy) continue;
+                        if (Overlaps(a, ref en)) ContactTracker.Consider(a, world[en.WorldIndex].Collider);
                     }
                 }
             }

@@ -5,6 +5,8 @@ public sealed class CircleCollider2D : Collider2D
 {
     private float m_radius = 0.5f;
 
+    public CircleCollider2D() : base(ShapeKind.Circle) { }
+
     public float radius
     {
         get => m_radius;
@@ -16,15 +18,11 @@ public sealed class CircleCollider2D : Collider2D
         }
     }
 
-    internal override int PartCount => 1;
-
-    internal override int WorldVertexCount => 1;
-
-    internal override ShapePart GetPart(int index) => new(new ReadOnlySpan<Vector2>(m_world, 0, 1), m_worldRadius);
-
     internal override void BuildWorld(in Affine2D m)
     {
-        m_world[0] = m.Apply(offset);
+        m_inline[0] = m.Apply(offset);
         m_worldRadius = m_radius * MathF.Max(m.ScaleX, m.ScaleY);
+        m_vertexCount = 1;
+        m_partCount = 1;
     }
 }

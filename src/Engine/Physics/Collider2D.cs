@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Skyfire.Engine;
 
 /// <summary>
@@ -12,12 +14,15 @@ public abstract class Collider2D : Component
 
     // Registration: set by PhysicsWorld.
     internal Rigidbody2D? m_body;
+    internal Transform m_transform = null!;
     internal int m_registryIndex = -1;
     internal int m_generation;
 
-    // This sync's world state: index in the world list (-1 when out of it), layer, bounds, motion of the step.
+    // This sync's world state: index in the world list (-1 when out of it), layer, body kind, bounds, motion of
+    // the step and cells.
     internal int m_worldIndex = -1;
     internal int m_layer;
+    internal RigidbodyType2D m_bodyType = RigidbodyType2D.Static;
     internal bool m_big;
     internal float m_minX, m_minY, m_maxX, m_maxY;
     internal float m_sMinX, m_sMinY, m_sMaxX, m_sMaxY;
@@ -25,11 +30,24 @@ public abstract class Collider2D : Component
     internal int m_cx0, m_cy0, m_cx1, m_cy1;
     internal int m_queryStamp;
 
-    /// <summary>World vertices of the parts (a disc's centre for a circle).</summary>
-    internal Vector2[] m_world = new Vector2[4];
+    // The world shape: vertices inline (circle, box) or in an array (polygon, edge), and how they form parts.
+    internal readonly ShapeKind m_kind;
+    internal Vertices4 m_inline;
+    internal Vector2[]? m_array;
+    internal int m_vertexCount;
+    internal int m_partCount;
+    internal int[]? m_partStarts;
     internal float m_worldRadius;
 
-    private protected Collider2D() { }
+    // The components of this object (and of the body's object) that take contact calls, found when needed.
+    internal Component[] m_receivers = Array.Empty<Component>();
+    internal int[] m_receiverCalls = Array.Empty<int>();
+    internal int m_receiverCount;
+    internal int m_receiverUnion;
+    internal bool m_receiversDirty = true;
+    internal Rigidbody2D? m_receiversBody;
+
+    private protected Collider2D(ShapeKind kind) => m_kind = kind;
 
     /// <summary>A trigger reports contacts without being solid.</summary>
     public bool isTrigger
@@ -100,36 +118,51 @@ public abstract class Collider2D : Component
 
     // ---- shape, for the physics world ----------------------------------------------------------------------
 
-    internal abstract int PartCount { get; }
-
-    internal abstract ShapePart GetPart(int index);
-
     /// <summary>An edge chain: two edges never touch each other.</summary>
-    internal virtual bool IsChain => false;
+    internal bool IsChain => m_kind == ShapeKind.Edge;
 
-    /// <summary>Writes the world parts for the transform; the caller computes the bounds.</summary>
+    internal int PartCount => m_partCount;
+
+    internal ShapePart GetPart(int index)
+    {
+        switch (m_kind)
+        {
+            case ShapeKind.Circle:
+                return new ShapePart(MemoryMarshal.CreateReadOnlySpan(ref m_inline[0], 1), m_worldRadius);
+            case ShapeKind.Box:
+                return new ShapePart(MemoryMarshal.CreateReadOnlySpan(ref m_inline[0], 4), 0f);
+            case ShapeKind.Polygon:
+                var start = m_partStarts![index];
+                return new ShapePart(new ReadOnlySpan<Vector2>(m_array, start, m_partStarts[index + 1] - start), 0f);
+            default:
+                return new ShapePart(new ReadOnlySpan<Vector2>(m_array, index, 2), 0f);
+        }
+    }
+
+    internal Span<Vector2> WorldVertices
+        => m_array != null ? new Span<Vector2>(m_array, 0, m_vertexCount) : MemoryMarshal.CreateSpan(ref m_inline[0], m_vertexCount);
+
+    /// <summary>Writes the world vertices, their count and the part layout for the transform.</summary>
     internal abstract void BuildWorld(in Affine2D m);
 
-    /// <summary>Recomputes the world parts and bounds; false when the numbers are not finite.</summary>
+    /// <summary>Recomputes the world parts and bounds; false when there is no shape or the numbers are not finite.</summary>
     internal bool RefreshWorld()
     {
-        BuildWorld(Affine2D.Of(transform));
-        var count = WorldVertexCount;
-        if (count == 0)
+        BuildWorld(Affine2D.Of(m_transform ??= transform));
+        var w = WorldVertices;
+        if (w.Length == 0 || m_partCount == 0)
         {
             m_minX = m_minY = m_maxX = m_maxY = 0f;
             return false;
         }
-        float minX = float.PositiveInfinity, minY = float.PositiveInfinity;
-        float maxX = float.NegativeInfinity, maxY = float.NegativeInfinity;
-        var w = m_world;
-        for (var i = 0; i < count; i++)
+        float minX = w[0].x, minY = w[0].y, maxX = w[0].x, maxY = w[0].y;
+        for (var i = 1; i < w.Length; i++)
         {
             var v = w[i];
             if (v.x < minX) minX = v.x;
-            if (v.x > maxX) maxX = v.x;
+            else if (v.x > maxX) maxX = v.x;
             if (v.y < minY) minY = v.y;
-            if (v.y > maxY) maxY = v.y;
+            else if (v.y > maxY) maxY = v.y;
         }
         var r = m_worldRadius;
         m_minX = minX - r;
@@ -139,14 +172,11 @@ public abstract class Collider2D : Component
         return float.IsFinite(m_minX) && float.IsFinite(m_minY) && float.IsFinite(m_maxX) && float.IsFinite(m_maxY);
     }
 
-    /// <summary>Vertices written by the last <see cref="BuildWorld"/>.</summary>
-    internal abstract int WorldVertexCount { get; }
-
     /// <summary>Moves the stored world shape (after a push-out) without reading the transform again.</summary>
     internal void TranslateWorld(float dx, float dy)
     {
-        var w = m_world;
-        for (var i = 0; i < WorldVertexCount; i++)
+        var w = WorldVertices;
+        for (var i = 0; i < w.Length; i++)
         {
             w[i].x += dx;
             w[i].y += dy;
@@ -154,9 +184,40 @@ public abstract class Collider2D : Component
         m_minX += dx; m_maxX += dx; m_minY += dy; m_maxY += dy;
     }
 
-    internal void EnsureWorldCapacity(int count)
+    internal Vector2[] WorldArray(int count)
     {
-        if (m_world.Length < count) m_world = new Vector2[Math.Max(count, m_world.Length * 2)];
+        if (m_array == null || m_array.Length < count) m_array = new Vector2[Math.Max(count, (m_array?.Length ?? 0) * 2)];
+        return m_array;
+    }
+
+    /// <summary>The contact receivers for calls through <paramref name="body"/>, found again after component changes.</summary>
+    internal void EnsureReceivers(Rigidbody2D? body)
+    {
+        if (!m_receiversDirty && ReferenceEquals(body, m_receiversBody)) return;
+        m_receiversDirty = false;
+        m_receiversBody = body;
+        m_receiverCount = 0;
+        m_receiverUnion = 0;
+        var go = gameObject;
+        CollectReceivers(go);
+        if (body is not null && !ReferenceEquals(body.gameObject, go)) CollectReceivers(body.gameObject);
+    }
+
+    private void CollectReceivers(GameObject go)
+    {
+        foreach (var c in go.m_components)
+        {
+            var calls = (c.m_typeInfo ?? ComponentTypeInfo.Of(c.GetType())).ContactCalls;
+            if (calls == 0) continue;
+            if (m_receiverCount == m_receivers.Length)
+            {
+                Array.Resize(ref m_receivers, Math.Max(2, m_receivers.Length * 2));
+                Array.Resize(ref m_receiverCalls, m_receivers.Length);
+            }
+            m_receivers[m_receiverCount] = c;
+            m_receiverCalls[m_receiverCount++] = calls;
+            m_receiverUnion |= calls;
+        }
     }
 
     internal static void RequireFinite(Vector2 v, string name)

@@ -5,6 +5,7 @@ internal static class ColliderTests
 {
     public static bool Overlaps(Collider2D a, Collider2D b)
     {
+        if (a.m_partCount == 1 && b.m_partCount == 1) return ShapeMath.Overlap(a.GetPart(0), b.GetPart(0));
         var na = a.PartCount;
         var nb = b.PartCount;
         for (var i = 0; i < na; i++)

@@ -14,7 +14,7 @@ internal static class ContactTracker
     private static int s_pairHigh;
     private static int[] s_free = new int[64];
     private static int s_freeCount;
-    private static readonly Dictionary<ulong, int> s_byKey = new();
+    private static readonly PairTable s_byKey = new();
     private static int[] s_live = new int[64];
     private static int s_liveCount;
     private static int[] s_current = new int[64];
@@ -41,8 +41,8 @@ internal static class ContactTracker
         var bb = b.m_body;
         // Two static shapes never touch, nor two shapes of one body.
         if (ReferenceEquals(ba, bb)) return;
-        var ta = ba == null ? RigidbodyType2D.Static : ba.bodyType;
-        var tb = bb == null ? RigidbodyType2D.Static : bb.bodyType;
+        var ta = a.m_bodyType;
+        var tb = b.m_bodyType;
         var trigger = a.isTrigger || b.isTrigger;
         if (trigger)
         {
@@ -87,8 +87,9 @@ internal static class ContactTracker
         if (!existed) p = NewPair(key, a, b, trigger);
         ref var pair = ref s_pairs[p];
         pair.Stamp = s_step;
-        pair.BodyA = ba;
-        pair.BodyB = bb;
+        // Written only on change: each reference store into the heap costs a GC write barrier.
+        if (!ReferenceEquals(pair.BodyA, ba)) pair.BodyA = ba;
+        if (!ReferenceEquals(pair.BodyB, bb)) pair.BodyB = bb;
         Append(ref s_current, ref s_currentCount, p);
         if (!trigger && (ta == RigidbodyType2D.Dynamic) != (tb == RigidbodyType2D.Dynamic)) Append(ref s_push, ref s_pushCount, p);
     }
@@ -164,39 +165,30 @@ internal static class ContactTracker
         }
     }
 
+    // As in the original engine, contact calls also reach components that are switched off, so that a handler can
+    // switch them on; a destroyed component gets nothing.
     private static void SendTrigger(Collider2D self, Rigidbody2D? body, Collider2D other, ContactCall call)
     {
-        var go = self.gameObject;
-        SendTrigger(go, other, call);
-        if (body is not null && !ReferenceEquals(body.gameObject, go)) SendTrigger(body.gameObject, other, call);
-    }
-
-    private static void SendCollision(Collider2D self, Rigidbody2D? body, Collision2D record, ContactCall call)
-    {
-        var go = self.gameObject;
-        SendCollision(go, record, call);
-        if (body is not null && !ReferenceEquals(body.gameObject, go)) SendCollision(body.gameObject, record, call);
-    }
-
-    // As in the original engine, contact calls also reach components that are switched off, so that a handler can
-    // switch them on; a destroyed object or component gets nothing.
-    private static void SendTrigger(GameObject go, Collider2D other, ContactCall call)
-    {
-        if (go.m_destroyed) return;
-        var list = go.m_components;
-        for (var i = 0; i < list.Count; i++)
+        var bit = call switch
         {
-            var c = list[i];
-            var info = c.m_typeInfo;
-            if (c.m_destroyed || !c.m_awake || info == null) continue;
+            ContactCall.Enter => ComponentTypeInfo.TriggerEnter,
+            ContactCall.Stay => ComponentTypeInfo.TriggerStay,
+            _ => ComponentTypeInfo.TriggerExit,
+        };
+        self.EnsureReceivers(body);
+        if ((self.m_receiverUnion & bit) == 0) return;
+        var receivers = self.m_receivers;
+        var calls = self.m_receiverCalls;
+        var count = self.m_receiverCount;
+        for (var i = 0; i < count; i++)
+        {
+            var c = receivers[i];
+            if ((calls[i] & bit) == 0 || c.m_destroyed || !c.m_awake) continue;
             try
             {
-                switch (call)
-                {
-                    case ContactCall.Enter when info.HasTriggerEnter: c.OnTriggerEnter2D(other); break;
-                    case ContactCall.Stay when info.HasTriggerStay: c.OnTriggerStay2D(other); break;
-                    case ContactCall.Exit when info.HasTriggerExit: c.OnTriggerExit2D(other); break;
-                }
+                if (call == ContactCall.Enter) c.OnTriggerEnter2D(other);
+                else if (call == ContactCall.Stay) c.OnTriggerStay2D(other);
+                else c.OnTriggerExit2D(other);
             }
             catch (Exception e)
             {
@@ -205,23 +197,28 @@ internal static class ContactTracker
         }
     }
 
-    private static void SendCollision(GameObject go, Collision2D record, ContactCall call)
+    private static void SendCollision(Collider2D self, Rigidbody2D? body, Collision2D record, ContactCall call)
     {
-        if (go.m_destroyed) return;
-        var list = go.m_components;
-        for (var i = 0; i < list.Count; i++)
+        var bit = call switch
         {
-            var c = list[i];
-            var info = c.m_typeInfo;
-            if (c.m_destroyed || !c.m_awake || info == null) continue;
+            ContactCall.Enter => ComponentTypeInfo.CollisionEnter,
+            ContactCall.Stay => ComponentTypeInfo.CollisionStay,
+            _ => ComponentTypeInfo.CollisionExit,
+        };
+        self.EnsureReceivers(body);
+        if ((self.m_receiverUnion & bit) == 0) return;
+        var receivers = self.m_receivers;
+        var calls = self.m_receiverCalls;
+        var count = self.m_receiverCount;
+        for (var i = 0; i < count; i++)
+        {
+            var c = receivers[i];
+            if ((calls[i] & bit) == 0 || c.m_destroyed || !c.m_awake) continue;
             try
             {
-                switch (call)
-                {
-                    case ContactCall.Enter when info.HasCollisionEnter: c.OnCollisionEnter2D(record); break;
-                    case ContactCall.Stay when info.HasCollisionStay: c.OnCollisionStay2D(record); break;
-                    case ContactCall.Exit when info.HasCollisionExit: c.OnCollisionExit2D(record); break;
-                }
+                if (call == ContactCall.Enter) c.OnCollisionEnter2D(record);
+                else if (call == ContactCall.Stay) c.OnCollisionStay2D(record);
+                else c.OnCollisionExit2D(record);
             }
             catch (Exception e)
             {

@@ -5,6 +5,8 @@ public sealed class EdgeCollider2D : Collider2D
 {
     private Vector2[] m_points = { new(-0.5f, 0f), new(0.5f, 0f) };
 
+    public EdgeCollider2D() : base(ShapeKind.Edge) { }
+
     /// <summary>The points in local space (a copy); at least two.</summary>
     public Vector2[] points
     {
@@ -23,19 +25,13 @@ public sealed class EdgeCollider2D : Collider2D
 
     public int edgeCount => m_points.Length - 1;
 
-    internal override bool IsChain => true;
-
-    internal override int PartCount => m_points.Length - 1;
-
-    internal override int WorldVertexCount => m_points.Length;
-
-    internal override ShapePart GetPart(int index) => new(new ReadOnlySpan<Vector2>(m_world, index, 2), 0f);
-
     internal override void BuildWorld(in Affine2D m)
     {
-        EnsureWorldCapacity(m_points.Length);
+        var w = WorldArray(m_points.Length);
         var o = offset;
-        for (var i = 0; i < m_points.Length; i++) m_world[i] = m.Apply(m_points[i].x + o.x, m_points[i].y + o.y);
+        for (var i = 0; i < m_points.Length; i++) w[i] = m.Apply(m_points[i].x + o.x, m_points[i].y + o.y);
         m_worldRadius = 0f;
+        m_vertexCount = m_points.Length;
+        m_partCount = m_points.Length - 1;
     }
 }

@@ -1,89 +1,78 @@
 namespace Skyfire.Engine;
 
 /// <summary>
-/// The colliders of one layer for one sync, and a spatial hash of them: square cells of a common size, hashed into
-/// buckets, each bucket a linked list of (cell, collider) entries. A collider that covers too many cells is kept
-/// in a short list instead and tested against everything. Arrays grow and are reused, never freed per step.
+/// The colliders of one layer for one sync, as world indices into <see cref="PhysicsWorld.s_world"/>, and a spatial
+/// hash of them: square cells of a common size, hashed into buckets, each bucket a linked list of (cell, collider)
+/// entries. A collider that covers too many cells is kept in a short list instead and tested against everything.
+/// Arrays only grow and are reused; the bucket count follows the last sync's number of entries.
 /// </summary>
 internal sealed class LayerCells
 {
     public const int BigCellCount = 128;
 
-    public Collider2D[] Items = new Collider2D[16];
+    public int[] Items = new int[16];
     public int Count;
-    public Collider2D[] Big = new Collider2D[4];
+    public int[] Big = new int[4];
     public int BigCount;
 
     public int[] Head = new int[16];
     public int BucketMask = 15;
-    public Collider2D[] EntryCollider = new Collider2D[16];
-    public int[] EntryCx = new int[16];
-    public int[] EntryCy = new int[16];
-    public int[] EntryNext = new int[16];
+    public CellEntry[] Entries = new CellEntry[16];
     public int EntryCount;
     public int FilledBuckets;
 
-    public void Clear()
+    /// <summary>Starts this sync's content; the hash is sized from the last sync's number of entries.</summary>
+    public void Begin()
     {
-        Array.Clear(Items, 0, Count);
-        Array.Clear(Big, 0, BigCount);
-        Array.Clear(EntryCollider, 0, EntryCount);
-        Count = BigCount = EntryCount = FilledBuckets = 0;
-    }
-
-    public void Add(Collider2D c)
-    {
-        if (Count == Items.Length) Array.Resize(ref Items, Items.Length * 2);
-        Items[Count++] = c;
-        if (c.m_big)
-        {
-            if (BigCount == Big.Length) Array.Resize(ref Big, Big.Length * 2);
-            Big[BigCount++] = c;
-        }
-    }
-
-    public static int Hash(int cx, int cy) => (cx * 73856093) ^ (cy * 19349663);
-
-    /// <summary>Puts the layer's small colliders into their cells (their cell ranges are set already).</summary>
-    public void Build()
-    {
-        var entries = 0;
-        for (var i = 0; i < Count; i++)
-        {
-            var c = Items[i];
-            if (!c.m_big) entries += (c.m_cx1 - c.m_cx0 + 1) * (c.m_cy1 - c.m_cy0 + 1);
-        }
         var buckets = 16;
-        while (buckets < entries) buckets <<= 1;
+        while (buckets < EntryCount) buckets <<= 1;
+        // Use the front of a larger array rather than allocating when the count moves back and forth.
         if (Head.Length < buckets) Head = new int[buckets];
         BucketMask = buckets - 1;
         Array.Fill(Head, -1, 0, buckets);
-        if (EntryCollider.Length < entries)
+        Count = BigCount = EntryCount = FilledBuckets = 0;
+    }
+
+    /// <summary>The layer is empty in this sync.</summary>
+    public void Release() => Begin();
+
+    public static int Hash(int cx, int cy) => (cx * 73856093) ^ (cy * 19349663);
+
+    /// <summary>Adds a collider whose cell range is set: to the list, and to its cells unless it is big.</summary>
+    public void Add(Collider2D c)
+    {
+        if (Count == Items.Length) Array.Resize(ref Items, Items.Length * 2);
+        Items[Count++] = c.m_worldIndex;
+        if (c.m_big)
         {
-            var size = Math.Max(entries, EntryCollider.Length * 2);
-            EntryCollider = new Collider2D[size];
-            EntryCx = new int[size];
-            EntryCy = new int[size];
-            EntryNext = new int[size];
+            if (BigCount == Big.Length) Array.Resize(ref Big, Big.Length * 2);
+            Big[BigCount++] = c.m_worldIndex;
+            return;
         }
-        var e = 0;
-        for (var i = 0; i < Count; i++)
+        var needed = EntryCount + (c.m_cx1 - c.m_cx0 + 1) * (c.m_cy1 - c.m_cy0 + 1);
+        if (needed > Entries.Length) Array.Resize(ref Entries, Math.Max(needed, Entries.Length * 2));
+        var head = Head;
+        var mask = BucketMask;
+        var e = EntryCount;
+        for (var cy = c.m_cy0; cy <= c.m_cy1; cy++)
         {
-            var c = Items[i];
-            if (c.m_big) continue;
-            for (var cy = c.m_cy0; cy <= c.m_cy1; cy++)
+            for (var cx = c.m_cx0; cx <= c.m_cx1; cx++)
             {
-                for (var cx = c.m_cx0; cx <= c.m_cx1; cx++)
-                {
-                    var b = Hash(cx, cy) & BucketMask;
-                    if (Head[b] < 0) FilledBuckets++;
-                    EntryCollider[e] = c;
-                    EntryCx[e] = cx;
-                    EntryCy[e] = cy;
-                    EntryNext[e] = Head[b];
-                    Head[b] = e;
-                    e++;
-                }
+                var b = Hash(cx, cy) & mask;
+                if (head[b] < 0) FilledBuckets++;
+                ref var entry = ref Entries[e];
+                entry.Cx = cx;
+                entry.Cy = cy;
+                entry.Next = head[b];
+                entry.Cx0 = c.m_cx0;
+                entry.Cy0 = c.m_cy0;
+                entry.WorldIndex = c.m_worldIndex;
+                entry.MinX = c.m_sMinX;
+                entry.MinY = c.m_sMinY;
+                entry.MaxX = c.m_sMaxX;
+                entry.MaxY = c.m_sMaxY;
+                head[b] = e;
+                e++;
             }
         }
         EntryCount = e;

@@ -164,6 +164,10 @@ public static partial class Physics2D
 
     internal static void OnHierarchyChanged(Transform t) => PhysicsWorld.OnHierarchyChanged(t);
 
+    internal static void OnLayerChanged(GameObject go) => PhysicsWorld.OnLayerChanged(go);
+
+    internal static void OnComponentsChanged(GameObject go) => PhysicsWorld.OnComponentsChanged(go);
+
     internal static void Step(float deltaTime)
     {
         if (PhysicsWorld.s_bodyCount == 0 && PhysicsWorld.s_colliderCount == 0 && ContactTracker.LiveCount == 0) return;

@@ -38,20 +38,22 @@ internal static class PhysicsQuery
             if (cells > layer.Count)
             {
                 // A box wider than the layer is thin: walk the colliders instead of the cells.
-                for (var i = 0; i < layer.Count; i++) Take(layer.Items[i], minX, minY, maxX, maxY);
+                for (var i = 0; i < layer.Count; i++) Take(PhysicsWorld.s_world[layer.Items[i]].Collider, minX, minY, maxX, maxY);
                 continue;
             }
             for (var cy = cy0; cy <= cy1; cy++)
             {
                 for (var cx = cx0; cx <= cx1; cx++)
                 {
-                    for (var e = layer.Head[LayerCells.Hash(cx, cy) & layer.BucketMask]; e >= 0; e = layer.EntryNext[e])
+                    for (var e = layer.Head[LayerCells.Hash(cx, cy) & layer.BucketMask]; e >= 0;)
                     {
-                        if (layer.EntryCx[e] == cx && layer.EntryCy[e] == cy) Take(layer.EntryCollider[e], minX, minY, maxX, maxY);
+                        ref var en = ref layer.Entries[e];
+                        e = en.Next;
+                        if (en.Cx == cx && en.Cy == cy) Take(PhysicsWorld.s_world[en.WorldIndex].Collider, minX, minY, maxX, maxY);
                     }
                 }
             }
-            for (var i = 0; i < layer.BigCount; i++) Take(layer.Big[i], minX, minY, maxX, maxY);
+            for (var i = 0; i < layer.BigCount; i++) Take(PhysicsWorld.s_world[layer.Big[i]].Collider, minX, minY, maxX, maxY);
         }
     }
 

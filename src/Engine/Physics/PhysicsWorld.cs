@@ -16,11 +16,12 @@ internal static class PhysicsWorld
     internal static int s_bodyCount;
 
     /// <summary>Colliders in this sync's world, by world index.</summary>
-    internal static Collider2D[] s_world = new Collider2D[64];
+    internal static ColliderSlot[] s_world = new ColliderSlot[64];
     internal static int s_worldCount;
     internal static readonly LayerCells[] s_layers = CreateLayers();
     internal static uint s_usedLayers;
     internal static float s_invCell = 1f;
+    private static float s_nextInvCell = 1f;
     internal static float s_worldMinX, s_worldMinY, s_worldMaxX, s_worldMaxY;
 
     /// <summary>Bumped by anything that changes where shapes are; a query syncs when it differs from the synced one.</summary>
@@ -43,7 +44,10 @@ internal static class PhysicsWorld
         c.m_registryIndex = s_colliderCount;
         s_colliders[s_colliderCount++] = c;
         c.m_generation++;
+        c.m_transform = c.transform;
+        c.m_layer = c.gameObject.layer;
         c.m_body = FindBody(c);
+        c.m_receiversDirty = true;
         s_version++;
     }
 
@@ -63,6 +67,7 @@ internal static class PhysicsWorld
 
     internal static void RegisterBody(Rigidbody2D b)
     {
+        b.m_transform = b.transform;
         if (b.m_registryIndex < 0)
         {
             if (s_bodyCount == s_bodies.Length) Array.Resize(ref s_bodies, s_bodies.Length * 2);
@@ -92,6 +97,32 @@ internal static class PhysicsWorld
         if (s_colliderCount > 0) RefreshBodies(t);
     }
 
+    internal static void OnLayerChanged(GameObject go)
+    {
+        foreach (var c in go.m_components)
+        {
+            if (c is Collider2D collider) collider.m_layer = go.layer;
+        }
+        s_version++;
+    }
+
+    /// <summary>Components came or went: the colliders here and below look for their contact receivers again.</summary>
+    internal static void OnComponentsChanged(GameObject go)
+    {
+        if (s_colliderCount == 0 && ContactTracker.LiveCount == 0) return;
+        MarkReceivers(go.transform);
+    }
+
+    private static void MarkReceivers(Transform t)
+    {
+        foreach (var c in t.gameObject.m_components)
+        {
+            if (c is Collider2D collider) collider.m_receiversDirty = true;
+        }
+        var children = t.Children;
+        for (var i = 0; i < children.Count; i++) MarkReceivers(children[i]);
+    }
+
     private static void RefreshBodies(Transform t)
     {
         var components = t.gameObject.m_components;
@@ -103,6 +134,7 @@ internal static class PhysicsWorld
                 if (!ReferenceEquals(body, c.m_body))
                 {
                     c.m_body = body;
+                    c.m_receiversDirty = true;
                     s_version++;
                 }
             }
@@ -151,19 +183,18 @@ internal static class PhysicsWorld
     }
 
     /// <summary>
-    /// Rebuilds the world view. When <paramref name="stepping"/>, each collider carries its body's motion of this
-    /// step and its cells cover the whole way, so the swept test can find what it passed.
+    /// Rebuilds the world view in one pass over the colliders. When <paramref name="stepping"/>, each collider
+    /// carries its body's motion of this step and its cells cover the whole way, so the swept test can find what
+    /// it passed. The cells are sized from the last sync's shapes; a sync whose shapes differ a lot bins again.
     /// </summary>
     internal static void Sync(bool stepping)
     {
-        for (var l = 0; l < 32; l++)
-        {
-            if ((s_usedLayers & (1u << l)) != 0) s_layers[l].Clear();
-        }
-        s_usedLayers = 0;
-        if (s_world.Length < s_colliderCount) s_world = new Collider2D[Math.Max(s_colliderCount, s_world.Length * 2)];
+        if (s_world.Length < s_colliderCount) s_world = new ColliderSlot[Math.Max(s_colliderCount, s_world.Length * 2)];
         var previousCount = s_worldCount;
+        var previousLayers = s_usedLayers;
+        s_usedLayers = 0;
         s_worldCount = 0;
+        s_invCell = s_nextInvCell;
         float minX = float.PositiveInfinity, minY = float.PositiveInfinity;
         float maxX = float.NegativeInfinity, maxY = float.NegativeInfinity;
         double extentSum = 0;
@@ -172,15 +203,17 @@ internal static class PhysicsWorld
             var c = s_colliders[i];
             c.m_worldIndex = -1;
             var body = c.m_body;
-            if (body != null && !body.simulated) continue;
+            if (body is not null && !body.simulated) continue;
             if (!c.RefreshWorld()) continue;
-            if (stepping && body != null)
+            if (body is not null)
             {
-                c.m_dx = body.m_stepDx;
-                c.m_dy = body.m_stepDy;
+                c.m_bodyType = body.bodyType;
+                c.m_dx = stepping ? body.m_stepDx : 0f;
+                c.m_dy = stepping ? body.m_stepDy : 0f;
             }
             else
             {
+                c.m_bodyType = RigidbodyType2D.Static;
                 c.m_dx = c.m_dy = 0f;
             }
             // The swept box covers where the shape started this step and where it ended.
@@ -194,7 +227,8 @@ internal static class PhysicsWorld
             if (c.m_sMaxY > maxY) maxY = c.m_sMaxY;
             extentSum += MathF.Max(c.m_sMaxX - c.m_sMinX, c.m_sMaxY - c.m_sMinY);
             c.m_worldIndex = s_worldCount;
-            s_world[s_worldCount++] = c;
+            s_world[s_worldCount++].Collider = c;
+            Bin(c);
         }
         if (s_worldCount < previousCount) Array.Clear(s_world, s_worldCount, previousCount - s_worldCount);
         s_worldMinX = minX; s_worldMinY = minY; s_worldMaxX = maxX; s_worldMaxY = maxY;
@@ -202,25 +236,37 @@ internal static class PhysicsWorld
         // Cells about twice the average shape: a typical shape covers one to four cells.
         var cell = s_worldCount == 0 ? 1f : (float)(2.0 * extentSum / s_worldCount);
         if (!(cell >= MinCellSize)) cell = MinCellSize;
-        s_invCell = 1f / cell;
-        for (var i = 0; i < s_worldCount; i++)
+        s_nextInvCell = 1f / cell;
+        var ratio = s_nextInvCell / s_invCell;
+        if (ratio > 4f || ratio < 0.25f)
         {
-            var c = s_world[i];
-            c.m_cx0 = CellOf(c.m_sMinX);
-            c.m_cy0 = CellOf(c.m_sMinY);
-            c.m_cx1 = CellOf(c.m_sMaxX);
-            c.m_cy1 = CellOf(c.m_sMaxY);
-            c.m_big = (long)(c.m_cx1 - c.m_cx0 + 1) * (c.m_cy1 - c.m_cy0 + 1) > LayerCells.BigCellCount;
-            var layer = c.gameObject.layer;
-            c.m_layer = layer;
-            s_usedLayers |= 1u << layer;
-            s_layers[layer].Add(c);
+            s_invCell = s_nextInvCell;
+            s_usedLayers = 0;
+            for (var i = 0; i < s_worldCount; i++) Bin(s_world[i].Collider);
         }
         for (var l = 0; l < 32; l++)
         {
-            if ((s_usedLayers & (1u << l)) != 0) s_layers[l].Build();
+            var bit = 1u << l;
+            if ((s_usedLayers & bit) == 0 && (previousLayers & bit) != 0) s_layers[l].Release();
         }
         s_syncedVersion = s_version;
+    }
+
+    private static void Bin(Collider2D c)
+    {
+        c.m_cx0 = CellOf(c.m_sMinX);
+        c.m_cy0 = CellOf(c.m_sMinY);
+        c.m_cx1 = CellOf(c.m_sMaxX);
+        c.m_cy1 = CellOf(c.m_sMaxY);
+        c.m_big = (long)(c.m_cx1 - c.m_cx0 + 1) * (c.m_cy1 - c.m_cy0 + 1) > LayerCells.BigCellCount;
+        var bit = 1u << c.m_layer;
+        var layer = s_layers[c.m_layer];
+        if ((s_usedLayers & bit) == 0)
+        {
+            s_usedLayers |= bit;
+            layer.Begin();
+        }
+        layer.Add(c);
     }
 
     internal static int CellOf(float v)
@@ -239,8 +285,9 @@ internal static class PhysicsWorld
         Array.Clear(s_bodies, 0, s_bodyCount);
         Array.Clear(s_world, 0, s_worldCount);
         s_colliderCount = s_bodyCount = s_worldCount = 0;
-        foreach (var layer in s_layers) layer.Clear();
+        foreach (var layer in s_layers) layer.Release();
         s_usedLayers = 0;
+        s_invCell = s_nextInvCell = 1f;
         s_version++;
         s_syncedVersion = -1;
     }

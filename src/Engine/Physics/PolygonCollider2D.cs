@@ -12,10 +12,10 @@ public sealed class PolygonCollider2D : Collider2D
     };
 
     private Vector2[] m_localParts = Array.Empty<Vector2>();
-    private int[] m_partStarts = { 0 };
-    private int m_partCount;
+    private int[] m_localStarts = { 0 };
+    private int m_localPartCount;
 
-    public PolygonCollider2D() => Rebuild();
+    public PolygonCollider2D() : base(ShapeKind.Polygon) => Rebuild();
 
     /// <summary>The first path (a copy); setting it replaces the first path.</summary>
     public Vector2[] points
@@ -68,33 +68,22 @@ public sealed class PolygonCollider2D : Collider2D
         var clean = true;
         foreach (var path in m_paths) clean &= Triangulator.Decompose(path, verts, starts);
         if (!clean) Debug.LogWarning($"Polygon collider on '{name}' has a path that crosses itself; its shape is approximate");
-        m_partCount = starts.Count;
+        m_localPartCount = starts.Count;
         starts.Add(verts.Count);
-        m_partStarts = starts.ToArray();
+        m_localStarts = starts.ToArray();
         m_localParts = verts.ToArray();
         Physics2D.MarkPosesChanged();
     }
 
-    internal override int PartCount => m_partCount;
-
-    internal override int WorldVertexCount => m_localParts.Length;
-
-    internal override ShapePart GetPart(int index)
-    {
-        var start = m_partStarts[index];
-        return new ShapePart(new ReadOnlySpan<Vector2>(m_world, start, m_partStarts[index + 1] - start), 0f);
-    }
-
     internal override void BuildWorld(in Affine2D m)
     {
-        EnsureWorldCapacity(m_localParts.Length);
+        var w = WorldArray(m_localParts.Length);
         var o = offset;
-        var w = m_world;
         var mirrored = m.Determinant < 0f;
-        for (var p = 0; p < m_partCount; p++)
+        for (var p = 0; p < m_localPartCount; p++)
         {
-            var start = m_partStarts[p];
-            var end = m_partStarts[p + 1];
+            var start = m_localStarts[p];
+            var end = m_localStarts[p + 1];
             for (var i = start; i < end; i++)
             {
                 // A mirrored object reverses each part so that it stays counter-clockwise.
@@ -103,5 +92,8 @@ public sealed class PolygonCollider2D : Collider2D
             }
         }
         m_worldRadius = 0f;
+        m_vertexCount = m_localParts.Length;
+        m_partCount = m_localPartCount;
+        m_partStarts = m_localStarts;
     }
 }

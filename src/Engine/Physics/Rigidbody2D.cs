@@ -23,6 +23,7 @@ public sealed class Rigidbody2D : Component
     private Vector2 m_target;
 
     internal int m_registryIndex = -1;
+    internal Transform m_transform = null!;
 
     /// <summary>How far the last step moved the body (for the swept contact test).</summary>
     internal float m_stepDx, m_stepDy;
@@ -179,7 +180,7 @@ public sealed class Rigidbody2D : Component
             m_hasTarget = false;
             return;
         }
-        var t = transform;
+        var t = m_transform;
         var start = t.position;
         float x, y;
         if (m_hasTarget)
@@ -212,7 +213,7 @@ public sealed class Rigidbody2D : Component
     /// <summary>A push out of a solid shape: move, and drop the velocity into the surface.</summary>
     internal void PushOut(float nx, float ny, float distance)
     {
-        var t = transform;
+        var t = m_transform;
         var p = t.position;
         t.position = new Vector3(p.x + nx * distance, p.y + ny * distance, p.z);
         var into = m_velocity.x * nx + m_velocity.y * ny;
