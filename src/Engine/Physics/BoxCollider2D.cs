@@ -15,7 +15,7 @@ public sealed class BoxCollider2D : Collider2D
             RequireFinite(value, nameof(value));
             if (value.x < 0f || value.y < 0f) throw new ArgumentOutOfRangeException(nameof(value), "a box size must be 0 or more");
             m_size = value;
-            Physics2D.MarkPosesChanged();
+            ShapeChanged();
         }
     }
 

@@ -14,7 +14,7 @@ public sealed class CircleCollider2D : Collider2D
         {
             if (!float.IsFinite(value) || value < 0f) throw new ArgumentOutOfRangeException(nameof(value), "the radius must be finite and 0 or more");
             m_radius = value;
-            Physics2D.MarkPosesChanged();
+            ShapeChanged();
         }
     }
 

@@ -39,6 +39,12 @@ public abstract class Collider2D : Component
     internal int[]? m_partStarts;
     internal float m_worldRadius;
 
+    // Whether the stored world shape is still good: the transform stamp it was built from, and whether the shape's
+    // own settings changed since.
+    internal int m_poseStamp;
+    internal bool m_shapeDirty = true;
+    internal bool m_shapeValid;
+
     // The components of this object (and of the body's object) that take contact calls, found when needed.
     internal Component[] m_receivers = Array.Empty<Component>();
     internal int[] m_receiverCalls = Array.Empty<int>();
@@ -69,7 +75,7 @@ public abstract class Collider2D : Component
         {
             RequireFinite(value, nameof(value));
             m_offset = value;
-            Physics2D.MarkPosesChanged();
+            ShapeChanged();
         }
     }
 
@@ -145,10 +151,27 @@ public abstract class Collider2D : Component
     /// <summary>Writes the world vertices, their count and the part layout for the transform.</summary>
     internal abstract void BuildWorld(in Affine2D m);
 
+    /// <summary>A setting of the shape changed: the next sync builds it again.</summary>
+    private protected void ShapeChanged()
+    {
+        m_shapeDirty = true;
+        Physics2D.MarkPosesChanged();
+    }
+
     /// <summary>Recomputes the world parts and bounds; false when there is no shape or the numbers are not finite.</summary>
     internal bool RefreshWorld()
     {
-        BuildWorld(Affine2D.Of(m_transform ??= transform));
+        var t = m_transform ??= transform;
+        BuildWorld(Affine2D.Of(t));
+        // Read after the build: reading a child's matrix may have cleaned it, which is what the stamp follows.
+        m_poseStamp = t.m_poseStamp;
+        m_shapeDirty = false;
+        m_shapeValid = ComputeBounds();
+        return m_shapeValid;
+    }
+
+    private bool ComputeBounds()
+    {
         var w = WorldVertices;
         if (w.Length == 0 || m_partCount == 0)
         {

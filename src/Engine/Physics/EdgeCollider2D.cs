@@ -17,7 +17,7 @@ public sealed class EdgeCollider2D : Collider2D
             if (value.Length < 2) throw new ArgumentException("an edge needs at least two points", nameof(value));
             foreach (var p in value) RequireFinite(p, nameof(value));
             m_points = (Vector2[])value.Clone();
-            Physics2D.MarkPosesChanged();
+            ShapeChanged();
         }
     }
 

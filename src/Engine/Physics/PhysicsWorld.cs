@@ -22,6 +22,7 @@ internal static class PhysicsWorld
     internal static uint s_usedLayers;
     internal static float s_invCell = 1f;
     private static float s_nextInvCell = 1f;
+    private static int s_syncCount;
     internal static float s_worldMinX, s_worldMinY, s_worldMaxX, s_worldMaxY;
 
     /// <summary>Bumped by anything that changes where shapes are; a query syncs when it differs from the synced one.</summary>
@@ -48,6 +49,7 @@ internal static class PhysicsWorld
         c.m_layer = c.gameObject.layer;
         c.m_body = FindBody(c);
         c.m_receiversDirty = true;
+        c.m_shapeDirty = true;
         s_version++;
     }
 
@@ -190,6 +192,7 @@ internal static class PhysicsWorld
     internal static void Sync(bool stepping)
     {
         if (s_world.Length < s_colliderCount) s_world = new ColliderSlot[Math.Max(s_colliderCount, s_world.Length * 2)];
+        s_syncCount++;
         var previousCount = s_worldCount;
         var previousLayers = s_usedLayers;
         s_usedLayers = 0;
@@ -204,7 +207,7 @@ internal static class PhysicsWorld
             c.m_worldIndex = -1;
             var body = c.m_body;
             if (body is not null && !body.simulated) continue;
-            if (!c.RefreshWorld()) continue;
+            if (!RefreshShape(c, body, stepping, i)) continue;
             if (body is not null)
             {
                 c.m_bodyType = body.bodyType;
@@ -250,6 +253,27 @@ internal static class PhysicsWorld
             if ((s_usedLayers & bit) == 0 && (previousLayers & bit) != 0) s_layers[l].Release();
         }
         s_syncedVersion = s_version;
+    }
+
+    /// <summary>
+    /// Brings the collider's world shape up to date the cheapest way that is exact: nothing when neither it nor its
+    /// transform changed; a slide when its own body's step only translated it; else a rebuild from the transform.
+    /// Slid shapes are rebuilt now and then anyway, so float rounding cannot drift away from the transform.
+    /// </summary>
+    private static bool RefreshShape(Collider2D c, Rigidbody2D? body, bool stepping, int index)
+    {
+        if (!c.m_shapeDirty)
+        {
+            if (stepping && body is not null && body.m_slid && ReferenceEquals(c.m_transform, body.m_transform)
+                && c.m_poseStamp == body.m_stampBefore && ((s_syncCount + index) & 31) != 0)
+            {
+                if (c.m_shapeValid) c.TranslateWorld(body.m_stepDx, body.m_stepDy);
+                c.m_poseStamp = body.m_stampAfter;
+                return c.m_shapeValid;
+            }
+            if (c.m_poseStamp == c.m_transform.m_poseStamp) return c.m_shapeValid;
+        }
+        return c.RefreshWorld();
     }
 
     private static void Bin(Collider2D c)

@@ -72,7 +72,7 @@ public sealed class PolygonCollider2D : Collider2D
         starts.Add(verts.Count);
         m_localStarts = starts.ToArray();
         m_localParts = verts.ToArray();
-        Physics2D.MarkPosesChanged();
+        ShapeChanged();
     }
 
     internal override void BuildWorld(in Affine2D m)

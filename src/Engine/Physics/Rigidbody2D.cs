@@ -28,6 +28,13 @@ public sealed class Rigidbody2D : Component
     /// <summary>How far the last step moved the body (for the swept contact test).</summary>
     internal float m_stepDx, m_stepDy;
 
+    /// <summary>
+    /// Whether the last step only slid the body, and its transform's stamps before and after: a collider on the
+    /// body's object built at the first stamp can slide its stored shape instead of reading the transform again.
+    /// </summary>
+    internal bool m_slid;
+    internal int m_stampBefore, m_stampAfter;
+
     public RigidbodyType2D bodyType
     {
         get => m_bodyType;
@@ -173,6 +180,7 @@ public sealed class Rigidbody2D : Component
     internal void Integrate(float dt, Vector2 gravity)
     {
         m_stepDx = m_stepDy = 0f;
+        m_slid = false;
         var force = m_force;
         m_force = Vector2.zero;
         if (!m_simulated || m_bodyType == RigidbodyType2D.Static)
@@ -181,6 +189,7 @@ public sealed class Rigidbody2D : Component
             return;
         }
         var t = m_transform;
+        m_stampBefore = t.m_poseStamp;
         var start = t.position;
         float x, y;
         if (m_hasTarget)
@@ -206,8 +215,14 @@ public sealed class Rigidbody2D : Component
             t.position = new Vector3(x, y, start.z);
             m_stepDx = x - start.x;
             m_stepDy = y - start.y;
+            m_slid = true;
         }
-        if (m_angularVelocity != 0f) t.Rotate(0f, 0f, m_angularVelocity * dt, Space.World);
+        if (m_angularVelocity != 0f)
+        {
+            t.Rotate(0f, 0f, m_angularVelocity * dt, Space.World);
+            m_slid = false;
+        }
+        m_stampAfter = t.m_poseStamp;
     }
 
     /// <summary>A push out of a solid shape: move, and drop the velocity into the surface.</summary>

@@ -39,6 +39,20 @@ public sealed class BodyTests : IDisposable
     }
 
     [Fact]
+    public void ABodyTurnsByItsAngularVelocityAndItsShapesTurnWithIt()
+    {
+        var bar = Shapes.Box("bar", Vector2.zero, new Vector2(2f, 0.2f), body: RigidbodyType2D.Kinematic);
+        var rb = bar.GetComponent<Rigidbody2D>()!;
+        rb.angularVelocity = 90f;
+        rb.velocity = new Vector2(1f, 0f);
+        Step(50);
+        Assert.Equal(90f, rb.rotation, 2);
+        Assert.Equal(1f, rb.position.x, 3);
+        Assert.NotNull(Physics2D.OverlapPoint(new Vector2(1f, 0.9f)));
+        Assert.Null(Physics2D.OverlapPoint(new Vector2(1.9f, 0f)));
+    }
+
+    [Fact]
     public void ForcesImpulsesAndDragChangeOnlyDynamicBodies()
     {
         var rb = new GameObject("dynamic").AddComponent<Rigidbody2D>();
@@ -93,6 +107,22 @@ public sealed class BodyTests : IDisposable
         Assert.Equal(new[] { "TriggerEnter:mover" }, log.Calls);
         Step();
         Assert.Equal(new[] { "TriggerEnter:mover", "TriggerExit:mover" }, log.Calls);
+    }
+
+    [Fact]
+    public void AMovingBodyPlacedByScriptBetweenStepsGoesOnFromThere()
+    {
+        var bullet = Shapes.Circle("bullet", Vector2.zero, 0.1f, trigger: true, body: RigidbodyType2D.Kinematic);
+        bullet.GetComponent<Rigidbody2D>()!.velocity = new Vector2(5f, 0f);
+        var zone = Shapes.Box("zone", new Vector2(20f, 0f), new Vector2(1f, 1f), trigger: true);
+        var log = zone.Log();
+        Step(3);
+
+        bullet.transform.position = new Vector3(20f, 0f, 0f); // a pool hands it out at a gun
+        Step();
+        Assert.Equal(new[] { "TriggerEnter:bullet" }, log.Calls);
+        Assert.Same(bullet.GetComponent<Collider2D>(), Physics2D.OverlapCircle(new Vector2(20.1f, 0f), 0.01f, 1));
+        Assert.Null(Physics2D.OverlapCircle(new Vector2(0.4f, 0f), 0.2f));
     }
 
     [Fact]

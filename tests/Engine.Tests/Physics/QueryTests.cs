@@ -99,6 +99,33 @@ public sealed class QueryTests : IDisposable
     }
 
     [Fact]
+    public void ChildCollidersFollowTheirParentsAndOwnChanges()
+    {
+        var ship = new GameObject("ship");
+        var wing = new GameObject("wing");
+        wing.transform.SetParent(ship.transform);
+        wing.transform.localPosition = new Vector3(1f, 0f, 0f);
+        var box = wing.AddComponent<BoxCollider2D>();
+        box.size = new Vector2(0.5f, 0.5f);
+        m_host.StepFrames(1, 0.02);
+        Assert.True(box.OverlapPoint(new Vector2(1f, 0f)));
+
+        // Moved twice with no read in between, then stepped: the child's shape follows.
+        ship.transform.position = new Vector3(3f, 0f, 0f);
+        ship.transform.position = new Vector3(5f, 0f, 0f);
+        m_host.StepFrames(1, 0.02);
+        Assert.Same(box, Physics2D.OverlapPoint(new Vector2(6f, 0f)));
+        ship.transform.rotation = Quaternion.Euler(0f, 0f, 90f);
+        m_host.StepFrames(1, 0.02);
+        Assert.Same(box, Physics2D.OverlapPoint(new Vector2(5f, 1f)));
+        box.size = new Vector2(3f, 0.5f);
+        m_host.StepFrames(1, 0.02);
+        Assert.Same(box, Physics2D.OverlapPoint(new Vector2(5f, 2.4f)));
+        box.offset = new Vector2(10f, 0f);
+        Assert.Null(Physics2D.OverlapPoint(new Vector2(5f, 1f)));
+    }
+
+    [Fact]
     public void CastWithoutDirectionListsOverlapsAndAlongADirectionTheFirstContact()
     {
         var enemy = Shapes.Box("enemy", new Vector2(0.3f, 0f), Vector2.one);
