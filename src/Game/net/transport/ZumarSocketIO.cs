@@ -46,8 +46,6 @@ public sealed class ZumarSocketIO
         m_writer = new SocketWriter(() => m_connection, OnWritten);
     }
 
-    public TransportSettings Settings => m_settings;
-
     /// <summary>
     /// Stamp of the last connect or reconnect (local clock ticks when it began), -1 after <see cref="Disconnect"/>,
     /// 0 before the first connect. The connection manager's watchdog ends when it changes.
@@ -253,7 +251,8 @@ public sealed class ZumarSocketIO
 
     private void Resend(WaitingQueue from, WaitingQueue to)
     {
-        var current = m_connection?.Generation ?? 0;
+        // Generations count from 1; with no connection yet, nothing counts as written on the current one.
+        var current = m_connection?.Generation ?? -1;
         foreach (var id in from.Ids.ToArray())
         {
             foreach (var waiting in from.TakeAll(id))
