@@ -1,1 +1,58 @@
-namespace Skyfire.Desktop; internal static class Program { private static int Main() => 0; }
+using System.Globalization;
+using Skyfire.Desktop.Showcase;
+using Skyfire.Engine;
+using Skyfire.Engine.Desktop;
+
+namespace Skyfire.Desktop;
+
+internal static class Program
+{
+    private const string Usage =
+        "usage: Skyfire [--sprites N] [--headless] [--screenshot PATH [--screenshot-frame N] [--quit-after-screenshot]] [--measure-frames N]";
+
+    private static int Main(string[] args)
+    {
+        DesktopOptions options;
+        var sprites = ShowcaseScene.DefaultSprites;
+        try
+        {
+            options = DesktopOptions.Parse(args);
+            var rest = options.Rest;
+            for (var i = 0; i < rest.Count; i++)
+            {
+                if (rest[i] == "--sprites")
+                {
+                    var text = DesktopOptions.Value(rest, ref i);
+                    if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out sprites))
+                    {
+                        throw new ArgumentException($"--sprites needs a whole number, not \"{text}\"");
+                    }
+                }
+                else
+                {
+                    throw new ArgumentException($"unknown argument \"{rest[i]}\"");
+                }
+            }
+        }
+        catch (ArgumentException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            Console.Error.WriteLine(Usage);
+            return 2;
+        }
+
+        try
+        {
+            return DesktopHost.Run(options, () => ShowcaseScene.Load(sprites));
+        }
+        catch (FileNotFoundException e) when (e.FileName == "DejaVuSans.ttf")
+        {
+            Console.Error.WriteLine(e.Message);
+            return 1;
+        }
+        finally
+        {
+            Debug.CloseFile();
+        }
+    }
+}

@@ -26,6 +26,9 @@ public sealed class AnimationCurve
 
     public int length => m_keys.Length;
 
+    /// <summary>The times of the first and last keys (0, 0 for an empty curve), read without copying the keys.</summary>
+    internal (float first, float last) TimeRange => m_keys.Length == 0 ? (0f, 0f) : (m_keys[0].time, m_keys[^1].time);
+
     public static AnimationCurve Constant(float timeStart, float timeEnd, float value)
         => new(new Keyframe(timeStart, value), new Keyframe(timeEnd, value));
 

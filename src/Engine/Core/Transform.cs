@@ -40,7 +40,7 @@ public class Transform : Component, IEnumerable<Transform>
     public Vector3 localPosition
     {
         get => m_localPosition;
-        set { m_localPosition = value; MarkDirty(); }
+        set { m_localPosition = value; MarkDirty(); OnLocalPositionAssigned(); }
     }
 
     public Quaternion localRotation
@@ -186,6 +186,8 @@ public class Transform : Component, IEnumerable<Transform>
             m_localPosition = newParent == null ? worldPosition : newParent.InverseTransformPoint(worldPosition);
         }
         MarkDirty();
+        if (worldPositionStays) OnLocalPositionAssigned();
+        else OnParentChangedKeepingLocal();
         World.RefreshActivation(gameObject);
     }
 
@@ -247,6 +249,14 @@ public class Transform : Component, IEnumerable<Transform>
     IEnumerator IEnumerable.GetEnumerator() => m_children.GetEnumerator();
 
     internal List<Transform> Children => m_children;
+
+    /// <summary>The local position was set from outside (directly, through the world position, or by a reparent
+    /// that kept the world pose). A UI transform re-derives its anchored position here.</summary>
+    private protected virtual void OnLocalPositionAssigned() { }
+
+    /// <summary>The parent changed and the local values were kept. A UI transform re-places itself in the new
+    /// parent's rectangle here.</summary>
+    private protected virtual void OnParentChangedKeepingLocal() { }
 
     internal T? FindInChildren<T>(bool includeInactive) where T : class
     {

@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace Skyfire.Engine;
 
 /// <summary>
@@ -115,19 +117,51 @@ internal static class World
 
     private static void WakeComponents(GameObject go)
     {
-        var components = go.m_components.ToArray();
-        foreach (var c in components)
+        var count = go.m_components.Count;
+        var components = SnapshotComponents(go);
+        try
         {
-            if (c.m_destroyed || !go.activeInHierarchy) continue;
-            if (!c.m_awake) Wake(c);
-            RefreshRunning(c);
+            for (var i = 0; i < count; i++)
+            {
+                var c = components[i];
+                if (c.m_destroyed || !go.activeInHierarchy) continue;
+                if (!c.m_awake) Wake(c);
+                RefreshRunning(c);
+            }
+        }
+        finally
+        {
+            ReturnSnapshot(components, count);
         }
     }
 
     private static void DisableComponents(GameObject go)
     {
-        var components = go.m_components.ToArray();
-        foreach (var c in components) RefreshRunning(c);
+        var count = go.m_components.Count;
+        var components = SnapshotComponents(go);
+        try
+        {
+            for (var i = 0; i < count; i++) RefreshRunning(components[i]);
+        }
+        finally
+        {
+            ReturnSnapshot(components, count);
+        }
+    }
+
+    // Activation walks a copy, since OnEnable and OnDisable may add or remove components. The copy is rented:
+    // pooled objects go active and inactive thousands of times a frame and must not allocate each time.
+    private static Component[] SnapshotComponents(GameObject go)
+    {
+        var components = ArrayPool<Component>.Shared.Rent(go.m_components.Count);
+        go.m_components.CopyTo(components);
+        return components;
+    }
+
+    private static void ReturnSnapshot(Component[] components, int count)
+    {
+        Array.Clear(components, 0, count);
+        ArrayPool<Component>.Shared.Return(components);
     }
 
     private static void Wake(Component c)

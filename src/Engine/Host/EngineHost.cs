@@ -8,8 +8,9 @@ namespace Skyfire.Engine;
 /// <item>work posted from other threads runs;</item>
 /// <item>queued Start calls;</item>
 /// <item>zero or more fixed steps: FixedUpdate, the physics step with its contact calls, fixed-step waits;</item>
-/// <item><see cref="BeforeUpdate"/> (input), queued Start calls again, Update, timed routines, timed destroys;</item>
-/// <item>LateUpdate, scene-load progress, <see cref="Render"/>, end-of-frame waits;</item>
+/// <item><see cref="BeforeUpdate"/> (input), the UI's pointer routing, queued Start calls again, Update, tweens, timed
+/// routines, timed destroys, animators;</item>
+/// <item>LateUpdate, scene-load progress, the UI's fades and layout, <see cref="Render"/>, end-of-frame waits;</item>
 /// <item>the objects destroyed in the frame go; a scene load that is ready replaces the scene.</item>
 /// </list>
 /// </summary>
@@ -119,12 +120,16 @@ public sealed class EngineHost : IDisposable
         }
 
         BeforeUpdate?.Invoke();
+        UiSystem.ProcessInput();
         World.ProcessStarts();
         RunPhase(World.s_update, static c => c.Update());
+        Tweens.Update();
         Coroutines.ResumePass();
         World.ProcessTimedDestroys();
+        Animators.Update();
         RunPhase(World.s_lateUpdate, static c => c.LateUpdate());
         SceneManager.Tick();
+        UiSystem.LateFrame();
         Render?.Invoke();
         Coroutines.EndOfFramePass();
         World.ProcessDestroys();
@@ -177,12 +182,16 @@ public sealed class EngineHost : IDisposable
     {
         World.Reset();
         Coroutines.Reset();
+        Tweens.Reset();
+        Animators.Reset();
+        AudioMixer.ResetMain();
         SceneManager.Reset();
         Physics2D.Reset();
         MainThread.Clear();
         Time.Reset();
         LayerMask.ResetNames();
         RenderWorld.Reset();
+        UiSystem.Reset();
         Input.Reset();
     }
 }

@@ -79,8 +79,9 @@ public static partial class Debug
                 if (type == LogType.Log) Console.Out.WriteLine(line);
                 else Console.Error.WriteLine(line);
             }
+            // Listeners run under the lock too: lines logged from pool threads reach them one at a time.
+            MessageLogged?.Invoke(type, text);
         }
-        MessageLogged?.Invoke(type, text);
     }
 
     private static StreamWriter? OpenFile()

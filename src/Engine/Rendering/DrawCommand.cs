@@ -14,7 +14,9 @@ public struct DrawCommand
     public Texture2D? texture;
     public Rect source;
 
-    /// <summary>Where the origin lands on screen.</summary>
+    /// <summary>Where the origin lands on screen. For a text command: the top-left corner of the text's line box
+    /// (a box <see cref="ITextMeasurer.LineHeight"/> of <see cref="fontSize"/> tall, the first glyph's left edge at
+    /// its left side); the text runs right and down from there (down is towards smaller y on this screen).</summary>
     public Vector2 position;
 
     /// <summary>The point of the source region placed at <see cref="position"/>, in source pixels from its top-left.</summary>
@@ -23,10 +25,14 @@ public struct DrawCommand
     /// <summary>Screen pixels per source pixel on each axis.</summary>
     public Vector2 scale;
 
-    /// <summary>Radians, counter-clockwise.</summary>
+    /// <summary>Radians, counter-clockwise, about <see cref="position"/>. UI quads and texts carry their rect
+    /// transform's turn here (0 for an unrotated UI).</summary>
     public float rotation;
 
     public Color color;
+
+    /// <summary>Mirror the picture. UI quads set <see cref="flipY"/> only for a rect transform mirrored by a negative
+    /// scale, and mean the picture mirrored inside the quad that position, origin, scale and rotation place.</summary>
     public bool flipX;
     public bool flipY;
 
@@ -36,11 +42,15 @@ public struct DrawCommand
     /// <summary>For a repeating texture: offset of the source in texture widths and heights (scrolling quads).</summary>
     public Vector2 uvOffset;
 
-    /// <summary>Only pixels inside this screen rectangle are drawn, when set.</summary>
+    /// <summary>Only pixels inside this screen rectangle (pixels, origin bottom-left, like every position here) are
+    /// drawn, when set: a scroll view's viewport cuts its rows with it, text included. A command may lie partly
+    /// outside; those lying wholly outside are not emitted.</summary>
     public bool clipped;
     public Rect clip;
 
-    /// <summary>For text: the string (already NFC) and its pixel size.</summary>
+    /// <summary>For text: one run of one line in one colour (already NFC, no line breaks, no tags) and its pixel
+    /// size on screen (the canvas scale applied). The backend draws it with <see cref="color"/> at
+    /// <see cref="position"/>; scale is (1, 1) and texture is null.</summary>
     public string? text;
     public float fontSize;
 }

@@ -1,3 +1,5 @@
+using Skyfire.Engine;
+
 namespace Skyfire.Game.Core;
 
 /// <summary>
@@ -8,9 +10,8 @@ public sealed class DamageInfo
 {
     /// <summary>
     /// The attacking object; the attackers of the game leave it empty and takers copy it into the result.
-    /// Typed loosely until scene objects exist in the engine.
     /// </summary>
-    public object? whoDealDamage;
+    public GameObject? whoDealDamage;
 
     /// <summary>The HP one hit takes from the target before any bonus.</summary>
     public float atk;

@@ -1,12 +1,18 @@
+using Skyfire.Engine;
 using Skyfire.Game.Core;
 
 namespace Skyfire.Game.Tests.Core.Damage;
 
-public class ElementDamageTests
+public sealed class ElementDamageTests : IDisposable
 {
-    private static DamageInfo Record() => new()
+    private readonly EngineHost m_host = EngineHost.CreateHeadless(out _);
+    private readonly GameObject m_gun = new("gun");
+
+    public void Dispose() => m_host.Dispose();
+
+    private DamageInfo Record() => new()
     {
-        whoDealDamage = "gun",
+        whoDealDamage = m_gun,
         atk = 100f,
         increaseDamageToFire = 10f,
         increaseDamageToWood = 20f,
@@ -32,7 +38,7 @@ public class ElementDamageTests
 
         Assert.Equal(expected, result.atk);
         Assert.Equal(result.atk, result.TotalDamage);
-        Assert.Equal("gun", result.whoDealDamage);
+        Assert.Same(m_gun, result.whoDealDamage);
         Assert.Null(result.whoTakeDamage);
     }
 

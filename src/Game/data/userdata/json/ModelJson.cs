@@ -8,14 +8,16 @@ namespace Skyfire.Game.DataSystem.UserData.Json;
 /// first) keyed by its name; enums as their integer values; texts never null ("" instead); lists and arrays as
 /// arrays, never null; nested records as objects (a null one is written as a newly constructed one); NaN and the
 /// infinities as the texts "NaN", "Infinity", "-Infinity". Static, const and readonly fields, fields marked
-/// <see cref="NonSerializedAttribute"/> and properties are not stored.</para>
+/// <see cref="NonSerializedAttribute"/> or <see cref="System.Text.Json.Serialization.JsonIgnoreAttribute"/> and
+/// properties are not stored.</para>
 /// <para>Reading (<see cref="ReadInto"/>) goes over the live object: a key present replaces the field's value;
 /// an absent key keeps it; unknown keys are ignored; a nested record that exists stays the same object; a stored
 /// list replaces the list's content inside the same list object, records already at a position stay the same
 /// objects and take the stored values, records past the old length are new objects in their constructed state,
 /// and a shorter stored list drops the rest; a stored array of another length gives an array of that length.
 /// A stored null for a text, list or record keeps the live value; a null item of a list becomes "" or a
-/// constructed record.</para>
+/// constructed record. A record implementing <see cref="System.Text.Json.Serialization.IJsonOnDeserialized"/> is
+/// told once its stored values are applied.</para>
 /// </summary>
 public static class ModelJson
 {

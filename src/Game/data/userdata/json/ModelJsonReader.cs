@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using System.Text.Json;
+using System.Text.Json.Serialization;
 
 namespace Skyfire.Game.DataSystem.UserData.Json;
 
@@ -68,6 +69,8 @@ internal static class ModelJsonReader
             var current = field.Field.GetValue(record);
             field.Field.SetValue(record, Apply(property.Value, current, field.Type));
         }
+        // Records that repair themselves after reading (a stat drops null terms) are told, as System.Text.Json does.
+        if (record is IJsonOnDeserialized repaired) repaired.OnDeserialized();
     }
 
     /// <summary>The value a slot holds after reading <paramref name="element"/> over <paramref name="current"/>.</summary>

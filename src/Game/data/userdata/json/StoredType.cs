@@ -2,14 +2,15 @@ using System.Collections;
 using System.Collections.Concurrent;
 using System.Reflection;
 using System.Runtime.CompilerServices;
+using System.Text.Json.Serialization;
 
 namespace Skyfire.Game.DataSystem.UserData.Json;
 
 /// <summary>
 /// What the save-file JSON knows of one CLR type, built once per type by reflection and cached.
 /// A record's stored fields are its public instance fields, base class first, each class in declaration order;
-/// static, const and readonly fields and fields marked <see cref="NonSerializedAttribute"/> are not stored,
-/// nor are properties.
+/// static, const and readonly fields, fields marked <see cref="NonSerializedAttribute"/> or
+/// <see cref="JsonIgnoreAttribute"/> (its unconditional form) are not stored, nor are properties.
 /// </summary>
 internal sealed class StoredType
 {
@@ -122,6 +123,15 @@ internal sealed class StoredType
         return ns != "System" && !ns.StartsWith("System.", StringComparison.Ordinal) && !ns.StartsWith("Microsoft.", StringComparison.Ordinal);
     }
 
+    // Records shared with System.Text.Json (the stats) mark their unstored fields with [JsonIgnore]; the conditional
+    // forms (when writing null or default) would make a key optional, which save files never are, so they are stored.
+    private static bool IsExcluded(FieldInfo field)
+    {
+        if (field.IsDefined(typeof(NonSerializedAttribute), inherit: false)) return true;
+        var ignore = field.GetCustomAttribute<JsonIgnoreAttribute>(inherit: false);
+        return ignore != null && ignore.Condition == JsonIgnoreCondition.Always;
+    }
+
     private StoredField[] BuildFields()
     {
         if (Kind != StoredKind.Record) return [];
@@ -134,7 +144,7 @@ internal sealed class StoredType
         foreach (var level in chain)
         {
             var declared = level.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.DeclaredOnly)
-                .Where(f => !f.IsLiteral && !f.IsInitOnly && !f.IsDefined(typeof(NonSerializedAttribute), inherit: false))
+                .Where(f => !f.IsLiteral && !f.IsInitOnly && !IsExcluded(f))
                 .OrderBy(f => f.MetadataToken);
             foreach (var field in declared)
             {

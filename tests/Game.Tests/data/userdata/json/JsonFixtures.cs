@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace Skyfire.Game.Tests.Data.UserData.Json;
 
 // Small records shaped like the save models: the fields are public and read by reflection, so several are assigned
@@ -44,9 +46,24 @@ public static class JsonFixtures
         public const int ConstField = 2;
         public readonly int readOnlyField = 3;
         [NonSerialized] public int notStored = 4;
+        [JsonIgnore] public int ignored = 8;
+        [JsonIgnore(Condition = JsonIgnoreCondition.Never)] public int neverIgnored = 9;
         public int Property { get; set; } = 5;
         private int privateField = 6;
         public int kept = 7;
+    }
+
+    /// <summary>A record that repairs itself after reading, as the stats do.</summary>
+    public class Repairs : IJsonOnDeserialized
+    {
+        public List<Item> items = new();
+        [JsonIgnore] public int repairs;
+
+        void IJsonOnDeserialized.OnDeserialized()
+        {
+            repairs++;
+            items.RemoveAll(i => i.id == "");
+        }
     }
 
     public class Base

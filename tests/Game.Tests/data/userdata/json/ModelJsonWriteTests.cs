@@ -8,7 +8,7 @@ public class ModelJsonWriteTests
     [Theory]
     [InlineData("defaults", """{"syncStatus":0,"i":1,"l":2,"f":0.8,"d":0.1,"b":true,"s":"a","items":[],"nested":{"name":""},"tags":[],"highScore":[0,0,0],"numbers":[]}""")]
     [InlineData("filled", """{"syncStatus":2,"i":-7,"l":9007199254740993,"f":0.1,"d":1E+300,"b":false,"s":"Tiếng Việt \"q\" \\ \n","items":[{"id":"bomb","count":1,"untouched":9}],"nested":{"name":"n"},"tags":["x",""],"highScore":[1.5,2,3],"numbers":[3,1,2]}""")]
-    [InlineData("skipped", """{"kept":7}""")]
+    [InlineData("skipped", """{"neverIgnored":9,"kept":7}""")]
     [InlineData("derived", """{"baseField":1,"z":2,"a":3}""")]
     [InlineData("nulls", """{"s":"","list":[],"array":[],"nested":{"name":""}}""")]
     [InlineData("non-finite", """{"f":"NaN","d":"-Infinity","g":"Infinity"}""")]

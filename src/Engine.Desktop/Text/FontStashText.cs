@@ -1,0 +1,71 @@
+using System.Text;
+using FontStashSharp;
+using Microsoft.Xna.Framework.Graphics;
+
+namespace Skyfire.Engine.Desktop;
+
+/// <summary>
+/// Text through FontStashSharp, and the matching measurer the layout code uses. A font size is the em size in
+/// pixels (a line of DejaVu Sans at size 30 is about 35 pixels high). Glyphs are cached at whole pixel sizes and
+/// the rest is made up by scale, so a measured line and a drawn line agree exactly.
+/// </summary>
+public sealed class FontStashText : ITextMeasurer, IDisposable
+{
+    private readonly FontSystem m_fonts;
+    private readonly float m_heightPerEm;
+
+    public FontStashText(byte[] fontFile)
+    {
+        m_fonts = new FontSystem();
+        m_fonts.AddFont(fontFile);
+        m_heightPerEm = TrueTypeMetrics.HeightPerEm(fontFile);
+    }
+
+    /// <summary>Loads DejaVu Sans from where <see cref="FontLocator"/> finds it.</summary>
+    public static FontStashText LoadDefault() => new(File.ReadAllBytes(FontLocator.Find()));
+
+    public Vector2 MeasureLine(string text, float fontSize)
+    {
+        var (font, k) = Font(fontSize);
+        var size = string.IsNullOrEmpty(text) ? default : font.MeasureString(Nfc(text));
+        return new Vector2(size.X * k, font.LineHeight * k);
+    }
+
+    public float LineHeight(float fontSize)
+    {
+        var (font, k) = Font(fontSize);
+        return font.LineHeight * k;
+    }
+
+    /// <summary>Draws one text command; <paramref name="position"/> and the command's origin are in target pixels, y down.</summary>
+    internal void Draw(SpriteBatch batch, in DrawCommand c, Microsoft.Xna.Framework.Vector2 position, Microsoft.Xna.Framework.Color color)
+    {
+        if (string.IsNullOrEmpty(c.text)) return;
+        var (font, k) = Font(c.fontSize);
+        var origin = new Microsoft.Xna.Framework.Vector2(c.origin.x / k, c.origin.y / k);
+        var scale = new Microsoft.Xna.Framework.Vector2(c.scale.x * k, c.scale.y * k);
+        font.DrawText(batch, Nfc(c.text), position, color, -c.rotation, origin, scale);
+    }
+
+    /// <summary>The cached font nearest the size, and the scale from it to the exact size.</summary>
+    private (DynamicSpriteFont font, float k) Font(float fontSize)
+    {
+        var exact = fontSize > 0f && float.IsFinite(fontSize) ? fontSize * m_heightPerEm : 1f;
+        var size = Math.Max(1f, MathF.Round(exact));
+        return (m_fonts.GetFont(size), exact / size);
+    }
+
+    internal static string Nfc(string s)
+    {
+        try
+        {
+            return s.IsNormalized(NormalizationForm.FormC) ? s : s.Normalize(NormalizationForm.FormC);
+        }
+        catch (ArgumentException)
+        {
+            return s; // a lone surrogate cannot be normalised; the font draws its stand-in glyph
+        }
+    }
+
+    public void Dispose() => m_fonts.Dispose();
+}

@@ -1,0 +1,4 @@
+namespace Skyfire.Engine;
+
+/// <summary>One test of a transition.</summary>
+public readonly record struct AnimatorCondition(AnimatorConditionMode mode, string parameter, float threshold);

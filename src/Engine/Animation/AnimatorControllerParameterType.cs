@@ -1,0 +1,3 @@
+namespace Skyfire.Engine;
+
+public enum AnimatorControllerParameterType { Float, Int, Bool, Trigger }

@@ -1,0 +1,4 @@
+namespace Skyfire.Engine;
+
+/// <summary>Whether an animator's clips play on game time (stopped at time scale 0) or on real time.</summary>
+public enum AnimatorUpdateMode { Normal, UnscaledTime }

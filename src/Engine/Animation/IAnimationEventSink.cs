@@ -1,0 +1,7 @@
+namespace Skyfire.Engine;
+
+/// <summary>Receives the events a clip passes; returns false to stop the rest (the playback changed under it).</summary>
+internal interface IAnimationEventSink
+{
+    bool OnAnimationEvent(AnimationEvent e);
+}

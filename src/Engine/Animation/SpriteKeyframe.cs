@@ -1,0 +1,4 @@
+namespace Skyfire.Engine;
+
+/// <summary>A sprite shown from <see cref="time"/> until the next key.</summary>
+public readonly record struct SpriteKeyframe(float time, Sprite? sprite);

@@ -1,0 +1,7 @@
+namespace Skyfire.Engine;
+
+/// <summary>Children side by side, left to right in sibling order.</summary>
+public class HorizontalLayoutGroup : HorizontalOrVerticalLayoutGroup
+{
+    private protected override int MainAxis => 0;
+}

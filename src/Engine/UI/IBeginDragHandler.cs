@@ -1,0 +1,7 @@
+namespace Skyfire.Engine;
+
+/// <summary>Told once when a press over this object has moved past the drag threshold.</summary>
+public interface IBeginDragHandler : IEventSystemHandler
+{
+    void OnBeginDrag(PointerEventData eventData);
+}

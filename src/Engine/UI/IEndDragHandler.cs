@@ -1,0 +1,7 @@
+namespace Skyfire.Engine;
+
+/// <summary>Told when the drag ends (the pointer is released).</summary>
+public interface IEndDragHandler : IEventSystemHandler
+{
+    void OnEndDrag(PointerEventData eventData);
+}

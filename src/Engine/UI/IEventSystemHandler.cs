@@ -1,0 +1,4 @@
+namespace Skyfire.Engine;
+
+/// <summary>Marks a component that receives pointer or selection events from the <see cref="EventSystem"/>.</summary>
+public interface IEventSystemHandler { }

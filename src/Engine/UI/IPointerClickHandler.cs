@@ -1,0 +1,7 @@
+namespace Skyfire.Engine;
+
+/// <summary>Told when a press went down and was released over this object without turning into a drag.</summary>
+public interface IPointerClickHandler : IEventSystemHandler
+{
+    void OnPointerClick(PointerEventData eventData);
+}

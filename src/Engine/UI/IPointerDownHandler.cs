@@ -1,0 +1,7 @@
+namespace Skyfire.Engine;
+
+/// <summary>Told when the pointer is pressed over this object (the nearest handler up the hierarchy from the raycast target).</summary>
+public interface IPointerDownHandler : IEventSystemHandler
+{
+    void OnPointerDown(PointerEventData eventData);
+}

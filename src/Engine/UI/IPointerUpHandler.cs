@@ -1,0 +1,7 @@
+namespace Skyfire.Engine;
+
+/// <summary>Told when the press that went down on this object is released, wherever the pointer is then.</summary>
+public interface IPointerUpHandler : IEventSystemHandler
+{
+    void OnPointerUp(PointerEventData eventData);
+}

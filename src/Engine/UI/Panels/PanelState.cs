@@ -1,0 +1,3 @@
+namespace Skyfire.Engine;
+
+public enum PanelState { Closed, Opening, Opened, Closing }

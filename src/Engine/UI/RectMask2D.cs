@@ -1,0 +1,9 @@
+namespace Skyfire.Engine;
+
+/// <summary>
+/// Clips what is drawn on this object and below it to this rectangle (its screen bounds); the pointer does not
+/// reach graphics outside it either. Scroll views put one on their viewport.
+/// </summary>
+public class RectMask2D : Component
+{
+}

@@ -1,0 +1,174 @@
+using System.Text;
+
+namespace Skyfire.Engine;
+
+/// <summary>
+/// Draws a string in its rectangle (less <see cref="margin"/>): aligned to one of nine anchors, wrapped or not,
+/// truncated to the box's height or not, optionally fitted to the box by size, with rich-text colour tags.
+/// Every string is kept in NFC, so decomposed Vietnamese marks never reach the font. Each colour run of each line
+/// becomes one text draw command whose position is the run's top-left corner (see <see cref="DrawCommand"/>).
+/// </summary>
+public class Text : Graphic, ILayoutElement
+{
+    private string m_text = "";
+    private int m_fontSize = 14;
+    private TextLayout? m_layout;
+    private LayoutKey m_layoutKey;
+
+    private readonly record struct LayoutKey(string text, int size, float width, float height, HorizontalWrapMode h, VerticalWrapMode v,
+        float spacing, bool bestFit, int min, int max, bool rich, Color color, ITextMeasurer measurer);
+
+    public string text
+    {
+        get => m_text;
+        set => m_text = Normalise(value);
+    }
+
+    /// <summary>Pixel size in UI units (the canvas scale applies on top).</summary>
+    public int fontSize
+    {
+        get => m_fontSize;
+        set => m_fontSize = Math.Max(0, value);
+    }
+
+    public TextAnchor alignment { get; set; } = TextAnchor.UpperLeft;
+
+    public HorizontalWrapMode horizontalOverflow { get; set; } = HorizontalWrapMode.Wrap;
+
+    public VerticalWrapMode verticalOverflow { get; set; } = VerticalWrapMode.Truncate;
+
+    /// <summary>Picks the largest size between <see cref="resizeTextMinSize"/> and <see cref="resizeTextMaxSize"/>
+    /// at which the text fits its box, instead of <see cref="fontSize"/>.</summary>
+    public bool resizeTextForBestFit { get; set; }
+
+    public int resizeTextMinSize { get; set; } = 10;
+
+    public int resizeTextMaxSize { get; set; } = 40;
+
+    /// <summary>Line step as a multiple of the line height.</summary>
+    public float lineSpacing { get; set; } = 1f;
+
+    /// <summary>Whether tags are read; off shows them as typed (input fields turn it off for what players type).</summary>
+    public bool supportRichText { get; set; } = true;
+
+    /// <summary>Insets of the text box inside the rectangle.</summary>
+    public RectOffset margin { get; set; } = new();
+
+    /// <summary>The lines as they are drawn now (laid out again only when the text, its settings or its box
+    /// changed).</summary>
+    public TextLayout layout
+    {
+        get
+        {
+            var box = TextBox();
+            return GetLayout(box.width, box.height, horizontalOverflow);
+        }
+    }
+
+    /// <summary>The width the text would take on one line per line feed, margins included.</summary>
+    public float preferredWidth
+        => TextLayout.Build(Runs(), color, m_fontSize, float.PositiveInfinity, float.PositiveInfinity, HorizontalWrapMode.Overflow,
+            VerticalWrapMode.Overflow, lineSpacing).width + margin.horizontal;
+
+    /// <summary>The height the text takes at the current width, margins included.</summary>
+    public float preferredHeight
+    {
+        get
+        {
+            var box = TextBox();
+            return TextLayout.Build(Runs(), color, m_fontSize, box.width, float.PositiveInfinity, horizontalOverflow,
+                VerticalWrapMode.Overflow, lineSpacing).height + margin.vertical;
+        }
+    }
+
+    internal static string Normalise(string? value)
+    {
+        if (string.IsNullOrEmpty(value)) return "";
+        try
+        {
+            return value.IsNormalized(NormalizationForm.FormC) ? value : value.Normalize(NormalizationForm.FormC);
+        }
+        catch (ArgumentException)
+        {
+            // Text with a lone surrogate cannot be normalised; keep it as it came rather than lose it.
+            return value;
+        }
+    }
+
+    private IReadOnlyList<TextRun> Runs()
+        => supportRichText ? RichText.Parse(m_text) : new List<TextRun> { new(m_text, null, null) };
+
+    internal Rect TextBox()
+    {
+        var r = rectTransform.rect;
+        var m = margin;
+        return new Rect(r.x + m.left, r.y + m.bottom, MathF.Max(0f, r.width - m.horizontal), MathF.Max(0f, r.height - m.vertical));
+    }
+
+    private TextLayout GetLayout(float width, float height, HorizontalWrapMode h)
+    {
+        var key = new LayoutKey(m_text, m_fontSize, width, height, h, verticalOverflow, lineSpacing, resizeTextForBestFit,
+            resizeTextMinSize, resizeTextMaxSize, supportRichText, color, TextMetrics.Measurer);
+        if (m_layout != null && key == m_layoutKey) return m_layout;
+        m_layoutKey = key;
+        m_layout = TextLayout.Build(Runs(), color, m_fontSize, width, height, h, verticalOverflow, lineSpacing,
+            resizeTextForBestFit, resizeTextMinSize, resizeTextMaxSize);
+        return m_layout;
+    }
+
+    internal override void Emit(DrawList list, in UiDrawContext ctx)
+    {
+        if (m_text.Length == 0) return;
+        var rt = rectTransform;
+        var box = TextBox();
+        var layout = GetLayout(box.width, box.height, horizontalOverflow);
+        if (layout.lines.Count == 0) return;
+        var measurer = TextMetrics.Measurer;
+        var origin = (Vector2)rt.TransformPoint(Vector3.zero);
+        var xAxis = (Vector2)rt.TransformPoint(Vector3.right) - origin;
+        var yAxis = (Vector2)rt.TransformPoint(Vector3.up) - origin;
+        var scale = yAxis.magnitude;
+        if (scale < 1e-5f || xAxis.magnitude < 1e-5f) return;
+        var rotation = MathF.Atan2(xAxis.y, xAxis.x);
+        var hFraction = (int)alignment % 3 * 0.5f;
+        var vFraction = (int)alignment / 3 * 0.5f;
+        var blockTop = box.yMax - (box.height - layout.height) * vFraction;
+        var tint = this.tint;
+        foreach (var line in layout.lines)
+        {
+            var lineX = box.x + (box.width - line.width) * hFraction;
+            var lineTop = blockTop - line.top;
+            foreach (var run in line.runs)
+            {
+                if (run.text.Length == 0) continue;
+                var color = run.color * tint;
+                color.a *= ctx.alpha;
+                if (color.a <= 0f) continue;
+                var runHeight = measurer.LineHeight(run.fontSize);
+                var top = lineTop - (line.height - runHeight);
+                var topLeft = (Vector2)rt.TransformPoint(new Vector3(lineX + run.x, top, 0f));
+                if (ctx.clipped && !RunBounds(rt, lineX + run.x, top, run.width, runHeight).Overlaps(ctx.clip)) continue;
+                ref var c = ref list.Add();
+                c.kind = DrawKind.Text;
+                c.text = run.text;
+                c.fontSize = run.fontSize * scale;
+                c.position = topLeft;
+                c.rotation = rotation;
+                c.color = color;
+                c.clipped = ctx.clipped;
+                c.clip = ctx.clip;
+            }
+        }
+    }
+
+    private static Rect RunBounds(RectTransform rt, float x, float top, float width, float height)
+    {
+        var a = rt.TransformPoint(new Vector3(x, top, 0f));
+        var b = rt.TransformPoint(new Vector3(x + width, top - height, 0f));
+        var c = rt.TransformPoint(new Vector3(x, top - height, 0f));
+        var d = rt.TransformPoint(new Vector3(x + width, top, 0f));
+        return Rect.MinMaxRect(
+            MathF.Min(MathF.Min(a.x, b.x), MathF.Min(c.x, d.x)), MathF.Min(MathF.Min(a.y, b.y), MathF.Min(c.y, d.y)),
+            MathF.Max(MathF.Max(a.x, b.x), MathF.Max(c.x, d.x)), MathF.Max(MathF.Max(a.y, b.y), MathF.Max(c.y, d.y)));
+    }
+}

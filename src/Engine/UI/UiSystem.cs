@@ -1,0 +1,136 @@
+namespace Skyfire.Engine;
+
+/// <summary>
+/// The UI's two points in the frame, called by <see cref="EngineHost"/>: pointer routing right after the input is
+/// fed (before any Update), and after the late updates the transition fades and the layout of every canvas, so a
+/// frame's drawing and the next frame's pointer see the same rectangles. Also keeps the canvases in drawing order.
+/// </summary>
+internal static class UiSystem
+{
+    private static readonly List<Canvas> s_canvases = new();
+    private static readonly List<Canvas> s_ordered = new();
+    private static readonly List<Graphic> s_fading = new();
+    private static int s_orderFrame = -1;
+    private static bool s_orderDirty = true;
+
+    internal static void AddCanvas(Canvas c)
+    {
+        if (!s_canvases.Contains(c)) s_canvases.Add(c);
+        s_orderDirty = true;
+    }
+
+    internal static void RemoveCanvas(Canvas c)
+    {
+        s_canvases.Remove(c);
+        s_orderDirty = true;
+    }
+
+    internal static void OrderChanged() => s_orderDirty = true;
+
+    internal static void AddFade(Graphic g) => s_fading.Add(g);
+
+    internal static void RemoveFade(Graphic g) => s_fading.Remove(g);
+
+    /// <summary>Before the updates: the event system routes this frame's pointer.</summary>
+    internal static void ProcessInput() => EventSystem.current?.Process();
+
+    /// <summary>After the late updates: fades advance, then every canvas lays itself out.</summary>
+    internal static void LateFrame()
+    {
+        for (var i = s_fading.Count - 1; i >= 0; i--)
+        {
+            if (!s_fading[i].StepFade(Time.deltaTime, Time.unscaledDeltaTime)) s_fading.RemoveAt(i);
+        }
+        UpdateCanvases();
+    }
+
+    internal static void UpdateCanvases()
+    {
+        foreach (var canvas in OrderedRoots().ToArray())
+        {
+            if (!canvas.isActiveAndEnabled) continue;
+            canvas.UpdateRoot();
+            LayoutPass.Run(canvas.transform);
+        }
+    }
+
+    internal static int OverlayOrder(Canvas c)
+    {
+        OrderedRoots();
+        return c.m_overlayOrder;
+    }
+
+    /// <summary>The running root canvases in drawing order (first drawn first).</summary>
+    internal static List<Canvas> OrderedRoots()
+    {
+        if (!s_orderDirty && s_orderFrame == Time.frameCount) return s_ordered;
+        s_orderDirty = false;
+        s_orderFrame = Time.frameCount;
+        s_ordered.Clear();
+        foreach (var c in s_canvases)
+        {
+            if (c.isActiveAndEnabled && c.isRootCanvas) s_ordered.Add(c);
+        }
+        var paths = new Dictionary<Canvas, List<int>>();
+        foreach (var c in s_ordered) paths[c] = HierarchyPath(c.transform);
+        s_ordered.Sort((a, b) =>
+        {
+            var k = SortKey(a).CompareTo(SortKey(b));
+            if (k != 0) return k;
+            var pa = paths[a];
+            var pb = paths[b];
+            for (var i = 0; i < Math.Min(pa.Count, pb.Count); i++)
+            {
+                if (pa[i] != pb[i]) return pa[i].CompareTo(pb[i]);
+            }
+            k = pa.Count.CompareTo(pb.Count);
+            return k != 0 ? k : a.m_enableSequence.CompareTo(b.m_enableSequence);
+        });
+        var tie = 0;
+        for (var i = 0; i < s_ordered.Count; i++)
+        {
+            tie = i > 0 && SortKey(s_ordered[i]) == SortKey(s_ordered[i - 1]) ? Math.Min(tie + 1, 1023) : 0;
+            s_ordered[i].m_overlayOrder = SortKey(s_ordered[i]) * 1024 + tie;
+        }
+        return s_ordered;
+    }
+
+    /// <summary>Camera-mode canvases come before every overlay canvas; within a mode, by sorting order.</summary>
+    private static int SortKey(Canvas c) => (c.renderMode == RenderMode.ScreenSpaceCamera ? -65536 : 0) + c.sortingOrder;
+
+    private static List<int> HierarchyPath(Transform t)
+    {
+        var path = new List<int>();
+        for (var n = t; n != null; n = n.parent) path.Add(n.GetSiblingIndex());
+        var scenes = SceneManager.LoadedScenes().ToList();
+        path.Add(scenes.IndexOf(t.gameObject.scene));
+        path.Reverse();
+        return path;
+    }
+
+    /// <summary>Every graphic under <paramref name="screen"/> that catches the pointer, topmost first.</summary>
+    internal static void RaycastAll(Vector2 screen, List<RaycastResult> results)
+    {
+        results.Clear();
+        var roots = OrderedRoots();
+        var canvasHits = new List<RaycastResult>();
+        for (var i = roots.Count - 1; i >= 0; i--)
+        {
+            var canvas = roots[i];
+            if (!canvas.isActiveAndEnabled) continue;
+            canvasHits.Clear();
+            CanvasWalk.Raycast(canvas, screen, canvasHits);
+            for (var j = canvasHits.Count - 1; j >= 0; j--) results.Add(canvasHits[j]);
+        }
+    }
+
+    internal static void Reset()
+    {
+        s_canvases.Clear();
+        s_ordered.Clear();
+        s_fading.Clear();
+        s_orderDirty = true;
+        s_orderFrame = -1;
+        EventSystem.ResetAll();
+    }
+}

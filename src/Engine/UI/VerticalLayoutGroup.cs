@@ -1,0 +1,7 @@
+namespace Skyfire.Engine;
+
+/// <summary>Children one below the other, top to bottom in sibling order.</summary>
+public class VerticalLayoutGroup : HorizontalOrVerticalLayoutGroup
+{
+    private protected override int MainAxis => 1;
+}

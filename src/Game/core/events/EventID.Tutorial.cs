@@ -1,0 +1,9 @@
+namespace Skyfire.Game.Core;
+
+public partial class EventID
+{
+    public enum Tutorial
+    {
+        OnStepEnd = 0,
+    }
+}

@@ -1,0 +1,12 @@
+using Skyfire.Engine;
+
+namespace Skyfire.Game.Core;
+
+/// <summary>Sprites by key (e.g. the level map's star sprites by the number of stars as decimal text).</summary>
+public sealed class SpriteDictionaryAsset
+{
+    public Dictionary<string, Sprite> m_spriteDictionary = new();
+
+    /// <exception cref="KeyNotFoundException">The key is not in the dictionary.</exception>
+    public Sprite this[string key] => m_spriteDictionary[key];
+}

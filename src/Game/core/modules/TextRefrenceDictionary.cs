@@ -1,0 +1,12 @@
+using Skyfire.Engine;
+
+namespace Skyfire.Game.Core;
+
+/// <summary>Text labels of a screen by key, filled by its template.</summary>
+public sealed class TextRefrenceDictionary : Component
+{
+    public Dictionary<string, Text> m_textDictionary = new();
+
+    /// <exception cref="KeyNotFoundException">The key is not in the dictionary.</exception>
+    public Text this[string key] => m_textDictionary[key];
+}

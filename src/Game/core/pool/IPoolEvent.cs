@@ -1,0 +1,9 @@
+namespace Skyfire.Game.Core;
+
+/// <summary>Optional hooks of a pooled object, called by storages made with hooks on.</summary>
+public interface IPoolEvent
+{
+    void OnGetOut();
+
+    void OnPutIn();
+}

@@ -1,0 +1,17 @@
+using Skyfire.Engine;
+
+namespace Skyfire.Game.Core;
+
+/// <summary>A storage that hands out scene objects made from one template.</summary>
+public interface IPoolStorage
+{
+    GameObject GetOut();
+
+    /// <summary>Takes an object back; false for one this storage did not make, one idle already, or one destroyed.</summary>
+    bool PutIn(GameObject sceneObject);
+
+    /// <summary>Takes the object back after that many seconds of game time, unless it is returned earlier.</summary>
+    void PutInAfter(GameObject sceneObject, float seconds);
+
+    string ID { get; }
+}

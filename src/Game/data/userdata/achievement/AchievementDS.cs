@@ -1,0 +1,59 @@
+using System.Data;
+using System.Data.Common;
+using System.Globalization;
+using GameNetworkSystem.StructsData;
+using Skyfire.Engine;
+
+namespace Skyfire.Game.DataSystem.UserData.Achievement;
+
+/// <summary>
+/// Storage of the achievements: owns the one live <see cref="AchievementDM"/> for the whole process and its
+/// file "Achievement.json" in the current player's folder.
+/// Load before changing the model, save after; a save marks it for upload.
+/// </summary>
+public static class AchievementDS
+{
+    public const string fileName = "Achievement.json";
+
+    /// <summary>The model's id on the wire.</summary>
+    public const SyncUserDataType SyncType = SyncUserDataType.Achievement;
+
+    private const string AchievementRowsQuery = "SELECT * FROM achievement ORDER BY `index`";
+
+    private static readonly AchievementDM dataModel = new();
+
+    /// <summary>The live model, created as constructed the first time the adapter is used.</summary>
+    public static AchievementDM DataModel => dataModel;
+
+    /// <summary>Marks the model <see cref="SyncStatus.WaitSync"/> and writes it; false when the disk refused (logged).</summary>
+    public static bool SaveToDisk()
+    {
+        dataModel.syncStatus = SyncStatus.WaitSync;
+        return DataStorageSystem.SaveToDisk(dataModel, fileName);
+    }
+
+    /// <summary>Reads the file over the live model (a missing or damaged file gives the new player's default).</summary>
+    public static void LoadFromDisk() => DataStorageSystem.LoadFromDisk(dataModel, fileName, CreateDefaultData);
+
+    /// <summary>
+    /// A new player's achievements: one entry at milestone 0 per row of the game data's achievement table, in the
+    /// table's <c>index</c> order. A table that cannot be read gives an empty list (logged).
+    /// </summary>
+    public static AchievementDM CreateDefaultData()
+    {
+        var model = new AchievementDM();
+        try
+        {
+            foreach (DataRow row in DBManager.Instance.GetData(AchievementRowsQuery).Rows)
+            {
+                model.listAchievement.Add(new Achievement_E(Convert.ToString(row["id"], CultureInfo.InvariantCulture) ?? "", 0));
+            }
+        }
+        catch (Exception e) when (e is DbException or ArgumentException or InvalidOperationException)
+        {
+            Debug.LogError($"<color=red>Achievement defaults: the achievement table could not be read: {e.Message}</color>");
+            model.listAchievement.Clear();
+        }
+        return model;
+    }
+}

@@ -1,0 +1,40 @@
+using GameNetworkSystem.StructsData;
+
+namespace Skyfire.Game.DataSystem.UserData.Inventory;
+
+/// <summary>
+/// Storage of the inventory: owns the one live <see cref="InventoryDM"/> for the whole process and its
+/// file "Inventory.json" in the current player's folder.
+/// Load before changing the model, save after; a save marks it for upload.
+/// </summary>
+public static class InventoryDS
+{
+    public const string fileName = "Inventory.json";
+
+    /// <summary>The model's id on the wire.</summary>
+    public const SyncUserDataType SyncType = SyncUserDataType.Inventory;
+
+    private static readonly InventoryDM dataModel = new();
+
+    /// <summary>The live model, created as constructed the first time the adapter is used.</summary>
+    public static InventoryDM DataModel => dataModel;
+
+    /// <summary>Marks the model <see cref="SyncStatus.WaitSync"/> and writes it; false when the disk refused (logged).</summary>
+    public static bool SaveToDisk()
+    {
+        dataModel.syncStatus = SyncStatus.WaitSync;
+        return DataStorageSystem.SaveToDisk(dataModel, fileName);
+    }
+
+    /// <summary>Reads the file over the live model (a missing or damaged file gives the new player's default).</summary>
+    public static void LoadFromDisk() => DataStorageSystem.LoadFromDisk(dataModel, fileName, CreateDefaultData);
+
+    /// <summary>A new player's inventory: one "bomb", then 25 pieces <c>psa_1</c>.</summary>
+    public static InventoryDM CreateDefaultData()
+    {
+        var model = new InventoryDM();
+        model.materials.Add(new Material("bomb", 1));
+        model.materials.Add(new Material("psa_1", 25));
+        return model;
+    }
+}

@@ -1,0 +1,35 @@
+using GameNetworkSystem.StructsData;
+
+namespace Skyfire.Game.DataSystem.UserData.LuckyWheel;
+
+/// <summary>
+/// Storage of the lucky wheel: owns the one live <see cref="LuckyWheelDM"/> for the whole process and its
+/// file "LuckyWheel.json" in the current player's folder.
+/// Load before changing the model, save after; a save marks it for upload.
+/// <para>Loaded and saved only by the lucky-wheel screen: load-all and save-all leave it out, and it is never synced.</para>
+/// </summary>
+public static class LuckyWheelDS
+{
+    public const string fileName = "LuckyWheel.json";
+
+    /// <summary>The model's id on the wire.</summary>
+    public const SyncUserDataType SyncType = SyncUserDataType.LuckyWheel;
+
+    private static readonly LuckyWheelDM dataModel = new();
+
+    /// <summary>The live model, created as constructed the first time the adapter is used.</summary>
+    public static LuckyWheelDM DataModel => dataModel;
+
+    /// <summary>Marks the model <see cref="SyncStatus.WaitSync"/> and writes it; false when the disk refused (logged).</summary>
+    public static bool SaveToDisk()
+    {
+        dataModel.syncStatus = SyncStatus.WaitSync;
+        return DataStorageSystem.SaveToDisk(dataModel, fileName);
+    }
+
+    /// <summary>Reads the file over the live model (a missing or damaged file gives the new player's default).</summary>
+    public static void LoadFromDisk() => DataStorageSystem.LoadFromDisk(dataModel, fileName, CreateDefaultData);
+
+    /// <summary>A new player's model: as constructed.</summary>
+    public static LuckyWheelDM CreateDefaultData() => new();
+}

@@ -1,0 +1,34 @@
+using GameNetworkSystem.StructsData;
+
+namespace Skyfire.Game.DataSystem.UserData.Money;
+
+/// <summary>
+/// Storage of the wallet: owns the one live <see cref="MoneyDM"/> for the whole process and its
+/// file "Money.json" in the current player's folder.
+/// Load before changing the model, save after; a save marks it for upload.
+/// </summary>
+public static class MoneyDS
+{
+    public const string fileName = "Money.json";
+
+    /// <summary>The model's id on the wire.</summary>
+    public const SyncUserDataType SyncType = SyncUserDataType.Money;
+
+    private static readonly MoneyDM dataModel = new();
+
+    /// <summary>The live model, created as constructed the first time the adapter is used.</summary>
+    public static MoneyDM DataModel => dataModel;
+
+    /// <summary>Marks the model <see cref="SyncStatus.WaitSync"/> and writes it; false when the disk refused (logged).</summary>
+    public static bool SaveToDisk()
+    {
+        dataModel.syncStatus = SyncStatus.WaitSync;
+        return DataStorageSystem.SaveToDisk(dataModel, fileName);
+    }
+
+    /// <summary>Reads the file over the live model (a missing or damaged file gives the new player's default).</summary>
+    public static void LoadFromDisk() => DataStorageSystem.LoadFromDisk(dataModel, fileName, CreateDefaultData);
+
+    /// <summary>A new player's model: as constructed.</summary>
+    public static MoneyDM CreateDefaultData() => new();
+}

@@ -1,0 +1,20 @@
+namespace Skyfire.Game.DataSystem.UserData.Satellite;
+
+/// <summary>One owned satellite as stored: the fields of an aircraft record with the satellite's own stats.</summary>
+public sealed class SatelliteData
+{
+    /// <summary>Satellite id (<c>sa_1</c>…).</summary>
+    public string id = "";
+
+    public int rank = 1;
+
+    public int level;
+
+    /// <summary>Element id.</summary>
+    public string typeID = "fire";
+
+    /// <summary>Skill ids unlocked so far, in the order unlocked.</summary>
+    public List<string> skillsUnlocked = new();
+
+    public SatelliteAttribute attributes = new();
+}

@@ -1,0 +1,34 @@
+using GameNetworkSystem.StructsData;
+
+namespace Skyfire.Game.DataSystem.UserData.TracingTreasure;
+
+/// <summary>
+/// Storage of the treasure hunt: owns the one live <see cref="TracingTreasureDM"/> for the whole process and its
+/// file "TracingTreasure.json" in the current player's folder.
+/// Load before changing the model, save after; a save marks it for upload.
+/// </summary>
+public static class TracingTreasureDS
+{
+    public const string fileName = "TracingTreasure.json";
+
+    /// <summary>The model's id on the wire.</summary>
+    public const SyncUserDataType SyncType = SyncUserDataType.TracingTreasure;
+
+    private static readonly TracingTreasureDM dataModel = new();
+
+    /// <summary>The live model, created as constructed the first time the adapter is used.</summary>
+    public static TracingTreasureDM DataModel => dataModel;
+
+    /// <summary>Marks the model <see cref="SyncStatus.WaitSync"/> and writes it; false when the disk refused (logged).</summary>
+    public static bool SaveToDisk()
+    {
+        dataModel.syncStatus = SyncStatus.WaitSync;
+        return DataStorageSystem.SaveToDisk(dataModel, fileName);
+    }
+
+    /// <summary>Reads the file over the live model (a missing or damaged file gives the new player's default).</summary>
+    public static void LoadFromDisk() => DataStorageSystem.LoadFromDisk(dataModel, fileName, CreateDefaultData);
+
+    /// <summary>A new player's model: as constructed.</summary>
+    public static TracingTreasureDM CreateDefaultData() => new();
+}

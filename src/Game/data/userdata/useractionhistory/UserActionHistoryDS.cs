@@ -1,0 +1,34 @@
+using GameNetworkSystem.StructsData;
+
+namespace Skyfire.Game.DataSystem.UserData.UserActionHistory;
+
+/// <summary>
+/// Storage of the action counters: owns the one live <see cref="UserActionHistoryDM"/> for the whole process and its
+/// file "User Action History.json" in the current player's folder.
+/// Load before changing the model, save after; a save marks it for upload.
+/// </summary>
+public static class UserActionHistoryDS
+{
+    public const string fileName = "User Action History.json";
+
+    /// <summary>The model's id on the wire.</summary>
+    public const SyncUserDataType SyncType = SyncUserDataType.UserActionHistory;
+
+    private static readonly UserActionHistoryDM dataModel = new();
+
+    /// <summary>The live model, created as constructed the first time the adapter is used.</summary>
+    public static UserActionHistoryDM DataModel => dataModel;
+
+    /// <summary>Marks the model <see cref="SyncStatus.WaitSync"/> and writes it; false when the disk refused (logged).</summary>
+    public static bool SaveToDisk()
+    {
+        dataModel.syncStatus = SyncStatus.WaitSync;
+        return DataStorageSystem.SaveToDisk(dataModel, fileName);
+    }
+
+    /// <summary>Reads the file over the live model (a missing or damaged file gives the new player's default).</summary>
+    public static void LoadFromDisk() => DataStorageSystem.LoadFromDisk(dataModel, fileName, CreateDefaultData);
+
+    /// <summary>A new player's model: as constructed.</summary>
+    public static UserActionHistoryDM CreateDefaultData() => new();
+}

@@ -1,0 +1,198 @@
+namespace Skyfire.Engine.Tests.UI;
+
+public sealed class InputFieldTests : IDisposable
+{
+    private readonly UiRig m_ui = new();
+    private readonly InputField m_field;
+    private readonly Text m_label;
+    private readonly Text m_placeholder;
+    private readonly List<string> m_changes = new();
+    private readonly List<string> m_ends = new();
+
+    public InputFieldTests()
+    {
+        var box = UiRig.Picture("field", m_ui.Root, Vector2.zero, new Vector2(300, 60));
+        m_field = box.gameObject.AddComponent<InputField>();
+        m_label = Stretched("Text", box.transform).gameObject.AddComponent<Text>();
+        m_placeholder = Stretched("Placeholder", box.transform).gameObject.AddComponent<Text>();
+        m_placeholder.text = "nhap sdt cua ban";
+        m_field.textComponent = m_label;
+        m_field.placeholder = m_placeholder;
+        m_field.onValueChanged.AddListener(m_changes.Add);
+        m_field.onEndEdit.AddListener(m_ends.Add);
+        UiRig.Picture("elsewhere", m_ui.Root, new Vector2(0, 300), new Vector2(100, 100));
+        m_ui.Step();
+    }
+
+    public void Dispose() => m_ui.Dispose();
+
+    private static RectTransform Stretched(string name, Transform parent)
+    {
+        var rt = UiRig.Rect(name, parent, Vector2.zero, Vector2.zero);
+        rt.anchorMin = Vector2.zero;
+        rt.anchorMax = Vector2.one;
+        return rt;
+    }
+
+    private void Focus() => m_ui.Click(UiRig.At(0, 0));
+
+    private sealed class AllowOnly : InputValidator
+    {
+        private readonly string m_allowed;
+        public AllowOnly(string allowed) => m_allowed = allowed;
+
+        public override char Validate(ref string text, ref int pos, char ch)
+        {
+            if (m_allowed.Contains(ch))
+            {
+                text = text.Insert(pos, ch.ToString());
+                pos++;
+            }
+            return ch;
+        }
+    }
+
+    [Theory]
+    [InlineData(InputField.ContentType.Standard, "ab c!", "ab c!", "ab c!")]
+    [InlineData(InputField.ContentType.IntegerNumber, "12a-3 4", "1234", "1234")]
+    [InlineData(InputField.ContentType.IntegerNumber, "-12-", "-12", "-12")]
+    [InlineData(InputField.ContentType.Password, "pa ss", "pa ss", "*****")]
+    [InlineData(InputField.ContentType.Password, "mật", "mật", "***")]
+    public void TypedCharactersPassTheContentTypeRule(InputField.ContentType type, string typed, string expected, string shown)
+    {
+        m_field.contentType = type;
+        Focus();
+        Assert.True(m_field.isFocused);
+        foreach (var ch in typed) m_ui.Type(ch.ToString());
+        Assert.Equal(expected, m_field.text);
+        Assert.Equal(shown, m_label.text);
+    }
+
+    [Fact]
+    public void RegexValidationKeepsOnlyMatchingCharacters()
+    {
+        m_field.contentType = InputField.ContentType.Custom;
+        m_field.characterValidation = InputField.CharacterValidation.Regex;
+        m_field.regexValue = "[0-9]|[a-z]|[A-Z]|_";
+        Focus();
+        m_ui.Type("ab_C!é 9");
+        Assert.Equal("ab_C9", m_field.text);
+        Assert.Equal(InputField.ContentType.Custom, m_field.contentType);
+    }
+
+    [Fact]
+    public void ABrokenPatternRefusesCharactersAndSaysWhy()
+    {
+        var logged = new List<string>();
+        void Listen(LogType t, string m) => logged.Add(m);
+        Debug.MessageLogged += Listen;
+        try
+        {
+            m_field.characterValidation = InputField.CharacterValidation.Regex;
+            m_field.regexValue = "[0-9";
+            Focus();
+            m_ui.Type("12");
+        }
+        finally
+        {
+            Debug.MessageLogged -= Listen;
+        }
+        Assert.Equal("", m_field.text);
+        Assert.Single(logged, m => m.Contains("[0-9"));
+    }
+
+    [Fact]
+    public void CharacterLimitAndValidationAlsoHoldForTextSetFromCode()
+    {
+        m_field.characterLimit = 4;
+        Focus();
+        m_ui.Type("abcdef");
+        Assert.Equal("abcd", m_field.text);
+
+        m_field.contentType = InputField.ContentType.IntegerNumber;
+        m_field.text = "a1b2c3d4e5";
+        Assert.Equal("1234", m_field.text);
+        m_field.characterLimit = 2;
+        Assert.Equal("12", m_field.text);
+    }
+
+    [Fact]
+    public void ACustomValidatorInsertsWhatItAccepts()
+    {
+        m_field.characterValidation = InputField.CharacterValidation.CustomValidator;
+        m_field.inputValidator = new AllowOnly("abc");
+        Focus();
+        m_ui.Type("a");
+        m_ui.Type("x");
+        m_ui.Type("b");
+        Assert.Equal("ab", m_field.text);
+        Assert.Equal(2, m_field.caretPosition);
+        Assert.Equal(new[] { "a", "ab" }, m_changes);
+    }
+
+    [Fact]
+    public void TheValidateHookDecidesFirst()
+    {
+        m_field.contentType = InputField.ContentType.IntegerNumber;
+        m_field.onValidateInput = (text, index, ch) => ch == 'x' ? '\0' : char.ToUpperInvariant(ch);
+        Focus();
+        m_ui.Type("axb");
+        Assert.Equal("AB", m_field.text);
+    }
+
+    [Fact]
+    public void EditingKeysAndTheEndOfAnEdit()
+    {
+        Assert.True(m_placeholder.enabled);
+        Focus();
+        m_ui.Type("Xin chào");
+        Assert.False(m_placeholder.enabled);
+        m_ui.Key(KeyCode.Backspace);
+        Assert.Equal("Xin chà", m_field.text);
+        m_ui.Key(KeyCode.Home);
+        m_ui.Key(KeyCode.Delete);
+        m_ui.Type("x");
+        Assert.Equal("xin chà", m_field.text);
+
+        // Control characters in the typed text are not editing commands; the keys are.
+        m_ui.Type("\b\r\t");
+        Assert.Equal("xin chà", m_field.text);
+        Assert.True(m_field.isFocused);
+
+        m_ui.Click(UiRig.At(0, 300));
+        Assert.False(m_field.isFocused);
+        Assert.Equal(new[] { "xin chà" }, m_ends);
+        m_ui.Type("more");
+        Assert.Equal("xin chà", m_field.text);
+
+        Focus();
+        m_ui.Key(KeyCode.Return);
+        Assert.False(m_field.isFocused);
+        Assert.Equal(2, m_ends.Count);
+    }
+
+    [Fact]
+    public void TypedTextIsKeptComposedAndNeverReadAsTags()
+    {
+        Focus();
+        // An e, a circumflex and an acute typed apart compose into one letter; Backspace then removes it whole.
+        m_ui.Type("e\u0302\u0301");
+        Assert.Equal("ế", m_field.text);
+        m_ui.Key(KeyCode.Backspace);
+        Assert.Equal("", m_field.text);
+
+        m_ui.Type("<color=red>hi");
+        var texts = UiRig.Draw().Commands.ToArray().Where(c => c.kind == DrawKind.Text).Select(c => c.text).ToList();
+        Assert.Contains("<color=red>hi", texts);
+    }
+
+    [Fact]
+    public void ANonInteractableFieldTakesNoFocus()
+    {
+        m_field.interactable = false;
+        Focus();
+        m_ui.Type("1");
+        Assert.False(m_field.isFocused);
+        Assert.Equal("", m_field.text);
+    }
+}
