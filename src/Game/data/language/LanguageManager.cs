@@ -3,6 +3,7 @@ using System.Data.Common;
 using System.Globalization;
 using Skyfire.Engine;
 using Skyfire.Game.Core;
+using Skyfire.Game.DataSystem.UserData.GameSetting;
 
 namespace Skyfire.Game.DataSystem.LanguageData;
 
@@ -36,12 +37,6 @@ public static class LanguageManager
     // Set when the file could not be opened: texts stay empty without another try (each costs a key derivation) until
     // the language is changed or the database reloaded.
     private static bool s_openFailed;
-
-    /// <summary>The language stored in the game settings; read by <see cref="Init"/> and <see cref="ReloadDatabase"/>.</summary>
-    public static Func<string> SettingsLanguage { get; set; } = () => DefaultLanguage;
-
-    /// <summary>Raised after every <see cref="ChangeLanguage"/>, once the new texts are loaded: shown texts render again.</summary>
-    public static event Action? OnLanguageChanged;
 
     /// <summary>The current language code.</summary>
     public static string CurrentLanguage => m_language;
@@ -78,7 +73,11 @@ public static class LanguageManager
         }
     }
 
-    /// <summary>Makes <paramref name="code"/> the current language, loads its texts and raises <see cref="OnLanguageChanged"/>.</summary>
+    /// <summary>
+    /// Makes <paramref name="code"/> the current language, loads its texts and posts <see cref="EventID.Language.OnLanguageChanged"/>
+    /// (no parameter) on the scene's event bus, so that every shown text renders again. Stores nothing: the screens that
+    /// change the language store it in the settings themselves.
+    /// </summary>
     public static void ChangeLanguage(string code)
     {
         ArgumentNullException.ThrowIfNull(code);
@@ -87,14 +86,14 @@ public static class LanguageManager
         if (m_dbManagerLanguage is not { IsConnection: true }) Init();
         m_language = code;
         LoadLanguage();
-        OnLanguageChanged?.Invoke();
+        EventDispatcher.Instance.PostEvent(EventID.Language.OnLanguageChanged, null);
     }
 
     /// <summary>Takes the settings' language, installs or upgrades the file and opens a new manager on it.</summary>
     public static void Init()
     {
         Debug.Log("LanguageManager.Init");
-        m_language = SettingsLanguage();
+        m_language = GameSettingDI.Language;
         try
         {
             EqualAndUpdateNewVersion_FromFileSetup();
@@ -173,7 +172,7 @@ public static class LanguageManager
     /// <summary>After a downloaded "Language" file was installed: reopens it and shows the settings' language from it.</summary>
     public static void ReloadDatabase()
     {
-        m_language = SettingsLanguage();
+        m_language = GameSettingDI.Language;
         Open();
         ChangeLanguage(m_language);
     }

@@ -2,6 +2,8 @@ using System.Data;
 using System.Text.Json;
 using Skyfire.ContentBuilder;
 using Skyfire.Game.DataSystem.GameData;
+using Skyfire.Game.DataSystem.UserData.Json;
+using Skyfire.Game.MoveBenzier;
 
 namespace Skyfire.Game.Tests.Data.GameData;
 
@@ -21,16 +23,19 @@ public class BattleTablesTests
         Assert.True(BenzierLibraryTable.GetPaths().Count >= 4);
         foreach (var path in paths)
         {
+            // Read as the brains read it; an absent key would silently stay 0 there, so every key must be written.
+            var data = new ListPointData();
+            ModelJson.ReadInto(path, data);
+            Assert.True(data.list_point.Count >= 2, path);
             using var json = JsonDocument.Parse(path);
             var points = json.RootElement.GetProperty("list_point").EnumerateArray().ToArray();
-            Assert.True(points.Length >= 2, path);
-            foreach (var point in points)
+            for (var i = 0; i < points.Length; i++)
             {
-                foreach (var field in new[] { "Px", "Py", "C1x", "C1y", "C2x", "C2y" })
-                {
-                    // Screen units: 0..1 on screen, a little beyond to enter and leave it.
-                    Assert.InRange(point.GetProperty(field).GetSingle(), -0.5f, 1.5f);
-                }
+                var stored = new[] { "Px", "Py", "C1x", "C1y", "C2x", "C2y" }.Select(f => points[i].GetProperty(f).GetSingle()).ToArray();
+                var p = data.list_point[i];
+                Assert.Equal(stored, new[] { p.Px, p.Py, p.C1x, p.C1y, p.C2x, p.C2y });
+                // Screen units: 0..1 on screen, a little beyond to enter and leave it.
+                Assert.All(stored, v => Assert.InRange(v, -0.5f, 1.5f));
             }
         }
         Assert.All(BenzierLibraryTable.GetBossPaths().Rows.Cast<DataRow>(), r => Assert.True((float)r["speed"] > 0));

@@ -19,6 +19,13 @@ internal static class LanguageFiles
 
     public static byte[] Version7 => s_version7.Value;
 
+    public static byte[] Variant(int version) => version switch
+    {
+        5 => Version5,
+        7 => Version7,
+        _ => throw new ArgumentOutOfRangeException(nameof(version)),
+    };
+
     /// <summary>The English "comming soon" text of the version made by <see cref="Compile"/>.</summary>
     public static string Marker(int version) => "Coming soon v" + version;
 

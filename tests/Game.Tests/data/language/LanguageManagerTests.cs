@@ -1,42 +1,25 @@
+using Skyfire.Engine;
+using Skyfire.Game.Core;
 using Skyfire.Game.DataSystem;
 using Skyfire.Game.DataSystem.LanguageData;
+using Skyfire.Game.DataSystem.UserData.GameSetting;
 using Skyfire.Game.Tests.Data.Db;
 
 namespace Skyfire.Game.Tests.Data.Language;
 
-/// <summary>
-/// The language manager with real files: installing and upgrading the texts, loading a language, changing it.
-/// It shares the database statics (the shipped-resource hook, the device password, the data folder) with the other
-/// database tests, so it runs in their collection.
-/// </summary>
+/// <summary>The language manager with real files: installing and upgrading the texts, loading a language, changing it.</summary>
 [Collection(DatabaseCollection.Name)]
-public sealed class LanguageManagerTests : IDisposable
+public sealed class LanguageManagerTests : LanguageTest
 {
-    private readonly Func<string, byte[]?> m_previousResources;
-    private byte[]? m_shipped;
-
-    public LanguageManagerTests(DatabaseFixture _)
+    public LanguageManagerTests(DatabaseFixture files)
+        : base(files)
     {
-        m_previousResources = DBManager.ResourceBytes;
-        DBManager.ResourceBytes = location => location == "Database/Language" ? m_shipped : m_previousResources(location);
-        m_shipped = LanguageFiles.Shipped;
-        LanguageManager.Reset();
-        LanguageManager.SettingsLanguage = () => "en";
-        DeleteFiles();
-    }
-
-    public void Dispose()
-    {
-        LanguageManager.Reset();
-        LanguageManager.SettingsLanguage = () => LanguageManager.DefaultLanguage;
-        DBManager.ResourceBytes = m_previousResources;
-        DeleteFiles();
     }
 
     [Fact]
     public void TheFirstUseInstallsTheShippedTextsInTheSettingsLanguage()
     {
-        LanguageManager.SettingsLanguage = () => "vi";
+        GameSettingDI.Language = "vi";
 
         Assert.Equal("Không thể kết nối đến máy chủ", LanguageManager.GetText(LanguageGroup.UI, "khong the ket noi den server"));
 
@@ -53,8 +36,8 @@ public sealed class LanguageManagerTests : IDisposable
     [InlineData(5, 7, 7)] // an older installed file is replaced by the shipped copy
     public void TheInstalledTextsAreReplacedOnlyByANewerShippedCopy(int installed, int shipped, int expected)
     {
-        DBManager.SetupDB("Language", Variant(installed), DatabaseFixture.Device);
-        m_shipped = Variant(shipped);
+        DBManager.SetupDB("Language", LanguageFiles.Variant(installed), DatabaseFixture.Device);
+        Shipped = LanguageFiles.Variant(shipped);
 
         Assert.Equal(LanguageFiles.Marker(expected), LanguageManager.GetText(LanguageGroup.UI, "comming soon"));
         Assert.False(File.Exists(DBManager.GetDBLocation("Language_just_setup")));
@@ -65,33 +48,42 @@ public sealed class LanguageManagerTests : IDisposable
     {
         Directory.CreateDirectory(Path.GetDirectoryName(DBManager.GetDBLocation("Language"))!);
         File.WriteAllBytes(DBManager.GetDBLocation("Language"), new byte[8192]);
-        m_shipped = LanguageFiles.Version5;
+        Shipped = LanguageFiles.Version5;
 
         Assert.Equal(LanguageFiles.Marker(5), LanguageManager.GetText(LanguageGroup.UI, "comming soon"));
         Assert.False(File.Exists(DBManager.GetDBLocation("Language_just_setup")));
     }
 
     [Fact]
-    public void ChangingTheLanguageLoadsItsTextsAndTellsOnce()
+    public void ChangingTheLanguageLoadsItsTextsAndTellsTheSceneOnce()
     {
-        var notices = 0;
-        void Count() => notices++;
-        LanguageManager.OnLanguageChanged += Count;
-        try
-        {
-            Assert.Equal("Loading...", LanguageManager.GetTextUI("dang lay du lieu"));
+        var notices = new List<object?>();
+        EventDispatcher.Instance.RegisterListener(EventID.Language.OnLanguageChanged, notices.Add);
+        Assert.Equal("Loading...", LanguageManager.GetTextUI("dang lay du lieu"));
 
-            LanguageManager.ChangeLanguage("vi");
+        LanguageManager.ChangeLanguage("vi");
 
-            Assert.Equal(1, notices);
-            Assert.Equal("vi", LanguageManager.CurrentLanguage);
-            Assert.Equal("Đang lấy dữ liệu...", LanguageManager.GetTextUI("dang lay du lieu"));
-            Assert.Equal("Hỏa", LanguageManager.GetText(LanguageGroup.Name, "ten he fire"));
-        }
-        finally
-        {
-            LanguageManager.OnLanguageChanged -= Count;
-        }
+        Assert.Equal([null], notices);
+        Assert.Equal("vi", LanguageManager.CurrentLanguage);
+        Assert.Equal("Đang lấy dữ liệu...", LanguageManager.GetTextUI("dang lay du lieu"));
+        Assert.Equal("Hỏa", LanguageManager.GetText(LanguageGroup.Name, "ten he fire"));
+        // The settings are the screens' to store.
+        Assert.Equal("en", GameSettingDI.Language);
+    }
+
+    [Fact]
+    public void AReloadShowsTheSettingsLanguageFromTheNewFile()
+    {
+        Assert.Equal("Coming soon", LanguageManager.GetTextUI("comming soon"));
+        DBManager.SetupDB("Language", LanguageFiles.Version7, DatabaseFixture.Device);
+        GameSettingDI.Language = "vi";
+
+        LanguageManager.ReloadDatabase();
+
+        Assert.Equal("vi", LanguageManager.CurrentLanguage);
+        Assert.Equal("Sắp ra mắt", LanguageManager.GetTextUI("comming soon"));
+        LanguageManager.ChangeLanguage("en");
+        Assert.Equal(LanguageFiles.Marker(7), LanguageManager.GetTextUI("comming soon"));
     }
 
     [Fact]
@@ -130,7 +122,7 @@ public sealed class LanguageManagerTests : IDisposable
     {
         Directory.CreateDirectory(Path.GetDirectoryName(DBManager.GetDBLocation("Language"))!);
         File.WriteAllBytes(DBManager.GetDBLocation("Language"), new byte[8192]);
-        m_shipped = null;
+        Shipped = null;
         using var log = new LogRecorder();
 
         Assert.Null(LanguageManager.GetTextUI("dang lay du lieu"));
@@ -141,25 +133,8 @@ public sealed class LanguageManagerTests : IDisposable
         Assert.Contains(log.Lines, l => l.StartsWith("Create DBManager Failed!\n", StringComparison.Ordinal));
 
         // A new shipped copy and a language change try again.
-        m_shipped = LanguageFiles.Shipped;
+        Shipped = LanguageFiles.Shipped;
         LanguageManager.ChangeLanguage("en");
         Assert.Equal("Loading...", LanguageManager.GetTextUI("dang lay du lieu"));
-    }
-
-    private static byte[] Variant(int version) => version switch
-    {
-        5 => LanguageFiles.Version5,
-        7 => LanguageFiles.Version7,
-        _ => throw new ArgumentOutOfRangeException(nameof(version)),
-    };
-
-    private static void DeleteFiles()
-    {
-        foreach (var name in new[] { "Language", "Language_just_setup" })
-        {
-            DBManager.CloseAllConnection(name);
-            var location = DBManager.GetDBLocation(name);
-            if (File.Exists(location)) File.Delete(location);
-        }
     }
 }
