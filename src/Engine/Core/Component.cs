@@ -16,6 +16,8 @@ namespace Skyfire.Engine;
 /// <item><see cref="OnDisable"/> when it stops running; its timed routines end for good.</item>
 /// <item><see cref="OnDestroy"/> at the end of the frame in which it or its object was destroyed (only if it woke).</item>
 /// </list>
+/// Contact calls (<see cref="OnTriggerEnter2D"/> and the rest) come from the physics step to every awake component of
+/// the touching objects, switched off or not, as in the original engine; exits also reach objects deactivated since.
 /// <see cref="OnApplicationPause"/> and <see cref="OnApplicationQuit"/> go to every live component that woke.
 /// A method that throws is logged and the frame goes on.
 /// </summary>

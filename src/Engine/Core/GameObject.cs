@@ -49,7 +49,9 @@ public sealed class GameObject : EngineObject
         set
         {
             if (value < 0 || value > 31) throw new ArgumentOutOfRangeException(nameof(value), "layers are 0..31");
+            if (m_layer == value) return;
             m_layer = value;
+            Physics2D.OnLayerChanged(this);
         }
     }
 
@@ -82,6 +84,7 @@ public sealed class GameObject : EngineObject
         }
         component.Attach(this);
         m_components.Add(component);
+        Physics2D.OnComponentsChanged(this);
         World.OnComponentAdded(component);
         return component;
     }

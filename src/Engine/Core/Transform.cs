@@ -16,6 +16,13 @@ public class Transform : Component, IEnumerable<Transform>
     private readonly List<Transform> m_children = new();
     private Matrix4x4 m_localToWorld = Matrix4x4.Identity;
     private bool m_dirty = true;
+    private static int s_poseCounter;
+
+    /// <summary>
+    /// Changes each time this transform's world pose may have changed (its own values, or an ancestor's while its
+    /// matrix was clean), so a reader that keeps a stamp knows whether to look again.
+    /// </summary>
+    internal int m_poseStamp;
 
     public Transform? parent
     {
@@ -189,6 +196,7 @@ public class Transform : Component, IEnumerable<Transform>
         if (worldPositionStays) OnLocalPositionAssigned();
         else OnParentChangedKeepingLocal();
         World.RefreshActivation(gameObject);
+        Physics2D.OnHierarchyChanged(this);
     }
 
     public bool IsChildOf(Transform ancestor)
@@ -301,7 +309,9 @@ public class Transform : Component, IEnumerable<Transform>
 
     private void MarkDirty()
     {
-        // A dirty transform's descendants are dirty already: stop there.
+        Physics2D.MarkPosesChanged();
+        m_poseStamp = ++s_poseCounter;
+        // A dirty transform's descendants are dirty already (and stamped since their matrix was last read): stop.
         if (m_dirty) return;
         m_dirty = true;
         for (var i = 0; i < m_children.Count; i++) m_children[i].MarkDirty();

@@ -1,5 +1,3 @@
-using System.Buffers;
-
 namespace Skyfire.Engine;
 
 /// <summary>
@@ -19,6 +17,8 @@ internal static class World
     private static readonly List<GameObject> s_built = new();
     private static int s_buildDepth;
     private static Scene? s_buildScene;
+    private static readonly SnapshotPool<Component> s_componentCopies = new();
+    private static readonly SnapshotPool<GameObject> s_objectCopies = new();
 
     internal static bool IsBuilding => s_buildDepth > 0;
 
@@ -82,11 +82,18 @@ internal static class World
     {
         if (--s_buildDepth > 0) return;
         s_buildScene = null;
-        var built = s_built.ToArray();
+        var built = s_objectCopies.Rent(s_built);
         s_built.Clear();
-        foreach (var go in built)
+        try
         {
-            if (!go.m_destroyed && go.activeInHierarchy) WakeComponents(go);
+            foreach (var go in built)
+            {
+                if (!go.m_destroyed && go.activeInHierarchy) WakeComponents(go);
+            }
+        }
+        finally
+        {
+            s_objectCopies.Return(built);
         }
     }
 
@@ -117,13 +124,11 @@ internal static class World
 
     private static void WakeComponents(GameObject go)
     {
-        var count = go.m_components.Count;
-        var components = SnapshotComponents(go);
+        var components = s_componentCopies.Rent(go.m_components);
         try
         {
-            for (var i = 0; i < count; i++)
+            foreach (var c in components)
             {
-                var c = components[i];
                 if (c.m_destroyed || !go.activeInHierarchy) continue;
                 if (!c.m_awake) Wake(c);
                 RefreshRunning(c);
@@ -131,37 +136,21 @@ internal static class World
         }
         finally
         {
-            ReturnSnapshot(components, count);
+            s_componentCopies.Return(components);
         }
     }
 
     private static void DisableComponents(GameObject go)
     {
-        var count = go.m_components.Count;
-        var components = SnapshotComponents(go);
+        var components = s_componentCopies.Rent(go.m_components);
         try
         {
-            for (var i = 0; i < count; i++) RefreshRunning(components[i]);
+            foreach (var c in components) RefreshRunning(c);
         }
         finally
         {
-            ReturnSnapshot(components, count);
+            s_componentCopies.Return(components);
         }
-    }
-
-    // Activation walks a copy, since OnEnable and OnDisable may add or remove components. The copy is rented:
-    // pooled objects go active and inactive thousands of times a frame and must not allocate each time.
-    private static Component[] SnapshotComponents(GameObject go)
-    {
-        var components = ArrayPool<Component>.Shared.Rent(go.m_components.Count);
-        go.m_components.CopyTo(components);
-        return components;
-    }
-
-    private static void ReturnSnapshot(Component[] components, int count)
-    {
-        Array.Clear(components, 0, count);
-        ArrayPool<Component>.Shared.Return(components);
     }
 
     private static void Wake(Component c)
@@ -303,34 +292,57 @@ internal static class World
     internal static void DestroyObjectNow(GameObject go)
     {
         if (go.m_destroyed) return;
-        var subtree = new List<GameObject>();
-        Collect(go.transform, subtree);
-        foreach (var o in subtree)
+        var subtree = s_objectCopies.Rent();
+        try
         {
-            o.m_destroyRequested = true;
-            foreach (var c in o.m_components.ToArray())
+            Collect(go.transform, subtree);
+            foreach (var o in subtree)
             {
-                if (!c.m_running) continue;
-                c.m_running = false;
-                RemoveFromPhases(c);
-                Coroutines.StopAll(c);
-                Invoke(c, static x => x.OnDisable());
+                o.m_destroyRequested = true;
+                var components = s_componentCopies.Rent(o.m_components);
+                try
+                {
+                    foreach (var c in components)
+                    {
+                        if (!c.m_running) continue;
+                        c.m_running = false;
+                        RemoveFromPhases(c);
+                        Coroutines.StopAll(c);
+                        Invoke(c, static x => x.OnDisable());
+                    }
+                }
+                finally
+                {
+                    s_componentCopies.Return(components);
+                }
             }
+            foreach (var o in subtree)
+            {
+                var components = s_componentCopies.Rent(o.m_components);
+                try
+                {
+                    foreach (var c in components)
+                    {
+                        if (c.m_destroyed) continue;
+                        if (c.m_awake) Invoke(c, static x => x.OnDestroy());
+                        c.m_destroyed = true;
+                    }
+                }
+                finally
+                {
+                    s_componentCopies.Return(components);
+                }
+                o.m_activeInHierarchy = false;
+            }
+            var t = go.transform;
+            if (t.parent != null) t.DetachDestroyed();
+            else RemoveRoot(go);
+            foreach (var o in subtree) o.m_destroyed = true;
         }
-        foreach (var o in subtree)
+        finally
         {
-            foreach (var c in o.m_components.ToArray())
-            {
-                if (c.m_destroyed) continue;
-                if (c.m_awake) Invoke(c, static x => x.OnDestroy());
-                c.m_destroyed = true;
-            }
-            o.m_activeInHierarchy = false;
+            s_objectCopies.Return(subtree);
         }
-        var t = go.transform;
-        if (t.parent != null) t.DetachDestroyed();
-        else RemoveRoot(go);
-        foreach (var o in subtree) o.m_destroyed = true;
     }
 
     internal static void DestroyComponentNow(Component c)
@@ -351,6 +363,7 @@ internal static class World
         if (c.m_awake) Invoke(c, static x => x.OnDestroy());
         c.m_destroyed = true;
         c.gameObject.m_components.Remove(c);
+        Physics2D.OnComponentsChanged(c.gameObject);
     }
 
     private static void Collect(Transform t, List<GameObject> into)

@@ -1,0 +1,9 @@
+namespace Skyfire.Engine;
+
+/// <summary>Which of the three contact calls a component gets.</summary>
+internal enum ContactCall
+{
+    Enter,
+    Stay,
+    Exit,
+}

@@ -1,0 +1,298 @@
+namespace Skyfire.Engine;
+
+/// <summary>
+/// The contacts of the physics step. Detection marks each touching pair; pairs not marked have ended. Then solid
+/// dynamic shapes are pushed out of static and kinematic ones, and the calls go out: exits first, then enters and
+/// stays in the order found. Pairs, records and lists are reused, so a steady step allocates nothing.
+/// </summary>
+internal static class ContactTracker
+{
+    /// <summary>Overlap left in place after a push-out, so a resting shape keeps touching.</summary>
+    private const float Slop = 0.001f;
+
+    private static ContactPair[] s_pairs = new ContactPair[64];
+    private static int s_pairHigh;
+    private static int[] s_free = new int[64];
+    private static int s_freeCount;
+    private static readonly PairTable s_byKey = new();
+    private static int[] s_live = new int[64];
+    private static int s_liveCount;
+    private static int[] s_current = new int[64];
+    private static int s_currentCount;
+    private static int[] s_exits = new int[64];
+    private static int s_exitCount;
+    private static int[] s_push = new int[16];
+    private static int s_pushCount;
+    private static readonly Stack<Collision2D> s_records = new();
+    private static int s_step;
+
+    internal static int LiveCount => s_liveCount;
+
+    internal static void BeginStep()
+    {
+        s_step++;
+        s_currentCount = s_exitCount = s_pushCount = 0;
+    }
+
+    /// <summary>A candidate pair from the broad phase (their swept boxes overlap).</summary>
+    internal static void Consider(Collider2D a, Collider2D b)
+    {
+        var ba = a.m_body;
+        var bb = b.m_body;
+        // Two static shapes never touch, nor two shapes of one body.
+        if (ReferenceEquals(ba, bb)) return;
+        var ta = a.m_bodyType;
+        var tb = b.m_bodyType;
+        var trigger = a.isTrigger || b.isTrigger;
+        if (trigger)
+        {
+            if (ta == RigidbodyType2D.Static && tb == RigidbodyType2D.Static) return;
+        }
+        else if (ta != RigidbodyType2D.Dynamic && tb != RigidbodyType2D.Dynamic)
+        {
+            return;
+        }
+        if (a.IsChain && b.IsChain) return;
+        if (a.GetInstanceID() > b.GetInstanceID())
+        {
+            (a, b) = (b, a);
+            (ba, bb) = (bb, ba);
+            (ta, tb) = (tb, ta);
+        }
+        var key = ((ulong)(uint)a.GetInstanceID() << 32) | (uint)b.GetInstanceID();
+        var existed = false;
+        if (s_byKey.TryGetValue(key, out var p))
+        {
+            ref var old = ref s_pairs[p];
+            if (old.GenA == a.m_generation && old.GenB == b.m_generation && old.Trigger == trigger)
+            {
+                existed = true;
+            }
+            else
+            {
+                // The same two colliders, but one came back or changed kind: the old contact ends, a new one begins.
+                s_byKey.Remove(key);
+                old.InTable = false;
+            }
+        }
+        var touching = ColliderTests.Overlaps(a, b);
+        if (!touching && !existed)
+        {
+            // A new contact may have been crossed within the step: a fast bullet through a thin target.
+            var dx = a.m_dx - b.m_dx;
+            var dy = a.m_dy - b.m_dy;
+            if (dx != 0f || dy != 0f) touching = ColliderTests.Swept(a, b, dx, dy);
+        }
+        if (!touching) return;
+        if (!existed) p = NewPair(key, a, b, trigger);
+        ref var pair = ref s_pairs[p];
+        pair.Stamp = s_step;
+        // Written only on change: each reference store into the heap costs a GC write barrier.
+        if (!ReferenceEquals(pair.BodyA, ba)) pair.BodyA = ba;
+        if (!ReferenceEquals(pair.BodyB, bb)) pair.BodyB = bb;
+        Append(ref s_current, ref s_currentCount, p);
+        if (!trigger && (ta == RigidbodyType2D.Dynamic) != (tb == RigidbodyType2D.Dynamic)) Append(ref s_push, ref s_pushCount, p);
+    }
+
+    /// <summary>Every live pair that was not found touching this step ends.</summary>
+    internal static void EndDetection()
+    {
+        for (var i = 0; i < s_liveCount; i++)
+        {
+            var p = s_live[i];
+            if (s_pairs[p].Stamp != s_step) Append(ref s_exits, ref s_exitCount, p);
+        }
+    }
+
+    /// <summary>Moves dynamic bodies out of the static and kinematic solids they overlap.</summary>
+    internal static void PushOut()
+    {
+        for (var i = 0; i < s_pushCount; i++)
+        {
+            ref var pair = ref s_pairs[s_push[i]];
+            var aMoves = pair.BodyA != null && pair.BodyA.bodyType == RigidbodyType2D.Dynamic;
+            var mover = aMoves ? pair.A : pair.B;
+            var solid = aMoves ? pair.B : pair.A;
+            var body = aMoves ? pair.BodyA! : pair.BodyB!;
+            // A few rounds: leaving one triangle of a concave shape may still leave it in the next.
+            for (var round = 0; round < 4; round++)
+            {
+                if (!ColliderTests.Penetration(mover, solid, out var nx, out var ny, out var depth)) break;
+                var move = depth - Slop;
+                if (move <= 0f) break;
+                body.PushOut(nx, ny, move);
+                mover.TranslateWorld(nx * move, ny * move);
+            }
+        }
+    }
+
+    internal static void Dispatch()
+    {
+        for (var i = 0; i < s_exitCount; i++)
+        {
+            ref var pair = ref s_pairs[s_exits[i]];
+            if (pair.Entered) Send(ref pair, ContactCall.Exit);
+        }
+        for (var i = 0; i < s_currentCount; i++)
+        {
+            ref var pair = ref s_pairs[s_current[i]];
+            // A handler earlier in this step may have switched a collider off: it gets no more calls, and its
+            // exit comes with the next step.
+            if (!IsLive(pair.A) || !IsLive(pair.B)) continue;
+            var call = pair.Entered ? ContactCall.Stay : ContactCall.Enter;
+            pair.Entered = true;
+            Send(ref pair, call);
+        }
+        for (var i = 0; i < s_exitCount; i++) Free(s_exits[i]);
+        s_exitCount = 0;
+    }
+
+    private static bool IsLive(Collider2D c) => c.m_registryIndex >= 0 && (c.m_body == null || c.m_body.simulated);
+
+    private static void Send(ref ContactPair pair, ContactCall call)
+    {
+        if (pair.Trigger)
+        {
+            SendTrigger(pair.A, pair.BodyA, pair.B, call);
+            SendTrigger(pair.B, pair.BodyB, pair.A, call);
+        }
+        else
+        {
+            pair.ForA!.Set(pair.A, pair.BodyA, pair.B, pair.BodyB);
+            pair.ForB!.Set(pair.B, pair.BodyB, pair.A, pair.BodyA);
+            SendCollision(pair.A, pair.BodyA, pair.ForA, call);
+            SendCollision(pair.B, pair.BodyB, pair.ForB, call);
+        }
+    }
+
+    // As in the original engine, contact calls also reach components that are switched off, so that a handler can
+    // switch them on; a destroyed component gets nothing.
+    private static void SendTrigger(Collider2D self, Rigidbody2D? body, Collider2D other, ContactCall call)
+    {
+        var bit = call switch
+        {
+            ContactCall.Enter => ComponentTypeInfo.TriggerEnter,
+            ContactCall.Stay => ComponentTypeInfo.TriggerStay,
+            _ => ComponentTypeInfo.TriggerExit,
+        };
+        self.EnsureReceivers(body);
+        if ((self.m_receiverUnion & bit) == 0) return;
+        var receivers = self.m_receivers;
+        var calls = self.m_receiverCalls;
+        var count = self.m_receiverCount;
+        for (var i = 0; i < count; i++)
+        {
+            var c = receivers[i];
+            if ((calls[i] & bit) == 0 || c.m_destroyed || !c.m_awake) continue;
+            try
+            {
+                if (call == ContactCall.Enter) c.OnTriggerEnter2D(other);
+                else if (call == ContactCall.Stay) c.OnTriggerStay2D(other);
+                else c.OnTriggerExit2D(other);
+            }
+            catch (Exception e)
+            {
+                Debug.LogException(e);
+            }
+        }
+    }
+
+    private static void SendCollision(Collider2D self, Rigidbody2D? body, Collision2D record, ContactCall call)
+    {
+        var bit = call switch
+        {
+            ContactCall.Enter => ComponentTypeInfo.CollisionEnter,
+            ContactCall.Stay => ComponentTypeInfo.CollisionStay,
+            _ => ComponentTypeInfo.CollisionExit,
+        };
+        self.EnsureReceivers(body);
+        if ((self.m_receiverUnion & bit) == 0) return;
+        var receivers = self.m_receivers;
+        var calls = self.m_receiverCalls;
+        var count = self.m_receiverCount;
+        for (var i = 0; i < count; i++)
+        {
+            var c = receivers[i];
+            if ((calls[i] & bit) == 0 || c.m_destroyed || !c.m_awake) continue;
+            try
+            {
+                if (call == ContactCall.Enter) c.OnCollisionEnter2D(record);
+                else if (call == ContactCall.Stay) c.OnCollisionStay2D(record);
+                else c.OnCollisionExit2D(record);
+            }
+            catch (Exception e)
+            {
+                Debug.LogException(e);
+            }
+        }
+    }
+
+    private static int NewPair(ulong key, Collider2D a, Collider2D b, bool trigger)
+    {
+        int p;
+        if (s_freeCount > 0)
+        {
+            p = s_free[--s_freeCount];
+        }
+        else
+        {
+            if (s_pairHigh == s_pairs.Length) Array.Resize(ref s_pairs, s_pairs.Length * 2);
+            p = s_pairHigh++;
+        }
+        ref var pair = ref s_pairs[p];
+        pair = default;
+        pair.A = a;
+        pair.B = b;
+        pair.Key = key;
+        pair.GenA = a.m_generation;
+        pair.GenB = b.m_generation;
+        pair.Trigger = trigger;
+        pair.InTable = true;
+        pair.LiveIndex = s_liveCount;
+        if (!trigger)
+        {
+            pair.ForA = Rent();
+            pair.ForB = Rent();
+        }
+        Append(ref s_live, ref s_liveCount, p);
+        s_byKey.Add(key, p);
+        return p;
+    }
+
+    private static void Free(int p)
+    {
+        ref var pair = ref s_pairs[p];
+        if (pair.InTable) s_byKey.Remove(pair.Key);
+        if (pair.ForA != null) Return(pair.ForA);
+        if (pair.ForB != null) Return(pair.ForB);
+        var li = pair.LiveIndex;
+        var last = s_live[--s_liveCount];
+        s_live[li] = last;
+        s_pairs[last].LiveIndex = li;
+        pair = default;
+        if (s_freeCount == s_free.Length) Array.Resize(ref s_free, s_free.Length * 2);
+        s_free[s_freeCount++] = p;
+    }
+
+    private static Collision2D Rent() => s_records.Count > 0 ? s_records.Pop() : new Collision2D();
+
+    private static void Return(Collision2D record)
+    {
+        record.Clear();
+        s_records.Push(record);
+    }
+
+    private static void Append(ref int[] list, ref int count, int value)
+    {
+        if (count == list.Length) Array.Resize(ref list, list.Length * 2);
+        list[count++] = value;
+    }
+
+    internal static void Reset()
+    {
+        Array.Clear(s_pairs, 0, s_pairHigh);
+        s_pairHigh = s_freeCount = s_liveCount = s_currentCount = s_exitCount = s_pushCount = 0;
+        s_byKey.Clear();
+        s_records.Clear();
+    }
+}

@@ -1,0 +1,318 @@
+namespace Skyfire.Engine;
+
+/// <summary>
+/// The running colliders and bodies, registered by their OnEnable and OnDisable, and the synced view of them: each
+/// collider's world shape, bounds and cells, grouped by layer. A sync happens on every physics step and before a
+/// query when anything moved since the last one.
+/// </summary>
+internal static class PhysicsWorld
+{
+    private const float MinCellSize = 1e-3f;
+    private const float MaxCellCoordinate = 1 << 29;
+
+    internal static Collider2D[] s_colliders = new Collider2D[64];
+    internal static int s_colliderCount;
+    internal static Rigidbody2D[] s_bodies = new Rigidbody2D[64];
+    internal static int s_bodyCount;
+
+    /// <summary>Colliders in this sync's world, by world index.</summary>
+    internal static ColliderSlot[] s_world = new ColliderSlot[64];
+    internal static int s_worldCount;
+    internal static readonly LayerCells[] s_layers = CreateLayers();
+    internal static uint s_usedLayers;
+    internal static float s_invCell = 1f;
+    private static float s_nextInvCell = 1f;
+    private static int s_syncCount;
+    internal static float s_worldMinX, s_worldMinY, s_worldMaxX, s_worldMaxY;
+
+    /// <summary>Bumped by anything that changes where shapes are; a query syncs when it differs from the synced one.</summary>
+    internal static int s_version;
+    private static int s_syncedVersion = -1;
+
+    private static LayerCells[] CreateLayers()
+    {
+        var layers = new LayerCells[32];
+        for (var i = 0; i < layers.Length; i++) layers[i] = new LayerCells();
+        return layers;
+    }
+
+    // ---- registration -------------------------------------------------------------------------------------
+
+    internal static void Register(Collider2D c)
+    {
+        if (c.m_registryIndex >= 0) return;
+        if (s_colliderCount == s_colliders.Length) Array.Resize(ref s_colliders, s_colliders.Length * 2);
+        c.m_registryIndex = s_colliderCount;
+        s_colliders[s_colliderCount++] = c;
+        c.m_generation++;
+        c.m_transform = c.transform;
+        c.m_layer = c.gameObject.layer;
+        c.m_body = FindBody(c);
+        c.m_receiversDirty = true;
+        c.m_shapeDirty = true;
+        s_version++;
+    }
+
+    internal static void Unregister(Collider2D c)
+    {
+        var i = c.m_registryIndex;
+        if (i < 0) return;
+        var last = s_colliders[--s_colliderCount];
+        s_colliders[i] = last;
+        last.m_registryIndex = i;
+        s_colliders[s_colliderCount] = null!;
+        c.m_registryIndex = -1;
+        c.m_worldIndex = -1;
+        c.m_body = null;
+        s_version++;
+    }
+
+    internal static void RegisterBody(Rigidbody2D b)
+    {
+        b.m_transform = b.transform;
+        if (b.m_registryIndex < 0)
+        {
+            if (s_bodyCount == s_bodies.Length) Array.Resize(ref s_bodies, s_bodies.Length * 2);
+            b.m_registryIndex = s_bodyCount;
+            s_bodies[s_bodyCount++] = b;
+        }
+        RefreshBodies(b.transform);
+    }
+
+    internal static void UnregisterBody(Rigidbody2D b)
+    {
+        var i = b.m_registryIndex;
+        if (i >= 0)
+        {
+            var last = s_bodies[--s_bodyCount];
+            s_bodies[i] = last;
+            last.m_registryIndex = i;
+            s_bodies[s_bodyCount] = null!;
+            b.m_registryIndex = -1;
+        }
+        RefreshBodies(b.transform);
+    }
+
+    /// <summary>A subtree moved to another parent: its colliders may belong to another body now.</summary>
+    internal static void OnHierarchyChanged(Transform t)
+    {
+        if (s_colliderCount > 0) RefreshBodies(t);
+    }
+
+    internal static void OnLayerChanged(GameObject go)
+    {
+        foreach (var c in go.m_components)
+        {
+            if (c is Collider2D collider) collider.m_layer = go.layer;
+        }
+        s_version++;
+    }
+
+    /// <summary>Components came or went: the colliders here and below look for their contact receivers again.</summary>
+    internal static void OnComponentsChanged(GameObject go)
+    {
+        if (s_colliderCount == 0 && ContactTracker.LiveCount == 0) return;
+        MarkReceivers(go.transform);
+    }
+
+    private static void MarkReceivers(Transform t)
+    {
+        foreach (var c in t.gameObject.m_components)
+        {
+            if (c is Collider2D collider) collider.m_receiversDirty = true;
+        }
+        var children = t.Children;
+        for (var i = 0; i < children.Count; i++) MarkReceivers(children[i]);
+    }
+
+    private static void RefreshBodies(Transform t)
+    {
+        var components = t.gameObject.m_components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Collider2D c && c.m_registryIndex >= 0)
+            {
+                var body = FindBody(c);
+                if (!ReferenceEquals(body, c.m_body))
+                {
+                    c.m_body = body;
+                    c.m_receiversDirty = true;
+                    s_version++;
+                }
+            }
+        }
+        var children = t.Children;
+        for (var i = 0; i < children.Count; i++) RefreshBodies(children[i]);
+    }
+
+    /// <summary>The first running body on the collider's object or up its parents.</summary>
+    internal static Rigidbody2D? FindBody(Collider2D c)
+    {
+        for (var t = c.transform; t != null; t = t.parent)
+        {
+            var components = t.gameObject.m_components;
+            for (var i = 0; i < components.Count; i++)
+            {
+                if (components[i] is Rigidbody2D body && body.m_registryIndex >= 0) return body;
+            }
+        }
+        return null;
+    }
+
+    // ---- motion -------------------------------------------------------------------------------------------
+
+    internal static void Integrate(float dt, Vector2 gravity)
+    {
+        for (var i = 0; i < s_bodyCount; i++) s_bodies[i].Integrate(dt, gravity);
+    }
+
+    // ---- sync ---------------------------------------------------------------------------------------------
+
+    internal static void EnsureSynced()
+    {
+        if (s_syncedVersion != s_version) Sync(false);
+    }
+
+    /// <summary>
+    /// The collider's own shape as it stands now, without a full sync (bounds, point tests). False when it is out
+    /// of the world.
+    /// </summary>
+    internal static bool RefreshOne(Collider2D c)
+    {
+        if (c.m_registryIndex < 0 || (c.m_body != null && !c.m_body.simulated)) return false;
+        if (s_syncedVersion == s_version) return c.m_worldIndex >= 0;
+        return c.RefreshWorld();
+    }
+
+    /// <summary>
+    /// Rebuilds the world view in one pass over the colliders. When <paramref name="stepping"/>, each collider
+    /// carries its body's motion of this step and its cells cover the whole way, so the swept test can find what
+    /// it passed. The cells are sized from the last sync's shapes; a sync whose shapes differ a lot bins again.
+    /// </summary>
+    internal static void Sync(bool stepping)
+    {
+        if (s_world.Length < s_colliderCount) s_world = new ColliderSlot[Math.Max(s_colliderCount, s_world.Length * 2)];
+        s_syncCount++;
+        var previousCount = s_worldCount;
+        var previousLayers = s_usedLayers;
+        s_usedLayers = 0;
+        s_worldCount = 0;
+        s_invCell = s_nextInvCell;
+        float minX = float.PositiveInfinity, minY = float.PositiveInfinity;
+        float maxX = float.NegativeInfinity, maxY = float.NegativeInfinity;
+        double extentSum = 0;
+        for (var i = 0; i < s_colliderCount; i++)
+        {
+            var c = s_colliders[i];
+            c.m_worldIndex = -1;
+            var body = c.m_body;
+            if (body is not null && !body.simulated) continue;
+            if (!RefreshShape(c, body, stepping, i)) continue;
+            if (body is not null)
+            {
+                c.m_bodyType = body.bodyType;
+                c.m_dx = stepping ? body.m_stepDx : 0f;
+                c.m_dy = stepping ? body.m_stepDy : 0f;
+            }
+            else
+            {
+                c.m_bodyType = RigidbodyType2D.Static;
+                c.m_dx = c.m_dy = 0f;
+            }
+            // The swept box covers where the shape started this step and where it ended.
+            c.m_sMinX = c.m_dx > 0f ? c.m_minX - c.m_dx : c.m_minX;
+            c.m_sMaxX = c.m_dx < 0f ? c.m_maxX - c.m_dx : c.m_maxX;
+            c.m_sMinY = c.m_dy > 0f ? c.m_minY - c.m_dy : c.m_minY;
+            c.m_sMaxY = c.m_dy < 0f ? c.m_maxY - c.m_dy : c.m_maxY;
+            if (c.m_sMinX < minX) minX = c.m_sMinX;
+            if (c.m_sMinY < minY) minY = c.m_sMinY;
+            if (c.m_sMaxX > maxX) maxX = c.m_sMaxX;
+            if (c.m_sMaxY > maxY) maxY = c.m_sMaxY;
+            extentSum += MathF.Max(c.m_sMaxX - c.m_sMinX, c.m_sMaxY - c.m_sMinY);
+            c.m_worldIndex = s_worldCount;
+            s_world[s_worldCount++].Collider = c;
+            Bin(c);
+        }
+        if (s_worldCount < previousCount) Array.Clear(s_world, s_worldCount, previousCount - s_worldCount);
+        s_worldMinX = minX; s_worldMinY = minY; s_worldMaxX = maxX; s_worldMaxY = maxY;
+
+        // Cells about twice the average shape: a typical shape covers one to four cells.
+        var cell = s_worldCount == 0 ? 1f : (float)(2.0 * extentSum / s_worldCount);
+        if (!(cell >= MinCellSize)) cell = MinCellSize;
+        s_nextInvCell = 1f / cell;
+        var ratio = s_nextInvCell / s_invCell;
+        if (ratio > 4f || ratio < 0.25f)
+        {
+            s_invCell = s_nextInvCell;
+            s_usedLayers = 0;
+            for (var i = 0; i < s_worldCount; i++) Bin(s_world[i].Collider);
+        }
+        for (var l = 0; l < 32; l++)
+        {
+            var bit = 1u << l;
+            if ((s_usedLayers & bit) == 0 && (previousLayers & bit) != 0) s_layers[l].Release();
+        }
+        s_syncedVersion = s_version;
+    }
+
+    /// <summary>
+    /// Brings the collider's world shape up to date the cheapest way that is exact: nothing when neither it nor its
+    /// transform changed; a slide when its own body's step only translated it; else a rebuild from the transform.
+    /// Slid shapes are rebuilt now and then anyway, so float rounding cannot drift away from the transform.
+    /// </summary>
+    private static bool RefreshShape(Collider2D c, Rigidbody2D? body, bool stepping, int index)
+    {
+        if (!c.m_shapeDirty)
+        {
+            if (stepping && body is not null && body.m_slid && ReferenceEquals(c.m_transform, body.m_transform)
+                && c.m_poseStamp == body.m_stampBefore && ((s_syncCount + index) & 31) != 0)
+            {
+                if (c.m_shapeValid) c.TranslateWorld(body.m_stepDx, body.m_stepDy);
+                c.m_poseStamp = body.m_stampAfter;
+                return c.m_shapeValid;
+            }
+            if (c.m_poseStamp == c.m_transform.m_poseStamp) return c.m_shapeValid;
+        }
+        return c.RefreshWorld();
+    }
+
+    private static void Bin(Collider2D c)
+    {
+        c.m_cx0 = CellOf(c.m_sMinX);
+        c.m_cy0 = CellOf(c.m_sMinY);
+        c.m_cx1 = CellOf(c.m_sMaxX);
+        c.m_cy1 = CellOf(c.m_sMaxY);
+        c.m_big = (long)(c.m_cx1 - c.m_cx0 + 1) * (c.m_cy1 - c.m_cy0 + 1) > LayerCells.BigCellCount;
+        var bit = 1u << c.m_layer;
+        var layer = s_layers[c.m_layer];
+        if ((s_usedLayers & bit) == 0)
+        {
+            s_usedLayers |= bit;
+            layer.Begin();
+        }
+        layer.Add(c);
+    }
+
+    internal static int CellOf(float v)
+    {
+        var s = v * s_invCell;
+        if (s > MaxCellCoordinate) s = MaxCellCoordinate;
+        else if (s < -MaxCellCoordinate) s = -MaxCellCoordinate;
+        return (int)MathF.Floor(s);
+    }
+
+    internal static void Reset()
+    {
+        for (var i = 0; i < s_colliderCount; i++) s_colliders[i].m_registryIndex = s_colliders[i].m_worldIndex = -1;
+        for (var i = 0; i < s_bodyCount; i++) s_bodies[i].m_registryIndex = -1;
+        Array.Clear(s_colliders, 0, s_colliderCount);
+        Array.Clear(s_bodies, 0, s_bodyCount);
+        Array.Clear(s_world, 0, s_worldCount);
+        s_colliderCount = s_bodyCount = s_worldCount = 0;
+        foreach (var layer in s_layers) layer.Release();
+        s_usedLayers = 0;
+        s_invCell = s_nextInvCell = 1f;
+        s_version++;
+        s_syncedVersion = -1;
+    }
+}
