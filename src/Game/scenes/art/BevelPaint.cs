@@ -1,0 +1,8 @@
+using Skyfire.Engine;
+
+namespace Skyfire.Game.Scenes.Art;
+
+public sealed class BevelPaint(Shape shape, float depth, ColorRamp ramp) : Paint
+{
+    public override Color At(float x, float y) => ramp.At(-shape.Distance(x, y) / depth);
+}

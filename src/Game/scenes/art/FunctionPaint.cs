@@ -1,0 +1,9 @@
+using Skyfire.Engine;
+
+namespace Skyfire.Game.Scenes.Art;
+
+/// <summary>A colour computed per point (noise fields, star twinkles).</summary>
+public sealed class FunctionPaint(Func<float, float, Color> colorAt) : Paint
+{
+    public override Color At(float x, float y) => colorAt(x, y);
+}

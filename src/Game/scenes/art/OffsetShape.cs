@@ -1,0 +1,8 @@
+namespace Skyfire.Game.Scenes.Art;
+
+public sealed class OffsetShape(Shape inner, float amount) : Shape
+{
+    public override ShapeBounds Bounds => inner.Bounds.Grow(MathF.Max(amount, 0f));
+
+    public override float Distance(float x, float y) => inner.Distance(x, y) - amount;
+}

@@ -1,0 +1,8 @@
+using Skyfire.Engine;
+
+namespace Skyfire.Game.Scenes.Art;
+
+public sealed class SolidPaint(Color color) : Paint
+{
+    public override Color At(float x, float y) => color;
+}

@@ -1,0 +1,8 @@
+namespace Skyfire.Game.Scenes.Art;
+
+public sealed class SubtractShape(Shape shape, Shape cut) : Shape
+{
+    public override ShapeBounds Bounds => shape.Bounds;
+
+    public override float Distance(float x, float y) => MathF.Max(shape.Distance(x, y), -cut.Distance(x, y));
+}
