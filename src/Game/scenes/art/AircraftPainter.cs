@@ -15,7 +15,7 @@ public static class AircraftPainter
 
     public static void AddTo(SpriteSheet sheet)
     {
-        foreach (var element in Palette.Elements) sheet.Add("aircraft_" + element, Draw(element));
+        foreach (var element in Palette.Elements) sheet.Add("aircraft_" + element, () => Draw(element));
     }
 
     public static PixelCanvas Draw(string element) => element switch
@@ -43,6 +43,7 @@ public static class AircraftPainter
                 .LineTo(X(44), 98).LineTo(X(36), 106).LineTo(X(28), 98).LineTo(X(18), 102).LineTo(X(15), 114)
                 .LineTo(X(8), 118).LineTo(X(0), 112).Mirrored(Cx),
             Half(36).LineTo(X(24), 52).LineTo(X(22), 58).LineTo(X(0), 56).Mirrored(Cx));
+        hull = hull.Baked();
         foreach (var dx in new[] { -10f, 10f }) ShipStyle.EngineFlameDown(c, X(dx), 116, 5f, 26f, color);
         ShipStyle.Hull(c, hull, color);
         // Leading-edge trim and a flame stripe down each wing.
@@ -69,6 +70,7 @@ public static class AircraftPainter
             Half(8).QuadTo(X(8), 18, X(10), 40).CubicTo(X(26), 26, X(54), 44, X(60), 82).CubicTo(X(44), 86, X(26), 92, X(14), 90)
                 .LineTo(X(13), 100).CubicTo(X(22), 98, X(32), 106, X(34), 118).CubicTo(X(24), 118, X(14), 116, X(8), 110)
                 .LineTo(X(6), 118).LineTo(X(0), 116).Mirrored(Cx));
+        hull = hull.Baked();
         ShipStyle.EngineFlameDown(c, Cx, 116, 6f, 27f, color);
         ShipStyle.Hull(c, hull, color, bevel: 11f);
         // A paler leaf blade inside each wing, then its midrib and side veins.
@@ -103,6 +105,7 @@ public static class AircraftPainter
             Half(4).LineTo(X(4), 20).LineTo(X(7), 40).LineTo(X(10), 52).QuadTo(X(34), 52, X(58), 72).LineTo(X(60), 82)
                 .QuadTo(X(40), 80, X(28), 96).LineTo(X(20), 98).LineTo(X(22), 114).LineTo(X(15), 116).LineTo(X(11), 104)
                 .LineTo(X(6), 108).LineTo(X(0), 106).Mirrored(Cx));
+        hull = hull.Baked();
         foreach (var dx in new[] { -13f, 13f }) ShipStyle.EngineFlameDown(c, X(dx), 104, 4.5f, 28f, color);
         ShipStyle.Hull(c, hull, color);
         // A pale wave band across the wings and a racing stripe down the spine.
@@ -128,6 +131,7 @@ public static class AircraftPainter
                 .LineTo(X(60), 78).LineTo(X(40), 78).LineTo(X(48), 104).LineTo(X(30), 92).LineTo(X(16), 98).LineTo(X(12), 114)
                 .LineTo(X(0), 110).Mirrored(Cx),
             Shape.Circle(Cx, 62, 16f));
+        hull = hull.Baked();
         ShipStyle.EngineFlameDown(c, Cx, 112, 5.5f, 28f, color);
         ShipStyle.Hull(c, hull, color);
         // A halo ring round the core and bright blade edges.
@@ -154,6 +158,7 @@ public static class AircraftPainter
                 .QuadTo(X(54), 76, X(48), 88).QuadTo(X(42), 80, X(34), 94).QuadTo(X(26), 88, X(20), 100).LineTo(X(14), 104)
                 .LineTo(X(12), 116).LineTo(X(0), 108).Mirrored(Cx),
             Half(14).LineTo(X(14), 4).LineTo(X(10), 24).LineTo(X(0), 30).Mirrored(Cx));
+        hull = hull.Baked();
         foreach (var dx in new[] { -8f, 8f }) ShipStyle.EngineFlameDown(c, X(dx), 112, 4.5f, 27f, color);
         ShipStyle.Hull(c, hull, color);
         // Glowing membrane ribs and a hot trim on the horns.

@@ -2,7 +2,8 @@ namespace Skyfire.Game.Scenes.Art;
 
 /// <summary>
 /// Shelf packing into the smallest power-of-two atlas that holds every image: tallest first, left to right,
-/// a new shelf when a row is full. Each image keeps <c>padding</c> pixels free on every side for its extruded edge.
+/// a new shelf when a row is full, shorter images stacked under earlier ones where a shelf has room. Each image
+/// keeps <c>padding</c> pixels free on every side for its extruded edge.
 /// </summary>
 public static class AtlasPacker
 {
@@ -48,22 +49,45 @@ public static class AtlasPacker
     private static AtlasCell[]? TryShelves(IReadOnlyList<(string name, int width, int height)> images, int[] order, int padding, int width, int height)
     {
         var cells = new AtlasCell[images.Count];
-        int x = 0, y = 0, shelf = 0;
+        // A shelf is a row as tall as its first (tallest) image; every image opens a column in it, and shorter
+        // images later stack under an earlier one in any shelf when they fit there (best fit by width).
+        var columns = new List<(int x, int y, int width, int free)>();
+        int cursor = 0, shelfY = 0, shelfHeight = 0;
         foreach (var i in order)
         {
             var w = images[i].width + 2 * padding;
             var h = images[i].height + 2 * padding;
             if (w > width) return null;
-            if (x + w > width)
+            var best = -1;
+            for (var k = 0; k < columns.Count; k++)
             {
-                y += shelf;
-                x = 0;
-                shelf = 0;
+                var col = columns[k];
+                if (col.width >= w && col.free >= h && (best < 0 || col.width < columns[best].width)) best = k;
             }
-            if (y + h > height) return null;
+            int x, y;
+            if (best >= 0)
+            {
+                var col = columns[best];
+                x = col.x;
+                y = col.y;
+                columns[best] = (col.x, col.y + h, col.width, col.free - h);
+            }
+            else
+            {
+                if (cursor + w > width)
+                {
+                    shelfY += shelfHeight;
+                    cursor = 0;
+                    shelfHeight = 0;
+                }
+                if (shelfHeight == 0) shelfHeight = h;
+                if (shelfY + shelfHeight > height) return null;
+                x = cursor;
+                y = shelfY;
+                cursor += w;
+                columns.Add((x, y + h, w, shelfHeight - h));
+            }
             cells[i] = new AtlasCell(x + padding, y + padding, images[i].width, images[i].height);
-            x += w;
-            shelf = Math.Max(shelf, h);
         }
         return cells;
     }

@@ -7,8 +7,8 @@ public static class BossPainter
 {
     public static void AddTo(SpriteSheet sheet)
     {
-        sheet.Add("enemy_miniboss", MiniBoss());
-        sheet.Add("enemy_boss", Boss());
+        sheet.Add("enemy_miniboss", () => MiniBoss());
+        sheet.Add("enemy_boss", () => Boss());
     }
 
     private static void Turret(PixelCanvas c, float x, float y, float r, Color glow)
@@ -41,6 +41,7 @@ public static class BossPainter
             parts.Add(Shape.Capsule(cx + s * 50f, 62f, cx + s * 92f, 42f, 9f, 4f));
         }
         var body = Shape.Union([.. parts]);
+        body = body.Baked();
         ShipStyle.Hull(c, body, crimson, 0.2f, 12f, menace);
         ShipStyle.Trim(c, body, Shape.Ellipse(cx, 86f, 40f, 32f), EnemyPainter.Steel, 6f);
         ShipStyle.PanelLines(c, body, Shape.Union(
@@ -73,6 +74,7 @@ public static class BossPainter
         var pods = new List<Shape>();
         foreach (var s in new[] { -1f, 1f }) pods.Add(Shape.Capsule(cx + s * 186f, 150f, cx + s * 186f, 240f, 16f, 10f));
         var body = Shape.Union([hull, .. pods]);
+        body = body.Baked();
         // Cannons out of the pods, then the hull over them.
         foreach (var s in new[] { -1f, 1f })
         {

@@ -12,14 +12,18 @@ public static class BulletPainter
 
     public static void AddTo(SpriteSheet sheet)
     {
-        for (var level = 1; level <= GameSprites.BulletLevels; level++) sheet.Add("bullet_" + level, Draw(level));
-        sheet.Add("enemy_bullet_round", EnemyRound(28, ArtColor.Hex(0xFF3A5C)));
-        sheet.Add("enemy_bullet_orb", EnemyRound(40, ArtColor.Hex(0xB04AFF)));
-        sheet.Add("enemy_bullet_needle", EnemyNeedle());
+        for (var level = 1; level <= GameSprites.BulletLevels; level++)
+        {
+            var l = level;
+            sheet.Add("bullet_" + l, () => Draw(l));
+        }
+        sheet.Add("enemy_bullet_round", () => EnemyRound(28, ArtColor.Hex(0xFF3A5C)));
+        sheet.Add("enemy_bullet_orb", () => EnemyRound(40, ArtColor.Hex(0xB04AFF)));
+        sheet.Add("enemy_bullet_needle", () => EnemyNeedle());
     }
 
     /// <summary>Width of the bolt itself (without its glow) at a level: grows by one pixel a level.</summary>
-    public static int BoltWidth(int level) => 10 + level;
+    public static int BoltWidth(int level) => 8 + level;
 
     public static PixelCanvas Draw(int level)
     {
@@ -28,8 +32,8 @@ public static class BulletPainter
         var tier = (level - 1) / 5;
         var color = ArtColor.Hex(s_tierColors[tier]);
         float w = BoltWidth(level);
-        var h = MathF.Round(w * 2f);
-        var pad = (int)MathF.Round(4f + 6f * t);
+        var h = MathF.Round(w * 1.8f);
+        var pad = (int)MathF.Round(3f + 5f * t);
         var c = new PixelCanvas((int)w + 2 * pad, (int)h + 2 * pad);
         var cx = c.CenterX;
         var top = pad;
@@ -55,8 +59,9 @@ public static class BulletPainter
                 parts.Add(Shape.Capsule(cx + r * 0.62f, top + h * 0.3f, cx + r * 0.62f, bottom, r * 0.32f, r * 0.12f));
                 break;
             default:
-                parts.Add(new PathBuilder(cx, top).LineTo(cx + r * 0.5f, top + h * 0.3f).LineTo(cx + r, top + h * 0.5f).LineTo(cx + r * 0.4f, top + h * 0.6f)
-                    .LineTo(cx + r * 0.3f, bottom).LineTo(cx, bottom - r * 0.3f).Mirrored(cx));
+                parts.Add(Shape.Capsule(cx, top + r * 0.8f, cx, bottom - r * 0.3f, r * 0.75f, r * 0.3f));
+                parts.Add(new PathBuilder(cx, top + h * 0.2f).LineTo(cx + r, top + h * 0.6f).LineTo(cx + r * 0.8f, bottom - r * 0.15f)
+                    .LineTo(cx, top + h * 0.72f).Mirrored(cx));
                 break;
         }
         var bolt = Shape.Union([.. parts]);

@@ -7,11 +7,11 @@ public static class EffectPainter
 {
     public static void AddTo(SpriteSheet sheet)
     {
-        for (var f = 0; f < GameSprites.HitSparkFrames; f++) sheet.Add("spark_" + f, Spark(f));
-        for (var f = 0; f < GameSprites.ExplosionFrames; f++) sheet.Add("explosion_" + f, Explosion(f));
-        sheet.Add("shield", Shield());
-        sheet.Add("magnet_ring", MagnetRing());
-        sheet.Add("bomb_flash", BombFlash());
+        foreach (var f in Enumerable.Range(0, GameSprites.HitSparkFrames)) sheet.Add("spark_" + f, () => Spark(f));
+        foreach (var f in Enumerable.Range(0, GameSprites.ExplosionFrames)) sheet.Add("explosion_" + f, () => Explosion(f));
+        sheet.Add("shield", () => Shield());
+        sheet.Add("magnet_ring", () => MagnetRing());
+        sheet.Add("bomb_flash", () => BombFlash());
     }
 
     /// <summary>A star of light rays that flares at the second frame and thins out; pale, so a tint colours it.</summary>

@@ -10,9 +10,9 @@ public static class EnemyPainter
 
     public static void AddTo(SpriteSheet sheet)
     {
-        sheet.Add("enemy_drone", Drone());
-        sheet.Add("enemy_bug", Bug());
-        sheet.Add("enemy_gunship", Gunship());
+        sheet.Add("enemy_drone", () => Drone());
+        sheet.Add("enemy_bug", () => Bug());
+        sheet.Add("enemy_gunship", () => Gunship());
     }
 
     /// <summary>A glowing red eye with a dark rim and a glint.</summary>
@@ -36,6 +36,7 @@ public static class EnemyPainter
             arms.Add(Shape.Capsule(cx + s * 12f, cy - 10f, cx + s * 30f, cy - 22f, 4f, 1.5f));
         }
         var body = Shape.Union([.. arms]);
+        body = body.Baked();
         ShipStyle.Hull(c, body, Steel, 0.2f, 7f, Menace);
         ShipStyle.Trim(c, body, Shape.Circle(cx, cy, 19f).Outline(5f), ArtColor.Hex(0xB02838), 2f);
         ShipStyle.PanelLines(c, body, Shape.Union(Shape.Capsule(cx - 14f, cy + 12f, cx - 26f, cy + 19f, 0.6f), Shape.Capsule(cx + 14f, cy + 12f, cx + 26f, cy + 19f, 0.6f)));
@@ -75,6 +76,7 @@ public static class EnemyPainter
             Shape.Circle(cx, 75f, 9f),
             Shape.Capsule(cx - 6f, 80f, cx - 11f, 94f, 3f, 1f),
             Shape.Capsule(cx + 6f, 80f, cx + 11f, 94f, 3f, 1f));
+        body = body.Baked();
         ShipStyle.Hull(c, body, chitin, 0.25f, 7f, toxic);
         // Glowing bands on the abdomen and bright eyes.
         foreach (var y in new[] { 22f, 32f, 42f })
@@ -95,6 +97,7 @@ public static class EnemyPainter
         var hull = new PathBuilder(cx, 16f).LineTo(cx + 22f, 14f).LineTo(cx + 26f, 30f).LineTo(cx + 58f, 44f).LineTo(cx + 70f, 70f)
             .LineTo(cx + 62f, 82f).LineTo(cx + 42f, 78f).LineTo(cx + 36f, 94f).LineTo(cx + 22f, 98f).LineTo(cx + 14f, 116f)
             .LineTo(cx, 124f).Mirrored(cx);
+        hull = hull.Baked();
         // Gun barrels under the wings, then the hull over their roots.
         foreach (var s in new[] { -1f, 1f })
         {

@@ -7,9 +7,9 @@ public static class PickupPainter
 {
     public static void AddTo(SpriteSheet sheet)
     {
-        sheet.Add("coin", Framed(40, (c, cx, cy) => DrawCoin(c, cx, cy, 16f, glow: true)));
-        sheet.Add("diamond", Framed(40, (c, cx, cy) => DrawDiamond(c, cx, cy, 16f, glow: true)));
-        sheet.Add("item_capsule", Capsule());
+        sheet.Add("coin", () => Framed(40, (c, cx, cy) => DrawCoin(c, cx, cy, 16f, glow: true)));
+        sheet.Add("diamond", () => Framed(40, (c, cx, cy) => DrawDiamond(c, cx, cy, 16f, glow: true)));
+        sheet.Add("item_capsule", () => Capsule());
     }
 
     private static PixelCanvas Framed(int size, Action<PixelCanvas, float, float> draw)

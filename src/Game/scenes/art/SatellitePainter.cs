@@ -9,7 +9,7 @@ public static class SatellitePainter
 
     public static void AddTo(SpriteSheet sheet)
     {
-        foreach (var element in Palette.Elements) sheet.Add("satellite_" + element, Draw(element));
+        foreach (var element in Palette.Elements) sheet.Add("satellite_" + element, () => Draw(element));
     }
 
     public static PixelCanvas Draw(string element)
@@ -23,6 +23,7 @@ public static class SatellitePainter
             Shape.Circle(cx, cy, 12f),
             new PathBuilder(cx, cy - 8f).LineTo(cx + 24f, cy + 6f).LineTo(cx + 22f, cy + 11f).LineTo(cx + 8f, cy + 9f).LineTo(cx, cy + 15f).Mirrored(cx),
             Shape.Capsule(cx, cy - 20f, cx, cy - 6f, 1.5f, 4f));
+        body = body.Baked();
         ShipStyle.Hull(c, body, color, 0.25f, 6f);
         // Metal collar round the lens, the glowing lens, and bright wing tips.
         var collar = Shape.Circle(cx, cy, 8f);

@@ -42,5 +42,8 @@ public abstract class Shape
 
     public Shape Rotated(float degrees, float pivotX, float pivotY) => new RotatedShape(this, degrees, pivotX, pivotY);
 
+    /// <summary>The same shape with its distances at pixel centres worked out once, up to <paramref name="margin"/> pixels outside it.</summary>
+    public Shape Baked(float margin = 12f) => new BakedShape(this, margin);
+
     public Shape Moved(float dx, float dy) => new RotatedShape(this, 0f, 0f, 0f, dx, dy);
 }

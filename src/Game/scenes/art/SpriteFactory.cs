@@ -5,41 +5,33 @@ namespace Skyfire.Game.Scenes.Art;
 
 /// <summary>
 /// Draws every sprite of the game in code and packs them into one atlas, so a battle draws in few batches.
-/// The painters run side by side, each on its own sheet, and their pictures are merged in a fixed order:
-/// the same build always makes the same bytes.
+/// The pictures are drawn side by side on the thread pool, each into its own canvas, and packed in the order
+/// the painters asked for them: the same build always makes the same bytes.
 /// </summary>
 public static class SpriteFactory
 {
     public static GameSprites Build(int maxAtlasSize = AtlasPacker.DefaultMaxSize)
     {
         var clock = Stopwatch.StartNew();
-        Action<SpriteSheet>[] painters =
-        [
-            AircraftPainter.AddTo,
-            SatellitePainter.AddTo,
-            BulletPainter.AddTo,
-            EffectPainter.AddTo,
-            PickupPainter.AddTo,
-            EnemyPainter.AddTo,
-            BossPainter.AddTo,
-            UiPainter.AddTo,
-        ];
-        var sheets = new SpriteSheet[painters.Length];
+        var sheet = new SpriteSheet();
+        AircraftPainter.AddTo(sheet);
+        SatellitePainter.AddTo(sheet);
+        BulletPainter.AddTo(sheet);
+        EffectPainter.AddTo(sheet);
+        PickupPainter.AddTo(sheet);
+        EnemyPainter.AddTo(sheet);
+        BossPainter.AddTo(sheet);
+        UiPainter.AddTo(sheet);
+
+        SpriteImage[] images = [];
         Texture2D? far = null, near = null, clouds = null;
         Parallel.Invoke(
-            () => Parallel.For(0, painters.Length, i =>
-            {
-                var sheet = new SpriteSheet();
-                painters[i](sheet);
-                sheets[i] = sheet;
-            }),
+            () => images = sheet.Draw(),
             () => far = BackgroundPainter.FarStars(),
             () => near = BackgroundPainter.NearStars(),
             () => clouds = BackgroundPainter.Clouds());
 
-        var all = new SpriteSheet();
-        foreach (var sheet in sheets) all.AddAll(sheet);
-        var (atlas, sprites) = PackAtlas(all.Images, maxAtlasSize);
+        var (atlas, sprites) = PackAtlas(images, maxAtlasSize);
         clock.Stop();
         return new GameSprites(atlas, sprites, far!, near!, clouds!, clock.Elapsed);
     }

@@ -2,7 +2,7 @@ using Skyfire.Engine;
 
 namespace Skyfire.Game.Scenes.Art;
 
-/// <summary>The pictures the painters drew, by name, in the order they were added.</summary>
+/// <summary>The pictures the painters ask for, by name, in the order they were added, drawn together by <see cref="Draw"/>.</summary>
 public sealed class SpriteSheet
 {
     /// <summary>Pixels per world unit of battle sprites: with an orthographic size of 5 on a 1280-pixel-high screen they draw one to one.</summary>
@@ -11,28 +11,31 @@ public sealed class SpriteSheet
     /// <summary>Pixels per unit of UI pictures (the canvas works in reference pixels).</summary>
     public const float UiPixelsPerUnit = 100f;
 
-    private readonly List<SpriteImage> m_images = [];
+    private readonly List<(string name, Func<PixelCanvas> draw, float pixelsPerUnit, Vector4Border border)> m_jobs = [];
     private readonly HashSet<string> m_names = new(StringComparer.Ordinal);
 
-    public IReadOnlyList<SpriteImage> Images => m_images;
+    public int Count => m_jobs.Count;
 
-    public void Add(string name, PixelCanvas canvas, float pixelsPerUnit = WorldPixelsPerUnit) => Add(name, canvas, pixelsPerUnit, default);
+    /// <summary>Adds a picture to be drawn by <see cref="Draw"/>.</summary>
+    public void Add(string name, Func<PixelCanvas> draw, float pixelsPerUnit = WorldPixelsPerUnit) => Add(name, draw, pixelsPerUnit, default);
 
-    public void Add(string name, PixelCanvas canvas, float pixelsPerUnit, Vector4Border border)
+    public void Add(string name, Func<PixelCanvas> draw, float pixelsPerUnit, Vector4Border border)
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
-        ArgumentNullException.ThrowIfNull(canvas);
-        if (!m_names.Add(name)) throw new ArgumentException($"a sprite named \"{name}\" was drawn twice", nameof(name));
-        m_images.Add(new SpriteImage(name, canvas, pixelsPerUnit, new Vector2(0.5f, 0.5f), border));
+        ArgumentNullException.ThrowIfNull(draw);
+        if (!m_names.Add(name)) throw new ArgumentException($"a sprite named \"{name}\" was added twice", nameof(name));
+        m_jobs.Add((name, draw, pixelsPerUnit, border));
     }
 
-    /// <summary>Adds what another sheet holds (sheets drawn side by side are merged in a fixed order).</summary>
-    public void AddAll(SpriteSheet other)
+    /// <summary>Draws every picture, side by side on the thread pool; the result keeps the order they were added in.</summary>
+    public SpriteImage[] Draw()
     {
-        foreach (var image in other.m_images)
+        var images = new SpriteImage[m_jobs.Count];
+        Parallel.For(0, m_jobs.Count, i =>
         {
-            if (!m_names.Add(image.Name)) throw new ArgumentException($"a sprite named \"{image.Name}\" was drawn twice");
-            m_images.Add(image);
-        }
+            var (name, draw, ppu, border) = m_jobs[i];
+            images[i] = new SpriteImage(name, draw(), ppu, new Vector2(0.5f, 0.5f), border);
+        });
+        return images;
     }
 }

@@ -11,14 +11,14 @@ public static class UiPainter
     public static void AddTo(SpriteSheet sheet)
     {
         const float ppu = SpriteSheet.UiPixelsPerUnit;
-        sheet.Add("ui_panel", Panel(), ppu, new Vector4Border(32f, 32f, 32f, 32f));
-        sheet.Add("ui_button", Button(), ppu, new Vector4Border(30f, 30f, 30f, 30f));
-        sheet.Add("ui_bar_frame", BarFrame(), ppu, new Vector4Border(15f, 15f, 15f, 15f));
-        sheet.Add("ui_bar_fill", BarFill(), ppu, new Vector4Border(10f, 10f, 10f, 10f));
-        sheet.Add("ui_circle", Disc(), ppu);
-        sheet.Add("ui_star", UiStar(), ppu);
-        sheet.Add("icon_coin", Icon((c, cx, cy) => PickupPainter.DrawCoin(c, cx, cy, 21f, glow: false)), ppu);
-        sheet.Add("icon_diamond", Icon((c, cx, cy) => PickupPainter.DrawDiamond(c, cx, cy, 20f, glow: false)), ppu);
+        sheet.Add("ui_panel", () => Panel(), ppu, new Vector4Border(32f, 32f, 32f, 32f));
+        sheet.Add("ui_button", () => Button(), ppu, new Vector4Border(30f, 30f, 30f, 30f));
+        sheet.Add("ui_bar_frame", () => BarFrame(), ppu, new Vector4Border(15f, 14f, 15f, 14f));
+        sheet.Add("ui_bar_fill", () => BarFill(), ppu, new Vector4Border(10f, 10f, 10f, 10f));
+        sheet.Add("ui_circle", () => Disc(), ppu);
+        sheet.Add("ui_star", () => UiStar(), ppu);
+        sheet.Add("icon_coin", () => Icon((c, cx, cy) => PickupPainter.DrawCoin(c, cx, cy, 21f, glow: false)), ppu);
+        sheet.Add("icon_diamond", () => Icon((c, cx, cy) => PickupPainter.DrawDiamond(c, cx, cy, 20f, glow: false)), ppu);
     }
 
     /// <summary>Deep blue glass with a light rim and a gloss along the top; the corners fit in the 32-pixel borders.</summary>
@@ -50,21 +50,21 @@ public static class UiPainter
 
     private static PixelCanvas BarFrame()
     {
-        var c = new PixelCanvas(200, 30);
-        var trough = Shape.RoundedRect(c.CenterX, c.CenterY, 194f, 24f, 12f);
+        var c = new PixelCanvas(200, 32);
+        var trough = Shape.RoundedRect(c.CenterX, c.CenterY, 194f, 26f, 12f);
         c.Fill(trough.Grow(2.5f), Palette.Outline);
-        c.Fill(trough, Paint.Vertical(3f, 27f, ColorRamp.Of(ArtColor.Hex(0x0C1020), ArtColor.Hex(0x2A3048))));
+        c.Fill(trough, Paint.Vertical(3f, 29f, ColorRamp.Of(ArtColor.Hex(0x0C1020), ArtColor.Hex(0x2A3048))));
         c.Stroke(trough.Grow(-1f), 1.5f, ArtColor.Hex(0x8A9CC8).WithAlpha(0.6f));
         return c;
     }
 
-    /// <summary>A green fill with a gloss; sized to sit inside the frame's trough with a 4-pixel margin.</summary>
+    /// <summary>A green fill with a gloss; sized to sit inside the frame's trough with a 3-pixel margin.</summary>
     private static PixelCanvas BarFill()
     {
-        var c = new PixelCanvas(190, 20);
-        var bar = Shape.RoundedRect(c.CenterX, c.CenterY, 188f, 18f, 9f);
-        c.Fill(bar, Paint.Vertical(1f, 19f, new ColorRamp((0f, ArtColor.Hex(0xA8FF7A)), (0.55f, ArtColor.Hex(0x3CD04A)), (1f, ArtColor.Hex(0x1E8A2E)))));
-        c.Fill(Shape.RoundedRect(c.CenterX, 6f, 176f, 5f, 2.5f), new Color(1f, 1f, 1f, 0.4f), BlendMode.Add);
+        var c = new PixelCanvas(190, 22);
+        var bar = Shape.RoundedRect(c.CenterX, c.CenterY, 188f, 20f, 9f);
+        c.Fill(bar, Paint.Vertical(1f, 21f, new ColorRamp((0f, ArtColor.Hex(0xA8FF7A)), (0.55f, ArtColor.Hex(0x3CD04A)), (1f, ArtColor.Hex(0x1E8A2E)))));
+        c.Fill(Shape.RoundedRect(c.CenterX, 6.5f, 176f, 5f, 2.5f), new Color(1f, 1f, 1f, 0.4f), BlendMode.Add);
         return c;
     }
 
