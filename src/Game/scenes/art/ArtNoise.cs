@@ -1,8 +1,11 @@
+using System.Runtime.CompilerServices;
+
 namespace Skyfire.Game.Scenes.Art;
 
 /// <summary>Seeded integer hashing and value noise that repeats over a whole tile, so textures built on it tile without seams.</summary>
 public static class ArtNoise
 {
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static uint Hash(int x, int y, int seed)
     {
         var h = (uint)seed * 0x9E3779B9u;
@@ -20,6 +23,7 @@ public static class ArtNoise
     public static float Hash01(int x, int y, int seed) => (Hash(x, y, seed) >> 8) * (1f / 16777216f);
 
     /// <summary>Smooth value noise 0..1 on a lattice of <paramref name="cellsX"/> by <paramref name="cellsY"/> cells over u, v in 0..1, repeating at 1.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Tiled(float u, float v, int cellsX, int cellsY, int seed)
     {
         var x = u * cellsX;

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Skyfire.Game.Scenes.Art;
 
 /// <summary>
@@ -11,6 +13,7 @@ public sealed class BakedShape : Shape
     private readonly int m_x0, m_y0, m_width, m_height;
     private readonly float[] m_distance;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public BakedShape(Shape inner, float margin)
     {
         m_inner = inner;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Skyfire.Engine;
 
 namespace Skyfire.Game.Scenes.Art;
@@ -23,6 +24,7 @@ public sealed class CapsuleShape : Shape
         => new ShapeBounds(m_a.x - m_ra, m_a.y - m_ra, m_a.x + m_ra, m_a.y + m_ra)
             .Union(new ShapeBounds(m_b.x - m_rb, m_b.y - m_rb, m_b.x + m_rb, m_b.y + m_rb));
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override float Distance(float x, float y)
     {
         var px = x - m_a.x;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Skyfire.Engine;
 
 namespace Skyfire.Game.Scenes.Art;
@@ -98,6 +99,7 @@ public sealed class PixelCanvas
     /// RGBA bytes with straight alpha, rows from the top. Fully transparent pixels take the colour of their
     /// visible neighbours (two pixels deep), so bilinear filtering of straight alpha shows no dark fringe.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public byte[] ToRgba()
     {
         var bytes = new byte[Width * Height * 4];
@@ -116,6 +118,7 @@ public sealed class PixelCanvas
         return bytes;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void BleedColour(byte[] bytes, int width, int height, int passes)
     {
         // A pixel is "filled" once it is visible or got a colour in an earlier pass.
@@ -181,6 +184,7 @@ public sealed class PixelCanvas
             y1 = Math.Min((int)MathF.Ceiling(area.maxY), Height);
         }
         if (x1 <= x0 || y1 <= y0) return;
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         void Row(int y)
         {
             var py = y + 0.5f;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Skyfire.Engine;
 
 namespace Skyfire.Game.Scenes.Art;
@@ -30,6 +31,7 @@ public sealed class PolygonShape : Shape
 
     public override ShapeBounds Bounds => m_bounds;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override float Distance(float x, float y)
     {
         var n = m_x.Length;

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.CompilerServices;
 using Skyfire.Engine;
 
 namespace Skyfire.Game.Scenes.Art;
@@ -37,6 +38,7 @@ public static class SpriteFactory
     }
 
     /// <summary>Places the pictures, copies them in and extrudes each one's edge pixels into its padding.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal static (Texture2D atlas, Dictionary<string, Sprite> sprites) PackAtlas(IReadOnlyList<SpriteImage> images, int maxAtlasSize)
     {
         var layout = AtlasPacker.Pack(images.Select(i => (i.Name, i.Canvas.Width, i.Canvas.Height)).ToArray(), AtlasPacker.DefaultPadding, maxAtlasSize);

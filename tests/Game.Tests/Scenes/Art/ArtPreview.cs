@@ -30,6 +30,7 @@ public static class ArtPreview
         }
         files.Add(Write(folder, "background-tiled.png", bg.width, bg.height * 2, tiled));
         files.Add(Write(folder, "battle.png", 720, 1280, Battle(sprites)));
+        files.Add(Write(folder, "ui.png", UiWidth, UiHeight, Ui(sprites)));
         return files;
     }
 
@@ -90,6 +91,56 @@ public static class ArtPreview
         for (var i = 0; i < elements.Count; i++) Put(s.Aircraft(elements[i]), 80 + i * 140, 1230 - (i == 2 ? 2000 : 0));
         Put(s.MagnetRing, 620, 1150);
         return frame;
+    }
+
+    private const int UiWidth = 720, UiHeight = 520;
+
+    /// <summary>The UI kit in use: a stretched nine-slice panel and button, a bar two thirds full, stars and icons.</summary>
+    private static byte[] Ui(GameSprites s)
+    {
+        var frame = new byte[UiWidth * UiHeight * 4];
+        for (var i = 0; i < frame.Length; i += 4)
+        {
+            frame[i] = 0x10;
+            frame[i + 1] = 0x14;
+            frame[i + 2] = 0x2A;
+            frame[i + 3] = 255;
+        }
+        NineSlice(frame, s.Panel, 40, 30, 640, 460);
+        NineSlice(frame, s.Button, 220, 370, 280, 84);
+        NineSlice(frame, s.BarFrame, 110, 280, 500, 32);
+        NineSlice(frame, s.BarFill, 113, 285, 320, 22);
+        for (var i = 0; i < 3; i++) DrawSprite(frame, UiWidth, UiHeight, s.Star, 280 + i * 80, 120);
+        DrawSprite(frame, UiWidth, UiHeight, s.CoinIcon, 140, 210);
+        DrawSprite(frame, UiWidth, UiHeight, s.DiamondIcon, 580, 210);
+        DrawSprite(frame, UiWidth, UiHeight, s.Circle, 360, 220);
+        return frame;
+    }
+
+    /// <summary>Draws a sprite stretched to a size keeping its border pixels as they are (nearest sampling).</summary>
+    private static void NineSlice(byte[] frame, Sprite sprite, int left, int top, int width, int height)
+    {
+        var r = sprite.rect;
+        int sw = (int)r.width, sh = (int)r.height;
+        int bl = (int)sprite.border.left, br = (int)sprite.border.right, bt = (int)sprite.border.top, bb = (int)sprite.border.bottom;
+        static int Map(int d, int size, int target, int low, int high)
+        {
+            if (d < low) return d;
+            if (d >= target - high) return size - (target - d);
+            var span = target - low - high;
+            var inner = size - low - high;
+            return low + (span <= 0 ? 0 : (d - low) * inner / span);
+        }
+        var px = sprite.texture.Pixels;
+        for (var y = 0; y < height; y++)
+        {
+            var sy = (int)r.y + Map(y, sh, height, bt, bb);
+            for (var x = 0; x < width; x++)
+            {
+                var sx = (int)r.x + Map(x, sw, width, bl, br);
+                BlendPixel(frame, ((top + y) * UiWidth + left + x) * 4, px, (sy * sprite.texture.width + sx) * 4);
+            }
+        }
     }
 
     private static void DrawSprite(byte[] frame, int w, int h, Sprite sprite, float cx, float cy)

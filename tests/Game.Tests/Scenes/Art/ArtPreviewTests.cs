@@ -46,7 +46,11 @@ public sealed class ArtPreviewTests
     {
         var folder = Environment.GetEnvironmentVariable(FolderVariable);
         if (string.IsNullOrEmpty(folder)) return;
-        var files = ArtPreview.Save(SpriteFactory.Build(), folder);
+        // The first build of a process, as at start-up: its time includes compiling the drawing code.
+        var sprites = SpriteFactory.Build();
+        var files = ArtPreview.Save(sprites, folder);
+        File.WriteAllText(Path.Combine(folder, "build-time.txt"),
+            $"first build {sprites.BuildTime.TotalMilliseconds:F0} ms, atlas {sprites.Atlas.width}x{sprites.Atlas.height}, {sprites.Names.Count} sprites\n");
         Assert.All(files, f => Assert.True(new FileInfo(f).Length > 0, f));
     }
 }
