@@ -48,6 +48,7 @@ public static class ArtNoise
     }
 
     /// <summary>Octaves of <see cref="Tiled"/> (each twice as fine, half as strong), normalised to 0..1; repeats at 1.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float TiledFractal(float u, float v, int cellsX, int cellsY, int octaves, int seed)
     {
         float sum = 0f, weight = 0f, amp = 1f;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Skyfire.Engine;
 
 namespace Skyfire.Game.Scenes.Art;
@@ -18,13 +19,16 @@ public static class BackgroundPainter
         var space = ArtColor.Hex(0x060A1E);
         var violet = ArtColor.Hex(0x3C1E74);
         var teal = ArtColor.Hex(0x0C4C70);
-        c.FillAll(new FunctionPaint((x, y) =>
+        var violetField = new TiledField(Width / 4, Height / 4, (u, v) => Smooth(0.42f, 0.82f, ArtNoise.TiledFractal(u, v, 3, 6, 5, 11)));
+        var tealField = new TiledField(Width / 4, Height / 4, (u, v) => Smooth(0.48f, 0.86f, ArtNoise.TiledFractal(u, v, 2, 4, 5, 23)));
+        var grainField = new TiledField(Width / 2, Height / 2, (u, v) => ArtNoise.Tiled(u, v, 64, 128, 5) * 0.03f);
+        c.FillAll(new FunctionPaint([MethodImpl(MethodImplOptions.AggressiveOptimization)] (x, y) =>
         {
             var u = x / Width;
             var v = y / Height;
-            var a = Smooth(0.42f, 0.82f, ArtNoise.TiledFractal(u, v, 3, 6, 5, 11));
-            var b = Smooth(0.48f, 0.86f, ArtNoise.TiledFractal(u, v, 2, 4, 5, 23));
-            var grain = ArtNoise.Tiled(u, v, 64, 128, 5) * 0.03f;
+            var a = violetField.Sample(u, v);
+            var b = tealField.Sample(u, v);
+            var grain = grainField.Sample(u, v);
             return new Color(
                 space.r + violet.r * a * 0.6f + teal.r * b * 0.7f + grain,
                 space.g + violet.g * a * 0.6f + teal.g * b * 0.7f + grain,
@@ -76,16 +80,17 @@ public static class BackgroundPainter
         var c = new PixelCanvas(Width, Height) { Wrap = true };
         var lavender = ArtColor.Hex(0x7A6CC0);
         var ice = ArtColor.Hex(0xB8D4FF);
-        c.FillAll(new FunctionPaint((x, y) =>
+        // A little domain warp stretches the puffs into wisps along the flight.
+        var warpField = new TiledField(Width / 4, Height / 4, (u, v) => ArtNoise.TiledFractal(u, v, 2, 4, 3, 31) - 0.5f);
+        var cloudField = new TiledField(Width / 2, Height / 2, (u, v) => ArtNoise.TiledFractal(u + warpField.Sample(u, v) * 0.12f, v, 3, 6, 6, 37));
+        var toneField = new TiledField(Width / 4, Height / 4, (u, v) => ArtNoise.TiledFractal(u, v, 2, 4, 3, 41));
+        c.FillAll(new FunctionPaint([MethodImpl(MethodImplOptions.AggressiveOptimization)] (x, y) =>
         {
             var u = x / Width;
             var v = y / Height;
-            // A little domain warp stretches the puffs into wisps along the flight.
-            var warp = ArtNoise.TiledFractal(u, v, 2, 4, 3, 31) - 0.5f;
-            var n = ArtNoise.TiledFractal(u + warp * 0.12f, v, 3, 6, 6, 37);
-            var density = Smooth(0.53f, 0.85f, n);
+            var density = Smooth(0.53f, 0.85f, cloudField.Sample(u, v));
             if (density <= 0f) return Color.clear;
-            var tone = ArtNoise.TiledFractal(u, v, 2, 4, 3, 41);
+            var tone = toneField.Sample(u, v);
             var col = Color.Lerp(lavender, ice, tone * 0.6f + density * 0.5f);
             return col.WithAlpha(density * 0.5f);
         }));

@@ -31,6 +31,7 @@ public sealed class BakedShape : Shape
 
     public override ShapeBounds Bounds => m_inner.Bounds;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override float Distance(float x, float y)
     {
         var fx = x - 0.5f;

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Skyfire.Game.Scenes.Art;
 
 /// <summary>A lumpy circle (fireballs, smoke): the radius wobbles with the angle by seeded noise.</summary>
@@ -6,6 +8,7 @@ public sealed class BlobShape(float cx, float cy, float radius, float wobble, in
     public override ShapeBounds Bounds
         => new(cx - radius * (1f + wobble), cy - radius * (1f + wobble), cx + radius * (1f + wobble), cy + radius * (1f + wobble));
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override float Distance(float x, float y)
     {
         var dx = x - cx;

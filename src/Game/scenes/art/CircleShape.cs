@@ -1,9 +1,12 @@
+using System.Runtime.CompilerServices;
+
 namespace Skyfire.Game.Scenes.Art;
 
 public sealed class CircleShape(float cx, float cy, float radius) : Shape
 {
     public override ShapeBounds Bounds => new(cx - radius, cy - radius, cx + radius, cy + radius);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override float Distance(float x, float y)
     {
         var dx = x - cx;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Skyfire.Engine;
 
 namespace Skyfire.Game.Scenes.Art;
@@ -18,6 +19,7 @@ public sealed class ColorRamp
 
     public static ColorRamp Of(Color from, Color to) => new((0f, from), (1f, to));
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Color At(float t)
     {
         if (t <= m_at[0]) return m_colors[0];

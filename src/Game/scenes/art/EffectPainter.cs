@@ -49,12 +49,20 @@ public static class EffectPainter
         var ease = 1f - (1f - t) * (1f - t);
         var fade = t < 0.45f ? 1f : 1f - (t - 0.45f) / 0.55f * 0.9f;
 
-        // Smoke behind, thickening as the fire burns out.
+        // Smoke behind, billowing and thickening as the fire burns out.
+        var seed = 57 + frame;
+        var billows = new FunctionPaint((x, y) =>
+        {
+            var n = ArtNoise.TiledFractal((x - cx) / size + 0.5f, (y - cy) / size + 0.5f, 5, 5, 3, seed);
+            return ArtColor.Light(0.7f + 0.6f * n);
+        });
         if (t > 0.2f)
         {
-            var smoke = new BlobShape(cx, cy + 2f, 18f + 34f * ease, 0.18f, 6, 71 + frame);
-            var grey = ArtColor.Hex(0x3A2E34);
-            c.Fill(smoke, Paint.Radial(cx, cy, 18f + 34f * ease, new ColorRamp((0f, grey.WithAlpha(0.75f)), (0.8f, grey.WithAlpha(0.55f)), (1f, grey.WithAlpha(0.1f)))), Mathf.Clamp01((t - 0.2f) * 3f) * (1.1f - t));
+            var smokeR = 18f + 34f * ease;
+            var smoke = new BlobShape(cx, cy + 2f, smokeR, 0.18f, 6, 71 + frame);
+            var grey = ArtColor.Hex(0x4A4250);
+            var puff = Paint.Radial(cx, cy, smokeR, new ColorRamp((0f, grey.WithAlpha(0.8f)), (0.75f, grey.WithAlpha(0.6f)), (1f, grey.WithAlpha(0.1f))));
+            c.Fill(smoke, puff.Times(billows), Mathf.Clamp01((t - 0.2f) * 3f) * (1.15f - t));
         }
 
         // The shock ring runs out ahead of the fire.
@@ -62,7 +70,8 @@ public static class EffectPainter
         c.Fill(Shape.Circle(cx, cy, ringR).Outline(5f * (1f - t) + 0.8f), ArtColor.Hex(0xFFE6A0).WithAlpha(0.8f * (1f - t) * (1f - t)), BlendMode.Add);
 
         // The fireball: white-hot at first, then orange and red at the rim.
-        var fireR = 10f + 30f * ease * (t > 0.7f ? 1f - (t - 0.7f) : 1f);
+        var burnOut = Mathf.Clamp01((t - 0.45f) / 0.55f);
+        var fireR = (10f + 30f * ease) * (1f - 0.55f * burnOut * burnOut);
         var fire = new BlobShape(cx, cy, fireR, 0.14f, 7, 13 + frame);
         var hot = new ColorRamp(
             (0f, Color.white),
@@ -71,13 +80,6 @@ public static class EffectPainter
             (1f, ArtColor.Hex(0xC8281E).WithAlpha(0.85f)));
         c.Glow(fire, ArtColor.Hex(0xFF7A22), 12f, 0.5f * fade);
         var heat = Paint.Radial(cx - fireR * 0.15f, cy - fireR * 0.2f, fireR * 1.1f, hot);
-        var seed = 57 + frame;
-        // Turbulence: brighter and darker billows over the fireball.
-        var billows = new FunctionPaint((x, y) =>
-        {
-            var n = ArtNoise.TiledFractal((x - cx) / size + 0.5f, (y - cy) / size + 0.5f, 5, 5, 3, seed);
-            return ArtColor.Light(0.7f + 0.6f * n);
-        });
         c.Fill(fire, heat.Times(billows), fade);
 
         // Embers thrown outward, the same paths in every frame.

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Skyfire.Game.Scenes.Art;
 
 /// <summary>An ellipse; its distance is the usual first-order estimate, exact on the edge, which is all AA needs.</summary>
@@ -16,6 +18,7 @@ public sealed class EllipseShape : Shape
 
     public override ShapeBounds Bounds => new(m_cx - m_rx, m_cy - m_ry, m_cx + m_rx, m_cy + m_ry);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override float Distance(float x, float y)
     {
         var px = (x - m_cx) / m_rx;

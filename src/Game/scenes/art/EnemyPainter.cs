@@ -37,7 +37,7 @@ public static class EnemyPainter
         }
         var body = Shape.Union([.. arms]);
         body = body.Baked();
-        ShipStyle.Hull(c, body, Steel, 0.2f, 7f, Menace);
+        ShipStyle.Hull(c, body, Steel, 0.2f, 4f, Menace);
         ShipStyle.Trim(c, body, Shape.Circle(cx, cy, 19f).Outline(5f), ArtColor.Hex(0xB02838), 2f);
         ShipStyle.PanelLines(c, body, Shape.Union(Shape.Capsule(cx - 14f, cy + 12f, cx - 26f, cy + 19f, 0.6f), Shape.Capsule(cx + 14f, cy + 12f, cx + 26f, cy + 19f, 0.6f)));
         Eye(c, cx, cy, 8f, Menace);

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Skyfire.Engine;
 
 namespace Skyfire.Game.Scenes.Art;
@@ -17,5 +18,6 @@ public sealed class LinearPaint : Paint
         m_ramp = ramp;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override Color At(float x, float y) => m_ramp.At((x - m_x0) * m_dx + (y - m_y0) * m_dy);
 }

@@ -10,7 +10,7 @@ namespace Skyfire.Game.Scenes.Art;
 /// </summary>
 public sealed class PixelCanvas
 {
-    private const int ParallelArea = 64 * 1024;
+    private const int ParallelArea = 256 * 1024;
 
     private readonly float[] m_px;
 
@@ -36,7 +36,7 @@ public sealed class PixelCanvas
     public void Fill(Shape shape, Color color, BlendMode mode = BlendMode.Normal) => Fill(shape, new SolidPaint(color), 1f, mode);
 
     public void Fill(Shape shape, Paint paint, float opacity = 1f, BlendMode mode = BlendMode.Normal)
-        => Raster(shape.Bounds.Grow(1f), paint, mode, (x, y) => Math.Clamp(0.5f - shape.Distance(x, y), 0f, 1f) * opacity);
+        => Raster(shape.Bounds.Grow(1f), paint, mode, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (x, y) => Math.Clamp(0.5f - shape.Distance(x, y), 0f, 1f) * opacity);
 
     /// <summary>Paints every pixel (backdrops, noise fields).</summary>
     public void FillAll(Paint paint, BlendMode mode = BlendMode.Normal)
@@ -52,7 +52,7 @@ public sealed class PixelCanvas
     public void Glow(Shape shape, Color color, float radius, float strength = 1f)
     {
         var paint = new SolidPaint(color);
-        Raster(shape.Bounds.Grow(radius + 1f), paint, BlendMode.Add, (x, y) =>
+        Raster(shape.Bounds.Grow(radius + 1f), paint, BlendMode.Add, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (x, y) =>
         {
             var d = shape.Distance(x, y);
             if (d <= 0f) return strength;
@@ -216,6 +216,7 @@ public sealed class PixelCanvas
                 }
             }
         }
+        // Whole backdrops split their rows over threads; sprite-sized fills are already drawn side by side.
         if ((long)(x1 - x0) * (y1 - y0) >= ParallelArea) Parallel.For(y0, y1, Row);
         else for (var y = y0; y < y1; y++) Row(y);
     }

@@ -1,9 +1,11 @@
+using System.Runtime.CompilerServices;
 using Skyfire.Engine;
 
 namespace Skyfire.Game.Scenes.Art;
 
 public sealed class RadialPaint(float cx, float cy, float radius, ColorRamp ramp, float squashY) : Paint
 {
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override Color At(float x, float y)
     {
         var dx = x - cx;

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Skyfire.Game.Scenes.Art;
 
 /// <summary>A shape turned about a pivot (clockwise on screen for positive degrees, since y points down), then moved.</summary>
@@ -35,6 +37,7 @@ public sealed class RotatedShape : Shape
 
     public override ShapeBounds Bounds => m_bounds;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override float Distance(float x, float y)
     {
         // Undo the move, then turn back.

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Skyfire.Game.Scenes.Art;
 
 public sealed class RoundedRectShape : Shape
@@ -15,6 +17,7 @@ public sealed class RoundedRectShape : Shape
 
     public override ShapeBounds Bounds => new(m_cx - m_hw, m_cy - m_hh, m_cx + m_hw, m_cy + m_hh);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override float Distance(float x, float y)
     {
         var qx = MathF.Abs(x - m_cx) - (m_hw - m_radius);

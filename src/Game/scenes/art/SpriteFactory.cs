@@ -41,7 +41,7 @@ public static class SpriteFactory
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal static (Texture2D atlas, Dictionary<string, Sprite> sprites) PackAtlas(IReadOnlyList<SpriteImage> images, int maxAtlasSize)
     {
-        var layout = AtlasPacker.Pack(images.Select(i => (i.Name, i.Canvas.Width, i.Canvas.Height)).ToArray(), AtlasPacker.DefaultPadding, maxAtlasSize);
+        var layout = AtlasPacker.Pack(images.Select(i => (i.Name, i.Width, i.Height)).ToArray(), AtlasPacker.DefaultPadding, maxAtlasSize);
         var atlas = new Texture2D(layout.Width, layout.Height) { name = "sprite atlas" };
         var pixels = atlas.Pixels;
         var sprites = new Dictionary<string, Sprite>(StringComparer.Ordinal);
@@ -50,7 +50,7 @@ public static class SpriteFactory
         {
             var image = images[n];
             var cell = layout.Cells[n];
-            var rgba = image.Canvas.ToRgba();
+            var rgba = image.Rgba;
             for (var y = -pad; y < cell.height + pad; y++)
             {
                 var sy = Math.Clamp(y, 0, cell.height - 1);

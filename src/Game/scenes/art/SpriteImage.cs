@@ -2,12 +2,17 @@ using Skyfire.Engine;
 
 namespace Skyfire.Game.Scenes.Art;
 
-/// <summary>One drawn picture waiting for its place in the atlas.</summary>
+/// <summary>One drawn picture, turned into RGBA bytes, waiting for its place in the atlas.</summary>
 public sealed class SpriteImage(string name, PixelCanvas canvas, float pixelsPerUnit, Vector2 pivot, Vector4Border border)
 {
     public string Name { get; } = name;
 
-    public PixelCanvas Canvas { get; } = canvas;
+    public int Width { get; } = canvas.Width;
+
+    public int Height { get; } = canvas.Height;
+
+    /// <summary>Straight-alpha RGBA, rows from the top.</summary>
+    public byte[] Rgba { get; } = canvas.ToRgba();
 
     public float PixelsPerUnit { get; } = pixelsPerUnit;
 

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Skyfire.Game.Scenes.Art;
 
 /// <summary>All its parts together; parts whose box is farther than the best distance so far are skipped.</summary>
@@ -22,6 +24,7 @@ public sealed class UnionShape : Shape
 
     public override ShapeBounds Bounds => m_bounds;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override float Distance(float x, float y)
     {
         var best = float.MaxValue;

@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.Diagnostics;
 using System.IO.Compression;
 using Skyfire.Game.Scenes.Art;
 
@@ -47,10 +48,12 @@ public sealed class ArtPreviewTests
         var folder = Environment.GetEnvironmentVariable(FolderVariable);
         if (string.IsNullOrEmpty(folder)) return;
         // The first build of a process, as at start-up: its time includes compiling the drawing code.
+        var cpu = Process.GetCurrentProcess().TotalProcessorTime;
         var sprites = SpriteFactory.Build();
+        cpu = Process.GetCurrentProcess().TotalProcessorTime - cpu;
         var files = ArtPreview.Save(sprites, folder);
         File.WriteAllText(Path.Combine(folder, "build-time.txt"),
-            $"first build {sprites.BuildTime.TotalMilliseconds:F0} ms, atlas {sprites.Atlas.width}x{sprites.Atlas.height}, {sprites.Names.Count} sprites\n");
+            $"first build {sprites.BuildTime.TotalMilliseconds:F0} ms ({cpu.TotalMilliseconds:F0} ms of processor time), atlas {sprites.Atlas.width}x{sprites.Atlas.height}, {sprites.Names.Count} sprites\n");
         Assert.All(files, f => Assert.True(new FileInfo(f).Length > 0, f));
     }
 }
