@@ -61,30 +61,6 @@ public sealed class PixelCanvas
         });
     }
 
-    /// <summary>Draws another canvas over this one with its top-left at (left, top).</summary>
-    public void Draw(PixelCanvas source, int left, int top, float opacity = 1f)
-    {
-        for (var sy = 0; sy < source.Height; sy++)
-        {
-            var y = top + sy;
-            if ((uint)y >= (uint)Height) continue;
-            for (var sx = 0; sx < source.Width; sx++)
-            {
-                var x = left + sx;
-                if ((uint)x >= (uint)Width) continue;
-                var s = (sy * source.Width + sx) * 4;
-                var a = source.m_px[s + 3] * opacity;
-                if (a <= 0f) continue;
-                var d = (y * Width + x) * 4;
-                var keep = 1f - a;
-                m_px[d] = source.m_px[s] * opacity + m_px[d] * keep;
-                m_px[d + 1] = source.m_px[s + 1] * opacity + m_px[d + 1] * keep;
-                m_px[d + 2] = source.m_px[s + 2] * opacity + m_px[d + 2] * keep;
-                m_px[d + 3] = a + m_px[d + 3] * keep;
-            }
-        }
-    }
-
     /// <summary>The straight (not premultiplied) colour of a pixel.</summary>
     public Color GetPixel(int x, int y)
     {

@@ -7,7 +7,7 @@ public static class ShipStyle
 {
     public const float OutlineWidth = 2.4f;
 
-    /// <summary>Draws a hull in a colour with the standard shading; returns nothing, draws in place.</summary>
+    /// <summary>A hull in a colour: a soft glow, the dark outline, then the body bevelled at its edges and lit from the top.</summary>
     public static void Hull(PixelCanvas canvas, Shape hull, Color color, float glow = 0.22f, float bevel = 9f, Color? glowColor = null)
     {
         var b = hull.Bounds;

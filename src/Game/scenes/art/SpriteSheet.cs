@@ -14,8 +14,6 @@ public sealed class SpriteSheet
     private readonly List<(string name, Func<PixelCanvas> draw, float pixelsPerUnit, Vector4Border border)> m_jobs = [];
     private readonly HashSet<string> m_names = new(StringComparer.Ordinal);
 
-    public int Count => m_jobs.Count;
-
     /// <summary>Adds a picture to be drawn by <see cref="Draw"/>.</summary>
     public void Add(string name, Func<PixelCanvas> draw, float pixelsPerUnit = WorldPixelsPerUnit) => Add(name, draw, pixelsPerUnit, default);
 
