@@ -5,13 +5,11 @@ namespace Skyfire.Game.Scenes.Art;
 
 /// <summary>
 /// A float RGBA image (premultiplied, y down) to draw shapes into, with anti-aliased edges from the shapes'
-/// signed distances. Pixel (x, y) is sampled at its centre (x + 0.5, y + 0.5). Large fills split their rows over
-/// threads; every pixel depends only on its own position, so the result is the same bytes either way.
+/// signed distances. Pixel (x, y) is sampled at its centre (x + 0.5, y + 0.5). One canvas belongs to one thread
+/// at a time; different canvases are drawn side by side.
 /// </summary>
 public sealed class PixelCanvas
 {
-    private const int ParallelArea = 256 * 1024;
-
     private readonly float[] m_px;
 
     public PixelCanvas(int width, int height)
@@ -192,9 +190,7 @@ public sealed class PixelCanvas
                 }
             }
         }
-        // Whole backdrops split their rows over threads; sprite-sized fills are already drawn side by side.
-        if ((long)(x1 - x0) * (y1 - y0) >= ParallelArea) Parallel.For(y0, y1, Row);
-        else for (var y = y0; y < y1; y++) Row(y);
+        for (var y = y0; y < y1; y++) Row(y);
     }
 
     private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);

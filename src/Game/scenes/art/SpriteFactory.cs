@@ -24,13 +24,11 @@ public static class SpriteFactory
         BossPainter.AddTo(sheet);
         UiPainter.AddTo(sheet);
 
-        SpriteImage[] images = [];
         Texture2D? far = null, near = null, clouds = null;
-        Parallel.Invoke(
-            () => images = sheet.Draw(),
+        var images = sheet.Draw(
             () => far = BackgroundPainter.FarStars(),
-            () => near = BackgroundPainter.NearStars(),
-            () => clouds = BackgroundPainter.Clouds());
+            () => clouds = BackgroundPainter.Clouds(),
+            () => near = BackgroundPainter.NearStars());
 
         var (atlas, sprites) = PackAtlas(images, maxAtlasSize);
         clock.Stop();

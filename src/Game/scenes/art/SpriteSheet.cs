@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Skyfire.Engine;
 
 namespace Skyfire.Game.Scenes.Art;
@@ -25,14 +26,26 @@ public sealed class SpriteSheet
         m_jobs.Add((name, draw, pixelsPerUnit, border));
     }
 
-    /// <summary>Draws every picture, side by side on the thread pool; the result keeps the order they were added in.</summary>
-    public SpriteImage[] Draw()
+    /// <summary>
+    /// Draws every picture, and any other drawing work given (done first, as it is the biggest), side by side on
+    /// the thread pool, one piece at a time per thread; the pictures keep the order they were added in.
+    /// </summary>
+    public SpriteImage[] Draw(params Action[] alongside)
     {
         var images = new SpriteImage[m_jobs.Count];
-        Parallel.For(0, m_jobs.Count, i =>
+        var count = alongside.Length + m_jobs.Count;
+        Parallel.ForEach(Partitioner.Create(0, count, 1), range =>
         {
-            var (name, draw, ppu, border) = m_jobs[i];
-            images[i] = new SpriteImage(name, draw(), ppu, new Vector2(0.5f, 0.5f), border);
+            for (var i = range.Item1; i < range.Item2; i++)
+            {
+                if (i < alongside.Length)
+                {
+                    alongside[i]();
+                    continue;
+                }
+                var (name, draw, ppu, border) = m_jobs[i - alongside.Length];
+                images[i - alongside.Length] = new SpriteImage(name, draw(), ppu, new Vector2(0.5f, 0.5f), border);
+            }
         });
         return images;
     }

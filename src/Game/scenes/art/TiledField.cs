@@ -5,7 +5,6 @@ namespace Skyfire.Game.Scenes.Art;
 /// <summary>
 /// A smooth repeating field (noise over a whole tile, u and v in 0..1) worked out on a coarse grid and read back
 /// with bilinear blending that wraps at the edges: a soft nebula does not need a noise sum at every pixel.
-/// The rows are worked out side by side; each value depends only on its own grid point.
 /// </summary>
 public sealed class TiledField
 {
@@ -19,10 +18,10 @@ public sealed class TiledField
         m_width = width;
         m_height = height;
         m_values = new float[width * height];
-        Parallel.For(0, height, y =>
+        for (var y = 0; y < height; y++)
         {
             for (var x = 0; x < width; x++) m_values[y * width + x] = valueAt(x / (float)width, y / (float)height);
-        });
+        }
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
