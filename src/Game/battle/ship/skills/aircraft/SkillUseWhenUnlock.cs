@@ -16,7 +16,7 @@ public static class SkillUseWhenUnlock
     }
 
     /// <summary>A new object of the passive skill <paramref name="skillID"/>; null for any other id.</summary>
-    public static IUseable? Create(string skillID) => skillID switch
+    private static IUseable? Create(string skillID) => skillID switch
     {
             "skill_1" => new Skill_1(),
             "skill_2" => new Skill_2(),

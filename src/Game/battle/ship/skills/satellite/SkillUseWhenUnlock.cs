@@ -26,7 +26,7 @@ public static class SkillUseWhenUnlock
     }
 
     /// <summary>A new object of the passive skill <paramref name="skillID"/>; null for any other id.</summary>
-    public static IUseable? Create(string skillID) => skillID switch
+    private static IUseable? Create(string skillID) => skillID switch
     {
             "sa_skill_1" => new sa_skill_1(),
             "sa_skill_2" => new sa_skill_2(),
