@@ -147,7 +147,7 @@ public static class ShowcaseUi
         field.placeholder = placeholder;
         field.caretColor = L.TextMain;
         field.caretWidth = 3;
-        field.characterLimit = 64;
+        field.characterLimit = 24;
     }
 
     private static Text FieldText(string name, RectTransform field, string value, Color colour)
