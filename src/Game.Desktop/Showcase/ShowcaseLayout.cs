@@ -58,8 +58,8 @@ public static class ShowcaseLayout
     public static readonly Rect PanelClose = new(220, 442, 280, 80);
 
     public static readonly Color Background = new(0.04f, 0.05f, 0.1f);
-    public static readonly Color CardEdge = new(0.24f, 0.29f, 0.45f, 0.95f);
-    public static readonly Color CardFill = new(0.09f, 0.11f, 0.19f, 0.93f);
+    public static readonly Color CardEdge = new(0.24f, 0.29f, 0.45f);
+    public static readonly Color CardFill = new(0.09f, 0.11f, 0.19f);
     public static readonly Color Well = new(0.05f, 0.06f, 0.11f, 1f);
     public static readonly Color Track = new(0.2f, 0.24f, 0.36f, 1f);
     public static readonly Color Accent = new(0.15f, 0.55f, 0.95f);

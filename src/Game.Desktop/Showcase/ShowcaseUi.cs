@@ -130,8 +130,7 @@ public static class ShowcaseUi
     private static void MakeInputField(Transform card, Rect at, ShowcaseArt art)
     {
         var rt = Place("Name Input", card, L.InputField, at);
-        var frame = Add(rt, art.Rounded, L.CardEdge);
-        frame.type = Image.Type.Sliced;
+        var frame = Edge(rt, art);
         var well = Stretch("Well", rt, Vector2.zero, Vector2.one, new Vector2(2f, 2f), new Vector2(-2f, -2f));
         var wellImage = Add(well, art.Rounded, L.Well);
         wellImage.type = Image.Type.Sliced;
@@ -211,7 +210,7 @@ public static class ShowcaseUi
         var backdrop = Stretch("Backdrop", rt, Vector2.zero, Vector2.one, new Vector2(-2000f, -2000f), new Vector2(2000f, 2000f));
         Add(backdrop, art.Square, new Color(0.01f, 0.02f, 0.05f, 0.6f));
         var frame = Stretch("Frame", rt, Vector2.zero, Vector2.one, Vector2.zero, Vector2.zero);
-        Add(frame, art.Rounded, L.Accent).type = Image.Type.Sliced;
+        Edge(frame, art).color = L.Accent;
         var inner = Stretch("Fill", frame, Vector2.zero, Vector2.one, new Vector2(3f, 3f), new Vector2(-3f, -3f));
         Add(inner, art.Rounded, new Color(0.07f, 0.09f, 0.16f, 1f)).type = Image.Type.Sliced;
 
@@ -256,12 +255,24 @@ public static class ShowcaseUi
     private static RectTransform Card(string name, Transform parent, Rect rect, Rect parentRect, ShowcaseArt art)
     {
         var rt = Place(name, parent, rect, parentRect);
-        Add(rt, art.Rounded, L.CardEdge).type = Image.Type.Sliced;
+        Edge(rt, art);
         var fill = Stretch("Fill", rt, Vector2.zero, Vector2.one, new Vector2(2f, 2f), new Vector2(-2f, -2f));
         var image = Add(fill, art.Rounded, L.CardFill);
         image.type = Image.Type.Sliced;
         image.raycastTarget = false;
         return rt;
+    }
+
+    /// <summary>
+    /// A rounded edge under an opaque fill inset by a few pixels: only its border strips are drawn, as the fill
+    /// hides its middle anyway, which saves filling the whole card twice on a software renderer.
+    /// </summary>
+    private static Image Edge(RectTransform rt, ShowcaseArt art)
+    {
+        var image = Add(rt, art.Rounded, L.CardEdge);
+        image.type = Image.Type.Sliced;
+        image.fillCenter = false;
+        return image;
     }
 
     private static Text Label(string name, Transform parent, Rect rect, Rect parentRect, string value, int size, Color colour, TextAnchor alignment)
