@@ -68,28 +68,28 @@ internal sealed class SdlInput : IDisposable
         switch (type)
         {
             case SdlNative.MouseButtonDown or SdlNative.MouseButtonUp:
-            {
-                // SDL_MouseButtonEvent: button at 16, x and y (window pixels) at 20 and 24.
-                var button = Marshal.ReadByte(e, 16) switch { 1 => 0, 3 => 1, 2 => 2, _ => -1 };
-                if (button < 0) break;
-                m_pointer.Button(button, type == SdlNative.MouseButtonDown, Marshal.ReadInt32(e, 20), Marshal.ReadInt32(e, 24));
-                break;
-            }
+                {
+                    // SDL_MouseButtonEvent: button at 16, x and y (window pixels) at 20 and 24.
+                    var button = Marshal.ReadByte(e, 16) switch { 1 => 0, 3 => 1, 2 => 2, _ => -1 };
+                    if (button < 0) break;
+                    m_pointer.Button(button, type == SdlNative.MouseButtonDown, Marshal.ReadInt32(e, 20), Marshal.ReadInt32(e, 24));
+                    break;
+                }
             case SdlNative.KeyDown or SdlNative.KeyUp:
-            {
-                var key = SdlKeys.ToKeyCode(Marshal.ReadInt32(e, 20));
-                if (key == KeyCode.None) break;
-                if (type == SdlNative.KeyUp)
                 {
-                    m_held.Remove(key);
+                    var key = SdlKeys.ToKeyCode(Marshal.ReadInt32(e, 20));
+                    if (key == KeyCode.None) break;
+                    if (type == SdlNative.KeyUp)
+                    {
+                        m_held.Remove(key);
+                    }
+                    else if (Marshal.ReadByte(e, 13) == 0)
+                    {
+                        m_held.Add(key);
+                        m_keysPressed.Add(key);
+                    }
+                    break;
                 }
-                else if (Marshal.ReadByte(e, 13) == 0)
-                {
-                    m_held.Add(key);
-                    m_keysPressed.Add(key);
-                }
-                break;
-            }
             case SdlNative.WindowEvent when Marshal.ReadByte(e, 12) == SdlNative.WindowFocusLost:
                 // Keys released while another window had focus never reach us.
                 m_held.Clear();

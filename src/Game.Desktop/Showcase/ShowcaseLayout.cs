@@ -9,7 +9,6 @@ namespace Skyfire.Desktop.Showcase;
 /// </summary>
 public static class ShowcaseLayout
 {
-    public const float Margin = 40f;
     public const float Inset = 32f;
 
     /// <summary>The card with the title and the Vietnamese line.</summary>

@@ -5,8 +5,8 @@ using L = Skyfire.Desktop.Showcase.ShowcaseLayout;
 namespace Skyfire.Desktop.Showcase;
 
 /// <summary>
-/// Builds the showcase's UI tree from <see cref="ShowcaseLayout"/>: a canvas scaled to the design screen with two
-/// cards of widgets, a button that opens a panel, and the panel itself (closed). It only builds; the
+/// Builds the showcase's UI tree from <see cref="ShowcaseLayout"/>: a canvas scaled to the design screen with a
+/// header card, two cards of widgets, a button that opens a panel, and the panel itself (closed). It only builds; the
 /// <see cref="ShowcaseController"/> finds the widgets by name and wires them, as game code finds an editor's
 /// objects.
 /// </summary>
