@@ -16,13 +16,9 @@ internal static class ShapeMath
 
     public static float PointSegmentDistanceSq(float px, float py, Vector2 a, Vector2 b)
     {
-        var ex = b.x - a.x;
-        var ey = b.y - a.y;
-        var len2 = ex * ex + ey * ey;
-        var t = len2 > Tiny ? ((px - a.x) * ex + (py - a.y) * ey) / len2 : 0f;
-        t = t < 0f ? 0f : t > 1f ? 1f : t;
-        var dx = a.x + t * ex - px;
-        var dy = a.y + t * ey - py;
+        var q = ClosestOnSegment(px, py, a, b);
+        var dx = q.x - px;
+        var dy = q.y - py;
         return dx * dx + dy * dy;
     }
 
