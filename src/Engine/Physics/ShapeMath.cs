@@ -29,6 +29,22 @@ internal static class ShapeMath
         ay = p.x - q.x;
     }
 
+    /// <summary>The unit outward normal of the edge p to q; false for an edge too short to have one.</summary>
+    private static bool UnitNormal(Vector2 p, Vector2 q, out float nx, out float ny)
+    {
+        var ex = q.x - p.x;
+        var ey = q.y - p.y;
+        var len = MathF.Sqrt(ex * ex + ey * ey);
+        if (len <= Tiny)
+        {
+            nx = ny = 0f;
+            return false;
+        }
+        nx = ey / len;
+        ny = -ex / len;
+        return true;
+    }
+
     // ---- distances ------------------------------------------------------------------------------------------
 
     public static float PointSegmentDistanceSq(float px, float py, Vector2 a, Vector2 b)
@@ -294,12 +310,7 @@ internal static class ShapeMath
         {
             var p = v[i];
             var q = v[i + 1 == n ? 0 : i + 1];
-            var ex = q.x - p.x;
-            var ey = q.y - p.y;
-            var len = MathF.Sqrt(ex * ex + ey * ey);
-            if (len <= Tiny) continue;
-            var mx = ey / len;
-            var my = -ex / len;
+            if (!UnitNormal(p, q, out var mx, out var my)) continue;
             for (var s = 0; s < sides; s++)
             {
                 var ox2 = mx * radius;
@@ -510,13 +521,7 @@ internal static class ShapeMath
         for (var i = 0; i < n; i++)
         {
             var p = v[i];
-            var q = v[i + 1 == n ? 0 : i + 1];
-            var ex = q.x - p.x;
-            var ey = q.y - p.y;
-            var len = MathF.Sqrt(ex * ex + ey * ey);
-            if (len <= Tiny) continue;
-            var mx = ey / len;
-            var my = -ex / len;
+            if (!UnitNormal(p, v[i + 1 == n ? 0 : i + 1], out var mx, out var my)) continue;
             var s = (c.x - p.x) * mx + (c.y - p.y) * my;
             if (s > maxS) { maxS = s; bx = mx; by = my; }
         }
