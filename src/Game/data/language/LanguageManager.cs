@@ -1,0 +1,209 @@
+using System.Data;
+using System.Data.Common;
+using System.Globalization;
+using Skyfire.Engine;
+using Skyfire.Game.Core;
+using Skyfire.Game.DataSystem.UserData.GameSetting;
+
+namespace Skyfire.Game.DataSystem.LanguageData;
+
+/// <summary>
+/// Every text a player reads, in the current language. Installs or upgrades the "Language" database from the copy the
+/// game ships, holds one open manager on it, loads the five text groups of the current language into memory and
+/// answers <see cref="GetText"/>. The language code is the name of a column of the text tables; it is checked against
+/// the tables' own columns before it goes into a query, and a code they do not have falls back to "en".
+/// Main thread only.
+/// </summary>
+public static class LanguageManager
+{
+    public const string DefaultLanguage = "en";
+
+    private const string m_dbName = "Language";
+    private const string JustSetupName = "Language_just_setup";
+
+    private static readonly (LanguageGroup Group, string Table)[] m_languageGroupToNameTable =
+    [
+        (LanguageGroup.UI, "ui"),
+        (LanguageGroup.Name, "name"),
+        (LanguageGroup.Description, "description"),
+        (LanguageGroup.Conversation, "conversation"),
+        (LanguageGroup.Language, "language"),
+    ];
+
+    private static readonly Dictionary<LanguageGroup, Dictionary<string, string>> m_dictGroupTextLanguage = new();
+    private static string m_language = DefaultLanguage;
+    private static DBManager? m_dbManagerLanguage;
+
+    // Set when the file could not be opened: texts stay empty without another try (each costs a key derivation) until
+    // the language is changed or the database reloaded.
+    private static bool s_openFailed;
+
+    /// <summary>The current language code.</summary>
+    public static string CurrentLanguage => m_language;
+
+    /// <summary>
+    /// The current language's text of <paramref name="key"/> in <paramref name="group"/>; null when the group has no such
+    /// key. The first call opens the database and loads the texts.
+    /// </summary>
+    public static string? GetText(LanguageGroup group, string key)
+    {
+        if (m_dbManagerLanguage is not { IsConnection: true } && !s_openFailed)
+        {
+            Init();
+            LoadLanguage();
+        }
+        return key != null && m_dictGroupTextLanguage.TryGetValue(group, out var texts) && texts.TryGetValue(key, out var text) ? text : null;
+    }
+
+    public static string? GetTextUI(string key) => GetText(LanguageGroup.UI, key);
+
+    /// <summary>The UI text of <paramref name="key"/> as a composite format filled with <paramref name="args"/>; null without a text.</summary>
+    public static string? GetTextUI(string key, params object?[] args)
+    {
+        var text = GetTextUI(key);
+        if (text == null) return null;
+        try
+        {
+            return string.Format(CultureInfo.CurrentCulture, text, args);
+        }
+        catch (FormatException)
+        {
+            Debug.LogError($"<color=red>Text \"{key}\" takes other parameters than the {args.Length} given</color>");
+            return text;
+        }
+    }
+
+    /// <summary>
+    /// Makes <paramref name="code"/> the current language, loads its texts and posts <see cref="EventID.Language.OnLanguageChanged"/>
+    /// (no parameter) on the scene's event bus, so that every shown text renders again. Stores nothing: the screens that
+    /// change the language store it in the settings themselves.
+    /// </summary>
+    public static void ChangeLanguage(string code)
+    {
+        ArgumentNullException.ThrowIfNull(code);
+        Debug.Log("LanguageManager.ChangeLanguage");
+        s_openFailed = false;
+        if (m_dbManagerLanguage is not { IsConnection: true }) Init();
+        m_language = code;
+        LoadLanguage();
+        EventDispatcher.Instance.PostEvent(EventID.Language.OnLanguageChanged, null);
+    }
+
+    /// <summary>Takes the settings' language, installs or upgrades the file and opens a new manager on it.</summary>
+    public static void Init()
+    {
+        Debug.Log("LanguageManager.Init");
+        m_language = GameSettingDI.Language;
+        try
+        {
+            EqualAndUpdateNewVersion_FromFileSetup();
+        }
+        catch (Exception e) when (e is IOException or InvalidDataException or DbException or UnauthorizedAccessException)
+        {
+            // The file already installed, if any, is still opened below.
+            Debug.LogError("<color=red>LanguageManager: the shipped texts could not be installed</color>\n" + e);
+        }
+        Open();
+    }
+
+    /// <summary>
+    /// Installs the shipped copy when there is no file; otherwise keeps the installed file when its version is at least
+    /// the shipped one's (a newer download survives an older package) and replaces it otherwise (an unreadable file has
+    /// version -9999).
+    /// </summary>
+    public static void EqualAndUpdateNewVersion_FromFileSetup()
+    {
+        var password = Password;
+        if (!File.Exists(DBManager.GetDBLocation(m_dbName)))
+        {
+            DBManager.SetupDB(m_dbName, password);
+            return;
+        }
+        var installed = ReadVersion(m_dbName, password);
+        DBManager.SetupDB(m_dbName, JustSetupName, password);
+        var shipped = ReadVersion(JustSetupName, password);
+        if (installed >= shipped)
+        {
+            DBManager.DeleteDB(JustSetupName);
+            return;
+        }
+        DBManager.DeleteDB(m_dbName);
+        DBManager.ChangeNameFileDB(JustSetupName, m_dbName, password);
+    }
+
+    /// <summary>Loads the texts of the current language for the five groups, in the order UI, Name, Description, Conversation, Language.</summary>
+    public static void LoadLanguage()
+    {
+        Debug.Log("LanguageManager.LoadLanguage");
+        m_dictGroupTextLanguage.Clear();
+        var db = m_dbManagerLanguage;
+        if (db is not { IsConnection: true }) return;
+
+        if (db.QuoteColumn("ui", m_language) == null)
+        {
+            Debug.LogWarning($"<color=orange>LanguageManager: the texts have no language \"{m_language}\"; \"{DefaultLanguage}\" is shown</color>");
+            m_language = DefaultLanguage;
+        }
+        foreach (var (group, table) in m_languageGroupToNameTable)
+        {
+            // Only a name the table itself reports is spliced into the query.
+            var column = db.QuoteColumn(table, m_language);
+            if (column == null)
+            {
+                Debug.LogError($"<color=red>LanguageManager: table \"{table}\" has no column \"{m_language}\"</color>");
+                continue;
+            }
+            DataTable rows;
+            try
+            {
+                rows = db.GetData($"SELECT key, {column} FROM \"{table}\"");
+            }
+            catch (DbException e)
+            {
+                Debug.LogError($"<color=red>LanguageManager: table \"{table}\" could not be read: {e.Message}</color>");
+                continue;
+            }
+            var texts = new Dictionary<string, string>(StringComparer.Ordinal);
+            foreach (DataRow row in rows.Rows) texts.Add(Text(row[0]), Text(row[1]));
+            m_dictGroupTextLanguage[group] = texts;
+        }
+    }
+
+    /// <summary>After a downloaded "Language" file was installed: reopens it and shows the settings' language from it.</summary>
+    public static void ReloadDatabase()
+    {
+        m_language = GameSettingDI.Language;
+        Open();
+        ChangeLanguage(m_language);
+    }
+
+    /// <summary>Closes the held manager and forgets the texts, as before the first use.</summary>
+    internal static void Reset()
+    {
+        if (m_dbManagerLanguage is { IsConnection: true }) m_dbManagerLanguage.CloseConnection();
+        m_dbManagerLanguage = null;
+        m_dictGroupTextLanguage.Clear();
+        m_language = DefaultLanguage;
+        s_openFailed = false;
+    }
+
+    private static string Password => DBManager.DevicePassword?.Invoke() ?? StringFormatLibrary.GetPasswordDB();
+
+    private static void Open()
+    {
+        if (m_dbManagerLanguage is { IsConnection: true }) m_dbManagerLanguage.CloseConnection();
+        m_dbManagerLanguage = DBManager.CreateDBManager(m_dbName, Password);
+        s_openFailed = m_dbManagerLanguage == null;
+    }
+
+    private static int ReadVersion(string dbName, string password)
+    {
+        var manager = DBManager.CreateDBManager(dbName, password);
+        if (manager == null) return DBManager.VersionUnusable;
+        var version = manager.GetVersion();
+        manager.CloseConnection();
+        return version;
+    }
+
+    private static string Text(object cell) => cell is DBNull ? "" : Convert.ToString(cell, CultureInfo.InvariantCulture) ?? "";
+}

@@ -1,0 +1,127 @@
+using System.Data;
+using System.Text.Json;
+using Skyfire.ContentBuilder;
+using Skyfire.Game.DataSystem.GameData;
+using Skyfire.Game.DataSystem.UserData.Json;
+using Skyfire.Game.MoveBenzier;
+
+namespace Skyfire.Game.Tests.Data.GameData;
+
+/// <summary>The battle tables: paths that parse, Adventure levels whose enemies exist and whose bosses come last, and a Tournament with every kind of enemy and all its coefficients.</summary>
+[Collection(Data.Db.DatabaseCollection.Name)]
+public class BattleTablesTests
+{
+    public BattleTablesTests() => CompiledContent.UseForReaders();
+
+    [Fact]
+    public void EveryPathParsesAsAListOfBezierPoints()
+    {
+        var paths = BenzierLibraryTable.GetPaths()
+            .Concat(BenzierLibraryTable.GetBossPaths().Rows.Cast<DataRow>().Select(r => (string)r["list_point"]))
+            .Concat(CompiledContent.Texts("SELECT brain_data FROM level_advanture"))
+            .ToArray();
+        Assert.True(BenzierLibraryTable.GetPaths().Count >= 4);
+        foreach (var path in paths)
+        {
+            // Read as the brains read it; an absent key would silently stay 0 there, so every key must be written.
+            var data = new ListPointData();
+            ModelJson.ReadInto(path, data);
+            Assert.True(data.list_point.Count >= 2, path);
+            using var json = JsonDocument.Parse(path);
+            var points = json.RootElement.GetProperty("list_point").EnumerateArray().ToArray();
+            for (var i = 0; i < points.Length; i++)
+            {
+                var stored = new[] { "Px", "Py", "C1x", "C1y", "C2x", "C2y" }.Select(f => points[i].GetProperty(f).GetSingle()).ToArray();
+                var p = data.list_point[i];
+                Assert.Equal(stored, new[] { p.Px, p.Py, p.C1x, p.C1y, p.C2x, p.C2y });
+                // Screen units: 0..1 on screen, a little beyond to enter and leave it.
+                Assert.All(stored, v => Assert.InRange(v, -0.5f, 1.5f));
+            }
+        }
+        Assert.All(BenzierLibraryTable.GetBossPaths().Rows.Cast<DataRow>(), r => Assert.True((float)r["speed"] > 0));
+    }
+
+    [Fact]
+    public void EveryAdventureTurnNamesAnEnemyOfTheEnemyTable()
+    {
+        var unjoined = CompiledContent.Texts(
+            "SELECT enemy_id FROM level_advanture WHERE enemy_id NOT IN (SELECT id FROM enemy)");
+        Assert.Empty(unjoined);
+        var tournamentUnjoined = CompiledContent.Texts(
+            "SELECT id FROM enemy_tournament WHERE id NOT IN (SELECT id FROM enemy)");
+        Assert.Empty(tournamentUnjoined);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void AdventureTurnsComeInTheOrderOfTheSourceWithTheBossGroupLast(int level)
+    {
+        var turns = LevelAdvantureTable.GetTurns(level, 0);
+        var source = CsvReader.ReadFile(Path.Combine(CompiledContent.ContentFolder, "gamedata", "level_advanture.csv"));
+        var enemyColumn = source[0].Fields.ToList().IndexOf("enemy_id");
+        var expected = source.Skip(1).Where(r => r.Fields[0] == level.ToString()).Select(r => r.Fields[enemyColumn]);
+
+        Assert.Equal(expected, turns.Select(t => t.enemyID));
+        Assert.Equal(Enumerable.Range(0, turns.Count), turns.Select(t => t.turn));
+        // The boss group is held until the field is clear after the last turn before it: a boss turn first in the
+        // list would never come, and a non-boss turn after it would spawn twice.
+        var firstBoss = turns.FindIndex(t => t.tag.Contains("boss", StringComparison.Ordinal));
+        Assert.True(firstBoss > 0, "every level ends with a boss group");
+        Assert.All(turns.Skip(firstBoss), t => Assert.Contains("boss", t.tag, StringComparison.Ordinal));
+        Assert.All(turns.Take(firstBoss), t => Assert.DoesNotContain("boss", t.tag, StringComparison.Ordinal));
+        Assert.Equal(turns.Select(t => t.time).Order(), turns.Select(t => t.time));
+        Assert.All(turns, t => Assert.True(t.hp > 0 && t.moveSpeed > 0 && t.soLuong > 0, t.enemyID));
+    }
+
+    [Fact]
+    public void TheFirstSliceHasThreeLevelsWithAMiniBossAndABoss()
+    {
+        Assert.Equal([0L, 1, 2], CompiledContent.Rows("SELECT DISTINCT level FROM level_advanture ORDER BY level").Select(r => (long)r[0]));
+        Assert.Empty(LevelAdvantureTable.GetTurns(3, 0));
+        var tags = CompiledContent.Texts("SELECT DISTINCT tag FROM level_advanture");
+        Assert.Contains("monster", tags);
+        Assert.Contains("mini boss", tags);
+        Assert.Contains("boss", tags);
+        Assert.Contains("gift", tags);
+    }
+
+    [Fact]
+    public void EveryTournamentKindHasEnemies()
+    {
+        foreach (var kind in EnemyTournamentTable.Kinds)
+        {
+            var rows = EnemyTournamentTable.GetRows(kind).Rows.Cast<DataRow>().ToArray();
+            Assert.NotEmpty(rows);
+            foreach (var row in rows)
+            {
+                Assert.Equal(kind, row["tag"]);
+                Assert.IsType<string>(row["id"]);
+                Assert.IsType<long>(row["so_luong"]);
+                Assert.IsType<float>(row["hp"]);
+                Assert.IsType<float>(row["atk"]);
+                Assert.IsType<float>(row["atk_speed"]);
+                Assert.IsType<float>(row["rate_item"]);
+                NumberCell.ToFloat(row["score"]);
+                NumberCell.ToFloat(row["coin"]);
+            }
+        }
+        // A meteor of another id creates nothing.
+        Assert.All(EnemyTournamentTable.GetRows(EnemyTournamentTable.Meteorite).Rows.Cast<DataRow>(),
+            r => Assert.Contains((string)r["id"], new[] { "thien thach 1", "thien thach 2" }));
+    }
+
+    [Fact]
+    public void TheTournamentHasAllSixteenCoefficients()
+    {
+        var coefficients = HeSoTournamentTable.GetAll();
+        Assert.Equal(HeSoTournamentTable.Names.Order(), coefficients.Keys.Order());
+        foreach (var range in new[] { "thoi gian sinh monster", "thoi gian sinh trap", "thoi gian sinh thien thach" })
+        {
+            var (min, max) = coefficients[range];
+            Assert.True(min > 0 && min <= max, range);
+        }
+        Assert.All(coefficients.Values, v => Assert.True(v.First > 0));
+    }
+}

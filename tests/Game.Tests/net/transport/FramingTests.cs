@@ -1,0 +1,98 @@
+using System.Buffers.Binary;
+using GameNetworkSystem;
+using GameNetworkSystem.StructsData;
+using Skyfire.Game.GameNetworkSystem;
+
+namespace Skyfire.Game.Tests.Net.Transport;
+
+[Collection(TransportCollection.Name)]
+public class FramingTests
+{
+    // A head whose three unread fields carry values of their own, to show they reach the handlers untouched.
+    private static byte[] OddHead(MainID id, int bodyLength)
+    {
+        var head = new byte[TagNetMessageHead.headerSize];
+        BinaryPrimitives.WriteInt32LittleEndian(head, TagNetMessageHead.headerSize + bodyLength);
+        BinaryPrimitives.WriteInt32LittleEndian(head.AsSpan(4), (int)id);
+        BinaryPrimitives.WriteInt32LittleEndian(head.AsSpan(8), 7);
+        BinaryPrimitives.WriteInt32LittleEndian(head.AsSpan(12), 9);
+        BinaryPrimitives.WriteInt32LittleEndian(head.AsSpan(16), 11);
+        return head;
+    }
+
+    [Theory]
+    [InlineData(1)] // one byte per write: every read call gets a piece
+    [InlineData(7)] // pieces that cut heads and bodies in odd places
+    [InlineData(0)] // all four messages in one write
+    public async Task MessagesAreCutFromTheStreamWhateverPiecesTheyArriveIn(int pieceSize)
+    {
+        await using var rig = await TransportRig.StartAsync();
+        var session = await rig.ConnectAsync();
+        var time = BytesUtility.StructToBytes(new GetSystemTime_Response { time = "2024-01-02 03:04:05" });
+        var sent = new List<(MainID Id, byte[] Body)>
+        {
+            (MainID.GetTimeOnlineInDay, [1, 2, 3, 4]),
+            (MainID.ServerCheckOnline, []),
+            (MainID.SyncUserDataFromServer, []),
+            (MainID.GetSystemTime, time),
+        };
+        var got = new List<SocketIOEvent>();
+        foreach (var id in sent.Select(s => s.Id)) rig.Socket.On(id, got.Add);
+
+        var stream = sent.SelectMany(s => MessageFrame.Encode(s.Id, s.Body))
+            .Concat(OddHead((MainID)777, 2)).Concat(new byte[] { 0xAB, 0xCD })
+            .ToArray();
+        rig.Socket.On((MainID)777, got.Add);
+        Assert.True(await session.SendRawAsync(stream, pieceSize, TimeSpan.FromMilliseconds(pieceSize > 0 ? 20 : 0)));
+        rig.PumpUntil(() => got.Count == 5, "five messages");
+
+        for (var i = 0; i < sent.Count; i++)
+        {
+            Assert.Equal(sent[i].Id, got[i].mainID);
+            Assert.Equal(20 + sent[i].Body.Length, got[i].header.uMessageSize);
+            Assert.Equal(sent[i].Body, Assert.IsType<byte[]>(got[i].data));
+        }
+
+        var odd = got[4];
+        Assert.Equal((MainID)777, odd.mainID);
+        Assert.Equal((7, 9, 11), (odd.header.bAssistantID, odd.header.bHandleCode, odd.header.bReserve));
+        Assert.Equal(new byte[] { 0xAB, 0xCD }, odd.data);
+        Assert.True(rig.Socket.IsConnected);
+    }
+
+    [Fact]
+    public async Task AReplyWrittenOneByteAtATimeReachesItsRequest()
+    {
+        await using var rig = await TransportRig.StartAsync();
+        var session = await rig.ConnectAsync();
+        session.ReplyChunkSize = 1;
+        session.ReplyChunkPause = TimeSpan.FromMilliseconds(20);
+        SocketIOEvent? reply = null;
+
+        rig.Socket.Once(MainID.GetSystemTime, e => reply = e);
+        rig.Socket.Emit(MainID.GetSystemTime, waitResponse: true);
+        Assert.Equal(1, rig.Socket.CountWaiting(MainID.GetSystemTime));
+        rig.PumpUntil(() => reply is not null, "the reply");
+
+        var time = BytesUtility.StructFromBytes<GetSystemTime_Response>((byte[])reply!.data!).time;
+        Assert.True(DateTime.TryParseExact(time, "yyyy-MM-dd HH:mm:ss", null, System.Globalization.DateTimeStyles.None, out _), time);
+        Assert.Equal(40, reply.header.uMessageSize);
+        Assert.Equal(0, rig.Socket.CountWaiting(MainID.GetSystemTime));
+    }
+
+    [Fact]
+    public async Task AnEmptyReplyIsDispatchedWithAnEmptyArray()
+    {
+        await using var rig = await TransportRig.StartAsync();
+        await rig.ConnectAsync();
+        SocketIOEvent? reply = null;
+
+        // Not logged in: the server answers 126 with the empty body.
+        rig.Socket.Once(MainID.SyncUserDataFromServer, e => reply = e);
+        rig.Socket.Emit(MainID.SyncUserDataFromServer, [9, 0, 0, 0], waitResponse: true);
+        rig.PumpUntil(() => reply is not null, "the reply");
+
+        Assert.Empty(Assert.IsType<byte[]>(reply!.data));
+        Assert.Equal(20, reply.header.uMessageSize);
+    }
+}
