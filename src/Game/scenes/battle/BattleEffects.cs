@@ -12,10 +12,16 @@ public sealed class BattleEffects
     public BattleEffects(GameSprites sprites)
     {
         Sprites = sprites;
+        m_spark = SparkAnimation();
+        m_explosion = ExplosionAnimation();
         HitSpark = new Template("hit spark", BuildSpark);
         Explosion = new Template("explosion", BuildExplosion);
         ItemEffects = BuildItemEffects();
     }
+
+    // One set of animations for every copy: a hit makes a spark, and a spark should cost no more than its object.
+    private readonly SkeletonData m_spark;
+    private readonly SkeletonData m_explosion;
 
     public GameSprites Sprites { get; }
 
@@ -33,11 +39,7 @@ public sealed class BattleEffects
         var go = new GameObject("hit spark");
         var fx = go.AddComponent<SkeletonAnimation>();
         fx.sortingLayerName = BattleLayers.SortEffect;
-        var frames = new Sprite[GameSprites.HitSparkFrames];
-        for (var i = 0; i < frames.Length; i++) frames[i] = Sprites.HitSpark(i);
-        var clip = new AnimationClip("spark").SetSpriteFrames(20f, frames)
-            .AddCurve(AnimationCurve.Linear(0.12f, 1f, 0.3f, 0f), Tint(new Color(0.75f, 0.95f, 1f)));
-        fx.skeletonData = new SkeletonData("spark").AddAnimation(clip);
+        fx.skeletonData = m_spark;
         fx.startingAnimation = "spark";
         fx.startingLoop = false;
         go.transform.localScale = new Vector3(1.1f, 1.1f, 1f);
@@ -49,15 +51,28 @@ public sealed class BattleEffects
         var go = new GameObject("explosion");
         var fx = go.AddComponent<SkeletonAnimation>();
         fx.sortingLayerName = BattleLayers.SortEffect;
-        var frames = new Sprite[GameSprites.ExplosionFrames];
-        for (var i = 0; i < frames.Length; i++) frames[i] = Sprites.Explosion(i);
-        fx.skeletonData = new SkeletonData("explosion").AddAnimation(new AnimationClip("boom").SetSpriteFrames(14f, frames)
-            .AddCurve(AnimationCurve.Linear(0.45f, 1f, 0.6f, 0f), Tint(Color.white)));
+        fx.skeletonData = m_explosion;
         fx.startingAnimation = "boom";
         fx.startingLoop = false;
         go.transform.localScale = new Vector3(1.6f, 1.6f, 1f);
         go.AddComponent<TimedDestroy>().m_lifeTime = 0.7f;
         return go;
+    }
+
+    private SkeletonData SparkAnimation()
+    {
+        var frames = new Sprite[GameSprites.HitSparkFrames];
+        for (var i = 0; i < frames.Length; i++) frames[i] = Sprites.HitSpark(i);
+        return new SkeletonData("spark").AddAnimation(new AnimationClip("spark").SetSpriteFrames(20f, frames)
+            .AddCurve(AnimationCurve.Linear(0.12f, 1f, 0.3f, 0f), Tint(new Color(0.75f, 0.95f, 1f))));
+    }
+
+    private SkeletonData ExplosionAnimation()
+    {
+        var frames = new Sprite[GameSprites.ExplosionFrames];
+        for (var i = 0; i < frames.Length; i++) frames[i] = Sprites.Explosion(i);
+        return new SkeletonData("explosion").AddAnimation(new AnimationClip("boom").SetSpriteFrames(14f, frames)
+            .AddCurve(AnimationCurve.Linear(0.45f, 1f, 0.6f, 0f), Tint(Color.white)));
     }
 
     private SkeletonData BuildItemEffects()

@@ -147,6 +147,26 @@ public sealed class BattleSandboxTests : EngineTest, IDisposable, IClassFixture<
         Assert.NotNull(parts.Field);
     }
 
+    [Fact]
+    public void ASteadyFrameOfTwoThousandBulletsMakesNoGarbageButTheGunsRecords()
+    {
+        var parts = Sandbox(null, SandboxOptions.Parse(["--sandbox", "--gun-level", "24", "--stress-bullets", "2000"]));
+        // Out of the way: a hit makes its spark, which is an object of its own.
+        parts.Dummy.transform.position = new Vector3(100f, 0f, 0f);
+        Seconds(10);
+        // Counted at the end of a frame: the returns due after the refill have gone back already.
+        Assert.InRange(parts.Stress!.Alive, 1950, 2000);
+
+        const int frames = 600;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Frames(frames);
+        var perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames;
+
+        // About 11 bullets go back and come out a frame; the gun's record (3 shots a second) is all that is left.
+        Assert.True(perFrame < 16, $"{perFrame:0.0} bytes a frame");
+        Assert.InRange(parts.Stress.Alive, 1950, 2000);
+    }
+
     [Theory]
     [InlineData(new[] { "--sandbox", "--gun-level", "25" }, "--gun-level needs a whole number from 0 to 24")]
     [InlineData(new[] { "--sandbox", "--stress-bullets" }, "--stress-bullets needs a value")]
