@@ -10,7 +10,8 @@ namespace Skyfire.Bench;
 /// One frame of the battle sandbox in steady state, headless: the aircraft's gun at its highest level (24) and
 /// 2,000 of its bullets alive, each back in the pool after its 3 s (about 11 shots a frame). With the dummy in the
 /// way a tenth of the bullets hit it and every hit makes its spark; out of the way, a frame only moves, fires and
-/// returns pooled bullets.
+/// returns pooled bullets. With the drawing collected the frame also sorts and emits its two thousand sprites, the
+/// part of the window's update that the window spends before it draws.
 /// </summary>
 [MemoryDiagnoser]
 public class BattleSandboxBenchmark
@@ -18,14 +19,21 @@ public class BattleSandboxBenchmark
     private EngineHost m_host = null!;
     private SandboxParts m_parts = null!;
 
+    private readonly DrawList m_drawList = new();
+
     [Params(false, true)]
     public bool DummyInTheWay { get; set; }
+
+    /// <summary>Also collect the frame's draw commands, as the window does after the late updates.</summary>
+    [Params(false, true)]
+    public bool CollectDrawing { get; set; }
 
     [GlobalSetup]
     public void Setup()
     {
         Debug.ConsoleEnabled = false;
         m_host = EngineHost.CreateHeadless(out _);
+        if (CollectDrawing) m_host.Render += () => RenderWorld.Collect(m_drawList);
         // No stored record: the sandbox flies ac_1 with its fallback stats.
         HangarLink.GetEquippedAircraftData = static () => null;
         var sprites = SpriteFactory.Build();
