@@ -176,6 +176,34 @@ public sealed class ItemTests : EngineTest, IDisposable
     }
 
     [Fact]
+    public void TheFreeShieldButtonAddsTheVipSecondsAndLocksTheButtonForItsCoolDown()
+    {
+        HangarLink.GetVipBonusValue = id => id == HangarLink.BonusDurationItemShield ? 5f : 0f;
+        var durations = new List<object?>();
+        EventDispatcher.Instance.RegisterListener(EventID.AircraftModuleTrigger.Shield, (object? d) => durations.Add(d));
+        var ui = new GameObject("shield button", rect: true);
+        var button = ui.AddComponent<Button>();
+        var fill = ui.AddComponent<Image>();
+        var shieldButton = ui.AddComponent<UI.ButtonUseItem.ButtonUseShield>();
+        shieldButton.m_buttonShield = button;
+        shieldButton.m_imageCoolDown = fill;
+
+        shieldButton.UseShield_NoValidate();
+
+        Assert.Equal([15f], durations);
+        Assert.False(button.interactable);
+        Seconds(30);
+        Assert.InRange(fill.fillAmount, 0.49f, 0.51f);
+        Time.timeScale = 0f;
+        Seconds(100);
+        Assert.InRange(fill.fillAmount, 0.49f, 0.51f);
+        Time.timeScale = 1f;
+        Seconds(30.1);
+        Assert.True(button.interactable);
+        Assert.Equal(0f, fill.fillAmount);
+    }
+
+    [Fact]
     public void TheShieldLetsGoOfTheBusWhenDestroyed()
     {
         var shield = Module<Shield>(ShipRig.Record(), out _, out _);

@@ -154,4 +154,56 @@ public sealed class PlayFieldTests : EngineTest
         Assert.Equal((0f, 0.01f), (Time.timeScale, Time.fixedDeltaTime));
         Assert.DoesNotContain(Logged, l => l.Type == LogType.Exception);
     }
+
+    [Fact]
+    public void ZoneEventsPassContactsOnlyWhileSwitchedOn()
+    {
+        var zone = new GameObject("zone");
+        ShipRig.Body<BoxCollider2D>(zone, 1f);
+        var events = zone.AddComponent<WithZoneEvent>();
+        var seen = new List<string>();
+        events.m_onEnterZone.AddListener(c => seen.Add("enter " + c.name));
+        events.m_onExitZone.AddListener(c => seen.Add("exit " + c.name));
+        var visitor = new GameObject("visitor");
+        visitor.transform.position = new Vector3(5f, 0f, 0f);
+        visitor.AddComponent<CircleCollider2D>().radius = 0.1f;
+
+        visitor.transform.position = Vector3.zero;
+        Frames(2);
+        visitor.transform.position = new Vector3(5f, 0f, 0f);
+        Frames(2);
+        events.SetActiveEvent(false);
+        visitor.transform.position = Vector3.zero;
+        Frames(2);
+        visitor.transform.position = new Vector3(5f, 0f, 0f);
+        Frames(2);
+
+        Assert.Equal(["enter visitor", "exit visitor"], seen);
+    }
+
+    [Fact]
+    public void TheBossWarningShowsAndLoopsItsAlarmThenFadesItOut()
+    {
+        var clip = ShipRig.Clip(0.5f, "alarm");
+        var image = new GameObject("warning image");
+        image.SetActive(false);
+        var warning = new GameObject("warning").AddComponent<WarningBoss>();
+        warning.m_imageWarning = image;
+        warning.m_soundWarning = new Game.UI.SoundGroup(clip);
+
+        warning.Warning(3);
+        var alarm = GameObject.Find(Game.UI.SoundPlayer.ObjectName)!.GetComponent<AudioSource>()!;
+        Assert.True(image.activeSelf);
+        Assert.True(alarm.isPlaying && alarm.loop);
+
+        Frames(170);
+        Assert.True(image.activeSelf);
+        Assert.True(alarm.isPlaying, "the loop outlasts its clip");
+        Frames(20);
+        Assert.False(image.activeSelf);
+        Frames(30);
+        Assert.InRange(alarm.volume, 0.3f, 0.7f);
+        Frames(40);
+        Assert.False(alarm.isPlaying);
+    }
 }
