@@ -2,23 +2,27 @@ using System.Globalization;
 using Skyfire.Desktop.Showcase;
 using Skyfire.Engine;
 using Skyfire.Engine.Desktop;
+using Skyfire.Game.Scenes;
 
 namespace Skyfire.Desktop;
 
 internal static class Program
 {
     private const string Usage =
-        "usage: Skyfire [--sprites N] [--headless] [--screenshot PATH [--screenshot-frame N] [--quit-after-screenshot]] [--measure-frames N]";
+        "usage: Skyfire [--sprites N] [--headless] [--screenshot PATH [--screenshot-frame N] [--quit-after-screenshot]] [--measure-frames N]\n" +
+        "       Skyfire " + SandboxOptions.Usage + " [window options]";
 
     private static int Main(string[] args)
     {
         DesktopOptions options;
         var sprites = ShowcaseScene.DefaultSprites;
+        SandboxOptions? sandbox;
         try
         {
             options = DesktopOptions.Parse(args);
             var rest = options.Rest;
-            for (var i = 0; i < rest.Count; i++)
+            sandbox = SandboxOptions.Parse(rest);
+            for (var i = 0; sandbox == null && i < rest.Count; i++)
             {
                 if (rest[i] == "--sprites")
                 {
@@ -43,6 +47,7 @@ internal static class Program
 
         try
         {
+            if (sandbox != null) return DesktopHost.Run(options, () => BattleSandboxScene.Load(sandbox));
             return DesktopHost.Run(options, () => ShowcaseScene.Load(sprites));
         }
         catch (FileNotFoundException e) when (e.FileName == "DejaVuSans.ttf")

@@ -50,8 +50,10 @@ public static class RenderWorld
         list.Clear();
         // Sorted every frame so a changed order or z shows at once; ties keep their start order.
         s_renderers.Sort(s_order);
-        foreach (var camera in Camera.allCameras)
+        var cameras = Camera.allCameras;
+        for (var c = 0; c < cameras.Count; c++)
         {
+            var camera = cameras[c];
             if (!camera.isActiveAndEnabled) continue;
             for (var i = 0; i < s_renderers.Count; i++) s_renderers[i].Emit(list, camera);
         }

@@ -52,6 +52,10 @@ public static class SceneManager
         return op;
     }
 
+    /// <summary>The scene's place in <see cref="LoadedScenes"/>; -1 for one not loaded.</summary>
+    internal static int IndexOfLoaded(Scene scene)
+        => Equals(scene, s_active) ? 0 : Equals(scene, s_persistent) ? 1 : -1;
+
     internal static IEnumerable<Scene> LoadedScenes()
     {
         yield return s_active;

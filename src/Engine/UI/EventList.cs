@@ -8,29 +8,34 @@ namespace Skyfire.Engine;
 /// </summary>
 public class EventList
 {
-    private readonly List<Action> m_calls = new();
+    // Replaced, never changed in place: an Invoke walks the array it started with and allocates nothing.
+    private Action[] m_calls = [];
 
-    public int listenerCount => m_calls.Count;
+    public int listenerCount => m_calls.Length;
 
     public void AddListener(Action call)
     {
         ArgumentNullException.ThrowIfNull(call);
-        m_calls.Add(call);
+        var next = new Action[m_calls.Length + 1];
+        m_calls.CopyTo(next, 0);
+        next[^1] = call;
+        m_calls = next;
     }
 
     /// <summary>Removes every entry equal to <paramref name="call"/> (same method on the same target).</summary>
-    public void RemoveListener(Action call) => m_calls.RemoveAll(c => c.Equals(call));
+    public void RemoveListener(Action call) => m_calls = Array.FindAll(m_calls, c => !c.Equals(call));
 
-    public void RemoveAllListeners() => m_calls.Clear();
+    public void RemoveAllListeners() => m_calls = [];
 
     /// <summary>The handler at <paramref name="index"/>; its target and method say what it is bound to.</summary>
     public Action GetListener(int index) => m_calls[index];
 
     public void Invoke()
     {
-        if (m_calls.Count == 0) return;
-        foreach (var call in m_calls.ToArray())
+        var calls = m_calls;
+        for (var i = 0; i < calls.Length; i++)
         {
+            var call = calls[i];
             try
             {
                 call();

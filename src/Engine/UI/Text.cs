@@ -134,12 +134,17 @@ public class Text : Graphic, ILayoutElement
         var vFraction = (int)alignment / 3 * 0.5f;
         var blockTop = box.yMax - (box.height - layout.height) * vFraction;
         var tint = this.tint;
-        foreach (var line in layout.lines)
+        // Indexed, not foreach: the lists are interfaces, and their enumerators would be garbage every frame.
+        var lines = layout.lines;
+        for (var li = 0; li < lines.Count; li++)
         {
+            var line = lines[li];
             var lineX = box.x + (box.width - line.width) * hFraction;
             var lineTop = blockTop - line.top;
-            foreach (var run in line.runs)
+            var runs = line.runs;
+            for (var ri = 0; ri < runs.Count; ri++)
             {
+                var run = runs[ri];
                 if (run.text.Length == 0) continue;
                 var color = run.color * tint;
                 color.a *= ctx.alpha;

@@ -10,6 +10,11 @@ internal static class UiSystem
     private static readonly List<Canvas> s_canvases = new();
     private static readonly List<Canvas> s_ordered = new();
     private static readonly List<Graphic> s_fading = new();
+    private static readonly List<Canvas> s_updating = new();
+    // The hierarchy paths of one ordering, kept with their lists so a frame's ordering allocates nothing.
+    private static readonly Dictionary<Canvas, List<int>> s_paths = new();
+    private static readonly Stack<List<int>> s_freePaths = new();
+    private static readonly Comparison<Canvas> s_byDrawingOrder = CompareDrawingOrder;
     private static int s_orderFrame = -1;
     private static bool s_orderDirty = true;
 
@@ -46,11 +51,20 @@ internal static class UiSystem
 
     internal static void UpdateCanvases()
     {
-        foreach (var canvas in OrderedRoots().ToArray())
+        // A copy: a layout may switch a canvas on or off.
+        s_updating.AddRange(OrderedRoots());
+        try
         {
-            if (!canvas.isActiveAndEnabled) continue;
-            canvas.UpdateRoot();
-            LayoutPass.Run(canvas.transform);
+            foreach (var canvas in s_updating)
+            {
+                if (!canvas.isActiveAndEnabled) continue;
+                canvas.UpdateRoot();
+                LayoutPass.Run(canvas.transform);
+            }
+        }
+        finally
+        {
+            s_updating.Clear();
         }
     }
 
@@ -71,21 +85,19 @@ internal static class UiSystem
         {
             if (c.isActiveAndEnabled && c.isRootCanvas) s_ordered.Add(c);
         }
-        var paths = new Dictionary<Canvas, List<int>>();
-        foreach (var c in s_ordered) paths[c] = HierarchyPath(c.transform);
-        s_ordered.Sort((a, b) =>
+        foreach (var path in s_paths.Values)
         {
-            var k = SortKey(a).CompareTo(SortKey(b));
-            if (k != 0) return k;
-            var pa = paths[a];
-            var pb = paths[b];
-            for (var i = 0; i < Math.Min(pa.Count, pb.Count); i++)
-            {
-                if (pa[i] != pb[i]) return pa[i].CompareTo(pb[i]);
-            }
-            k = pa.Count.CompareTo(pb.Count);
-            return k != 0 ? k : a.m_enableSequence.CompareTo(b.m_enableSequence);
-        });
+            path.Clear();
+            s_freePaths.Push(path);
+        }
+        s_paths.Clear();
+        foreach (var c in s_ordered)
+        {
+            var path = s_freePaths.Count > 0 ? s_freePaths.Pop() : new List<int>();
+            HierarchyPath(c.transform, path);
+            s_paths[c] = path;
+        }
+        s_ordered.Sort(s_byDrawingOrder);
         var tie = 0;
         for (var i = 0; i < s_ordered.Count; i++)
         {
@@ -98,14 +110,27 @@ internal static class UiSystem
     /// <summary>Camera-mode canvases come before every overlay canvas; within a mode, by sorting order.</summary>
     private static int SortKey(Canvas c) => (c.renderMode == RenderMode.ScreenSpaceCamera ? -65536 : 0) + c.sortingOrder;
 
-    private static List<int> HierarchyPath(Transform t)
+    private static int CompareDrawingOrder(Canvas a, Canvas b)
     {
-        var path = new List<int>();
+        var k = SortKey(a).CompareTo(SortKey(b));
+        if (k != 0) return k;
+        var pa = s_paths[a];
+        var pb = s_paths[b];
+        for (var i = 0; i < Math.Min(pa.Count, pb.Count); i++)
+        {
+            if (pa[i] != pb[i]) return pa[i].CompareTo(pb[i]);
+        }
+        k = pa.Count.CompareTo(pb.Count);
+        return k != 0 ? k : a.m_enableSequence.CompareTo(b.m_enableSequence);
+    }
+
+    /// <summary>The scene's place among the loaded ones, then the sibling indices from the root down.</summary>
+    private static void HierarchyPath(Transform t, List<int> path)
+    {
         for (var n = t; n != null; n = n.parent) path.Add(n.GetSiblingIndex());
-        var scenes = SceneManager.LoadedScenes().ToList();
-        path.Add(scenes.IndexOf(t.gameObject.scene));
+        var scene = t.gameObject.scene;
+        path.Add(SceneManager.IndexOfLoaded(scene));
         path.Reverse();
-        return path;
     }
 
     /// <summary>Every graphic under <paramref name="screen"/> that catches the pointer, topmost first.</summary>
@@ -129,6 +154,9 @@ internal static class UiSystem
         s_canvases.Clear();
         s_ordered.Clear();
         s_fading.Clear();
+        s_updating.Clear();
+        s_paths.Clear();
+        s_freePaths.Clear();
         s_orderDirty = true;
         s_orderFrame = -1;
         EventSystem.ResetAll();

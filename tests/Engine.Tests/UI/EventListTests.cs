@@ -52,4 +52,26 @@ public sealed class EventListTests : IDisposable
         Assert.Equal(new[] { 0.5f }, seen);
         Assert.Equal(seen.Add, values.GetListener(0));
     }
+
+    [Fact]
+    public void InvokingAllocatesNothing()
+    {
+        var count = 0;
+        var plain = new EventList();
+        plain.AddListener(() => count++);
+        var typed = new EventList<int>();
+        typed.AddListener(v => count += v);
+        plain.Invoke();
+        typed.Invoke(1);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 1000; i++)
+        {
+            plain.Invoke();
+            typed.Invoke(1);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(2002, count);
+    }
 }

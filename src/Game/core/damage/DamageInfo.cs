@@ -1,4 +1,6 @@
 using Skyfire.Engine;
+using Skyfire.Game.DataSystem.UserData.Aircraft;
+using Skyfire.Game.DataSystem.UserData.Satellite;
 
 namespace Skyfire.Game.Core;
 
@@ -30,5 +32,31 @@ public sealed class DamageInfo
 
     public DamageInfo()
     {
+    }
+
+    /// <summary>Takes the seven percentages from the aircraft's stats as they stand now; attack and dealer stay.</summary>
+    public void ImportFromAircraftAttribute(AircraftAttribute aircraftAttribute)
+    {
+        ArgumentNullException.ThrowIfNull(aircraftAttribute);
+        increaseDamageToFire = aircraftAttribute.increaseDamageToFire.Value;
+        increaseDamageToWood = aircraftAttribute.increaseDamageToWood.Value;
+        increaseDamageToWater = aircraftAttribute.increaseDamageToWater.Value;
+        increaseDamageToLight = aircraftAttribute.increaseDamageToLight.Value;
+        increaseDamageToDark = aircraftAttribute.increaseDamageToDark.Value;
+        increaseDamageToMonster = aircraftAttribute.increaseDamageToMonster.Value;
+        increaseDamageToBoss = aircraftAttribute.increaseDamageToBoss.Value;
+    }
+
+    /// <summary>The same from a satellite's stats, which have the same seven percentages.</summary>
+    public void ImportFromSatelliteAttribute(SatelliteAttribute satelliteAttribute)
+    {
+        ArgumentNullException.ThrowIfNull(satelliteAttribute);
+        increaseDamageToFire = satelliteAttribute.increaseDamageToFire.Value;
+        increaseDamageToWood = satelliteAttribute.increaseDamageToWood.Value;
+        increaseDamageToWater = satelliteAttribute.increaseDamageToWater.Value;
+        increaseDamageToLight = satelliteAttribute.increaseDamageToLight.Value;
+        increaseDamageToDark = satelliteAttribute.increaseDamageToDark.Value;
+        increaseDamageToMonster = satelliteAttribute.increaseDamageToMonster.Value;
+        increaseDamageToBoss = satelliteAttribute.increaseDamageToBoss.Value;
     }
 }

@@ -1,0 +1,62 @@
+using System.Globalization;
+using Skyfire.Engine;
+using Skyfire.Game.Core;
+
+namespace Skyfire.Game.DevTools;
+
+/// <summary>
+/// A target for the battle sandbox: counts the hits it takes, loses HP by their attack (filling up again when
+/// empty) and flashes on each hit. Its label shows the count and the HP.
+/// </summary>
+public sealed class TargetDummy : Component, IDamageable
+{
+    public const float FlashSeconds = 0.08f;
+
+    public float m_maxHP = 50000f;
+    public SpriteRenderer? m_picture;
+    public Text? m_label;
+
+    private float m_flashLeft;
+    private bool m_labelStale = true;
+
+    public int Hits { get; private set; }
+
+    public float CurrentHP { get; private set; }
+
+    public int TimesEmptied { get; private set; }
+
+    public DamageResult? TakeDamage(DamageInfo damageInfo)
+    {
+        ArgumentNullException.ThrowIfNull(damageInfo);
+        Hits++;
+        CurrentHP -= damageInfo.atk;
+        if (CurrentHP <= 0f)
+        {
+            TimesEmptied++;
+            CurrentHP = m_maxHP;
+        }
+        m_flashLeft = FlashSeconds;
+        m_labelStale = true;
+        return new DamageResult { whoDealDamage = damageInfo.whoDealDamage, atk = damageInfo.atk };
+    }
+
+    protected override void Awake() => CurrentHP = m_maxHP;
+
+    protected override void Update()
+    {
+        if (m_picture != null)
+        {
+            m_flashLeft -= Time.deltaTime;
+            var flashing = m_flashLeft > 0f;
+            m_picture.color = flashing ? new Color(1f, 0.45f, 0.45f) : Color.white;
+            var s = flashing ? 1.06f : 1f;
+            m_picture.transform.localScale = new Vector3(s, s, 1f);
+        }
+        // Only on change: a label rebuilt every frame would make garbage in a frame that otherwise makes none.
+        if (m_labelStale && m_label != null)
+        {
+            m_labelStale = false;
+            m_label.text = string.Format(CultureInfo.InvariantCulture, "Target  hits {0:N0}   HP {1:N0} / {2:N0}", Hits, CurrentHP, m_maxHP);
+        }
+    }
+}

@@ -1,0 +1,18 @@
+using Skyfire.Engine;
+using Skyfire.Game.Core;
+
+namespace Skyfire.Game;
+
+/// <summary>A fired bullet: the shooter gives it a record and a pool, places it and sets its body's velocity.</summary>
+public interface IBullet
+{
+    /// <summary>The record applied on a hit; kept by reference (shooters make one per shot).</summary>
+    void SetDamageInfo(DamageInfo damageInfo);
+
+    /// <summary>The pool it goes back to; null makes it destroy itself instead.</summary>
+    void SetPool(IPoolStorage<IBullet>? poolBullet);
+
+    GameObject GetSceneObject();
+
+    Rigidbody2D? GetRigidBody();
+}

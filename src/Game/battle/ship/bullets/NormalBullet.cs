@@ -1,0 +1,63 @@
+using Skyfire.Engine;
+using Skyfire.Game.Core;
+using Skyfire.Game.UI;
+
+namespace Skyfire.Game;
+
+/// <summary>
+/// The ordinary projectile: applies its record to the first damageable it touches, shows the hit, and goes back to
+/// its pool (or is destroyed when it has none). With <see cref="m_destroyOnTouchTarget"/> off it flies on and hits
+/// whatever else it passes through.
+/// </summary>
+public sealed class NormalBullet : Component, IBullet
+{
+    /// <summary>The one-element buffer of the hit-point cast, shared: casts never overlap.</summary>
+    private static readonly RaycastHit2D[] s_hit = new RaycastHit2D[1];
+
+    public Rigidbody2D? m_rigidbody2D;
+    public Template? m_effectVaCham;
+    public bool m_destroyOnTouchTarget = true;
+    public SoundGroup? m_soundTouchTarget;
+    public DamageInfo? m_damageInfo;
+    public IPoolStorage<IBullet>? m_poolBullet;
+    public Collider2D? m_collider2D;
+
+    public void SetDamageInfo(DamageInfo damageInfo) => m_damageInfo = damageInfo;
+
+    public void SetPool(IPoolStorage<IBullet>? poolBullet) => m_poolBullet = poolBullet;
+
+    public GameObject GetSceneObject() => gameObject;
+
+    public Rigidbody2D? GetRigidBody() => m_rigidbody2D;
+
+    /// <summary>Bound in the template to the active zone's exit: the bullet left the play field.</summary>
+    public void OnExitActiveZone() => Leave();
+
+    protected override void Awake()
+    {
+        m_collider2D = GetComponent<Collider2D>();
+        m_rigidbody2D ??= GetComponent<Rigidbody2D>();
+    }
+
+    protected override void OnTriggerEnter2D(Collider2D other)
+    {
+        var target = other.gameObject.GetComponent<IDamageable>();
+        if (target == null) return;
+        SoundPlayer.Play(m_soundTouchTarget);
+        BulletHit.ShowEffect(m_effectVaCham, m_collider2D, s_hit);
+        if (m_damageInfo != null) target.TakeDamage(m_damageInfo);
+        if (m_destroyOnTouchTarget) Leave();
+    }
+
+    private void Leave()
+    {
+        if (m_poolBullet != null)
+        {
+            m_poolBullet.PutIn(gameObject);
+            return;
+        }
+        // Gone at the end of the frame; until then it must not hit a second target in this step.
+        if (m_collider2D != null) m_collider2D.enabled = false;
+        Destroy(gameObject);
+    }
+}

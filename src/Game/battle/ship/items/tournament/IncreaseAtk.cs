@@ -1,0 +1,31 @@
+using Skyfire.Engine;
+using Skyfire.Game.Aircraft;
+using Skyfire.Game.Core;
+
+namespace Skyfire.Game;
+
+/// <summary>The Tournament item "1": +25 % attack for the rest of the battle, one more term per use.</summary>
+public sealed class IncreaseAtk : IUseable
+{
+    public const string Term = "item tournaments - increase atk";
+    public const string NotAModuleManager = "<color=red>para1 phải là Aircraft Module</color>";
+
+    /// <param name="para1">The aircraft's module manager.</param>
+    public void Use(object? para1, object? para2, object? para3)
+    {
+        if (para1 is not ModuleManager modules)
+        {
+            Debug.Log(NotAModuleManager);
+            return;
+        }
+        var info = modules.GetModule<AircraftInfo>("info");
+        if (info == null)
+        {
+            Debug.LogError("<color=red>No module \"info\" on the aircraft</color>");
+            return;
+        }
+        var atk = info.AircraftAttribute.atk;
+        atk.AddComponent(Term, Attribute.Component.Type.BaseMultiply, 0.25f);
+        atk.UpdateValue();
+    }
+}

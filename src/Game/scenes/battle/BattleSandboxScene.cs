@@ -1,0 +1,159 @@
+using Skyfire.Engine;
+using Skyfire.Game.Aircraft;
+using Skyfire.Game.Core;
+using Skyfire.Game.DataSystem.UserData.Aircraft;
+using Skyfire.Game.DevTools;
+using Skyfire.Game.Scenes.Art;
+using Skyfire.Game.UI.ButtonUseItem;
+
+namespace Skyfire.Game.Scenes;
+
+/// <summary>
+/// A developer scene until the game's battle scenes exist: the equipped aircraft, as a battle copy of the player's
+/// stored record, flies under the mouse over the scrolling field and fires at a target dummy; in a developer build
+/// keys use each item on it.
+/// </summary>
+public static class BattleSandboxScene
+{
+    public const string Name = "Battle Sandbox";
+
+    // Sandbox only, never stored: a new player's "ac_1" has no stats until the hangar fills them when it is
+    // unlocked, so the sandbox flies such a record with the values of the aircraft table's "ac_1".
+    public const string SandboxFallbackTerm = "sandbox fallback";
+    public const float SandboxFallbackHP = 300f;
+    public const float SandboxFallbackAtk = 10f;
+    public const float SandboxFallbackAtkSpeed = 3f;
+
+    /// <summary>Loads the player's aircraft, draws the art, registers the scene and loads it.</summary>
+    public static void Load(SandboxOptions options)
+    {
+        GameBootstrap.WirePlatform();
+        AircraftDS.LoadFromDisk();
+        if (options.Developer) DeveloperBuild.Enabled = true;
+        var sprites = SpriteFactory.Build();
+        Debug.Log($"sprites drawn in {sprites.BuildTime.TotalMilliseconds:0} ms");
+        SceneManager.AddScene(Name, () => Build(sprites, options));
+        SceneManager.LoadScene(Name);
+    }
+
+    public static SandboxParts Build(GameSprites sprites, SandboxOptions? options = null)
+    {
+        BattleLayers.Setup();
+        var field = EngineObject.Instantiate(BattleField.Camera()).GetComponent<CameraController>()!;
+        EngineObject.Instantiate(BattleField.Background(sprites));
+        var effects = new BattleEffects(sprites);
+        var aircraftTemplates = new AircraftTemplates(sprites, effects, PlayerBulletTemplates.Build(sprites, effects.HitSpark));
+
+        var stored = HangarLink.GetEquippedAircraftData();
+        var aircraft = EngineObject.Instantiate(TemplateFor(aircraftTemplates, stored), field.GetWorldPositionFromScreen(0f, -0.8f), Quaternion.identity);
+        var info = aircraft.GetComponentInChildren<AircraftInfo>()!;
+        var flown = SandboxRecord(stored, options?.GunLevel);
+        if (flown != null) info.SetAircraftData(flown);
+        var gun = aircraft.GetComponentInChildren<NormalGunAuto>()!;
+
+        var hud = Hud(out var dummyLabel, out var hpText, out var statsText, out var keysText);
+        var view = hud.AddComponent<SandboxHud>();
+        view.m_aircraft = info;
+        view.m_hp = hpText;
+        view.m_stats = statsText;
+        view.m_keys = keysText;
+        var shieldButton = hud.AddComponent<ButtonUseShield>();
+
+        var dummy = Dummy(sprites, field.GetWorldPositionFromScreen(0f, 0.45f), dummyLabel);
+
+        var keys = new GameObject("Developer Keys").AddComponent<SandboxItemKeys>();
+        keys.m_aircraft = aircraft.GetComponent<ModuleManager>();
+        keys.m_shieldButton = shieldButton;
+        keys.m_bomb = BombTemplate.Build(sprites);
+
+        BulletStress? stress = null;
+        if (options is { StressBullets: > 0 })
+        {
+            stress = new GameObject("Bullet Stress").AddComponent<BulletStress>();
+            stress.m_gun = gun;
+            stress.m_alive = options.StressBullets;
+        }
+        return new SandboxParts(field, aircraft, gun, dummy, stress);
+    }
+
+    /// <summary>The template of the aircraft's id; one of its element when the id has none.</summary>
+    private static Template TemplateFor(AircraftTemplates templates, AircraftData? stored)
+    {
+        var table = templates.Table.m_objectDictionary;
+        var id = stored?.id ?? AircraftDS.StarterAircraftID;
+        if (table.TryGetValue(id, out var template)) return template;
+        var byElement = AircraftTemplates.Aircraft.FirstOrDefault(a => a.Element == stored?.typeID).Id ?? AircraftDS.StarterAircraftID;
+        Debug.LogError($"<color=red>No aircraft template for \"{id}\": the sandbox flies {byElement}</color>");
+        return table[byElement];
+    }
+
+    /// <summary>
+    /// The record the sandbox gives the aircraft instead of the stored one: a copy with the fallback stats when the
+    /// stored record has none, at the asked level when one is asked. Null when the stored record flies as it is.
+    /// </summary>
+    internal static AircraftData? SandboxRecord(AircraftData? stored, int? level)
+    {
+        var attributes = stored?.attributes;
+        var empty = attributes == null
+            || (attributes.hp.components.Count == 0 && attributes.atk.components.Count == 0 && attributes.atkSpeed.components.Count == 0);
+        if (!empty && level == null) return null;
+        var record = stored == null ? new AircraftData { id = AircraftDS.StarterAircraftID } : AircraftInfo.Copy(stored);
+        if (empty)
+        {
+            Debug.Log($"The sandbox flies {record.id} with fallback stats: the stored record has none yet");
+            record.attributes.hp.AddComponent(SandboxFallbackTerm, Attribute.Component.Type.BaseValue, SandboxFallbackHP);
+            record.attributes.atk.AddComponent(SandboxFallbackTerm, Attribute.Component.Type.BaseValue, SandboxFallbackAtk);
+            record.attributes.atkSpeed.AddComponent(SandboxFallbackTerm, Attribute.Component.Type.BaseValue, SandboxFallbackAtkSpeed);
+        }
+        if (level is int l) record.level = l;
+        return record;
+    }
+
+    private static TargetDummy Dummy(GameSprites sprites, Vector3 position, Text label)
+    {
+        var go = new GameObject("Target Dummy") { layer = BattleLayers.Layer(BattleLayers.Enemy) };
+        go.transform.position = position;
+        var sprite = sprites.Enemy("gunship");
+        var box = go.AddComponent<BoxCollider2D>();
+        box.isTrigger = true;
+        box.size = sprite.size * 0.8f;
+        var picture = new GameObject("picture");
+        picture.transform.SetParent(go.transform, false);
+        var renderer = picture.AddComponent<SpriteRenderer>();
+        renderer.sprite = sprite;
+        renderer.sortingLayerName = BattleLayers.SortEnemy;
+        var dummy = go.AddComponent<TargetDummy>();
+        dummy.m_picture = renderer;
+        dummy.m_label = label;
+        return dummy;
+    }
+
+    private static GameObject Hud(out Text dummy, out Text hp, out Text stats, out Text keys)
+    {
+        var go = new GameObject("HUD", rect: true);
+        go.AddComponent<Canvas>();
+        go.AddComponent<CanvasScaler>();
+        dummy = Label(go, "target", new Vector2(0f, 1f), new Vector2(24f, -24f), 30, new Color(1f, 0.85f, 0.55f));
+        hp = Label(go, "aircraft hp", new Vector2(0f, 1f), new Vector2(24f, -66f), 26, new Color(0.65f, 1f, 0.7f));
+        stats = Label(go, "aircraft stats", new Vector2(0f, 1f), new Vector2(24f, -102f), 22, new Color(0.75f, 0.85f, 1f));
+        keys = Label(go, "keys", new Vector2(0f, 1f), new Vector2(24f, -134f), 20, new Color(1f, 1f, 1f, 0.6f));
+        return go;
+    }
+
+    private static Text Label(GameObject canvas, string name, Vector2 anchor, Vector2 position, int size, Color color)
+    {
+        var rt = (RectTransform)new GameObject(name, rect: true).transform;
+        rt.SetParent(canvas.transform, false);
+        rt.anchorMin = anchor;
+        rt.anchorMax = anchor;
+        rt.pivot = anchor;
+        rt.sizeDelta = new Vector2(680f, size * 1.5f);
+        rt.anchoredPosition = position;
+        var text = rt.gameObject.AddComponent<Text>();
+        text.fontSize = size;
+        text.color = color;
+        text.raycastTarget = false;
+        text.horizontalOverflow = HorizontalWrapMode.Overflow;
+        return text;
+    }
+}

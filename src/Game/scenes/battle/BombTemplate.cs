@@ -1,0 +1,23 @@
+using Skyfire.Engine;
+using Skyfire.Game.Scenes.Art;
+
+namespace Skyfire.Game.Scenes;
+
+/// <summary>The bomb the bomb button drops: it hits the enemies and clears the enemy bullets on screen, with a flash.</summary>
+public static class BombTemplate
+{
+    public static Template Build(GameSprites sprites) => new("bomb", () =>
+    {
+        var root = new GameObject("bomb");
+        var bomb = root.AddComponent<Bomb>();
+        bomb.m_layerTakeDamage = LayerMask.GetMask(BattleLayers.Enemy, BattleLayers.EnemyBullet);
+        var flash = new GameObject("flash");
+        flash.transform.SetParent(root.transform, false);
+        var picture = flash.AddComponent<SpriteRenderer>();
+        picture.sprite = sprites.BombFlash;
+        picture.sortingLayerName = BattleLayers.SortEffect;
+        var fade = root.AddComponent<FlashFade>();
+        fade.m_picture = picture;
+        return root;
+    });
+}

@@ -1,0 +1,56 @@
+using Skyfire.Engine;
+using Skyfire.Game.Scenes.Art;
+
+namespace Skyfire.Game.Scenes;
+
+/// <summary>
+/// The main gun's bullets, one template per aircraft level (0 to 24, the picture of gun level 1 to 25): a trigger
+/// circle the size of the bolt on a kinematic body, on the player's bullet layer, that goes back to its pool when
+/// it hits an enemy or leaves the play field.
+/// </summary>
+public static class PlayerBulletTemplates
+{
+    public const int Levels = GameSprites.BulletLevels;
+
+    public static Template[] Build(GameSprites sprites, Template? hitEffect)
+    {
+        var templates = new Template[Levels];
+        for (var level = 0; level < Levels; level++)
+        {
+            var sprite = sprites.Bullet(level + 1);
+            templates[level] = Build("player bullet " + level, sprite, hitEffect);
+        }
+        return templates;
+    }
+
+    public static Template Build(string id, Sprite? sprite, Template? hitEffect) => new(id, () =>
+    {
+        var go = new GameObject(id) { layer = BattleLayers.Layer(BattleLayers.PlayerBullet) };
+        var picture = go.AddComponent<SpriteRenderer>();
+        picture.sprite = sprite;
+        picture.sortingLayerName = BattleLayers.SortBullet;
+        var circle = go.AddComponent<CircleCollider2D>();
+        circle.isTrigger = true;
+        circle.radius = sprite == null ? 0.08f : Math.Max(0.06f, sprite.size.x * 0.3f);
+        var body = go.AddComponent<Rigidbody2D>();
+        body.bodyType = RigidbodyType2D.Kinematic;
+        body.gravityScale = 0f;
+        var bullet = go.AddComponent<NormalBullet>();
+        bullet.m_rigidbody2D = body;
+        bullet.m_effectVaCham = hitEffect;
+        var zone = go.AddComponent<WithZoneEvent>();
+        zone.m_onExitZone.AddListener(other => ExitZone(bullet, other));
+        return go;
+    });
+
+    /// <summary>
+    /// The bullet leaves the field when the zone's contact ends, unless that end is stale: a bullet returned and
+    /// handed out again before the next physics step hears the end of its earlier contact while it is inside.
+    /// </summary>
+    private static void ExitZone(NormalBullet bullet, Collider2D other)
+    {
+        if (!other.CompareTag(CameraController.ActiveZoneTag)) return;
+        if (bullet.gameObject.activeInHierarchy && other.OverlapPoint(bullet.transform.position)) return;
+        bullet.OnExitActiveZone();
+    }
+}

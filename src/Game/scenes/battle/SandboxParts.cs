@@ -1,0 +1,8 @@
+using Skyfire.Engine;
+using Skyfire.Game.Aircraft;
+using Skyfire.Game.DevTools;
+
+namespace Skyfire.Game.Scenes;
+
+/// <summary>What the battle sandbox built, for the developer who drives it (and its tests).</summary>
+public sealed record SandboxParts(CameraController Field, GameObject Aircraft, NormalGunAuto Gun, TargetDummy Dummy, BulletStress? Stress);

@@ -1,0 +1,11 @@
+using Skyfire.Engine;
+
+namespace Skyfire.Game.Scenes;
+
+/// <summary>Removes a one-off effect object a while after it appears (game time).</summary>
+public sealed class TimedDestroy : Component
+{
+    public float m_lifeTime = 1f;
+
+    protected override void Start() => Destroy(gameObject, m_lifeTime);
+}
