@@ -88,6 +88,12 @@ public sealed class ShowcaseProcess : IDisposable
 
     public bool HasLine(Func<string, bool> match) => Find(match) != null;
 
+    /// <summary>Every line so far that matches, in the order printed.</summary>
+    public List<string> Lines(Func<string, bool> match)
+    {
+        lock (m_gate) return m_lines.FindAll(l => match(l));
+    }
+
     private string? Find(Func<string, bool> match)
     {
         lock (m_gate) return m_lines.Find(l => match(l));

@@ -3,28 +3,27 @@ using System.Text;
 using System.Text.RegularExpressions;
 using Skyfire.Engine;
 using Skyfire.Engine.Desktop;
+using L = Skyfire.Desktop.Showcase.ShowcaseLayout;
 
 namespace Skyfire.Window.Tests;
 
 /// <summary>
-/// The showcase in a real window on the virtual screen: clicks, a drag, typed Vietnamese, a screenshot and its
-/// pixels. Positions are the showcase's layout in design pixels (origin bottom-left), mapped through the letterbox.
+/// The showcase in a real window on the virtual screen: the toolkit's widgets pressed, dragged and typed into with
+/// xdotool, the state read back from the plain lines the showcase logs, and pixels read from screenshots. Positions
+/// come from the showcase's layout (design pixels, origin bottom-left) mapped through the window's letterbox.
 /// </summary>
 public sealed class ShowcaseWindowTests
 {
     private static readonly TimeSpan Start = TimeSpan.FromSeconds(60);
     private static readonly TimeSpan Soon = TimeSpan.FromSeconds(10);
 
-    // The showcase's layout.
-    private static readonly Vector2 ButtonCentre = new(360, 1050);
-    private static readonly Vector2 ButtonInside = new(250, 1050); // clear of the label
-    private static readonly (int r, int g, int b) ButtonColour = (38, 140, 242);
-    private static readonly Vector2 DragStart = new(360, 500);
-    private static readonly (int r, int g, int b) DragColour = (255, 217, 51);
-    private static readonly Vector2 GreyDisc = new(600, 1050);
+    private static readonly (int r, int g, int b) ButtonColour = Bytes(L.Accent);
+
+    /// <summary>Inside the click button, clear of its label and its rounded corners.</summary>
+    private static readonly Vector2 ButtonInside = new(L.ClickButton.x + 24, L.ClickButton.center.y);
 
     [WindowFact]
-    public void ClicksDragsTypingAndAScreenshotWorkInAResizedWindow()
+    public void ButtonSliderToggleListAndPanelAnswerThePointerInAResizedWindow()
     {
         // A driver list OpenAL cannot open stands for a machine with no sound card.
         using var game = new ShowcaseProcess(["--sprites", "500"], new Dictionary<string, string?> { ["ALSOFT_DRIVERS"] = "no-such-driver" });
@@ -32,46 +31,105 @@ public sealed class ShowcaseWindowTests
         Assert.Matches(new Regex(@"^ready: first frame drawn in \d+ ms$"), ready);
         game.WaitForLine("[warn] audio: no sound device", Soon);
 
+        // Wider than the design: bars left and right, the picture still 0.75 of the design size.
         var window = X11.WindowOf(game.Id);
         X11.Xdotool("windowsize", "--sync", window, "800", "960");
         Thread.Sleep(300);
         var box = Letterbox.Fit(800, 960, Screen.DesignWidth, Screen.DesignHeight);
+        Assert.Equal((130, 0, 540, 960), (box.X, box.Y, box.Width, box.Height));
 
         // Two held clicks, then one as quick as xdotool makes it: the press and release land inside one frame.
-        var button = At(box, ButtonCentre);
+        var button = At(box, L.ClickButton.center);
         X11.Click(window, button.x, button.y);
-        game.WaitForLine("click count: 1", Soon);
+        game.WaitForLine(l => l == "click count: 1", Soon, "the first click");
         X11.Click(window, button.x, button.y);
-        game.WaitForLine("click count: 2", Soon);
+        game.WaitForLine(l => l == "click count: 2", Soon, "the second click");
         X11.Xdotool("click", "1");
-        game.WaitForLine("click count: 3", Soon);
+        game.WaitForLine(l => l == "click count: 3", Soon, "the quick click");
 
-        var target = new Vector2(520, 760);
-        X11.Drag(window, At(box, DragStart), At(box, target));
-        var drag = game.WaitForLine("drag: ", Soon);
-        var xy = drag["drag: ".Length..].Split(',').Select(s => float.Parse(s, CultureInfo.InvariantCulture)).ToArray();
-        Assert.InRange(xy[0], target.x - 2, target.x + 2);
-        Assert.InRange(xy[1], target.y - 2, target.y + 2);
+        // Taken by its handle and moved 100 design pixels right: the value follows the handle's centre.
+        var from = L.HandleCentre(L.SliderStart);
+        var to = from + new Vector2(100, 0);
+        X11.Drag(window, At(box, from), At(box, to));
+        game.WaitForLine("slider: ", Soon);
 
-        X11.Xdotool("windowfocus", "--sync", window);
-        // xdotool types "à" by mapping a spare key for a moment; a slow pace lets the game read the map before it goes.
-        X11.Xdotool("type", "--delay", "150", "Xin chào");
-        var expected = "typed: " + "Xin chào".Normalize(NormalizationForm.FormC);
-        game.WaitForLine(l => l == expected, Soon, $"\"{expected}\"");
+        // The toggle's lines come after every line of the drag.
+        var toggle = At(box, L.Toggle.center);
+        X11.Click(window, toggle.x, toggle.y);
+        game.WaitForLine(l => l == "toggle: off", Soon, "the toggle switched off");
+        X11.Click(window, toggle.x, toggle.y);
+        game.WaitForLine(l => l == "toggle: on", Soon, "the toggle switched on again");
+        var values = game.Lines(l => l.StartsWith("slider: ", StringComparison.Ordinal))
+            .Select(l => float.Parse(l["slider: ".Length..], CultureInfo.InvariantCulture)).ToList();
+        var expected = L.SliderStart + 100f / (L.Slider.width - L.HandleSize) * (L.SliderMax - L.SliderMin);
+        Assert.InRange(values[^1], expected - 2, expected + 2);
+        Assert.Equal(values.Order().ToList(), values); // a drag one way only ever raises it
 
-        X11.Xdotool("key", "F12");
-        var shot = game.WaitForLine("screenshot: ", Soon)["screenshot: ".Length..];
-        Assert.Equal((800, 960), X11.Size(shot));
+        // Dragged up from near the list's bottom: the list scrolls down from its top.
+        var listFrom = new Vector2(L.ListViewport.center.x, L.ListViewport.y + 40);
+        X11.Drag(window, At(box, listFrom), At(box, listFrom + new Vector2(0, 180)));
+        var scroll = float.Parse(game.WaitForLine("scroll: ", Soon)["scroll: ".Length..], CultureInfo.InvariantCulture);
+        Assert.InRange(scroll, 0.85f, 0.99f);
+        Assert.False(game.HasLine(l => l.StartsWith("click count: 4", StringComparison.Ordinal)), "the drag pressed something");
+
+        var panelButton = At(box, L.PanelButton.center);
+        X11.Click(window, panelButton.x, panelButton.y);
+        game.WaitForLine(l => l == "panel: Opened", Soon, "the panel opened");
+        var opened = Screenshot(game, window, 1);
+        Assert.Equal((800, 960), X11.Size(opened));
+        AssertColour(ButtonColour, Pixel(opened, At(box, new Vector2(L.PanelClose.x + 24, L.PanelClose.center.y))), "the panel's close button");
+        var dimmed = Pixel(opened, At(box, ButtonInside));
+        Assert.True(dimmed.b < ButtonColour.b * 0.6, $"the backdrop dims what lies under the panel, found {dimmed}");
+
+        // The backdrop takes presses: the click button beneath it counts nothing.
+        X11.Click(window, button.x, button.y);
+        var close = At(box, L.PanelClose.center);
+        X11.Click(window, close.x, close.y);
+        game.WaitForLine(l => l == "panel: Closed", Soon, "the panel closed");
+        Assert.False(game.HasLine(l => l == "click count: 4"), "a press went through the panel's backdrop");
+
+        // Off the picture, so no widget is highlighted in the shot.
+        X11.MoveTo(window, 10, 480);
+        Thread.Sleep(200);
+        var shot = Screenshot(game, window, 2);
         foreach (var bar in new[] { (10, 480), (120, 900), (790, 20), (680, 480) })
         {
             Assert.Equal((0, 0, 0), X11.Pixel(shot, bar.Item1, bar.Item2));
         }
-        AssertColour(ButtonColour, Pixel(shot, At(box, ButtonInside)), "the button");
-        AssertColour(DragColour, Pixel(shot, At(box, target)), "the dragged disc where it was dropped");
+        AssertColour(ButtonColour, Pixel(shot, At(box, ButtonInside)), "the click button");
 
         Assert.True(game.Terminate(Soon), "the game did not end on SIGTERM:\n" + game.Output);
         Assert.Equal(0, game.ExitCode);
         Assert.True(game.HasLine(l => l == "Application.Quit"));
+    }
+
+    [WindowFact]
+    public void VietnameseTypedIntoTheFocusedFieldArrivesWholeAndBackspaceTakesALetter()
+    {
+        using var game = new ShowcaseProcess(["--sprites", "200"], new Dictionary<string, string?> { ["ALSOFT_DRIVERS"] = "null" });
+        game.WaitForLine("ready: ", Start);
+        var window = X11.WindowOf(game.Id);
+        var box = Letterbox.Fit(DesktopHost.WindowWidth, DesktopHost.WindowHeight, Screen.DesignWidth, Screen.DesignHeight);
+
+        // Typing before the field has the focus goes nowhere.
+        X11.Xdotool("windowfocus", "--sync", window);
+        X11.Xdotool("type", "--delay", "80", "zz");
+        var field = At(box, L.InputField.center);
+        X11.Click(window, field.x, field.y);
+        Thread.Sleep(100);
+
+        // xdotool types "à" by mapping a spare key for a moment and taking it back after half its delay; a long
+        // delay for that one letter lets the game read the key before the map goes.
+        X11.Xdotool("type", "--delay", "100", "Xin ch");
+        X11.Xdotool("type", "--delay", "1000", "à");
+        X11.Xdotool("type", "--delay", "100", "o");
+        var typed = "typed: " + "Xin chào".Normalize(NormalizationForm.FormC);
+        game.WaitForLine(l => l.Normalize(NormalizationForm.FormC) == typed, Soon, $"\"{typed}\"");
+        Assert.False(game.HasLine(l => l.Contains("zz", StringComparison.Ordinal)), "text typed before the focus reached the field");
+
+        X11.Xdotool("key", "--delay", "100", "BackSpace");
+        var shorter = "typed: " + "Xin chà".Normalize(NormalizationForm.FormC);
+        game.WaitForLine(l => l.Normalize(NormalizationForm.FormC) == shorter, Soon, $"\"{shorter}\"");
     }
 
     [WindowFact]
@@ -91,25 +149,42 @@ public sealed class ShowcaseWindowTests
 
             var box = Letterbox.Fit(DesktopHost.WindowWidth, DesktopHost.WindowHeight, Screen.DesignWidth, Screen.DesignHeight);
             Assert.Equal((540, 960), X11.Size(path));
-            AssertColour(ButtonColour, Pixel(path, At(box, ButtonInside)), "the button");
+            AssertColour(ButtonColour, Pixel(path, At(box, ButtonInside)), "the click button");
 
             // Pose markers (red top-left quarter, pivot bottom-left): as drawn; a quarter turn counter-clockwise
-            // about the pivot; mirrored in x about the pivot.
+            // about the pivot; mirrored in x about the pivot. Offsets are from each pivot, a quarter's centre each.
             var red = (255, 0, 0);
             var white = (255, 255, 255);
-            AssertColour(red, Pixel(path, At(box, new Vector2(436, 748))), "the plain marker's red corner");
-            AssertColour(white, Pixel(path, At(box, new Vector2(468, 716))), "the plain marker's opposite corner");
-            AssertColour(red, Pixel(path, At(box, new Vector2(532, 716))), "the turned marker's red corner (now bottom-left)");
-            AssertColour(white, Pixel(path, At(box, new Vector2(532, 748))), "the turned marker's top-left");
-            AssertColour(red, Pixel(path, At(box, new Vector2(684, 748))), "the mirrored marker's red corner (now top-right, left of its pivot)");
-            AssertColour(white, Pixel(path, At(box, new Vector2(652, 748))), "the mirrored marker's top-left");
+            Vector2 plain = L.MarkerPivots[0], turned = L.MarkerPivots[1], mirrored = L.MarkerPivots[2];
+            AssertColour(red, Pixel(path, At(box, plain + new Vector2(16, 48))), "the plain marker's red corner");
+            AssertColour(white, Pixel(path, At(box, plain + new Vector2(48, 16))), "the plain marker's opposite corner");
+            AssertColour(red, Pixel(path, At(box, turned + new Vector2(-48, 16))), "the turned marker's red corner (now bottom-left)");
+            AssertColour(white, Pixel(path, At(box, turned + new Vector2(-48, 48))), "the turned marker's top-left");
+            AssertColour(red, Pixel(path, At(box, mirrored + new Vector2(-16, 48))), "the mirrored marker's red corner (now top-right, left of its pivot)");
+            AssertColour(white, Pixel(path, At(box, mirrored + new Vector2(-48, 48))), "the mirrored marker's top-left");
+            AssertColour(white, Pixel(path, At(box, mirrored + new Vector2(-48, 16))), "the mirrored marker's bottom-left, inside its own square");
 
-            var (r, g, b) = Pixel(path, At(box, GreyDisc));
+            var (r, g, b) = Pixel(path, At(box, L.GreyDisc.center));
             Assert.True(Math.Abs(r - g) <= 4 && Math.Abs(g - b) <= 4 && r > 60, $"the grey disc is grey, not ({r},{g},{b})");
         }
         finally
         {
             Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    /// <summary>Asks for a screenshot with F12 and waits for the <paramref name="nth"/> one of the run.</summary>
+    private static string Screenshot(ShowcaseProcess game, string window, int nth)
+    {
+        X11.Xdotool("windowfocus", "--sync", window);
+        X11.Xdotool("key", "F12");
+        var deadline = DateTime.UtcNow + Soon;
+        while (true)
+        {
+            var shots = game.Lines(l => l.StartsWith("screenshot: ", StringComparison.Ordinal));
+            if (shots.Count >= nth) return shots[nth - 1]["screenshot: ".Length..];
+            if (DateTime.UtcNow > deadline) throw new TimeoutException($"no screenshot {nth} within {Soon.TotalSeconds} s. Output:\n{game.Output}");
+            Thread.Sleep(25);
         }
     }
 
@@ -120,6 +195,8 @@ public sealed class ShowcaseWindowTests
     }
 
     private static (int r, int g, int b) Pixel(string png, (int x, int y) at) => X11.Pixel(png, at.x, at.y);
+
+    private static (int r, int g, int b) Bytes(Color c) => ((int)MathF.Round(c.r * 255), (int)MathF.Round(c.g * 255), (int)MathF.Round(c.b * 255));
 
     private static void AssertColour((int r, int g, int b) expected, (int r, int g, int b) actual, string what)
     {

@@ -6,7 +6,8 @@ namespace Skyfire.Engine.Desktop;
 /// <summary>
 /// Reads the pointer and keyboard through SDL itself. Under a virtual X server MonoGame's mouse state does not
 /// follow a drag, and a press and release inside one frame would be lost by polling alone, so SDL's events are
-/// watched as they arrive and the current state is polled once a frame.
+/// watched as they arrive and the current state is polled once a frame. A frame with a button event reports the
+/// pointer where that event happened (<see cref="PointerLatch"/>).
 /// </summary>
 internal sealed class SdlInput : IDisposable
 {
@@ -14,8 +15,7 @@ internal sealed class SdlInput : IDisposable
     private static SdlInput? s_current;
 
     private readonly IntPtr m_watchPointer;
-    private readonly bool[] m_pressed = new bool[3];
-    private readonly bool[] m_released = new bool[3];
+    private readonly PointerLatch m_pointer = new();
     private readonly HashSet<KeyCode> m_held = new();
     private readonly HashSet<KeyCode> m_keysPressed = new();
     private readonly StringBuilder m_text = new();
@@ -36,17 +36,7 @@ internal sealed class SdlInput : IDisposable
     {
         frame.ClearEvents();
         var mask = SdlNative.GetMouseState(out var x, out var y);
-        frame.PointerPosition = letterbox.WindowToDesign(x, y);
-        frame.Buttons[0] = (mask & 1) != 0;
-        frame.Buttons[1] = (mask & 4) != 0;
-        frame.Buttons[2] = (mask & 2) != 0;
-        for (var b = 0; b < 3; b++)
-        {
-            frame.Pressed[b] = m_pressed[b];
-            frame.Released[b] = m_released[b];
-        }
-        Array.Clear(m_pressed);
-        Array.Clear(m_released);
+        m_pointer.Fill(frame, letterbox, mask, x, y);
         frame.KeysHeld.Clear();
         foreach (var k in m_held) frame.KeysHeld.Add(k);
         foreach (var k in m_keysPressed) frame.KeysPressed.Add(k);
@@ -78,28 +68,28 @@ internal sealed class SdlInput : IDisposable
         switch (type)
         {
             case SdlNative.MouseButtonDown or SdlNative.MouseButtonUp:
-            {
-                var button = Marshal.ReadByte(e, 16) switch { 1 => 0, 3 => 1, 2 => 2, _ => -1 };
-                if (button < 0) break;
-                if (type == SdlNative.MouseButtonDown) m_pressed[button] = true;
-                else m_released[button] = true;
-                break;
-            }
+                {
+                    // SDL_MouseButtonEvent: button at 16, x and y (window pixels) at 20 and 24.
+                    var button = Marshal.ReadByte(e, 16) switch { 1 => 0, 3 => 1, 2 => 2, _ => -1 };
+                    if (button < 0) break;
+                    m_pointer.Button(button, type == SdlNative.MouseButtonDown, Marshal.ReadInt32(e, 20), Marshal.ReadInt32(e, 24));
+                    break;
+                }
             case SdlNative.KeyDown or SdlNative.KeyUp:
-            {
-                var key = SdlKeys.ToKeyCode(Marshal.ReadInt32(e, 20));
-                if (key == KeyCode.None) break;
-                if (type == SdlNative.KeyUp)
                 {
-                    m_held.Remove(key);
+                    var key = SdlKeys.ToKeyCode(Marshal.ReadInt32(e, 20));
+                    if (key == KeyCode.None) break;
+                    if (type == SdlNative.KeyUp)
+                    {
+                        m_held.Remove(key);
+                    }
+                    else if (Marshal.ReadByte(e, 13) == 0)
+                    {
+                        m_held.Add(key);
+                        m_keysPressed.Add(key);
+                    }
+                    break;
                 }
-                else if (Marshal.ReadByte(e, 13) == 0)
-                {
-                    m_held.Add(key);
-                    m_keysPressed.Add(key);
-                }
-                break;
-            }
             case SdlNative.WindowEvent when Marshal.ReadByte(e, 12) == SdlNative.WindowFocusLost:
                 // Keys released while another window had focus never reach us.
                 m_held.Clear();

@@ -45,9 +45,6 @@ internal static class BroadPhase
     private static void Visit(LayerCells from, LayerCells grid)
     {
         var world = PhysicsWorld.s_world;
-        var head = grid.Head;
-        var mask = grid.BucketMask;
-        var entries = grid.Entries;
         for (var i = 0; i < from.Count; i++)
         {
             var a = world[from.Items[i]].Collider;
@@ -60,20 +57,7 @@ internal static class BroadPhase
                 }
                 continue;
             }
-            for (var cy = a.m_cy0; cy <= a.m_cy1; cy++)
-            {
-                for (var cx = a.m_cx0; cx <= a.m_cx1; cx++)
-                {
-                    for (var e = head[LayerCells.Hash(cx, cy) & mask]; e >= 0;)
-                    {
-                        ref var en = ref entries[e];
-                        e = en.Next;
-                        if (en.Cx != cx || en.Cy != cy) continue;
-                        if (Math.Max(a.m_cx0, en.Cx0) != cx || Math.Max(a.m_cy0, en.Cy0) != cy) continue;
-                        if (Overlaps(a, ref en)) ContactTracker.Consider(a, world[en.WorldIndex].Collider);
-                    }
-                }
-            }
+            VisitCells(a, grid, after: -1);
             for (var j = 0; j < grid.BigCount; j++)
             {
                 var b = world[grid.Big[j]].Collider;
@@ -85,9 +69,6 @@ internal static class BroadPhase
     private static void SameLayer(LayerCells layer)
     {
         var world = PhysicsWorld.s_world;
-        var head = layer.Head;
-        var mask = layer.BucketMask;
-        var entries = layer.Entries;
         for (var i = 0; i < layer.Count; i++)
         {
             var a = world[layer.Items[i]].Collider;
@@ -102,18 +83,32 @@ internal static class BroadPhase
                 }
                 continue;
             }
-            for (var cy = a.m_cy0; cy <= a.m_cy1; cy++)
+            // Within one layer each pair is taken by its collider that comes first in the world.
+            VisitCells(a, layer, after: a.m_worldIndex);
+        }
+    }
+
+    /// <summary>
+    /// Offers a collider that is not big the colliders it shares cells with in <paramref name="grid"/>, those with
+    /// a world index above <paramref name="after"/>.
+    /// </summary>
+    private static void VisitCells(Collider2D a, LayerCells grid, int after)
+    {
+        var world = PhysicsWorld.s_world;
+        var head = grid.Head;
+        var mask = grid.BucketMask;
+        var entries = grid.Entries;
+        for (var cy = a.m_cy0; cy <= a.m_cy1; cy++)
+        {
+            for (var cx = a.m_cx0; cx <= a.m_cx1; cx++)
             {
-                for (var cx = a.m_cx0; cx <= a.m_cx1; cx++)
+                for (var e = head[LayerCells.Hash(cx, cy) & mask]; e >= 0;)
                 {
-                    for (var e = head[LayerCells.Hash(cx, cy) & mask]; e >= 0;)
-                    {
-                        ref var en = ref entries[e];
-                        e = en.Next;
-                        if (en.Cx != cx || en.Cy != cy || en.WorldIndex <= a.m_worldIndex) continue;
-                        if (Math.Max(a.m_cx0, en.Cx0) != cx || Math.Max(a.m_cy0, en.Cy0) != cy) continue;
-                        if (Overlaps(a, ref en)) ContactTracker.Consider(a, world[en.WorldIndex].Collider);
-                    }
+                    ref var en = ref entries[e];
+                    e = en.Next;
+                    if (en.Cx != cx || en.Cy != cy || en.WorldIndex <= after) continue;
+                    if (Math.Max(a.m_cx0, en.Cx0) != cx || Math.Max(a.m_cy0, en.Cy0) != cy) continue;
+                    if (Overlaps(a, ref en)) ContactTracker.Consider(a, world[en.WorldIndex].Collider);
                 }
             }
         }

@@ -26,6 +26,21 @@ internal static class ContactTracker
     private static readonly Stack<Collision2D> s_records = new();
     private static int s_step;
 
+    // Static lambdas: made once, so a contact call allocates nothing.
+    private static readonly Action<Component, ContactCall, Collider2D> s_triggerCall = static (c, call, other) =>
+    {
+        if (call == ContactCall.Enter) c.OnTriggerEnter2D(other);
+        else if (call == ContactCall.Stay) c.OnTriggerStay2D(other);
+        else c.OnTriggerExit2D(other);
+    };
+
+    private static readonly Action<Component, ContactCall, Collision2D> s_collisionCall = static (c, call, record) =>
+    {
+        if (call == ContactCall.Enter) c.OnCollisionEnter2D(record);
+        else if (call == ContactCall.Stay) c.OnCollisionStay2D(record);
+        else c.OnCollisionExit2D(record);
+    };
+
     internal static int LiveCount => s_liveCount;
 
     internal static void BeginStep()
@@ -165,8 +180,6 @@ internal static class ContactTracker
         }
     }
 
-    // As in the original engine, contact calls also reach components that are switched off, so that a handler can
-    // switch them on; a destroyed component gets nothing.
     private static void SendTrigger(Collider2D self, Rigidbody2D? body, Collider2D other, ContactCall call)
     {
         var bit = call switch
@@ -175,26 +188,7 @@ internal static class ContactTracker
             ContactCall.Stay => ComponentTypeInfo.TriggerStay,
             _ => ComponentTypeInfo.TriggerExit,
         };
-        self.EnsureReceivers(body);
-        if ((self.m_receiverUnion & bit) == 0) return;
-        var receivers = self.m_receivers;
-        var calls = self.m_receiverCalls;
-        var count = self.m_receiverCount;
-        for (var i = 0; i < count; i++)
-        {
-            var c = receivers[i];
-            if ((calls[i] & bit) == 0 || c.m_destroyed || !c.m_awake) continue;
-            try
-            {
-                if (call == ContactCall.Enter) c.OnTriggerEnter2D(other);
-                else if (call == ContactCall.Stay) c.OnTriggerStay2D(other);
-                else c.OnTriggerExit2D(other);
-            }
-            catch (Exception e)
-            {
-                Debug.LogException(e);
-            }
-        }
+        Deliver(self, body, bit, call, other, s_triggerCall);
     }
 
     private static void SendCollision(Collider2D self, Rigidbody2D? body, Collision2D record, ContactCall call)
@@ -205,6 +199,14 @@ internal static class ContactTracker
             ContactCall.Stay => ComponentTypeInfo.CollisionStay,
             _ => ComponentTypeInfo.CollisionExit,
         };
+        Deliver(self, body, bit, call, record, s_collisionCall);
+    }
+
+    // As in the original engine, contact calls also reach components that are switched off, so that a handler can
+    // switch them on; a destroyed component gets nothing. A handler that throws is logged and the others still run.
+    private static void Deliver<T>(Collider2D self, Rigidbody2D? body, int bit, ContactCall call, T arg,
+        Action<Component, ContactCall, T> invoke)
+    {
         self.EnsureReceivers(body);
         if ((self.m_receiverUnion & bit) == 0) return;
         var receivers = self.m_receivers;
@@ -216,9 +218,7 @@ internal static class ContactTracker
             if ((calls[i] & bit) == 0 || c.m_destroyed || !c.m_awake) continue;
             try
             {
-                if (call == ContactCall.Enter) c.OnCollisionEnter2D(record);
-                else if (call == ContactCall.Stay) c.OnCollisionStay2D(record);
-                else c.OnCollisionExit2D(record);
+                invoke(c, call, arg);
             }
             catch (Exception e)
             {

@@ -12,17 +12,46 @@ internal static class ShapeMath
 
     private static int EdgeCount(int vertices) => vertices == 2 ? 1 : vertices;
 
+    /// <summary>
+    /// The axes a separating-axis test tries for two parts: the edge normals of A, then those of B (not of unit
+    /// length; outward for counter-clockwise vertices).
+    /// </summary>
+    private static int AxisCount(ReadOnlySpan<Vector2> a, ReadOnlySpan<Vector2> b) => EdgeCount(a.Length) + EdgeCount(b.Length);
+
+    private static void Axis(ReadOnlySpan<Vector2> a, ReadOnlySpan<Vector2> b, int k, out float ax, out float ay)
+    {
+        var countA = EdgeCount(a.Length);
+        var edges = k < countA ? a : b;
+        var i = k < countA ? k : k - countA;
+        var p = edges[i];
+        var q = edges[i + 1 == edges.Length ? 0 : i + 1];
+        ax = q.y - p.y;
+        ay = p.x - q.x;
+    }
+
+    /// <summary>The unit outward normal of the edge p to q; false for an edge too short to have one.</summary>
+    private static bool UnitNormal(Vector2 p, Vector2 q, out float nx, out float ny)
+    {
+        var ex = q.x - p.x;
+        var ey = q.y - p.y;
+        var len = MathF.Sqrt(ex * ex + ey * ey);
+        if (len <= Tiny)
+        {
+            nx = ny = 0f;
+            return false;
+        }
+        nx = ey / len;
+        ny = -ex / len;
+        return true;
+    }
+
     // ---- distances ------------------------------------------------------------------------------------------
 
     public static float PointSegmentDistanceSq(float px, float py, Vector2 a, Vector2 b)
     {
-        var ex = b.x - a.x;
-        var ey = b.y - a.y;
-        var len2 = ex * ex + ey * ey;
-        var t = len2 > Tiny ? ((px - a.x) * ex + (py - a.y) * ey) / len2 : 0f;
-        t = t < 0f ? 0f : t > 1f ? 1f : t;
-        var dx = a.x + t * ex - px;
-        var dy = a.y + t * ey - py;
+        var q = ClosestOnSegment(px, py, a, b);
+        var dx = q.x - px;
+        var dy = q.y - py;
         return dx * dx + dy * dy;
     }
 
@@ -107,20 +136,16 @@ internal static class ShapeMath
             var c = b.Verts[0];
             return PointPartDistanceSq(c.x, c.y, a.Verts) <= r * r;
         }
-        return !Separated(a.Verts, a.Verts, b.Verts) && !Separated(b.Verts, a.Verts, b.Verts);
+        return !Separated(a.Verts, b.Verts);
     }
 
-    /// <summary>Whether an edge normal of <paramref name="edges"/> separates the two vertex sets.</summary>
-    private static bool Separated(ReadOnlySpan<Vector2> edges, ReadOnlySpan<Vector2> a, ReadOnlySpan<Vector2> b)
+    /// <summary>Whether an edge normal of either vertex set separates the two.</summary>
+    private static bool Separated(ReadOnlySpan<Vector2> a, ReadOnlySpan<Vector2> b)
     {
-        var n = edges.Length;
-        var count = EdgeCount(n);
-        for (var i = 0; i < count; i++)
+        var axes = AxisCount(a, b);
+        for (var k = 0; k < axes; k++)
         {
-            var p = edges[i];
-            var q = edges[i + 1 == n ? 0 : i + 1];
-            var nx = q.y - p.y;
-            var ny = p.x - q.x;
+            Axis(a, b, k, out var nx, out var ny);
             Project(a, nx, ny, out var minA, out var maxA);
             Project(b, nx, ny, out var minB, out var maxB);
             if (maxA < minB || maxB < minA) return true;
@@ -173,55 +198,47 @@ internal static class ShapeMath
         var last = 1f;
         float fx = 0f, fy = 0f;
         var found = false;
-        for (var pass = 0; pass < 2; pass++)
+        var axes = AxisCount(a, b);
+        for (var k = 0; k < axes; k++)
         {
-            var edges = pass == 0 ? a : b;
-            var n = edges.Length;
-            var count = EdgeCount(n);
-            for (var i = 0; i < count; i++)
+            Axis(a, b, k, out var ax, out var ay);
+            Project(a, ax, ay, out var minA, out var maxA);
+            var shift = sx * ax + sy * ay;
+            minA += shift;
+            maxA += shift;
+            Project(b, ax, ay, out var minB, out var maxB);
+            var v = dx * ax + dy * ay;
+            float enter, exit;
+            float sign;
+            if (maxA < minB)
             {
-                var p = edges[i];
-                var q = edges[i + 1 == n ? 0 : i + 1];
-                var ax = q.y - p.y;
-                var ay = p.x - q.x;
-                Project(a, ax, ay, out var minA, out var maxA);
-                var shift = sx * ax + sy * ay;
-                minA += shift;
-                maxA += shift;
-                Project(b, ax, ay, out var minB, out var maxB);
-                var v = dx * ax + dy * ay;
-                float enter, exit;
-                float sign;
-                if (maxA < minB)
-                {
-                    if (v <= 0f) goto Miss;
-                    enter = (minB - maxA) / v;
-                    exit = (maxB - minA) / v;
-                    sign = -1f;
-                }
-                else if (maxB < minA)
-                {
-                    if (v >= 0f) goto Miss;
-                    enter = (maxB - minA) / v;
-                    exit = (minB - maxA) / v;
-                    sign = 1f;
-                }
-                else
-                {
-                    enter = float.NegativeInfinity;
-                    exit = v > 0f ? (maxB - minA) / v : v < 0f ? (minB - maxA) / v : float.PositiveInfinity;
-                    sign = 0f;
-                }
-                if (enter > first)
-                {
-                    first = enter;
-                    fx = ax * sign;
-                    fy = ay * sign;
-                    found = true;
-                }
-                if (exit < last) last = exit;
-                if (first > last) goto Miss;
+                if (v <= 0f) goto Miss;
+                enter = (minB - maxA) / v;
+                exit = (maxB - minA) / v;
+                sign = -1f;
             }
+            else if (maxB < minA)
+            {
+                if (v >= 0f) goto Miss;
+                enter = (maxB - minA) / v;
+                exit = (minB - maxA) / v;
+                sign = 1f;
+            }
+            else
+            {
+                enter = float.NegativeInfinity;
+                exit = v > 0f ? (maxB - minA) / v : v < 0f ? (minB - maxA) / v : float.PositiveInfinity;
+                sign = 0f;
+            }
+            if (enter > first)
+            {
+                first = enter;
+                fx = ax * sign;
+                fy = ay * sign;
+                found = true;
+            }
+            if (exit < last) last = exit;
+            if (first > last) goto Miss;
         }
         t = first;
         if (found)
@@ -293,12 +310,7 @@ internal static class ShapeMath
         {
             var p = v[i];
             var q = v[i + 1 == n ? 0 : i + 1];
-            var ex = q.x - p.x;
-            var ey = q.y - p.y;
-            var len = MathF.Sqrt(ex * ex + ey * ey);
-            if (len <= Tiny) continue;
-            var mx = ey / len;
-            var my = -ex / len;
+            if (!UnitNormal(p, q, out var mx, out var my)) continue;
             for (var s = 0; s < sides; s++)
             {
                 var ox2 = mx * radius;
@@ -509,13 +521,7 @@ internal static class ShapeMath
         for (var i = 0; i < n; i++)
         {
             var p = v[i];
-            var q = v[i + 1 == n ? 0 : i + 1];
-            var ex = q.x - p.x;
-            var ey = q.y - p.y;
-            var len = MathF.Sqrt(ex * ex + ey * ey);
-            if (len <= Tiny) continue;
-            var mx = ey / len;
-            var my = -ex / len;
+            if (!UnitNormal(p, v[i + 1 == n ? 0 : i + 1], out var mx, out var my)) continue;
             var s = (c.x - p.x) * mx + (c.y - p.y) * my;
             if (s > maxS) { maxS = s; bx = mx; by = my; }
         }
@@ -551,41 +557,33 @@ internal static class ShapeMath
     {
         nx = ny = 0f;
         depth = float.PositiveInfinity;
-        for (var pass = 0; pass < 2; pass++)
+        var axes = AxisCount(a, b);
+        for (var k = 0; k < axes; k++)
         {
-            var edges = pass == 0 ? a : b;
-            var n = edges.Length;
-            var count = EdgeCount(n);
-            for (var i = 0; i < count; i++)
+            Axis(a, b, k, out var ax, out var ay);
+            var len = MathF.Sqrt(ax * ax + ay * ay);
+            if (len <= Tiny) continue;
+            ax /= len;
+            ay /= len;
+            Project(a, ax, ay, out var minA, out var maxA);
+            Project(b, ax, ay, out var minB, out var maxB);
+            if (maxA < minB || maxB < minA)
             {
-                var p = edges[i];
-                var q = edges[i + 1 == n ? 0 : i + 1];
-                var ax = q.y - p.y;
-                var ay = p.x - q.x;
-                var len = MathF.Sqrt(ax * ax + ay * ay);
-                if (len <= Tiny) continue;
-                ax /= len;
-                ay /= len;
-                Project(a, ax, ay, out var minA, out var maxA);
-                Project(b, ax, ay, out var minB, out var maxB);
-                if (maxA < minB || maxB < minA)
-                {
-                    depth = 0f;
-                    return false;
-                }
-                // A leaves on the side where it sticks out least.
-                var towardsNegative = maxA - minB;
-                var towardsPositive = maxB - minA;
-                if (towardsNegative < towardsPositive)
-                {
-                    if (towardsNegative < depth) { depth = towardsNegative; nx = -ax; ny = -ay; }
-                }
-                else if (towardsPositive < depth)
-                {
-                    depth = towardsPositive;
-                    nx = ax;
-                    ny = ay;
-                }
+                depth = 0f;
+                return false;
+            }
+            // A leaves on the side where it sticks out least.
+            var towardsNegative = maxA - minB;
+            var towardsPositive = maxB - minA;
+            if (towardsNegative < towardsPositive)
+            {
+                if (towardsNegative < depth) { depth = towardsNegative; nx = -ax; ny = -ay; }
+            }
+            else if (towardsPositive < depth)
+            {
+                depth = towardsPositive;
+                nx = ax;
+                ny = ay;
             }
         }
         return depth < float.PositiveInfinity;

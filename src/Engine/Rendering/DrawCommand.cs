@@ -31,8 +31,9 @@ public struct DrawCommand
 
     public Color color;
 
-    /// <summary>Mirror the picture. UI quads set <see cref="flipY"/> only for a rect transform mirrored by a negative
-    /// scale, and mean the picture mirrored inside the quad that position, origin, scale and rotation place.</summary>
+    /// <summary>Mirror the picture about <see cref="origin"/> (a flipped sprite turns over about its pivot), before
+    /// the rotation. UI quads set <see cref="flipY"/> only for a rect transform mirrored by a negative scale; their
+    /// origin is the quad's local lower-left corner, so the flipped quad still covers the transform's rectangle.</summary>
     public bool flipX;
     public bool flipY;
 

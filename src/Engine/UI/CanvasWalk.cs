@@ -2,8 +2,9 @@ namespace Skyfire.Engine;
 
 /// <summary>
 /// The walks over a canvas's subtree in drawing order (an object's own graphics, then its children in sibling
-/// order): one emits draw commands, the other finds the graphics under the pointer. Objects that are inactive or
-/// destroyed this frame are left out, as the original engine removes them before it draws.
+/// order, then an input field's caret): one emits draw commands, the other finds the graphics under the pointer.
+/// Objects that are inactive or destroyed this frame are left out, as the original engine removes them before it
+/// draws.
 /// </summary>
 internal static class CanvasWalk
 {
@@ -26,15 +27,18 @@ internal static class CanvasWalk
                     break;
             }
         }
+        InputField? field = null;
         for (var i = 0; i < components.Count; i++)
         {
             var c = components[i];
             if (c.m_destroyRequested || !c.isActiveAndEnabled) continue;
             if (c is Graphic graphic) graphic.Emit(list, ctx);
-            else if (c is InputField field) field.EmitCaret(list, ctx);
+            else if (c is InputField f) field = f;
         }
         var children = t.Children;
         for (var i = 0; i < children.Count; i++) Draw(children[i], list, ctx);
+        // The caret goes over the field's whole subtree: a background or the label below the field would hide it.
+        field?.EmitCaret(list, ctx);
     }
 
     /// <summary>Adds the hits in drawing order (the last one is on top).</summary>

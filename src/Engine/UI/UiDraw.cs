@@ -54,13 +54,14 @@ internal static class UiDraw
                 MathF.Max(MathF.Max(bl.x, br.x), MathF.Max(tl.x, tr.x)), MathF.Max(MathF.Max(bl.y, br.y), MathF.Max(tl.y, tr.y)));
             if (!bounds.Overlaps(ctx.clip)) return;
         }
-        // A mirrored transform (negative scale on one axis) keeps the quad where it is and flips the picture in it.
+        // A mirrored transform (negative scale on one axis) is drawn flipped about the quad's origin, its local
+        // lower-left corner: the turn carries the x axis, the flip the y axis, so the quad covers its rectangle.
         var mirrored = xAxis.x * yAxis.y - xAxis.y * yAxis.x < 0f;
         ref var c = ref list.Add();
         c.kind = DrawKind.Sprite;
         c.texture = texture;
         c.source = source;
-        c.position = mirrored ? tl : bl;
+        c.position = bl;
         c.origin = new Vector2(0f, source.height);
         c.scale = new Vector2(w / source.width, h / source.height);
         c.rotation = MathF.Atan2(xAxis.y, xAxis.x);

@@ -158,6 +158,60 @@ public sealed class ImageAndCanvasTests : IDisposable
         Assert.Equal(new Vector2(360 + 32, 640 - 64), c.position);
     }
 
+    /// <summary>
+    /// Wherever a UI quad is turned, scaled or mirrored, each corner of its picture lands on the matching corner of
+    /// its rect transform, read the way the window draws a command: the picture is flipped about the origin, then
+    /// scaled, then turned about the position. A mirrored image once landed a whole height above its rectangle.
+    /// </summary>
+    [Theory]
+    [InlineData(0f, 1f, 1f)]
+    [InlineData(90f, 1f, 1f)]
+    [InlineData(0f, -1f, 1f)]
+    [InlineData(0f, 1f, -1f)]
+    [InlineData(90f, -1f, 1f)]
+    [InlineData(30f, -2f, 0.5f)]
+    [InlineData(0f, -1f, -1f)]
+    public void ThePictureCoversItsRectangleTurnedScaledOrMirrored(float degrees, float scaleX, float scaleY)
+    {
+        var image = Picture("pose", m_ui.Root, new Vector2(20, -10), new Vector2(64, 32), Color.white);
+        var rt = image.rectTransform;
+        rt.pivot = new Vector2(0.25f, 0.75f);
+        rt.localRotation = Quaternion.Euler(0, 0, degrees);
+        rt.localScale = new Vector3(scaleX, scaleY, 1);
+        var c = UiRig.Draw()[0];
+        Assert.False(c.flipX);
+        var r = rt.rect;
+        // Source corners (pixels from the picture's top-left, y down) against the rectangle's local corners (y up).
+        var corners = new (Vector2 source, Vector2 local)[]
+        {
+            (new Vector2(0, 0), new Vector2(r.xMin, r.yMax)),
+            (new Vector2(64, 0), new Vector2(r.xMax, r.yMax)),
+            (new Vector2(0, 32), new Vector2(r.xMin, r.yMin)),
+            (new Vector2(64, 32), new Vector2(r.xMax, r.yMin)),
+        };
+        foreach (var (source, local) in corners)
+        {
+            var expected = rt.TransformPoint(new Vector3(local.x, local.y, 0));
+            var drawn = Drawn(c, source);
+            Assert.True(MathF.Abs(expected.x - drawn.x) < 0.01f && MathF.Abs(expected.y - drawn.y) < 0.01f,
+                $"source corner {source}: expected at {expected}, drawn at {drawn}");
+        }
+    }
+
+    /// <summary>Where a source pixel of a sprite command shows on the screen (y up).</summary>
+    private static Vector2 Drawn(in DrawCommand c, Vector2 source)
+    {
+        var w = c.source.width;
+        var h = c.source.height;
+        var origin = new Vector2(c.flipX ? w - c.origin.x : c.origin.x, c.flipY ? h - c.origin.y : c.origin.y);
+        var quad = new Vector2(c.flipX ? w - source.x : source.x, c.flipY ? h - source.y : source.y);
+        var dx = (quad.x - origin.x) * c.scale.x;
+        var dy = -(quad.y - origin.y) * c.scale.y;
+        var cos = MathF.Cos(c.rotation);
+        var sin = MathF.Sin(c.rotation);
+        return new Vector2(c.position.x + dx * cos - dy * sin, c.position.y + dx * sin + dy * cos);
+    }
+
     [Fact]
     public void TheGreyFloatOfAGraphicsMaterialReachesItsCommands()
     {

@@ -102,6 +102,27 @@ public sealed class InputFieldTests : IDisposable
     }
 
     [Fact]
+    public void TheCaretDrawsOverEverythingInsideTheFieldWhileItHasTheFocus()
+    {
+        // A background inside the field, as a framed field has one: a caret drawn before the children hid behind it.
+        var well = UiRig.Picture("well", m_field.transform, Vector2.zero, new Vector2(300, 60));
+        well.transform.SetAsFirstSibling();
+        well.color = Color.cyan;
+        m_field.caretColor = Color.magenta;
+        static bool IsCaret(DrawCommand c) => c.kind == DrawKind.Sprite && c.color == Color.magenta;
+        Assert.DoesNotContain(UiRig.Draw().Commands.ToArray(), IsCaret);
+
+        Focus();
+        m_ui.Type("ab");
+        var commands = UiRig.Draw().Commands.ToArray();
+        var caret = Array.FindIndex(commands, IsCaret);
+        var background = Array.FindIndex(commands, c => c.kind == DrawKind.Sprite && c.color == Color.cyan);
+        var label = Array.FindIndex(commands, c => c.kind == DrawKind.Text && c.text == "ab");
+        Assert.True(caret > background && caret > label, $"caret {caret}, background {background}, label {label}");
+        Assert.True(commands[caret].position.x > commands[label].position.x, "the caret stands after the typed text");
+    }
+
+    [Fact]
     public void CharacterLimitAndValidationAlsoHoldForTextSetFromCode()
     {
         m_field.characterLimit = 4;

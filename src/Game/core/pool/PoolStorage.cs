@@ -9,74 +9,38 @@ namespace Skyfire.Game.Core;
 /// </summary>
 public sealed class PoolStorage : IPoolStorage
 {
-    private readonly Template poolModel;
-    private readonly bool auto_Active_Inactive;
-    private readonly Dictionary<GameObject, LinkedListNode<GameObject>> listAll = new();
-    private readonly LinkedList<GameObject> listNotUsing = new();
-    private readonly LinkedList<GameObject> listUsing = new();
+    private readonly PoolLists<GameObject> m_lists;
     // Counts the returns of each object, so a delayed return started before the last return does nothing.
     private readonly Dictionary<GameObject, int> m_returns = new();
     private ObjectPoolSystemManager? manager;
     private string id = "";
-    private Vector3 startPosition;
-    private bool isStartPosition;
-    private Quaternion startRotation = Quaternion.identity;
-    private bool isStartRotation;
-    private Transform? parentTransform;
-    private bool hasParentTransform;
 
     public PoolStorage(Template poolModel, bool auto_Active_Inactive)
     {
-        this.poolModel = poolModel ?? throw new ArgumentNullException(nameof(poolModel));
-        this.auto_Active_Inactive = auto_Active_Inactive;
+        m_lists = new PoolLists<GameObject>(poolModel, auto_Active_Inactive, static o => o, o => m_returns.Remove(o));
     }
 
     public string ID => id;
 
     public ObjectPoolSystemManager? Manager => manager;
 
-    public int UsingCount => listUsing.Count;
+    public int UsingCount => m_lists.UsingCount;
 
-    public int NotUsingCount => listNotUsing.Count;
+    public int NotUsingCount => m_lists.NotUsingCount;
 
     public GameObject GetOut()
     {
-        while (listNotUsing.First is { } node)
-        {
-            listNotUsing.RemoveFirst();
-            var idle = node.Value;
-            if (!idle.IsAlive())
-            {
-                listAll.Remove(idle);
-                m_returns.Remove(idle);
-                continue;
-            }
-            listUsing.AddLast(node);
-            if (auto_Active_Inactive && !idle.activeSelf) idle.SetActive(true);
-            return idle;
-        }
-
-        var made = Make(poolModel, isStartPosition, startPosition, isStartRotation, startRotation, hasParentTransform, parentTransform);
-        listAll[made] = listUsing.AddLast(made);
-        if (auto_Active_Inactive && !made.activeSelf) made.SetActive(true);
+        if (m_lists.TryTakeIdle(out var idle)) return idle;
+        var made = m_lists.Make();
+        m_lists.AddOut(made, made);
         return made;
     }
 
     public bool PutIn(GameObject sceneObject)
     {
-        if (sceneObject is null || !listAll.TryGetValue(sceneObject, out var node)) return false;
-        if (node.List == listNotUsing) return false;
-        if (!sceneObject.IsAlive())
-        {
-            listAll.Remove(sceneObject);
-            listUsing.Remove(node);
-            m_returns.Remove(sceneObject);
-            return false;
-        }
-        listUsing.Remove(node);
-        listNotUsing.AddLast(node);
+        if (!m_lists.TryTakeBack(sceneObject, out _)) return false;
         m_returns[sceneObject] = ReturnsOf(sceneObject) + 1;
-        if (auto_Active_Inactive && sceneObject.activeSelf) sceneObject.SetActive(false);
+        m_lists.Deactivate(sceneObject);
         return true;
     }
 
@@ -88,39 +52,15 @@ public sealed class PoolStorage : IPoolStorage
         manager.StartCoroutine(ReturnAfter(sceneObject, seconds, ReturnsOf(sceneObject)));
     }
 
-    public void SetStartPosition(bool flag, Vector3 position)
-    {
-        isStartPosition = flag;
-        startPosition = position;
-    }
+    public void SetStartPosition(bool flag, Vector3 position) => m_lists.SetStartPosition(flag, position);
 
-    public void SetStartRotation(bool flag, Quaternion rotation)
-    {
-        isStartRotation = flag;
-        startRotation = rotation;
-    }
+    public void SetStartRotation(bool flag, Quaternion rotation) => m_lists.SetStartRotation(flag, rotation);
 
-    public void SetParentTransform(bool flag, Transform? parent)
-    {
-        hasParentTransform = flag;
-        parentTransform = parent;
-    }
+    public void SetParentTransform(bool flag, Transform? parent) => m_lists.SetParentTransform(flag, parent);
 
     public void SetID(string id) => this.id = id ?? "";
 
     public void SetManager(ObjectPoolSystemManager? manager) => this.manager = manager;
-
-    /// <summary>Makes a new pooled object: position, then rotation, then parent keeping the world position.</summary>
-    internal static GameObject Make(Template model, bool isStartPosition, Vector3 startPosition, bool isStartRotation,
-        Quaternion startRotation, bool hasParentTransform, Transform? parentTransform)
-    {
-        var made = EngineObject.Instantiate(model);
-        var t = made.transform;
-        if (isStartPosition) t.position = startPosition;
-        if (isStartRotation) t.rotation = startRotation;
-        if (hasParentTransform) t.SetParent(parentTransform.IsAlive() ? parentTransform : null, true);
-        return made;
-    }
 
     private int ReturnsOf(GameObject sceneObject) => m_returns.TryGetValue(sceneObject, out var n) ? n : 0;
 

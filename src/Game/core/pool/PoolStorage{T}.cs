@@ -9,27 +9,16 @@ namespace Skyfire.Game.Core;
 /// </summary>
 public sealed class PoolStorage<T> : IPoolStorage<T> where T : class
 {
-    private readonly Template poolModel;
-    private readonly bool auto_Active_Inactive;
+    private readonly PoolLists<PoolObject<T>> m_lists;
     private readonly bool callEvent;
-    private readonly Dictionary<GameObject, LinkedListNode<PoolObject<T>>> listAll = new();
-    private readonly LinkedList<PoolObject<T>> listNotUsing = new();
-    private readonly LinkedList<PoolObject<T>> listUsing = new();
     private readonly Func<GameObject, bool> m_putIn;
     private ObjectPoolSystemManager? manager;
     private string id = "";
-    private Vector3 startPosition;
-    private bool isStartPosition;
-    private Quaternion startRotation = Quaternion.identity;
-    private bool isStartRotation;
-    private Transform? parentTransform;
-    private bool hasParentTransform;
 
     /// <param name="callEvent">Call the objects' <see cref="IPoolEvent"/> hooks, where they have them.</param>
     public PoolStorage(Template poolModel, bool auto_Active_Inactive, bool callEvent)
     {
-        this.poolModel = poolModel ?? throw new ArgumentNullException(nameof(poolModel));
-        this.auto_Active_Inactive = auto_Active_Inactive;
+        m_lists = new PoolLists<PoolObject<T>>(poolModel, auto_Active_Inactive, static e => e.sceneObject);
         this.callEvent = callEvent;
         m_putIn = PutIn;
     }
@@ -38,51 +27,31 @@ public sealed class PoolStorage<T> : IPoolStorage<T> where T : class
 
     public ObjectPoolSystemManager? Manager => manager;
 
-    public int UsingCount => listUsing.Count;
+    public int UsingCount => m_lists.UsingCount;
 
-    public int NotUsingCount => listNotUsing.Count;
+    public int NotUsingCount => m_lists.NotUsingCount;
 
     public PoolObject<T> GetOut()
     {
-        while (listNotUsing.First is { } node)
+        if (m_lists.TryTakeIdle(out var idle))
         {
-            listNotUsing.RemoveFirst();
-            var idle = node.Value.sceneObject;
-            if (!idle.IsAlive())
-            {
-                listAll.Remove(idle);
-                continue;
-            }
-            listUsing.AddLast(node);
-            if (auto_Active_Inactive && !idle.activeSelf) idle.SetActive(true);
-            if (callEvent) node.Value.poolEvent?.OnGetOut();
-            return node.Value;
+            if (callEvent) idle.poolEvent?.OnGetOut();
+            return idle;
         }
-
-        var made = PoolStorage.Make(poolModel, isStartPosition, startPosition, isStartRotation, startRotation, hasParentTransform, parentTransform);
+        var made = m_lists.Make();
         var entry = new PoolObject<T>(made, callEvent ? made.GetComponent<IPoolEvent>() : null, made.GetComponent<T>());
         if (callEvent) entry.poolEvent?.OnGetOut();
-        listAll[made] = listUsing.AddLast(entry);
-        if (auto_Active_Inactive && !made.activeSelf) made.SetActive(true);
+        m_lists.AddOut(made, entry);
         return entry;
     }
 
     public bool PutIn(GameObject sceneObject)
     {
-        if (sceneObject is null || !listAll.TryGetValue(sceneObject, out var node)) return false;
-        if (node.List == listNotUsing) return false;
-        if (!sceneObject.IsAlive())
-        {
-            listAll.Remove(sceneObject);
-            listUsing.Remove(node);
-            return false;
-        }
-        listUsing.Remove(node);
-        listNotUsing.AddLast(node);
+        if (!m_lists.TryTakeBack(sceneObject, out var entry)) return false;
         // A return still pending would take the object back after it has been handed out again.
-        node.Value.m_putInAfter?.Cancel();
-        if (auto_Active_Inactive && sceneObject.activeSelf) sceneObject.SetActive(false);
-        if (callEvent) node.Value.poolEvent?.OnPutIn();
+        entry.m_putInAfter?.Cancel();
+        m_lists.Deactivate(sceneObject);
+        if (callEvent) entry.poolEvent?.OnPutIn();
         return true;
     }
 
@@ -91,10 +60,10 @@ public sealed class PoolStorage<T> : IPoolStorage<T> where T : class
         ArgumentNullException.ThrowIfNull(sceneObject);
         if (!sceneObject.IsAlive()) return;
         PutInAfter? helper;
-        if (listAll.TryGetValue(sceneObject, out var node))
+        if (m_lists.TryGetEntry(sceneObject, out var entry))
         {
-            helper = node.Value.m_putInAfter;
-            if (!helper.IsAlive()) helper = node.Value.m_putInAfter = Helper(sceneObject);
+            helper = entry.m_putInAfter;
+            if (!helper.IsAlive()) helper = entry.m_putInAfter = Helper(sceneObject);
         }
         else
         {
@@ -103,23 +72,11 @@ public sealed class PoolStorage<T> : IPoolStorage<T> where T : class
         helper.Schedule(m_putIn, seconds);
     }
 
-    public void SetStartPosition(bool flag, Vector3 position)
-    {
-        isStartPosition = flag;
-        startPosition = position;
-    }
+    public void SetStartPosition(bool flag, Vector3 position) => m_lists.SetStartPosition(flag, position);
 
-    public void SetStartRotation(bool flag, Quaternion rotation)
-    {
-        isStartRotation = flag;
-        startRotation = rotation;
-    }
+    public void SetStartRotation(bool flag, Quaternion rotation) => m_lists.SetStartRotation(flag, rotation);
 
-    public void SetParentTransform(bool flag, Transform? parent)
-    {
-        hasParentTransform = flag;
-        parentTransform = parent;
-    }
+    public void SetParentTransform(bool flag, Transform? parent) => m_lists.SetParentTransform(flag, parent);
 
     public void SetID(string id) => this.id = id ?? "";
 

@@ -12,31 +12,9 @@ public sealed class CoroutineRunner : Component
 
     private static CoroutineRunner? m_instance;
 
-    public static CoroutineRunner Instance
-    {
-        get
-        {
-            if (m_instance.IsAlive()) return m_instance;
-            var go = new GameObject(ObjectName);
-            m_instance = go.AddComponent<CoroutineRunner>();
-            DontDestroyOnLoad(go);
-            return m_instance;
-        }
-    }
+    public static CoroutineRunner Instance => ProcessSingleton.Get(ref m_instance, ObjectName);
 
-    protected override void Awake()
-    {
-        if (m_instance.IsAlive() && !ReferenceEquals(m_instance, this))
-        {
-            Destroy(gameObject);
-            return;
-        }
-        m_instance = this;
-        DontDestroyOnLoad(gameObject);
-    }
+    protected override void Awake() => ProcessSingleton.Claim(ref m_instance, this);
 
-    protected override void OnDestroy()
-    {
-        if (ReferenceEquals(m_instance, this)) m_instance = null;
-    }
+    protected override void OnDestroy() => ProcessSingleton.Release(ref m_instance, this);
 }

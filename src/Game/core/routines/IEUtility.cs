@@ -13,17 +13,7 @@ public sealed class IEUtility : Component
 
     private static IEUtility? m_instance;
 
-    public static IEUtility Instance
-    {
-        get
-        {
-            if (m_instance.IsAlive()) return m_instance;
-            var go = new GameObject(ObjectName);
-            m_instance = go.AddComponent<IEUtility>();
-            DontDestroyOnLoad(go);
-            return m_instance;
-        }
-    }
+    public static IEUtility Instance => ProcessSingleton.Get(ref m_instance, ObjectName);
 
     /// <summary>
     /// Runs <paramref name="action"/> once after <paramref name="time"/> seconds, of real time when
@@ -37,21 +27,9 @@ public sealed class IEUtility : Component
     }
 
     protected override void Awake()
-    {
-        if (m_instance.IsAlive() && !ReferenceEquals(m_instance, this))
-        {
-            Debug.Log("Chỉ có một IEnumeratorUtility được tồn tại ---> xóa!");
-            Destroy(gameObject);
-            return;
-        }
-        m_instance = this;
-        DontDestroyOnLoad(gameObject);
-    }
+        => ProcessSingleton.Claim(ref m_instance, this, "Chỉ có một IEnumeratorUtility được tồn tại ---> xóa!");
 
-    protected override void OnDestroy()
-    {
-        if (ReferenceEquals(m_instance, this)) m_instance = null;
-    }
+    protected override void OnDestroy() => ProcessSingleton.Release(ref m_instance, this);
 
     private static IEnumerator Timer(Action action, float time, bool realtime)
     {

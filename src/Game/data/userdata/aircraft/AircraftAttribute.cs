@@ -23,4 +23,27 @@ public sealed class AircraftAttribute
     public Attribute bonusCoin = new("bonus_coin");
     public Attribute bonusScore = new("bonus_score");
     public Attribute bonusRateFallItem = new("bonus_rate_fall_item");
+
+    /// <summary>Recomputes every stat.</summary>
+    public void UpdateAll()
+    {
+        hp.UpdateValue();
+        atk.UpdateValue();
+        atkSpeed.UpdateValue();
+        increaseDamageToFire.UpdateValue();
+        increaseDamageToWood.UpdateValue();
+        increaseDamageToWater.UpdateValue();
+        increaseDamageToLight.UpdateValue();
+        increaseDamageToDark.UpdateValue();
+        reduceDamageFromFire.UpdateValue();
+        reduceDamageFromWood.UpdateValue();
+        reduceDamageFromWater.UpdateValue();
+        reduceDamageFromLight.UpdateValue();
+        reduceDamageFromDark.UpdateValue();
+        increaseDamageToMonster.UpdateValue();
+        increaseDamageToBoss.UpdateValue();
+        bonusCoin.UpdateValue();
+        bonusScore.UpdateValue();
+        bonusRateFallItem.UpdateValue();
+    }
 }

@@ -1,4 +1,7 @@
+using System.Data.Common;
+using System.Globalization;
 using GameNetworkSystem.StructsData;
+using Skyfire.Engine;
 
 namespace Skyfire.Game.DataSystem.UserData.Aircraft;
 
@@ -29,18 +32,63 @@ public static class AircraftDS
         return DataStorageSystem.SaveToDisk(dataModel, fileName);
     }
 
-    /// <summary>Reads the file over the live model (a missing or damaged file gives the new player's default).</summary>
-    public static void LoadFromDisk() => DataStorageSystem.LoadFromDisk(dataModel, fileName, CreateDefaultData);
+    /// <summary>
+    /// Reads the file over the live model (a missing or damaged file gives the new player's default), then repairs an
+    /// equipped id that is not owned (see <see cref="RepairLoadedData"/>).
+    /// </summary>
+    public static void LoadFromDisk()
+    {
+        DataStorageSystem.LoadFromDisk(dataModel, fileName, CreateDefaultData);
+        RepairLoadedData();
+    }
 
     /// <summary>
-    /// A new player's aircraft: owns and equips <c>ac_1</c>. The record is the one an unlock makes before the hangar
-    /// applies its table row and rank-1 skills (rank 1, level 0, no terms).
+    /// A new player's aircraft: owns and equips <c>ac_1</c>, unlocked as the hangar unlocks (its row's stats, rank 1,
+    /// level 0, its rank-1 skills applied once). Should the game data not give the aircraft, the record is a bare one
+    /// (logged) until the hangar next rebuilds it.
     /// </summary>
     public static AircraftDM CreateDefaultData()
     {
         var model = new AircraftDM();
-        model.aircraftsUnlocked.Add(new AircraftData { id = StarterAircraftID });
-        model.aircraftEquipped = StarterAircraftID;
+        OwnStarter(model);
         return model;
+    }
+
+    /// <summary>
+    /// Makes the live model fit for a battle after its content came from outside (a file, the server's copy): an
+    /// equipped id that is not owned becomes the first owned one, and a hangar that owns nothing gets the starter
+    /// aircraft back. Memory only; true when something was repaired (logged).
+    /// </summary>
+    public static bool RepairLoadedData()
+    {
+        if (AircraftDI.Find(dataModel, dataModel.aircraftEquipped) != null) return false;
+        var first = dataModel.aircraftsUnlocked.FirstOrDefault(a => a != null);
+        var repaired = first?.id ?? OwnStarter(dataModel);
+        Debug.LogWarning(string.Format(CultureInfo.InvariantCulture,
+            "<color=orange>Aircraft: the equipped aircraft \"{0}\" is not owned; \"{1}\" is equipped instead</color>",
+            dataModel.aircraftEquipped, repaired));
+        dataModel.aircraftEquipped = repaired;
+        return true;
+    }
+
+    // Unlocks the starter into the model and equips it; gives its id.
+    private static string OwnStarter(AircraftDM model)
+    {
+        AircraftData? record = null;
+        try
+        {
+            record = AircraftDI.Unlock.UnlockInto(model, StarterAircraftID);
+        }
+        catch (Exception e) when (e is DbException or InvalidCastException or FormatException or InvalidOperationException)
+        {
+            Debug.LogError($"<color=red>Aircraft: the starter aircraft could not be read from the game data: {e.Message}</color>");
+        }
+        if (record == null)
+        {
+            model.aircraftsUnlocked.Add(new AircraftData { id = StarterAircraftID });
+            Debug.LogError("<color=red>Aircraft: " + StarterAircraftID + " is owned as a bare record until the hangar rebuilds it</color>");
+        }
+        model.aircraftEquipped = StarterAircraftID;
+        return StarterAircraftID;
     }
 }

@@ -1,3 +1,5 @@
+using Skyfire.Game.DataSystem.UserData.Json;
+
 namespace Skyfire.Game.DataSystem.UserData.Aircraft;
 
 /// <summary>One owned aircraft as stored (also built from server data for the rentable aircraft).</summary>
@@ -19,4 +21,12 @@ public sealed class AircraftData
     public List<string> skillsUnlocked = new();
 
     public AircraftAttribute attributes = new();
+
+    /// <summary>A deep copy, made through the stored form (so it holds exactly what a save would keep).</summary>
+    public AircraftData Clone()
+    {
+        var copy = new AircraftData();
+        ModelJson.ReadInto(ModelJson.ToJson(this), copy);
+        return copy;
+    }
 }

@@ -13,4 +13,19 @@ public sealed class SatelliteAttribute
     public Attribute increaseDamageToDark = new("increase_damage_to_dark");
     public Attribute increaseDamageToMonster = new("increase_damage_to_monster");
     public Attribute increaseDamageToBoss = new("increase_damage_to_boss");
+
+    /// <summary>Recomputes every stat.</summary>
+    public void UpdateAll()
+    {
+        hp.UpdateValue();
+        atk.UpdateValue();
+        atkSpeed.UpdateValue();
+        increaseDamageToFire.UpdateValue();
+        increaseDamageToWood.UpdateValue();
+        increaseDamageToWater.UpdateValue();
+        increaseDamageToLight.UpdateValue();
+        increaseDamageToDark.UpdateValue();
+        increaseDamageToMonster.UpdateValue();
+        increaseDamageToBoss.UpdateValue();
+    }
 }

@@ -1,4 +1,6 @@
+using System.Globalization;
 using GameNetworkSystem.StructsData;
+using Skyfire.Engine;
 
 namespace Skyfire.Game.DataSystem.UserData.Satellite;
 
@@ -26,9 +28,48 @@ public static class SatelliteDS
         return DataStorageSystem.SaveToDisk(dataModel, fileName);
     }
 
-    /// <summary>Reads the file over the live model (a missing or damaged file gives the new player's default).</summary>
-    public static void LoadFromDisk() => DataStorageSystem.LoadFromDisk(dataModel, fileName, CreateDefaultData);
+    /// <summary>
+    /// Reads the file over the live model (a missing or damaged file gives the new player's default), then repairs a
+    /// slot holding a satellite that is not owned (see <see cref="RepairLoadedData"/>).
+    /// </summary>
+    public static void LoadFromDisk()
+    {
+        DataStorageSystem.LoadFromDisk(dataModel, fileName, CreateDefaultData);
+        RepairLoadedData();
+    }
 
-    /// <summary>A new player's model: as constructed.</summary>
+    /// <summary>A new player's model: no satellite owned, both slots empty (the starting pieces are in the inventory).</summary>
     public static SatelliteDM CreateDefaultData() => new();
+
+    /// <summary>
+    /// Makes the live model fit for a battle after its content came from outside (a file, the server's copy): a slot
+    /// holding an id that is not owned takes the first owned satellite not in the other slot, or is emptied when there
+    /// is none. Memory only; true when something was repaired (logged).
+    /// </summary>
+    public static bool RepairLoadedData()
+    {
+        var repaired = false;
+        if (!FitsSlot(dataModel.satelliteLeft))
+        {
+            dataModel.satelliteLeft = Replacement(dataModel.satelliteLeft, dataModel.satelliteRight);
+            repaired = true;
+        }
+        if (!FitsSlot(dataModel.satelliteRight))
+        {
+            dataModel.satelliteRight = Replacement(dataModel.satelliteRight, dataModel.satelliteLeft);
+            repaired = true;
+        }
+        return repaired;
+    }
+
+    private static bool FitsSlot(string id) => id.Length == 0 || SatelliteDI.Find(dataModel, id) != null;
+
+    private static string Replacement(string notOwned, string otherSlot)
+    {
+        var first = dataModel.satellitesUnlocked.FirstOrDefault(s => s != null && s.id != otherSlot)?.id ?? "";
+        Debug.LogWarning(string.Format(CultureInfo.InvariantCulture,
+            "<color=orange>Satellite: the equipped satellite \"{0}\" is not owned; the slot holds \"{1}\" instead</color>",
+            notOwned, first));
+        return first;
+    }
 }

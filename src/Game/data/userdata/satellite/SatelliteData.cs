@@ -1,3 +1,5 @@
+using Skyfire.Game.DataSystem.UserData.Json;
+
 namespace Skyfire.Game.DataSystem.UserData.Satellite;
 
 /// <summary>One owned satellite as stored: the fields of an aircraft record with the satellite's own stats.</summary>
@@ -17,4 +19,12 @@ public sealed class SatelliteData
     public List<string> skillsUnlocked = new();
 
     public SatelliteAttribute attributes = new();
+
+    /// <summary>A deep copy, made through the stored form (so it holds exactly what a save would keep).</summary>
+    public SatelliteData Clone()
+    {
+        var copy = new SatelliteData();
+        ModelJson.ReadInto(ModelJson.ToJson(this), copy);
+        return copy;
+    }
 }

@@ -1,0 +1,175 @@
+using System.Data;
+using System.Globalization;
+using Skyfire.Engine;
+using Skyfire.Game.DataSystem.GameData;
+using Skyfire.Game.DataSystem.UserData.VIP;
+
+namespace Skyfire.Game.DataSystem.UserData.Aircraft;
+
+/// <summary>
+/// Everything the game reads and changes of the player's aircraft. Stats are stat pipelines whose named terms come
+/// from the tables: "root" (the aircraft's row, added once), "uprank" (<c>aircraft_uprank</c>), "level"
+/// (<c>aircraft_update</c>) and "vip bonus" (the VIP level), the last three updated in place so a stat holds one of
+/// each; the unlocked skills add their own terms once, when they unlock.
+/// <para>Works on the live <see cref="AircraftDS.DataModel"/> in memory, main thread only: callers load before and
+/// save after.</para>
+/// </summary>
+public static partial class AircraftDI
+{
+    /// <summary>The highest rank; the hangar hides the rank-up there (the operations do not test it).</summary>
+    public const int maxRankIndex = 5;
+
+    /// <summary>The highest level; the hangar hides the level-up there.</summary>
+    public const int maxLevel = 24;
+
+    internal const string RootTerm = "root";
+    internal const string UprankTerm = "uprank";
+    internal const string LevelTerm = "level";
+    internal const string VipTerm = "vip bonus";
+
+    internal const string NotOwnedToEquipFormat = "<color=red>Phi cơ {0} chưa mở khóa, không thể trang bị</color>";
+    private const string UnknownElementFormat = "IncreaseDamageTo <color=red>{0}</color> không thuộc trường hợp nào";
+
+    public static string GetEquippedAircraftID() => AircraftDS.DataModel.aircraftEquipped;
+
+    public static bool IsEquipped(string id) => AircraftDS.DataModel.aircraftEquipped == id;
+
+    /// <summary>
+    /// Equips an owned aircraft. An id that is not owned is refused with a log line and false, so the battle always
+    /// finds the equipped record.
+    /// </summary>
+    public static bool EquipAircraft(string id)
+    {
+        if (Find(AircraftDS.DataModel, id) == null)
+        {
+            Debug.LogError(string.Format(CultureInfo.InvariantCulture, NotOwnedToEquipFormat, id));
+            return false;
+        }
+        AircraftDS.DataModel.aircraftEquipped = id;
+        return true;
+    }
+
+    /// <summary>The live record of the equipped aircraft (not a copy).</summary>
+    public static AircraftData? GetEquippedAircraftData() => Find(AircraftDS.DataModel, AircraftDS.DataModel.aircraftEquipped);
+
+    /// <summary>The live record of an owned aircraft; null when not owned.</summary>
+    public static AircraftData? GetAircraftDataUnlocked(string id) => Find(AircraftDS.DataModel, id);
+
+    public static int NumberAircraftOwned() => AircraftDS.DataModel.aircraftsUnlocked.Count;
+
+    /// <summary>
+    /// A fresh record at rank 1, level 0 from the aircraft's row, with the current VIP bonus and no skills, not added
+    /// to the hangar (also shows an aircraft not yet owned); null when the table has no such aircraft.
+    /// </summary>
+    public static AircraftData? CreateNewAircraftData(string id)
+    {
+        var row = AircraftTable.GetRow(id);
+        if (row == null) return null;
+        var record = new AircraftData { id = id, typeID = Text(row, "type") };
+        var stats = record.attributes;
+        AddRoot(stats.hp, row["hp"]);
+        AddRoot(stats.atk, row["atk"]);
+        AddRoot(stats.atkSpeed, row["atk_speed"]);
+        SetIncreaseDamageTo(stats, Text(row, "increase_damage_to"), NumberCell.ToFloat(row["increase_damage_value"]), RootTerm);
+        UpdateWithVipBonus(record);
+        return record;
+    }
+
+    /// <summary>
+    /// Appends a BaseValue term (<paramref name="name"/>, <paramref name="value"/>) to the damage bonus against
+    /// <paramref name="element"/> and recomputes it; any text but the five elements is logged and changes nothing.
+    /// </summary>
+    public static AircraftAttribute SetIncreaseDamageTo(AircraftAttribute attributes, string element, float value, string name)
+    {
+        var stat = element switch
+        {
+            "fire" => attributes.increaseDamageToFire,
+            "wood" => attributes.increaseDamageToWood,
+            "water" => attributes.increaseDamageToWater,
+            "light" => attributes.increaseDamageToLight,
+            "dark" => attributes.increaseDamageToDark,
+            _ => null,
+        };
+        if (stat == null)
+        {
+            Debug.LogError(string.Format(CultureInfo.InvariantCulture, UnknownElementFormat, element));
+            return attributes;
+        }
+        stat.AddComponent(name, Attribute.Component.Type.BaseValue, value);
+        stat.UpdateValue();
+        return attributes;
+    }
+
+    /// <summary>
+    /// Sets the "vip bonus" terms of <c>atk</c> and <c>hp</c> to the player's current VIP bonuses. A record keeps the
+    /// bonus of the moment it was last built or rebuilt.
+    /// </summary>
+    public static void UpdateWithVipBonus(AircraftData record)
+    {
+        var stats = record.attributes;
+        stats.atk.UpdateOrAddComponent(VipTerm, Attribute.Component.Type.FinalMultiply,
+            VipDI.GetVipBonusValue(VipBonusLibrary.tang_percent_atk_phiCo) / 100f);
+        stats.atk.UpdateValue();
+        stats.hp.UpdateOrAddComponent(VipTerm, Attribute.Component.Type.FinalMultiply,
+            VipDI.GetVipBonusValue(VipBonusLibrary.tang_percent_hp_phiCo) / 100f);
+        stats.hp.UpdateValue();
+    }
+
+    /// <summary>
+    /// Rebuilds an owned aircraft from the current tables and VIP level: a fresh unlock replayed to the stored rank and
+    /// level. The record moves to the end of the list; every record of the id is replaced by the one rebuilt. When the
+    /// aircraft is no longer in the table the stored record is kept as it is (logged).
+    /// </summary>
+    public static void RefreshAircraftDataDeep(string id)
+    {
+        var model = AircraftDS.DataModel;
+        var old = Find(model, id);
+        if (old == null) return;
+
+        var before = model.aircraftsUnlocked.ToList();
+        model.aircraftsUnlocked.RemoveAll(a => a != null && a.id == id);
+        var fresh = Unlock.UnlockAircraft(id);
+        if (fresh == null)
+        {
+            model.aircraftsUnlocked.Clear();
+            model.aircraftsUnlocked.AddRange(before);
+            Debug.LogError($"<color=red>Phi cơ {id} không còn trong bảng aircraft: giữ nguyên dữ liệu cũ</color>");
+            return;
+        }
+        for (var rank = fresh.rank; rank < old.rank; rank++) UpRank.UprankAircraft(id);
+        for (var level = fresh.level; level < old.level; level++) Upgrade.UpgradeAircraft(id);
+        UpdateWithVipBonus(fresh);
+    }
+
+    /// <summary>Two new maps between aircraft ids and their hangar order (column <c>index</c>).</summary>
+    public static void LoadAircraftIndex(out Dictionary<string, int> idToIndex, out Dictionary<int, string> indexToId)
+    {
+        idToIndex = new Dictionary<string, int>(StringComparer.Ordinal);
+        indexToId = new Dictionary<int, string>();
+        foreach (DataRow row in AircraftTable.GetIndexes().Rows)
+        {
+            var index = NumberCell.ToInt(row["index"]);
+            var id = Text(row, "id");
+            idToIndex[id] = index;
+            indexToId[index] = id;
+        }
+    }
+
+    /// <summary>The first record of <paramref name="model"/> with the id, or null.</summary>
+    internal static AircraftData? Find(AircraftDM model, string id)
+    {
+        foreach (var record in model.aircraftsUnlocked)
+        {
+            if (record != null && record.id == id) return record;
+        }
+        return null;
+    }
+
+    private static void AddRoot(Attribute stat, object cell)
+    {
+        stat.AddComponent(RootTerm, Attribute.Component.Type.BaseValue, NumberCell.ToFloat(cell));
+        stat.UpdateValue();
+    }
+
+    private static string Text(DataRow row, string column) => Convert.ToString(row[column], CultureInfo.InvariantCulture) ?? "";
+}
