@@ -1,34 +1,22 @@
 using Skyfire.Game.DataSystem.UserData.Aircraft;
+using Skyfire.Game.DataSystem.UserData.VIP;
 
 namespace Skyfire.Game;
 
 /// <summary>
 /// What the battle objects read from the hangar data: the equipped aircraft's stored record and the VIP bonuses.
-/// The hangar's data interfaces plug in here once they exist; until then the record comes straight from the live
-/// aircraft model and every bonus is 0.
+/// One place to swap them, so a test (or a tool) can fly a record and bonuses of its own without a save file or a
+/// database.
 /// </summary>
 public static class HangarLink
 {
-    /// <summary>VIP bonus id: percent added to the bomb's damage.</summary>
-    public const string BonusAtkBomb = "tang % atk bomb";
+    public const string BonusAtkBomb = VipBonusLibrary.tang_percent_atk_bomb;
 
-    /// <summary>VIP bonus id: seconds added to the shield item's duration.</summary>
-    public const string BonusDurationItemShield = "tang value duration item shield";
+    public const string BonusDurationItemShield = VipBonusLibrary.tang_value_duration_item_shield;
 
     /// <summary>The owned record of the equipped aircraft (the live record, not a copy), or null when there is none.</summary>
-    public static Func<AircraftData?> GetEquippedAircraftData { get; set; } = EquippedFromModel;
+    public static Func<AircraftData?> GetEquippedAircraftData { get; set; } = AircraftDI.GetEquippedAircraftData;
 
     /// <summary>The player's VIP bonus of that id, summed over the VIP levels reached.</summary>
-    public static Func<string, float> GetVipBonusValue { get; set; } = static _ => 0f;
-
-    /// <summary>The first owned record whose id is the equipped id.</summary>
-    public static AircraftData? EquippedFromModel()
-    {
-        var model = AircraftDS.DataModel;
-        foreach (var record in model.aircraftsUnlocked)
-        {
-            if (record != null && record.id == model.aircraftEquipped) return record;
-        }
-        return null;
-    }
+    public static Func<string, float> GetVipBonusValue { get; set; } = VipDI.GetVipBonusValue;
 }

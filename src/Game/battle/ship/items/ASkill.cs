@@ -1,4 +1,5 @@
 using Skyfire.Engine;
+using Skyfire.Game.Core;
 
 namespace Skyfire.Game;
 

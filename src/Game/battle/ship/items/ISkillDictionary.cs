@@ -1,3 +1,5 @@
+using Skyfire.Game.Core;
+
 namespace Skyfire.Game;
 
 /// <summary>Usables by text id, filled by content; nothing in the game reads it yet.</summary>
