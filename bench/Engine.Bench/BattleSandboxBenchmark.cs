@@ -36,6 +36,7 @@ public class BattleSandboxBenchmark
         if (CollectDrawing) m_host.Render += () => RenderWorld.Collect(m_drawList);
         // No stored record: the sandbox flies ac_1 with its fallback stats.
         HangarLink.GetEquippedAircraftData = static () => null;
+        HangarLink.GetVipBonusValue = static _ => 0f;
         var sprites = SpriteFactory.Build();
         var options = SandboxOptions.Parse(["--sandbox", "--gun-level", "24", "--stress-bullets", "2000"]);
         SceneManager.AddScene(BattleSandboxScene.Name, () => m_parts = BattleSandboxScene.Build(sprites, options));

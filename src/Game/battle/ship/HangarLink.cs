@@ -5,14 +5,13 @@ namespace Skyfire.Game;
 
 /// <summary>
 /// What the battle objects read from the hangar data: the equipped aircraft's stored record and the VIP bonuses.
-/// Tests swap the sources; the game reads the hangar's data interfaces.
+/// One place to swap them, so a test (or a tool) can fly a record and bonuses of its own without a save file or a
+/// database.
 /// </summary>
 public static class HangarLink
 {
-    /// <summary>VIP bonus id: percent added to the bomb's damage.</summary>
     public const string BonusAtkBomb = VipBonusLibrary.tang_percent_atk_bomb;
 
-    /// <summary>VIP bonus id: seconds added to the shield item's duration.</summary>
     public const string BonusDurationItemShield = VipBonusLibrary.tang_value_duration_item_shield;
 
     /// <summary>The owned record of the equipped aircraft (the live record, not a copy), or null when there is none.</summary>

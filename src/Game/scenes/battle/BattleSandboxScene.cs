@@ -1,6 +1,7 @@
 using Skyfire.Engine;
 using Skyfire.Game.Aircraft;
 using Skyfire.Game.Core;
+using Skyfire.Game.DataSystem;
 using Skyfire.Game.DataSystem.UserData.Aircraft;
 using Skyfire.Game.DevTools;
 using Skyfire.Game.Scenes.Art;
@@ -28,12 +29,30 @@ public static class BattleSandboxScene
     public static void Load(SandboxOptions options)
     {
         GameBootstrap.WirePlatform();
+        InstallGameData();
         AircraftDS.LoadFromDisk();
         if (options.Developer) DeveloperBuild.Enabled = true;
         var sprites = SpriteFactory.Build();
         Debug.Log($"sprites drawn in {sprites.BuildTime.TotalMilliseconds:0} ms");
         SceneManager.AddScene(Name, () => Build(sprites, options));
         SceneManager.LoadScene(Name);
+    }
+
+    /// <summary>
+    /// The sandbox starts where no start-up ran: it installs the shipped game data when none is installed, so the
+    /// hangar can build a new player's aircraft and the VIP bonuses can be read.
+    /// </summary>
+    private static void InstallGameData()
+    {
+        if (File.Exists(DBManager.GetDBLocation(DBManager.GameDataName)) || DBManager.DevicePassword is not { } password) return;
+        try
+        {
+            DBManager.SetupDB(DBManager.GameDataName, password());
+        }
+        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException or Microsoft.Data.Sqlite.SqliteException)
+        {
+            Debug.LogError($"<color=red>The sandbox could not install the game data: {e.Message}</color>");
+        }
     }
 
     public static SandboxParts Build(GameSprites sprites, SandboxOptions? options = null)

@@ -14,14 +14,21 @@ public sealed class BattleSandboxTests : EngineTest, IDisposable, IClassFixture<
 {
     private readonly BuiltSprites m_art;
     private readonly Func<AircraftData?> m_savedSource = HangarLink.GetEquippedAircraftData;
+    private readonly Func<string, float> m_savedBonus = HangarLink.GetVipBonusValue;
     private readonly bool m_savedDeveloper = DeveloperBuild.Enabled;
     private readonly InputFrame m_input = new();
 
-    public BattleSandboxTests(BuiltSprites art) => m_art = art;
+    public BattleSandboxTests(BuiltSprites art)
+    {
+        m_art = art;
+        // No database here: the player has no VIP bonus.
+        HangarLink.GetVipBonusValue = static _ => 0f;
+    }
 
     void IDisposable.Dispose()
     {
         HangarLink.GetEquippedAircraftData = m_savedSource;
+        HangarLink.GetVipBonusValue = m_savedBonus;
         DeveloperBuild.Enabled = m_savedDeveloper;
         base.Dispose();
     }

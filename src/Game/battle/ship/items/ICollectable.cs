@@ -1,4 +1,4 @@
-namespace Skyfire.Game;
+namespace Skyfire.Game.Core;
 
 /// <summary>A pick-up: the magnet pulls it and the aircraft's collector takes it.</summary>
 public interface ICollectable

@@ -1,4 +1,4 @@
-namespace Skyfire.Game;
+namespace Skyfire.Game.Core;
 
 /// <summary>A usable that can be switched off before it ends by itself.</summary>
 public interface IStopUseable

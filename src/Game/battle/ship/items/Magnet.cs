@@ -1,5 +1,6 @@
 using System.Collections;
 using Skyfire.Engine;
+using Skyfire.Game.Core;
 
 namespace Skyfire.Game;
 

@@ -1,7 +1,6 @@
 using System.Collections;
 using Skyfire.Engine;
 using Skyfire.Game.Aircraft;
-using Skyfire.Game.Core;
 using Skyfire.Game.DataSystem.UserData.Aircraft;
 
 namespace Skyfire.Game;
