@@ -38,25 +38,29 @@ public sealed class DamageInfo
     public void ImportFromAircraftAttribute(AircraftAttribute aircraftAttribute)
     {
         ArgumentNullException.ThrowIfNull(aircraftAttribute);
-        increaseDamageToFire = aircraftAttribute.increaseDamageToFire.Value;
-        increaseDamageToWood = aircraftAttribute.increaseDamageToWood.Value;
-        increaseDamageToWater = aircraftAttribute.increaseDamageToWater.Value;
-        increaseDamageToLight = aircraftAttribute.increaseDamageToLight.Value;
-        increaseDamageToDark = aircraftAttribute.increaseDamageToDark.Value;
-        increaseDamageToMonster = aircraftAttribute.increaseDamageToMonster.Value;
-        increaseDamageToBoss = aircraftAttribute.increaseDamageToBoss.Value;
+        ImportPercentages(aircraftAttribute.increaseDamageToFire, aircraftAttribute.increaseDamageToWood,
+            aircraftAttribute.increaseDamageToWater, aircraftAttribute.increaseDamageToLight, aircraftAttribute.increaseDamageToDark,
+            aircraftAttribute.increaseDamageToMonster, aircraftAttribute.increaseDamageToBoss);
     }
 
     /// <summary>The same from a satellite's stats, which have the same seven percentages.</summary>
     public void ImportFromSatelliteAttribute(SatelliteAttribute satelliteAttribute)
     {
         ArgumentNullException.ThrowIfNull(satelliteAttribute);
-        increaseDamageToFire = satelliteAttribute.increaseDamageToFire.Value;
-        increaseDamageToWood = satelliteAttribute.increaseDamageToWood.Value;
-        increaseDamageToWater = satelliteAttribute.increaseDamageToWater.Value;
-        increaseDamageToLight = satelliteAttribute.increaseDamageToLight.Value;
-        increaseDamageToDark = satelliteAttribute.increaseDamageToDark.Value;
-        increaseDamageToMonster = satelliteAttribute.increaseDamageToMonster.Value;
-        increaseDamageToBoss = satelliteAttribute.increaseDamageToBoss.Value;
+        ImportPercentages(satelliteAttribute.increaseDamageToFire, satelliteAttribute.increaseDamageToWood,
+            satelliteAttribute.increaseDamageToWater, satelliteAttribute.increaseDamageToLight, satelliteAttribute.increaseDamageToDark,
+            satelliteAttribute.increaseDamageToMonster, satelliteAttribute.increaseDamageToBoss);
+    }
+
+    private void ImportPercentages(Attribute fire, Attribute wood, Attribute water, Attribute light, Attribute dark,
+        Attribute monster, Attribute boss)
+    {
+        increaseDamageToFire = fire.Value;
+        increaseDamageToWood = wood.Value;
+        increaseDamageToWater = water.Value;
+        increaseDamageToLight = light.Value;
+        increaseDamageToDark = dark.Value;
+        increaseDamageToMonster = monster.Value;
+        increaseDamageToBoss = boss.Value;
     }
 }
