@@ -1,8 +1,8 @@
 using BenchmarkDotNet.Attributes;
 using Skyfire.Engine;
-using Skyfire.Game;
-using Skyfire.Game.Scenes;
-using Skyfire.Game.Scenes.Art;
+using Skyfire.Game.Art;
+using Skyfire.Game.Scenes.Battle;
+using Skyfire.Game.Ship;
 
 namespace Skyfire.Bench;
 

@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Skyfire.Engine;
-using Skyfire.Game.Core;
+using Skyfire.Game.Core.Events;
+using Skyfire.Game.Core.Pool;
 
 namespace Skyfire.Bench;
 

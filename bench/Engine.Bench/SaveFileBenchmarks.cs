@@ -1,10 +1,10 @@
 using BenchmarkDotNet.Attributes;
 using Skyfire.Engine;
-using Skyfire.Game.Core;
+using Skyfire.Game.Core.Crypto;
 using Skyfire.Game.DataSystem.UserData;
 using Skyfire.Game.DataSystem.UserData.Aircraft;
 using Skyfire.Game.DataSystem.UserData.LevelAdventure;
-using ComponentType = Skyfire.Game.Core.Attribute.Component.Type;
+using ComponentType = Skyfire.Game.Core.Attributes.Attribute.Component.Type;
 
 namespace Skyfire.Bench;
 

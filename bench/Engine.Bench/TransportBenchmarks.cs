@@ -1,9 +1,9 @@
 using System.Net;
 using System.Net.Sockets;
 using BenchmarkDotNet.Attributes;
-using GameNetworkSystem;
 using Skyfire.Engine;
 using Skyfire.Game.GameNetworkSystem;
+using Skyfire.Protocol.Wire;
 using Skyfire.Server.Hosting;
 
 namespace Skyfire.Bench;

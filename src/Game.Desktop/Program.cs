@@ -2,7 +2,7 @@ using System.Globalization;
 using Skyfire.Desktop.Showcase;
 using Skyfire.Engine;
 using Skyfire.Engine.Desktop;
-using Skyfire.Game.Scenes;
+using Skyfire.Game.Scenes.Battle;
 
 namespace Skyfire.Desktop;
 

@@ -1,4 +1,5 @@
-namespace GameNetworkSystem.StructsData;
+using Skyfire.Protocol.Wire;
+namespace Skyfire.Protocol.StructsData;
 
 /// <summary>The field table of the generic {rc, rd} reply that most messages answer with, each under its own name.</summary>
 internal static class ResultFields

@@ -1,4 +1,4 @@
-namespace GameNetworkSystem;
+namespace Skyfire.Protocol.Wire;
 
 /// <summary>Turns records into their wire image and received bodies back into records.</summary>
 public static class BytesUtility

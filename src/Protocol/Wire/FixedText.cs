@@ -1,7 +1,7 @@
 using System.Text;
 using System.Text.Unicode;
 
-namespace GameNetworkSystem;
+namespace Skyfire.Protocol.Wire;
 
 /// <summary>
 /// Fixed-width text fields: UTF-8, at most width - 1 bytes of whole characters, then a NUL and zeros to the end of

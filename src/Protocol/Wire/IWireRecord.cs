@@ -1,4 +1,4 @@
-namespace GameNetworkSystem;
+namespace Skyfire.Protocol.Wire;
 
 /// <summary>
 /// A fixed-layout body. <see cref="Map"/> is the record's field table: one call per field with its offset (and width

@@ -1,4 +1,4 @@
-namespace GameNetworkSystem;
+namespace Skyfire.Protocol.Wire;
 
 /// <summary>
 /// Message ids of the game-server protocol. The negative values are local events of the socket layer and never go

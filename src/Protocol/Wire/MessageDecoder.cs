@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace GameNetworkSystem;
+namespace Skyfire.Protocol.Wire;
 
 /// <summary>
 /// Cuts a byte stream into messages, whatever the chunks it arrives in. A head whose size is below 20 or above the

@@ -1,4 +1,4 @@
-namespace GameNetworkSystem;
+namespace Skyfire.Protocol.Wire;
 
 /// <summary>Builds whole messages: the head followed by the body, in one array ready for one write.</summary>
 public static class MessageFrame

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace GameNetworkSystem;
+namespace Skyfire.Protocol.Wire;
 
 /// <summary>The 20-byte head in front of every message: five little-endian int32.</summary>
 public struct TagNetMessageHead : IWireRecord<TagNetMessageHead>

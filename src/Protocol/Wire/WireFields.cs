@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using System.Runtime.CompilerServices;
 
-namespace GameNetworkSystem;
+namespace Skyfire.Protocol.Wire;
 
 /// <summary>
 /// One pass over a record's field table. Writing fills a zeroed record image; reading takes a received body that may

@@ -1,6 +1,6 @@
 using System.Net;
 using System.Net.Sockets;
-using GameNetworkSystem;
+using Skyfire.Protocol.Wire;
 
 namespace Skyfire.Server.Connections;
 

@@ -1,5 +1,5 @@
-using GameNetworkSystem;
 
+using Skyfire.Protocol.Wire;
 namespace Skyfire.Server.Dispatch;
 
 /// <summary>A message whose request has no body: any body is refused.</summary>

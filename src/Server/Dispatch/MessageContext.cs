@@ -1,4 +1,5 @@
-using GameNetworkSystem;
+
+using Skyfire.Protocol.Wire;
 using Skyfire.Server.Connections;
 
 namespace Skyfire.Server.Dispatch;

@@ -1,5 +1,5 @@
-using GameNetworkSystem;
 
+using Skyfire.Protocol.Wire;
 namespace Skyfire.Server.Dispatch;
 
 /// <summary>Answers the messages of its ids. A null body means no reply; an empty array is a reply without body.</summary>

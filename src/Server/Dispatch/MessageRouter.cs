@@ -1,4 +1,5 @@
-using GameNetworkSystem;
+
+using Skyfire.Protocol.Wire;
 using Skyfire.Server.Messages.Account;
 using Skyfire.Server.Messages.Connection;
 using Skyfire.Server.Messages.Ranking;

@@ -1,5 +1,5 @@
-using GameNetworkSystem;
 
+using Skyfire.Protocol.Wire;
 namespace Skyfire.Server.Dispatch;
 
 /// <summary>A message whose request is a fixed-layout record: a body of any other size is refused unread.</summary>

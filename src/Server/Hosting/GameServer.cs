@@ -1,8 +1,8 @@
 using System.Collections.Concurrent;
 using System.Net;
 using System.Net.Sockets;
-using GameNetworkSystem;
-using GameNetworkSystem.StructsData;
+using Skyfire.Protocol.StructsData;
+using Skyfire.Protocol.Wire;
 using Skyfire.Server.Connections;
 using Skyfire.Server.Dispatch;
 using Skyfire.Server.Http;

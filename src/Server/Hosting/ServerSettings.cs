@@ -19,7 +19,7 @@ public sealed record ServerSettings
     public string? FilesFolder { get; init; }
 
     /// <summary>Largest message accepted from a client, head included; a larger head drops the connection.</summary>
-    public int MaxMessageSize { get; init; } = GameNetworkSystem.MessageDecoder.DefaultMaxMessageSize;
+    public int MaxMessageSize { get; init; } = Skyfire.Protocol.Wire.MessageDecoder.DefaultMaxMessageSize;
 
     /// <summary>Period of the keep-alive pushes (message 103); zero turns them off.</summary>
     public TimeSpan KeepAliveInterval { get; init; } = TimeSpan.FromSeconds(10);

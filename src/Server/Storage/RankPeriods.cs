@@ -1,5 +1,5 @@
 using System.Globalization;
-using GameNetworkSystem.StructsData;
+using Skyfire.Protocol.StructsData;
 
 namespace Skyfire.Server.Storage;
 

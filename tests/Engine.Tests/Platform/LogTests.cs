@@ -1,5 +1,3 @@
-using Skyfire.Engine;
-
 namespace Skyfire.Engine.Tests.Platform;
 
 public class LogTests

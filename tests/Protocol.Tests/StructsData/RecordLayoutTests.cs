@@ -1,6 +1,6 @@
 using System.Reflection;
-using GameNetworkSystem;
-using GameNetworkSystem.StructsData;
+using Skyfire.Protocol.StructsData;
+using Skyfire.Protocol.Wire;
 
 namespace Skyfire.Protocol.Tests.StructsData;
 

@@ -1,6 +1,7 @@
-using GameNetworkSystem;
-using GameNetworkSystem.StructsData;
 
+
+using Skyfire.Protocol.StructsData;
+using Skyfire.Protocol.Wire;
 namespace Skyfire.Protocol.Tests.Wire;
 
 public class GoldenBytesTests

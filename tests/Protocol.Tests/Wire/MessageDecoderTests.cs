@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
-using GameNetworkSystem;
-using GameNetworkSystem.StructsData;
+using Skyfire.Protocol.StructsData;
+using Skyfire.Protocol.Wire;
 
 namespace Skyfire.Protocol.Tests.Wire;
 

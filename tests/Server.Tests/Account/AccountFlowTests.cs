@@ -1,6 +1,6 @@
 using System.Text;
-using GameNetworkSystem;
-using GameNetworkSystem.StructsData;
+using Skyfire.Protocol.StructsData;
+using Skyfire.Protocol.Wire;
 using Skyfire.Server.Tests.Support;
 
 namespace Skyfire.Server.Tests.Account;

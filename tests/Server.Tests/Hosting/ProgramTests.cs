@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Text.RegularExpressions;
-using GameNetworkSystem;
-using GameNetworkSystem.StructsData;
+using Skyfire.Protocol.StructsData;
+using Skyfire.Protocol.Wire;
 using Skyfire.Server.Hosting;
 using Skyfire.Server.Tests.Support;
 

@@ -1,7 +1,7 @@
 using System.Security.Cryptography;
 using System.Text;
-using GameNetworkSystem;
-using GameNetworkSystem.StructsData;
+using Skyfire.Protocol.StructsData;
+using Skyfire.Protocol.Wire;
 using Skyfire.Server.Hosting;
 
 namespace Skyfire.Server.Tests.Support;

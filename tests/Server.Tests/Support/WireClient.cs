@@ -1,5 +1,5 @@
 using System.Net.Sockets;
-using GameNetworkSystem;
+using Skyfire.Protocol.Wire;
 
 namespace Skyfire.Server.Tests.Support;
 

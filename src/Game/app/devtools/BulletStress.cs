@@ -1,6 +1,9 @@
 using Skyfire.Engine;
 using Skyfire.Game.Aircraft;
-using Skyfire.Game.Core;
+using Skyfire.Game.Core.Damage;
+using Skyfire.Game.Core.Pool;
+using Skyfire.Game.Field;
+using Skyfire.Game.Ship.Bullets;
 
 namespace Skyfire.Game.DevTools;
 

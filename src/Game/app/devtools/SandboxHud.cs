@@ -1,7 +1,7 @@
 using System.Globalization;
 using Skyfire.Engine;
 using Skyfire.Game.Aircraft;
-using Skyfire.Game.Core;
+using Skyfire.Game.Core.Events;
 
 namespace Skyfire.Game.DevTools;
 

@@ -1,5 +1,7 @@
 using Skyfire.Engine;
-using Skyfire.Game.Core;
+using Skyfire.Game.Core.Modules;
+using Skyfire.Game.Ship;
+using Skyfire.Game.Ship.Items;
 using Skyfire.Game.UI.ButtonUseItem;
 
 namespace Skyfire.Game.DevTools;

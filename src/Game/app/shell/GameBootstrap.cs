@@ -1,8 +1,9 @@
 using Skyfire.Engine;
-using Skyfire.Game.Core;
+using Skyfire.Game.Core.Crypto;
+using Skyfire.Game.Core.Prefs;
 using Skyfire.Game.DataSystem;
 
-namespace Skyfire.Game;
+namespace Skyfire.Game.Shell;
 
 /// <summary>What the game's start-up does before anything reads a key, a save file or a database.</summary>
 public static class GameBootstrap

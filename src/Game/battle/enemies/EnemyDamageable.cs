@@ -1,5 +1,5 @@
 using Skyfire.Engine;
-using Skyfire.Game.Core;
+using Skyfire.Game.Core.Damage;
 
 namespace Skyfire.Game.Enemy;
 

@@ -1,7 +1,7 @@
 using Skyfire.Game.DataSystem.UserData.Aircraft;
 using Skyfire.Game.DataSystem.UserData.VIP;
 
-namespace Skyfire.Game;
+namespace Skyfire.Game.Ship;
 
 /// <summary>
 /// What the battle objects read from the hangar data: the equipped aircraft's stored record and the VIP bonuses.

@@ -1,4 +1,4 @@
-namespace Skyfire.Game.Core;
+namespace Skyfire.Game.Core.Attributes;
 
 public sealed partial class Attribute
 {

@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace Skyfire.Game.Core;
+namespace Skyfire.Game.Core.Attributes;
 
 public sealed partial class Attribute
 {

@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace Skyfire.Game.Core;
+namespace Skyfire.Game.Core.Attributes;
 
 /// <summary>
 /// A named stat computed from an ordered list of named, typed terms.

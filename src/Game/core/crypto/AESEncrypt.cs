@@ -1,7 +1,7 @@
 using System.Security.Cryptography;
 using System.Text;
 
-namespace Skyfire.Game.Core;
+namespace Skyfire.Game.Core.Crypto;
 
 /// <summary>
 /// The text cipher of every save file and of the remembered login: AES-256-CBC with PKCS7 padding, the key text

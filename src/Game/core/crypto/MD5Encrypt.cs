@@ -1,7 +1,7 @@
 using System.Security.Cryptography;
 using System.Text;
 
-namespace Skyfire.Game.Core;
+namespace Skyfire.Game.Core.Crypto;
 
 /// <summary>Passwords travel to the server only as this hash.</summary>
 public static class MD5Encrypt

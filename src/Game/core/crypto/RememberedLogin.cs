@@ -1,7 +1,8 @@
 using System.Security.Cryptography;
 using Skyfire.Engine;
+using Skyfire.Game.Core.Prefs;
 
-namespace Skyfire.Game.Core;
+namespace Skyfire.Game.Core.Crypto;
 
 /// <summary>
 /// The phone number and password the login screen remembers, each enciphered with the remembered-login key

@@ -1,4 +1,4 @@
-namespace Skyfire.Game.Core;
+namespace Skyfire.Game.Core.Crypto;
 
 /// <summary>
 /// The secrets the game ships with: the save-file cipher's initialisation vector, the key of the remembered

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Skyfire.Game.Core;
+namespace Skyfire.Game.Core.Crypto;
 
 /// <summary>
 /// Shared text constants and the two key builders bound to this device: the per-user save-file key and the

@@ -2,7 +2,7 @@ using System.Security.Cryptography;
 using System.Text;
 using Skyfire.Engine;
 
-namespace Skyfire.Game.Core;
+namespace Skyfire.Game.Core.Crypto;
 
 /// <summary>
 /// Two-key Triple DES in ECB mode with PKCS7 padding; the key is the MD5 digest of the key text.

@@ -2,7 +2,7 @@ using Skyfire.Engine;
 using Skyfire.Game.DataSystem.UserData.Aircraft;
 using Skyfire.Game.DataSystem.UserData.Satellite;
 
-namespace Skyfire.Game.Core;
+namespace Skyfire.Game.Core.Damage;
 
 /// <summary>
 /// One hit, made by whoever attacks and handed (usually inside a bullet) to the object that is hit.

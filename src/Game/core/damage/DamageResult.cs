@@ -1,7 +1,7 @@
 using System.Text.Json.Serialization;
 using Skyfire.Engine;
 
-namespace Skyfire.Game.Core;
+namespace Skyfire.Game.Core.Damage;
 
 /// <summary>The outcome of one hit, made by the taker and given back to the caller.</summary>
 public sealed class DamageResult

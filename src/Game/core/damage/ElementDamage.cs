@@ -1,4 +1,4 @@
-namespace Skyfire.Game.Core;
+namespace Skyfire.Game.Core.Damage;
 
 /// <summary>
 /// The element bonus that takers with an element (the aircraft, the enemies) put into their result.

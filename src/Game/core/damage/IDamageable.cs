@@ -1,4 +1,4 @@
-namespace Skyfire.Game.Core;
+namespace Skyfire.Game.Core.Damage;
 
 /// <summary>Everything that can be hit.</summary>
 public interface IDamageable

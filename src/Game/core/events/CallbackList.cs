@@ -1,4 +1,4 @@
-namespace Skyfire.Game.Core;
+namespace Skyfire.Game.Core.Events;
 
 /// <summary>
 /// Immutable invocation lists as arrays of single callables. Adding or removing makes a new array, so a post that

@@ -1,6 +1,6 @@
 using Skyfire.Engine;
 
-namespace Skyfire.Game.Core;
+namespace Skyfire.Game.Core.Events;
 
 /// <summary>
 /// The scene's event bus. Listeners register per event and per arity (one, two or three untyped arguments);

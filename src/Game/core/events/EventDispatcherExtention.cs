@@ -1,6 +1,6 @@
 using Skyfire.Engine;
 
-namespace Skyfire.Game.Core;
+namespace Skyfire.Game.Core.Events;
 
 /// <summary>
 /// How components reach the scene's bus: <c>this.PostEvent(...)</c> and the like. The component itself is not

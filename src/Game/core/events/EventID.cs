@@ -1,4 +1,4 @@
-namespace Skyfire.Game.Core;
+namespace Skyfire.Game.Core.Events;
 
 /// <summary>
 /// Holder of the event enumerations. An event is one value of one of the nested enumerations; values of

@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace Skyfire.Game.Core;
+namespace Skyfire.Game.Core.Events;
 
 /// <summary>
 /// An event as a map key: the enumeration type and its number. Made from the enum without boxing, so a post

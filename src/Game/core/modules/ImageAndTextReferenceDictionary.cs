@@ -1,6 +1,6 @@
 using Skyfire.Engine;
 
-namespace Skyfire.Game.Core;
+namespace Skyfire.Game.Core.Modules;
 
 /// <summary>Images and text labels of a screen by key, filled by its template.</summary>
 public sealed class ImageAndTextReferenceDictionary : Component

@@ -1,6 +1,6 @@
 using Skyfire.Engine;
 
-namespace Skyfire.Game.Core;
+namespace Skyfire.Game.Core.Modules;
 
 /// <summary>
 /// Names the parts of an object template ("info", "pow", "text score", …) so that other code fetches a part by

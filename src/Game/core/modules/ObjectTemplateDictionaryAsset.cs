@@ -1,6 +1,6 @@
 using Skyfire.Engine;
 
-namespace Skyfire.Game.Core;
+namespace Skyfire.Game.Core.Modules;
 
 /// <summary>Object templates by id (aircraft and satellites by ids such as "ac_1", enemies and maps by id).</summary>
 public sealed class ObjectTemplateDictionaryAsset

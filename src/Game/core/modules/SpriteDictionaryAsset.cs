@@ -1,6 +1,6 @@
 using Skyfire.Engine;
 
-namespace Skyfire.Game.Core;
+namespace Skyfire.Game.Core.Modules;
 
 /// <summary>Sprites by key (e.g. the level map's star sprites by the number of stars as decimal text).</summary>
 public sealed class SpriteDictionaryAsset

@@ -1,4 +1,4 @@
-namespace Skyfire.Game.Core;
+namespace Skyfire.Game.Core.Pool;
 
 /// <summary>Optional hooks of a pooled object, called by storages made with hooks on.</summary>
 public interface IPoolEvent

@@ -1,6 +1,6 @@
 using Skyfire.Engine;
 
-namespace Skyfire.Game.Core;
+namespace Skyfire.Game.Core.Pool;
 
 /// <summary>A storage that hands out entries: the object with its component of type T.</summary>
 public interface IPoolStorage<T> where T : class

@@ -1,6 +1,6 @@
 using Skyfire.Engine;
 
-namespace Skyfire.Game.Core;
+namespace Skyfire.Game.Core.Pool;
 
 public sealed partial class ObjectPoolSystemManager
 {

@@ -1,6 +1,6 @@
 using Skyfire.Engine;
 
-namespace Skyfire.Game.Core;
+namespace Skyfire.Game.Core.Pool;
 
 /// <summary>
 /// The scene's pools of reusable objects, one storage per id. Plain and generic storages share one id space;

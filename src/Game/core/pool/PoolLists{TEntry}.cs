@@ -1,7 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using Skyfire.Engine;
 
-namespace Skyfire.Game.Core;
+namespace Skyfire.Game.Core.Pool;
 
 /// <summary>
 /// The bookkeeping both storages share: every object made, the idle ones (handed out again first in, first out),

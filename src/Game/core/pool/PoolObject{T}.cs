@@ -1,6 +1,6 @@
 using Skyfire.Engine;
 
-namespace Skyfire.Game.Core;
+namespace Skyfire.Game.Core.Pool;
 
 /// <summary>What a generic storage hands out: one per object, kept for the object's whole life in the storage.</summary>
 public sealed class PoolObject<T> where T : class

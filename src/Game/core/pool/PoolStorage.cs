@@ -1,7 +1,7 @@
 using System.Collections;
 using Skyfire.Engine;
 
-namespace Skyfire.Game.Core;
+namespace Skyfire.Game.Core.Pool;
 
 /// <summary>
 /// The older storage: hands out the scene objects themselves, with the same rules as <see cref="PoolStorage{T}"/>

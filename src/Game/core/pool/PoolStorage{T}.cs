@@ -1,6 +1,6 @@
 using Skyfire.Engine;
 
-namespace Skyfire.Game.Core;
+namespace Skyfire.Game.Core.Pool;
 
 /// <summary>
 /// Hands out objects made from one template, each with its component of type T. Idle objects are inactive

@@ -1,4 +1,4 @@
-namespace Skyfire.Game.Core;
+namespace Skyfire.Game.Core.Prefs;
 
 /// <summary>The key-value player preferences the game reads and writes (the engine's store once it is wired).</summary>
 public interface IPreferenceStore

@@ -1,4 +1,4 @@
-namespace Skyfire.Game.Core;
+namespace Skyfire.Game.Core.Prefs;
 
 /// <summary>Preferences held in memory only: the stand-in until the engine's store is wired, and for tests.</summary>
 public sealed class MemoryPreferenceStore : IPreferenceStore

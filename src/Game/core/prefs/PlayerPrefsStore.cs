@@ -1,6 +1,6 @@
 using Skyfire.Engine;
 
-namespace Skyfire.Game.Core;
+namespace Skyfire.Game.Core.Prefs;
 
 /// <summary>The engine's player preferences (prefs.json in the data folder) as the game's preference store.</summary>
 public sealed class PlayerPrefsStore : IPreferenceStore

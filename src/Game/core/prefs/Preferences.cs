@@ -1,4 +1,4 @@
-namespace Skyfire.Game.Core;
+namespace Skyfire.Game.Core.Prefs;
 
 /// <summary>Where the game's code finds the player preferences.</summary>
 public static class Preferences

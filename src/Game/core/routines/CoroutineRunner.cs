@@ -1,6 +1,6 @@
 using Skyfire.Engine;
 
-namespace Skyfire.Game.Core;
+namespace Skyfire.Game.Core.Routines;
 
 /// <summary>
 /// The process-wide host of timed routines for code that is not a scene component or must outlive its caller.

@@ -1,7 +1,7 @@
 using System.Collections;
 using Skyfire.Engine;
 
-namespace Skyfire.Game.Core;
+namespace Skyfire.Game.Core.Routines;
 
 /// <summary>
 /// The process-wide runner of one-shot delayed actions. The first instance is kept across scene loads, so its

@@ -1,6 +1,6 @@
 using Skyfire.Engine;
 
-namespace Skyfire.Game.Core;
+namespace Skyfire.Game.Core.Routines;
 
 /// <summary>
 /// The rule of a process-wide component, kept in one place for each that follows it: one live instance, kept

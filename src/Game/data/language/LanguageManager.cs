@@ -2,7 +2,8 @@ using System.Data;
 using System.Data.Common;
 using System.Globalization;
 using Skyfire.Engine;
-using Skyfire.Game.Core;
+using Skyfire.Game.Core.Crypto;
+using Skyfire.Game.Core.Events;
 using Skyfire.Game.DataSystem.UserData.GameSetting;
 
 namespace Skyfire.Game.DataSystem.LanguageData;

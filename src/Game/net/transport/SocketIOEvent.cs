@@ -1,5 +1,4 @@
-using GameNetworkSystem;
-
+using Skyfire.Protocol.Wire;
 namespace Skyfire.Game.GameNetworkSystem;
 
 /// <summary>

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Net.Sockets;
-using GameNetworkSystem;
 using Skyfire.Engine;
+using Skyfire.Protocol.Wire;
 
 namespace Skyfire.Game.GameNetworkSystem;
 

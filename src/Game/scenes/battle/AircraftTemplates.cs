@@ -1,9 +1,10 @@
 using Skyfire.Engine;
 using Skyfire.Game.Aircraft;
-using Skyfire.Game.Core;
-using Skyfire.Game.Scenes.Art;
+using Skyfire.Game.Art;
+using Skyfire.Game.Core.Modules;
+using Skyfire.Game.Ship.Items;
 
-namespace Skyfire.Game.Scenes;
+namespace Skyfire.Game.Scenes.Battle;
 
 /// <summary>
 /// The aircraft templates "ac_1" to "ac_5", one per element (fire, wood, water, light, dark), and the table from

@@ -1,7 +1,7 @@
 using Skyfire.Engine;
-using Skyfire.Game.Scenes.Art;
+using Skyfire.Game.Art;
 
-namespace Skyfire.Game.Scenes;
+namespace Skyfire.Game.Scenes.Battle;
 
 /// <summary>
 /// The battle's effect templates and the animations of the aircraft's item effects, drawn from the game's sprites:

@@ -1,7 +1,8 @@
 using Skyfire.Engine;
-using Skyfire.Game.Scenes.Art;
+using Skyfire.Game.Art;
+using Skyfire.Game.Field;
 
-namespace Skyfire.Game.Scenes;
+namespace Skyfire.Game.Scenes.Battle;
 
 /// <summary>
 /// The battle camera with its play field (walls, active zone), its noise and shake, and the scrolling background:

@@ -1,6 +1,7 @@
 using Skyfire.Engine;
+using Skyfire.Game.Field;
 
-namespace Skyfire.Game.Scenes;
+namespace Skyfire.Game.Scenes.Battle;
 
 /// <summary>
 /// The battle's physics layers and who touches whom, and its drawing layers. The player's bullets touch enemies and

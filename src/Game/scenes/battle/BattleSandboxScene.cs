@@ -1,13 +1,16 @@
 using Skyfire.Engine;
 using Skyfire.Game.Aircraft;
-using Skyfire.Game.Core;
+using Skyfire.Game.Art;
+using Skyfire.Game.Core.Modules;
 using Skyfire.Game.DataSystem;
 using Skyfire.Game.DataSystem.UserData.Aircraft;
 using Skyfire.Game.DevTools;
-using Skyfire.Game.Scenes.Art;
+using Skyfire.Game.Field;
+using Skyfire.Game.Shell;
+using Skyfire.Game.Ship;
 using Skyfire.Game.UI.ButtonUseItem;
 
-namespace Skyfire.Game.Scenes;
+namespace Skyfire.Game.Scenes.Battle;
 
 /// <summary>
 /// A developer scene until the game's battle scenes exist: the equipped aircraft, as a battle copy of the player's

@@ -1,7 +1,8 @@
 using Skyfire.Engine;
-using Skyfire.Game.Scenes.Art;
+using Skyfire.Game.Art;
+using Skyfire.Game.Ship.Items;
 
-namespace Skyfire.Game.Scenes;
+namespace Skyfire.Game.Scenes.Battle;
 
 /// <summary>The bomb the bomb button drops: it hits the enemies and clears the enemy bullets on screen, with a flash.</summary>
 public static class BombTemplate

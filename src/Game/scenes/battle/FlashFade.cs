@@ -1,6 +1,6 @@
 using Skyfire.Engine;
 
-namespace Skyfire.Game.Scenes;
+namespace Skyfire.Game.Scenes.Battle;
 
 /// <summary>A flash that swells and fades out once (the bomb's).</summary>
 public sealed class FlashFade : Component

@@ -1,6 +1,7 @@
 using Skyfire.Engine;
+using Skyfire.Game.Ship.Items;
 
-namespace Skyfire.Game.Scenes;
+namespace Skyfire.Game.Scenes.Battle;
 
 /// <summary>
 /// Shows that the magnet item acts: a ring turning slowly around the aircraft while the magnet's circle is larger

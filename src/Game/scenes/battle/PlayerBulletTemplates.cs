@@ -1,7 +1,9 @@
 using Skyfire.Engine;
-using Skyfire.Game.Scenes.Art;
+using Skyfire.Game.Art;
+using Skyfire.Game.Field;
+using Skyfire.Game.Ship.Bullets;
 
-namespace Skyfire.Game.Scenes;
+namespace Skyfire.Game.Scenes.Battle;
 
 /// <summary>
 /// The main gun's bullets, one template per aircraft level (0 to 24, the picture of gun level 1 to 25): a trigger

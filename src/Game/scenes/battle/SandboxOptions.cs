@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Skyfire.Game.Scenes;
+namespace Skyfire.Game.Scenes.Battle;
 
 /// <summary>The battle sandbox's command-line options.</summary>
 public sealed class SandboxOptions

@@ -1,6 +1,6 @@
 using Skyfire.Engine;
 
-namespace Skyfire.Game.Scenes;
+namespace Skyfire.Game.Scenes.Battle;
 
 /// <summary>Removes a one-off effect object a while after it appears (game time).</summary>
 public sealed class TimedDestroy : Component

@@ -1,5 +1,7 @@
-using GameNetworkSystem;
-using GameNetworkSystem.StructsData;
+
+
+using Skyfire.Protocol.StructsData;
+using Skyfire.Protocol.Wire;
 using Skyfire.Server.Dispatch;
 using Skyfire.Server.Storage;
 

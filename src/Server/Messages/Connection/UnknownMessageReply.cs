@@ -1,5 +1,5 @@
-using GameNetworkSystem;
 
+using Skyfire.Protocol.Wire;
 namespace Skyfire.Server.Messages.Connection;
 
 /// <summary>The generic {rc, rd} reply, sent under an id that has no request of its own.</summary>

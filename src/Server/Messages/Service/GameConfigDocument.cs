@@ -1,7 +1,7 @@
 using System.Text;
 using System.Text.Json;
-using GameNetworkSystem;
-using GameNetworkSystem.StructsData;
+using Skyfire.Protocol.StructsData;
+using Skyfire.Protocol.Wire;
 using Skyfire.Server.Hosting;
 
 namespace Skyfire.Server.Messages.Service;

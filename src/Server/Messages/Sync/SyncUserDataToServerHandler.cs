@@ -1,6 +1,6 @@
 using System.Text.Unicode;
-using GameNetworkSystem;
-using GameNetworkSystem.StructsData;
+using Skyfire.Protocol.StructsData;
+using Skyfire.Protocol.Wire;
 using Skyfire.Server.Dispatch;
 
 namespace Skyfire.Server.Messages.Sync;

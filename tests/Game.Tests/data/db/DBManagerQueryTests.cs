@@ -1,5 +1,5 @@
-using Skyfire.Game.DataSystem;
 using Microsoft.Data.Sqlite;
+using Skyfire.Game.DataSystem;
 
 namespace Skyfire.Game.Tests.Data.Db;
 

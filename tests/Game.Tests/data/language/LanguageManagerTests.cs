@@ -1,5 +1,4 @@
-using Skyfire.Engine;
-using Skyfire.Game.Core;
+using Skyfire.Game.Core.Events;
 using Skyfire.Game.DataSystem;
 using Skyfire.Game.DataSystem.LanguageData;
 using Skyfire.Game.DataSystem.UserData.GameSetting;

@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
-using GameNetworkSystem;
 using Skyfire.Game.GameNetworkSystem;
+using Skyfire.Protocol.Wire;
 
 namespace Skyfire.Game.Tests.Net.Transport;
 

@@ -1,8 +1,8 @@
 using System.Net;
 using System.Net.Sockets;
-using GameNetworkSystem;
-using GameNetworkSystem.StructsData;
 using Skyfire.Game.GameNetworkSystem;
+using Skyfire.Protocol.StructsData;
+using Skyfire.Protocol.Wire;
 
 namespace Skyfire.Game.Tests.Net.Transport;
 

@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
-using GameNetworkSystem;
-using GameNetworkSystem.StructsData;
 using Skyfire.Game.GameNetworkSystem;
+using Skyfire.Protocol.StructsData;
+using Skyfire.Protocol.Wire;
 
 namespace Skyfire.Game.Tests.Net.Transport;
 

@@ -1,5 +1,5 @@
-using GameNetworkSystem;
 using Skyfire.Game.GameNetworkSystem;
+using Skyfire.Protocol.Wire;
 
 namespace Skyfire.Game.Tests.Net.Transport;
 

@@ -1,7 +1,7 @@
 using System.Diagnostics;
-using GameNetworkSystem;
 using Skyfire.Engine;
 using Skyfire.Game.GameNetworkSystem;
+using Skyfire.Protocol.Wire;
 using Skyfire.Server.Connections;
 using Skyfire.Server.Hosting;
 

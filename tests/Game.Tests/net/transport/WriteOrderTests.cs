@@ -1,5 +1,5 @@
 using System.Text;
-using GameNetworkSystem;
+using Skyfire.Protocol.Wire;
 
 namespace Skyfire.Game.Tests.Net.Transport;
 

@@ -1,7 +1,7 @@
 using Skyfire.Engine;
-using Skyfire.Game.Core;
+using Skyfire.Game.Core.Damage;
 
-namespace Skyfire.Game;
+namespace Skyfire.Game.Aircraft;
 
 public sealed partial class AircraftDamageable
 {

@@ -1,8 +1,8 @@
 using Skyfire.Engine;
-using Skyfire.Game.Aircraft;
-using Skyfire.Game.Core;
+using Skyfire.Game.Core.Damage;
+using Skyfire.Game.Core.Events;
 
-namespace Skyfire.Game;
+namespace Skyfire.Game.Aircraft;
 
 /// <summary>
 /// The aircraft's module "damageable": takes a hit, lowers the HP by the record's raw attack and reports the hit

@@ -1,7 +1,8 @@
 using Skyfire.Engine;
-using Skyfire.Game.Core;
+using Skyfire.Game.Core.Events;
 using Skyfire.Game.DataSystem.UserData.Aircraft;
 using Skyfire.Game.DataSystem.UserData.Json;
+using Skyfire.Game.Ship;
 
 namespace Skyfire.Game.Aircraft;
 

@@ -1,6 +1,6 @@
 using Skyfire.Engine;
 
-namespace Skyfire.Game;
+namespace Skyfire.Game.Aircraft;
 
 /// <summary>
 /// The module "move": the aircraft follows the finger (the mouse) by relative drag, frame by frame, kept inside the

@@ -1,7 +1,7 @@
 using Skyfire.Engine;
-using Skyfire.Game.Core;
+using Skyfire.Game.Core.Events;
 
-namespace Skyfire.Game;
+namespace Skyfire.Game.Aircraft;
 
 /// <summary>The aircraft's death: the effect, the aircraft hidden at once, the bus told, the object gone 0.2 s later.</summary>
 public sealed class OnAircraftDie : Component

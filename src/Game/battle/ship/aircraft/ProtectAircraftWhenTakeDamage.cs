@@ -1,8 +1,8 @@
 using System.Collections;
 using Skyfire.Engine;
-using Skyfire.Game.Core;
+using Skyfire.Game.Core.Damage;
 
-namespace Skyfire.Game;
+namespace Skyfire.Game.Aircraft;
 
 /// <summary>
 /// The module "protect aircraft when take damage": after each hit (and after a revive) the hit collider is off and

@@ -1,6 +1,6 @@
 using Skyfire.Engine;
 
-namespace Skyfire.Game;
+namespace Skyfire.Game.Ship.Bullets;
 
 /// <summary>The hit effect of the bullets: made where the bullet's shape touches, gone after a second.</summary>
 internal static class BulletHit

@@ -1,7 +1,7 @@
 using Skyfire.Engine;
-using Skyfire.Game.Core;
+using Skyfire.Game.Core.Pool;
 
-namespace Skyfire.Game;
+namespace Skyfire.Game.Ship.Bullets;
 
 /// <summary>The shooters' pools: the scene's storage of that id, made for the template when the id is free.</summary>
 public static class BulletPool

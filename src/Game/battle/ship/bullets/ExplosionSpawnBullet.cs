@@ -1,9 +1,10 @@
 using System.Collections;
 using Skyfire.Engine;
-using Skyfire.Game.Core;
+using Skyfire.Game.Core.Damage;
+using Skyfire.Game.Core.Pool;
 using Skyfire.Game.UI;
 
-namespace Skyfire.Game;
+namespace Skyfire.Game.Ship.Bullets;
 
 /// <summary>
 /// A bullet that bursts into a ring of child bullets: after its life time, or at once when it hits a damageable.

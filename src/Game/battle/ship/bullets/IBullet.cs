@@ -1,7 +1,8 @@
 using Skyfire.Engine;
-using Skyfire.Game.Core;
+using Skyfire.Game.Core.Damage;
+using Skyfire.Game.Core.Pool;
 
-namespace Skyfire.Game;
+namespace Skyfire.Game.Ship.Bullets;
 
 /// <summary>A fired bullet: the shooter gives it a record and a pool, places it and sets its body's velocity.</summary>
 public interface IBullet

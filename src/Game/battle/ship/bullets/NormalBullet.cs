@@ -1,8 +1,9 @@
 using Skyfire.Engine;
-using Skyfire.Game.Core;
+using Skyfire.Game.Core.Damage;
+using Skyfire.Game.Core.Pool;
 using Skyfire.Game.UI;
 
-namespace Skyfire.Game;
+namespace Skyfire.Game.Ship.Bullets;
 
 /// <summary>
 /// The ordinary projectile: applies its record to the first damageable it touches, shows the hit, and goes back to

@@ -1,7 +1,6 @@
 using Skyfire.Engine;
-using Skyfire.Game.Core;
 
-namespace Skyfire.Game;
+namespace Skyfire.Game.Ship.Items;
 
 /// <summary>
 /// Base of the guns, item modules, special powers and chance skills of the aircraft and satellites. The two handler

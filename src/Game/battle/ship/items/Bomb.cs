@@ -1,7 +1,8 @@
 using Skyfire.Engine;
-using Skyfire.Game.Core;
+using Skyfire.Game.Core.Damage;
+using Skyfire.Game.Field;
 
-namespace Skyfire.Game;
+namespace Skyfire.Game.Ship.Items;
 
 /// <summary>
 /// The bomb the bomb button drops: shakes the camera, hits every damageable of its layers inside the camera view

@@ -1,9 +1,9 @@
 using System.Collections;
 using Skyfire.Engine;
 using Skyfire.Game.Aircraft;
-using Skyfire.Game.Core;
+using Skyfire.Game.Core.Events;
 
-namespace Skyfire.Game;
+namespace Skyfire.Game.Ship.Items;
 
 /// <summary>The module "healing": restores a share of the maximum HP at once, clamped to 0 .. max, with a short effect.</summary>
 public sealed class Healing : ASkill

@@ -1,6 +1,4 @@
-using Skyfire.Game.Core;
-
-namespace Skyfire.Game;
+namespace Skyfire.Game.Ship.Items;
 
 /// <summary>Usables by text id, filled by content; nothing in the game reads it yet.</summary>
 public sealed class ISkillDictionary

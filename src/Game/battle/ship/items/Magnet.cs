@@ -1,8 +1,7 @@
 using System.Collections;
 using Skyfire.Engine;
-using Skyfire.Game.Core;
 
-namespace Skyfire.Game;
+namespace Skyfire.Game.Ship.Items;
 
 /// <summary>
 /// The module "magnet": pulls every pick-up that enters its circle straight toward itself, at a fixed speed, until

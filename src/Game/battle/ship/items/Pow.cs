@@ -1,6 +1,6 @@
 using Skyfire.Game.DataSystem.UserData.Aircraft;
 
-namespace Skyfire.Game;
+namespace Skyfire.Game.Ship.Items;
 
 /// <summary>The module "pow": the attack item (100 % doubles the base attack of every shot).</summary>
 public sealed class Pow : TimedStatItem

@@ -1,8 +1,9 @@
 using System.Collections;
 using Skyfire.Engine;
-using Skyfire.Game.Core;
+using Skyfire.Game.Core.Damage;
+using Skyfire.Game.Core.Events;
 
-namespace Skyfire.Game;
+namespace Skyfire.Game.Ship.Items;
 
 /// <summary>
 /// The aircraft's shield, raised by the bus event <see cref="EventID.AircraftModuleTrigger.Shield"/> (the shield

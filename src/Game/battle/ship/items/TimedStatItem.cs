@@ -3,7 +3,7 @@ using Skyfire.Engine;
 using Skyfire.Game.Aircraft;
 using Skyfire.Game.DataSystem.UserData.Aircraft;
 
-namespace Skyfire.Game;
+namespace Skyfire.Game.Ship.Items;
 
 /// <summary>
 /// An item that raises one stat of the battle copy for a while through one named term. A second use replaces the

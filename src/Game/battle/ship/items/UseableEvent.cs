@@ -1,6 +1,6 @@
 using Skyfire.Engine;
 
-namespace Skyfire.Game;
+namespace Skyfire.Game.Ship.Items;
 
 /// <summary>
 /// A scene-bound handler list with the three untyped arguments of a use. Handlers run in the order added, over the

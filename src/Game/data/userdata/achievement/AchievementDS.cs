@@ -1,8 +1,8 @@
 using System.Data;
 using System.Data.Common;
 using System.Globalization;
-using GameNetworkSystem.StructsData;
 using Skyfire.Engine;
+using Skyfire.Protocol.StructsData;
 
 namespace Skyfire.Game.DataSystem.UserData.Achievement;
 

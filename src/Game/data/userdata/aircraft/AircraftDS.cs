@@ -1,7 +1,7 @@
 using System.Data.Common;
 using System.Globalization;
-using GameNetworkSystem.StructsData;
 using Skyfire.Engine;
+using Skyfire.Protocol.StructsData;
 
 namespace Skyfire.Game.DataSystem.UserData.Aircraft;
 

@@ -1,5 +1,4 @@
-using GameNetworkSystem.StructsData;
-
+using Skyfire.Protocol.StructsData;
 namespace Skyfire.Game.DataSystem.UserData.DailyMission;
 
 /// <summary>

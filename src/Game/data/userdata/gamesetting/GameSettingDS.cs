@@ -1,5 +1,5 @@
 using Skyfire.Engine;
-using Skyfire.Game.Core;
+using Skyfire.Game.Core.Crypto;
 
 namespace Skyfire.Game.DataSystem.UserData.GameSetting;
 

@@ -1,6 +1,6 @@
 using System.Globalization;
-using GameNetworkSystem.StructsData;
 using Skyfire.Engine;
+using Skyfire.Protocol.StructsData;
 
 namespace Skyfire.Game.DataSystem.UserData.Satellite;
 

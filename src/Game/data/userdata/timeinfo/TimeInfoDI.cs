@@ -1,6 +1,6 @@
 using System.Globalization;
 using Skyfire.Engine;
-using Skyfire.Game.Core;
+using Skyfire.Game.Core.Crypto;
 
 namespace Skyfire.Game.DataSystem.UserData.TimeInfo;
 

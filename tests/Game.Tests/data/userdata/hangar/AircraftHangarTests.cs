@@ -1,5 +1,4 @@
 using Skyfire.Game.DataSystem.UserData.Aircraft;
-using Skyfire.Game.DataSystem.UserData.Json;
 using Skyfire.Game.DataSystem.UserData.VIP;
 
 namespace Skyfire.Game.Tests.Data.UserData.Hangar;

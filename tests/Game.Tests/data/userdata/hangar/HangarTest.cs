@@ -4,7 +4,6 @@ using Skyfire.Game.DataSystem.UserData.Aircraft;
 using Skyfire.Game.DataSystem.UserData.Json;
 using Skyfire.Game.DataSystem.UserData.Satellite;
 using Skyfire.Game.DataSystem.UserData.VIP;
-using Skyfire.Game.Tests.Data.UserData.Store;
 
 namespace Skyfire.Game.Tests.Data.UserData.Hangar;
 

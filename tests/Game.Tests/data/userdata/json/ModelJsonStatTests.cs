@@ -1,6 +1,6 @@
 using Skyfire.Game.DataSystem.UserData.Json;
 using static Skyfire.Game.Tests.Data.UserData.Json.JsonFixtures;
-using Type = Skyfire.Game.Core.Attribute.Component.Type;
+using Type = Skyfire.Game.Core.Attributes.Attribute.Component.Type;
 
 namespace Skyfire.Game.Tests.Data.UserData.Json;
 

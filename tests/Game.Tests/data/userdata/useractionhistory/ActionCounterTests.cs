@@ -2,7 +2,6 @@ using System.Reflection;
 using Skyfire.Game.DataSystem.UserData;
 using Skyfire.Game.DataSystem.UserData.UserActionHistory;
 using Skyfire.Game.Tests.Data.GameData;
-using Skyfire.Game.Tests.Data.UserData.Store;
 
 namespace Skyfire.Game.Tests.Data.UserData.UserActionHistory;
 

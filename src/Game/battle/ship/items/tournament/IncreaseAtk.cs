@@ -1,8 +1,9 @@
 using Skyfire.Engine;
 using Skyfire.Game.Aircraft;
-using Skyfire.Game.Core;
+using Skyfire.Game.Core.Modules;
+using Skyfire.Game.Ship;
 
-namespace Skyfire.Game;
+namespace Skyfire.Game.ItemTournament;
 
 /// <summary>The Tournament item "1": +25 % attack for the rest of the battle, one more term per use.</summary>
 public sealed class IncreaseAtk : IUseable

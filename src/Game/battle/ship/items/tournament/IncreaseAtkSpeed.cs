@@ -1,6 +1,7 @@
 using Skyfire.Engine;
 using Skyfire.Game.Aircraft;
-using Skyfire.Game.Core;
+using Skyfire.Game.Core.Modules;
+using Skyfire.Game.Ship;
 
 namespace Skyfire.Game.ItemTournament;
 

@@ -1,6 +1,6 @@
 using Skyfire.Engine;
 
-namespace Skyfire.Game;
+namespace Skyfire.Game.ItemTournament;
 
 /// <summary>Uses a Tournament item by its id ("1" attack, "2" attack speed); nothing calls it yet.</summary>
 public static class UseItemTournament

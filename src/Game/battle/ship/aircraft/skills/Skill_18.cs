@@ -1,0 +1,17 @@
+using Skyfire.Game.DataSystem.UserData.Aircraft;
+
+namespace Skyfire.Game.Aircraft.Skills;
+
+/// <summary>"skill_18" (light): + 15 to the base of each of <c>increaseDamageToDark</c>, <c>increaseDamageToFire</c>, <c>increaseDamageToWood</c>, <c>increaseDamageToWater</c>.</summary>
+public sealed class Skill_18 : PassiveAircraftSkill
+{
+    public override string ID => "skill_18";
+
+    protected override void AddTerms(AircraftAttribute attributes)
+    {
+        Add(attributes.increaseDamageToDark, Attribute.Component.Type.BaseValue, 15);
+        Add(attributes.increaseDamageToFire, Attribute.Component.Type.BaseValue, 15);
+        Add(attributes.increaseDamageToWood, Attribute.Component.Type.BaseValue, 15);
+        Add(attributes.increaseDamageToWater, Attribute.Component.Type.BaseValue, 15);
+    }
+}

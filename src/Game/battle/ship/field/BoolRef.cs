@@ -1,9 +1,0 @@
-namespace Skyfire.Game;
-
-/// <summary>A flag that can be shared by reference.</summary>
-public sealed class BoolRef
-{
-    public bool value;
-
-    public BoolRef(bool value) => this.value = value;
-}

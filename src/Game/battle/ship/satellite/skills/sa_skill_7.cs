@@ -1,0 +1,14 @@
+using Skyfire.Game.DataSystem.UserData.Satellite;
+
+namespace Skyfire.Game.Satellite.Skills;
+
+/// <summary>"sa_skill_7" (wood): + 10 to the base of <c>increaseDamageToWater</c>.</summary>
+public sealed class sa_skill_7 : PassiveSatelliteSkill
+{
+    public override string ID => "sa_skill_7";
+
+    protected override void AddTerms(SatelliteAttribute attributes)
+    {
+        Add(attributes.increaseDamageToWater, Attribute.Component.Type.BaseValue, 10);
+    }
+}

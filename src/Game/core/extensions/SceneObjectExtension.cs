@@ -1,0 +1,9 @@
+using Skyfire.Engine;
+
+namespace Skyfire.Game.Core.Extensions;
+
+public static class SceneObjectExtension
+{
+    /// <summary>Destroys the object of every direct child, at the end of the frame.</summary>
+    public static void DestroyAllChild(this GameObject sceneObject) => sceneObject.transform.DestroyAllChild();
+}

@@ -1,9 +1,0 @@
-using Skyfire.Engine;
-
-namespace Skyfire.Game.Core;
-
-public static class SceneObjectExtension
-{
-    /// <summary>Destroys the object of every direct child, at the end of the frame.</summary>
-    public static void DestroyAllChild(this GameObject sceneObject) => sceneObject.transform.DestroyAllChild();
-}

@@ -1,8 +1,0 @@
-namespace GameNetworkSystem.StructsData;
-
-/// <summary>Database file asked for by message 128 (<c>GetFileDB::Type</c>).</summary>
-public enum FileDBType
-{
-    GameData = 1,
-    Language = 2,
-}

@@ -1,8 +1,0 @@
-namespace GameNetworkSystem.StructsData;
-
-/// <summary>Direction of a diamond change, message 131 (<c>ChangeUserDiamond::TypeAdd</c>).</summary>
-public enum TypeAdd
-{
-    Plus = 1,
-    Minus = 2,
-}

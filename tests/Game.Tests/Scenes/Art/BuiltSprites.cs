@@ -1,9 +1,0 @@
-using Skyfire.Game.Scenes.Art;
-
-namespace Skyfire.Game.Tests.Scenes.Art;
-
-/// <summary>One factory build shared by the tests of a class (a build draws everything).</summary>
-public sealed class BuiltSprites
-{
-    public GameSprites Sprites { get; } = SpriteFactory.Build();
-}

@@ -1,0 +1,40 @@
+using Skyfire.Engine;
+using Skyfire.Game.Core.Crypto;
+using Skyfire.Game.Core.Prefs;
+using Skyfire.Game.DataSystem;
+using Skyfire.Game.Shell;
+using Skyfire.Game.Tests.Data.UserData;
+
+namespace Skyfire.Game.Tests.App.Shell;
+
+/// <summary>The start-up wiring replaces process-wide sources: it runs with the save-file tests, apart from the rest.</summary>
+[Collection(SaveFileCollection.Name)]
+public sealed class GameBootstrapTests : IDisposable
+{
+    private readonly Func<string?> m_savedSource = StringFormatLibrary.DeviceIdSource;
+    private readonly Func<string>? m_savedPassword = DBManager.DevicePassword;
+    private readonly IPreferenceStore m_savedStore = Preferences.Store;
+
+    public void Dispose()
+    {
+        StringFormatLibrary.DeviceIdSource = m_savedSource;
+        DBManager.DevicePassword = m_savedPassword;
+        Preferences.Store = m_savedStore;
+    }
+
+    [Fact]
+    public void KeysComeFromTheEnginesDeviceIdAndPreferencesFromItsStore()
+    {
+        GameBootstrap.WirePlatform();
+
+        var device = SystemInfo.deviceUniqueIdentifier;
+        Assert.Equal(device.Length > 10 ? device[^10..] : device.PadLeft(10, '0'), StringFormatLibrary.GetDeviceID());
+        Assert.NotNull(DBManager.DevicePassword);
+        Assert.Equal(StringFormatLibrary.GetPasswordDB(), DBManager.DevicePassword());
+
+        Preferences.Store.SetString("bootstrap test key", "kept");
+        Assert.Equal("kept", PlayerPrefs.GetString("bootstrap test key"));
+        PlayerPrefs.DeleteKey("bootstrap test key");
+        Assert.Equal("none", Preferences.Store.GetString("bootstrap test key", "none"));
+    }
+}

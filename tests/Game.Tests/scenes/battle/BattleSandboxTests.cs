@@ -1,0 +1,196 @@
+using Skyfire.Engine;
+using Skyfire.Game.Aircraft;
+using Skyfire.Game.Core.Modules;
+using Skyfire.Game.DataSystem.UserData.Aircraft;
+using Skyfire.Game.DevTools;
+using Skyfire.Game.Scenes.Battle;
+using Skyfire.Game.Ship;
+using Skyfire.Game.Ship.Bullets;
+using Skyfire.Game.Ship.Items;
+using Skyfire.Game.Tests.Art;
+using Skyfire.Game.Tests.Battle.Ship;
+using Skyfire.Game.Tests.Core;
+
+namespace Skyfire.Game.Tests.Scenes.Battle;
+
+public sealed class BattleSandboxTests : EngineTest, IDisposable, IClassFixture<BuiltSprites>
+{
+    private readonly BuiltSprites m_art;
+    private readonly Func<AircraftData?> m_savedSource = HangarLink.GetEquippedAircraftData;
+    private readonly Func<string, float> m_savedBonus = HangarLink.GetVipBonusValue;
+    private readonly bool m_savedDeveloper = DeveloperBuild.Enabled;
+    private readonly InputFrame m_input = new();
+
+    public BattleSandboxTests(BuiltSprites art)
+    {
+        m_art = art;
+        // No database here: the player has no VIP bonus.
+        HangarLink.GetVipBonusValue = static _ => 0f;
+    }
+
+    void IDisposable.Dispose()
+    {
+        HangarLink.GetEquippedAircraftData = m_savedSource;
+        HangarLink.GetVipBonusValue = m_savedBonus;
+        DeveloperBuild.Enabled = m_savedDeveloper;
+        base.Dispose();
+    }
+
+    private SandboxParts Sandbox(AircraftData? stored, SandboxOptions? options = null)
+    {
+        HangarLink.GetEquippedAircraftData = () => stored;
+        SandboxParts? parts = null;
+        LoadScene(BattleSandboxScene.Name, () => parts = BattleSandboxScene.Build(m_art.Sprites, options));
+        return parts!;
+    }
+
+    private void Seconds(double seconds) => Frames((int)Math.Round(seconds * 60));
+
+    private void Key(KeyCode key)
+    {
+        m_input.KeysHeld.Add(key);
+        Input.Feed(m_input);
+        Frames(1);
+        m_input.KeysHeld.Clear();
+        Input.Feed(m_input);
+    }
+
+    [Fact]
+    public void TheEquippedAircraftFliesAtTheBottomAndItsGunHitsTheDummyWithSparks()
+    {
+        var parts = Sandbox(ShipRig.Record(hp: 500f, atk: 12f, atkSpeed: 4f, typeID: "water", id: "ac_3"));
+
+        Assert.Equal("ac_3", parts.Aircraft.name);
+        Assert.Equal(new Vector3(0f, -4f, 0f), parts.Aircraft.transform.position);
+        Frames(1);
+        var info = parts.Aircraft.GetComponentInChildren<AircraftInfo>()!;
+        Assert.Equal(500f, info.CurrentHP);
+        Assert.False(info.AircraftAttribute.hp.HasComponent(BattleSandboxScene.SandboxFallbackTerm));
+
+        Seconds(1.5);
+        Assert.InRange(parts.Dummy.Hits, 4, 6);
+        Assert.Equal(parts.Dummy.m_maxHP - 12f * parts.Dummy.Hits, parts.Dummy.CurrentHP);
+        Assert.Contains("hits", parts.Dummy.m_label!.text);
+        Assert.Contains(EngineObject.FindObjectsOfType<SkeletonAnimation>(), s => s.name == "hit spark");
+        Assert.DoesNotContain(Logged, l => l.Type is LogType.Error or LogType.Exception);
+    }
+
+    [Fact]
+    public void ARecordWithoutStatsFliesACopyWithTheSandboxFallback()
+    {
+        var stored = new AircraftData { id = "ac_1" };
+
+        var parts = Sandbox(stored, SandboxOptions.Parse(["--sandbox", "--gun-level", "24"]));
+
+        var copy = parts.Aircraft.GetComponentInChildren<AircraftInfo>()!.AircraftData;
+        Assert.Equal((300f, 10f, 3f, 24), (copy.attributes.hp.Value, copy.attributes.atk.Value, copy.attributes.atkSpeed.Value, copy.level));
+        Assert.Empty(stored.attributes.hp.components);
+        Assert.Equal(0, stored.level);
+        Frames(1);
+        Assert.Equal(24, parts.Gun.m_levelBullet);
+    }
+
+    [Fact]
+    public void DeveloperKeysUseEachItemOnTheAircraft()
+    {
+        DeveloperBuild.Enabled = true;
+        var parts = Sandbox(ShipRig.Record(hp: 200f, atk: 10f, atkSpeed: 2f));
+        var info = parts.Aircraft.GetComponentInChildren<AircraftInfo>()!;
+        var modules = parts.Aircraft.GetComponent<ModuleManager>()!;
+        Frames(1);
+        info.CurrentHP = 50f;
+
+        Key(KeyCode.H);
+        Key(KeyCode.A);
+        Key(KeyCode.P);
+        Key(KeyCode.S);
+        Key(KeyCode.M);
+
+        Assert.Equal(200f, info.CurrentHP);
+        Assert.Equal(4f, info.AircraftAttribute.atkSpeed.Value);
+        Assert.Equal(20f, info.AircraftAttribute.atk.Value);
+        Assert.True(parts.Aircraft.GetComponentInChildren<Shield>()!.m_colliderShield!.enabled);
+        Assert.Equal(6f, modules.GetModule<Magnet>("magnet")!.m_collider!.radius);
+
+        var hitsBefore = parts.Dummy.Hits;
+        Key(KeyCode.B);
+        Assert.Equal(hitsBefore + 1, parts.Dummy.Hits);
+        Assert.NotNull(GameObject.Find("bomb"));
+    }
+
+    [Fact]
+    public void WithoutADeveloperBuildTheKeysDoNothing()
+    {
+        DeveloperBuild.Enabled = false;
+        var parts = Sandbox(ShipRig.Record(hp: 200f));
+        var info = parts.Aircraft.GetComponentInChildren<AircraftInfo>()!;
+        Frames(1);
+        info.CurrentHP = 50f;
+
+        Key(KeyCode.H);
+        Key(KeyCode.B);
+
+        Assert.Equal(50f, info.CurrentHP);
+        Assert.Null(GameObject.Find("bomb"));
+    }
+
+    [Fact]
+    public void APlayerBulletLeavesAtTheTopButAStaleEndOfItsZoneContactDoesNotReturnIt()
+    {
+        var parts = Sandbox(ShipRig.Record(atkSpeed: 0.01f));
+        var pool = BulletPool.GetOrCreate("probe bullets", PlayerBulletTemplates.Build("probe bullet", null, null))!;
+        var entry = pool.GetOut();
+        var bullet = entry.sceneObject;
+        entry.cacheComponent!.SetPool(pool);
+        bullet.transform.position = new Vector3(-2f, -2f, 0f);
+        Frames(2);
+        // Back in the pool and out again between two physics steps: its old contact with the zone ends next step.
+        pool.PutIn(bullet);
+        Assert.Same(entry, pool.GetOut());
+        Frames(2);
+        Assert.True(bullet.activeSelf);
+
+        entry.cacheComponent!.GetRigidBody()!.velocity = new Vector2(0f, 20f);
+        Seconds(0.5);
+        Assert.False(bullet.activeSelf);
+        Assert.True(bullet.IsAlive(), "back in its pool, not destroyed");
+        Assert.NotNull(parts.Field);
+    }
+
+    [Fact]
+    public void ASteadyFrameOfTwoThousandBulletsMakesNoGarbageButTheGunsRecords()
+    {
+        var parts = Sandbox(null, SandboxOptions.Parse(["--sandbox", "--gun-level", "24", "--stress-bullets", "2000"]));
+        // Out of the way: a hit makes its spark, which is an object of its own.
+        parts.Dummy.transform.position = new Vector3(100f, 0f, 0f);
+        Seconds(10);
+        // Counted at the end of a frame: the returns due after the refill have gone back already.
+        Assert.InRange(parts.Stress!.Alive, 1950, 2000);
+
+        const int frames = 600;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Frames(frames);
+        var perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames;
+
+        // About 11 bullets go back and come out a frame; the gun's record (3 shots a second) is all that is left.
+        Assert.True(perFrame < 16, $"{perFrame:0.0} bytes a frame");
+        Assert.InRange(parts.Stress.Alive, 1950, 2000);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--sandbox", "--gun-level", "25" }, "--gun-level needs a whole number from 0 to 24")]
+    [InlineData(new[] { "--sandbox", "--stress-bullets" }, "--stress-bullets needs a value")]
+    [InlineData(new[] { "--sandbox", "--sprites", "10" }, "unknown argument \"--sprites\"")]
+    public void BadSandboxOptionsAreRefusedWithTheirReason(string[] args, string message)
+    {
+        Assert.StartsWith(message, Assert.Throws<ArgumentException>(() => SandboxOptions.Parse(args)).Message);
+    }
+
+    [Fact]
+    public void SandboxOptionsCountOnlyWithTheSandboxFlag()
+    {
+        Assert.Null(SandboxOptions.Parse(["--sprites", "10"]));
+        var options = SandboxOptions.Parse(["--developer", "--sandbox", "--stress-bullets", "2000"])!;
+        Assert.Equal((true, null, 2000), (options.Developer, options.GunLevel, options.StressBullets));
+    }
+}
