@@ -14,22 +14,22 @@ namespace Skyfire.Window.Tests;
 /// </summary>
 public sealed class ShowcaseWindowTests
 {
-    private static readonly TimeSpan Start = TimeSpan.FromSeconds(60);
-    private static readonly TimeSpan Soon = TimeSpan.FromSeconds(10);
+    private static readonly TimeSpan s_start = TimeSpan.FromSeconds(60);
+    private static readonly TimeSpan s_soon = TimeSpan.FromSeconds(10);
 
-    private static readonly (int r, int g, int b) ButtonColour = Bytes(L.Accent);
+    private static readonly (int r, int g, int b) s_buttonColour = Bytes(L.Accent);
 
     /// <summary>Inside the click button, clear of its label and its rounded corners.</summary>
-    private static readonly Vector2 ButtonInside = new(L.ClickButton.x + 24, L.ClickButton.center.y);
+    private static readonly Vector2 s_buttonInside = new(L.ClickButton.x + 24, L.ClickButton.center.y);
 
     [WindowFact]
     public void ButtonSliderToggleListAndPanelAnswerThePointerInAResizedWindow()
     {
         // A driver list OpenAL cannot open stands for a machine with no sound card.
         using var game = new ShowcaseProcess(["--sprites", "500"], new Dictionary<string, string?> { ["ALSOFT_DRIVERS"] = "no-such-driver" });
-        var ready = game.WaitForLine("ready: ", Start);
+        var ready = game.WaitForLine("ready: ", s_start);
         Assert.Matches(new Regex(@"^ready: first frame drawn in \d+ ms$"), ready);
-        game.WaitForLine("[warn] audio: no sound device", Soon);
+        game.WaitForLine("[warn] audio: no sound device", s_soon);
 
         // Wider than the design: bars left and right, the picture still 0.75 of the design size.
         var window = X11.WindowOf(game.Id);
@@ -41,24 +41,24 @@ public sealed class ShowcaseWindowTests
         // Two held clicks, then one as quick as xdotool makes it: the press and release land inside one frame.
         var button = At(box, L.ClickButton.center);
         X11.Click(window, button.x, button.y);
-        game.WaitForLine(l => l == "click count: 1", Soon, "the first click");
+        game.WaitForLine(l => l == "click count: 1", s_soon, "the first click");
         X11.Click(window, button.x, button.y);
-        game.WaitForLine(l => l == "click count: 2", Soon, "the second click");
+        game.WaitForLine(l => l == "click count: 2", s_soon, "the second click");
         X11.Xdotool("click", "1");
-        game.WaitForLine(l => l == "click count: 3", Soon, "the quick click");
+        game.WaitForLine(l => l == "click count: 3", s_soon, "the quick click");
 
         // Taken by its handle and moved 100 design pixels right: the value follows the handle's centre.
         var from = L.HandleCentre(L.SliderStart);
         var to = from + new Vector2(100, 0);
         X11.Drag(window, At(box, from), At(box, to));
-        game.WaitForLine("slider: ", Soon);
+        game.WaitForLine("slider: ", s_soon);
 
         // The toggle's lines come after every line of the drag.
         var toggle = At(box, L.Toggle.center);
         X11.Click(window, toggle.x, toggle.y);
-        game.WaitForLine(l => l == "toggle: off", Soon, "the toggle switched off");
+        game.WaitForLine(l => l == "toggle: off", s_soon, "the toggle switched off");
         X11.Click(window, toggle.x, toggle.y);
-        game.WaitForLine(l => l == "toggle: on", Soon, "the toggle switched on again");
+        game.WaitForLine(l => l == "toggle: on", s_soon, "the toggle switched on again");
         var values = game.Lines(l => l.StartsWith("slider: ", StringComparison.Ordinal))
             .Select(l => float.Parse(l["slider: ".Length..], CultureInfo.InvariantCulture)).ToList();
         var expected = L.SliderStart + 100f / (L.Slider.width - L.HandleSize) * (L.SliderMax - L.SliderMin);
@@ -68,24 +68,24 @@ public sealed class ShowcaseWindowTests
         // Dragged up from near the list's bottom: the list scrolls down from its top.
         var listFrom = new Vector2(L.ListViewport.center.x, L.ListViewport.y + 40);
         X11.Drag(window, At(box, listFrom), At(box, listFrom + new Vector2(0, 180)));
-        var scroll = float.Parse(game.WaitForLine("scroll: ", Soon)["scroll: ".Length..], CultureInfo.InvariantCulture);
+        var scroll = float.Parse(game.WaitForLine("scroll: ", s_soon)["scroll: ".Length..], CultureInfo.InvariantCulture);
         Assert.InRange(scroll, 0.85f, 0.99f);
         Assert.False(game.HasLine(l => l.StartsWith("click count: 4", StringComparison.Ordinal)), "the drag pressed something");
 
         var panelButton = At(box, L.PanelButton.center);
         X11.Click(window, panelButton.x, panelButton.y);
-        game.WaitForLine(l => l == "panel: Opened", Soon, "the panel opened");
+        game.WaitForLine(l => l == "panel: Opened", s_soon, "the panel opened");
         var opened = Screenshot(game, window, 1);
         Assert.Equal((800, 960), X11.Size(opened));
-        AssertColour(ButtonColour, Pixel(opened, At(box, new Vector2(L.PanelClose.x + 24, L.PanelClose.center.y))), "the panel's close button");
-        var dimmed = Pixel(opened, At(box, ButtonInside));
-        Assert.True(dimmed.b < ButtonColour.b * 0.6, $"the backdrop dims what lies under the panel, found {dimmed}");
+        AssertColour(s_buttonColour, Pixel(opened, At(box, new Vector2(L.PanelClose.x + 24, L.PanelClose.center.y))), "the panel's close button");
+        var dimmed = Pixel(opened, At(box, s_buttonInside));
+        Assert.True(dimmed.b < s_buttonColour.b * 0.6, $"the backdrop dims what lies under the panel, found {dimmed}");
 
         // The backdrop takes presses: the click button beneath it counts nothing.
         X11.Click(window, button.x, button.y);
         var close = At(box, L.PanelClose.center);
         X11.Click(window, close.x, close.y);
-        game.WaitForLine(l => l == "panel: Closed", Soon, "the panel closed");
+        game.WaitForLine(l => l == "panel: Closed", s_soon, "the panel closed");
         Assert.False(game.HasLine(l => l == "click count: 4"), "a press went through the panel's backdrop");
 
         // Off the picture, so no widget is highlighted in the shot.
@@ -96,9 +96,9 @@ public sealed class ShowcaseWindowTests
         {
             Assert.Equal((0, 0, 0), X11.Pixel(shot, bar.Item1, bar.Item2));
         }
-        AssertColour(ButtonColour, Pixel(shot, At(box, ButtonInside)), "the click button");
+        AssertColour(s_buttonColour, Pixel(shot, At(box, s_buttonInside)), "the click button");
 
-        Assert.True(game.Terminate(Soon), "the game did not end on SIGTERM:\n" + game.Output);
+        Assert.True(game.Terminate(s_soon), "the game did not end on SIGTERM:\n" + game.Output);
         Assert.Equal(0, game.ExitCode);
         Assert.True(game.HasLine(l => l == "Application.Quit"));
     }
@@ -107,7 +107,7 @@ public sealed class ShowcaseWindowTests
     public void VietnameseTypedIntoTheFocusedFieldArrivesWholeAndBackspaceTakesALetter()
     {
         using var game = new ShowcaseProcess(["--sprites", "200"], new Dictionary<string, string?> { ["ALSOFT_DRIVERS"] = "null" });
-        game.WaitForLine("ready: ", Start);
+        game.WaitForLine("ready: ", s_start);
         var window = X11.WindowOf(game.Id);
         var box = Letterbox.Fit(DesktopHost.WindowWidth, DesktopHost.WindowHeight, Screen.DesignWidth, Screen.DesignHeight);
 
@@ -124,12 +124,12 @@ public sealed class ShowcaseWindowTests
         X11.Xdotool("type", "--delay", "1000", "à");
         X11.Xdotool("type", "--delay", "100", "o");
         var typed = "typed: " + "Xin chào".Normalize(NormalizationForm.FormC);
-        game.WaitForLine(l => l.Normalize(NormalizationForm.FormC) == typed, Soon, $"\"{typed}\"");
+        game.WaitForLine(l => l.Normalize(NormalizationForm.FormC) == typed, s_soon, $"\"{typed}\"");
         Assert.False(game.HasLine(l => l.Contains("zz", StringComparison.Ordinal)), "text typed before the focus reached the field");
 
         X11.Xdotool("key", "--delay", "100", "BackSpace");
         var shorter = "typed: " + "Xin chà".Normalize(NormalizationForm.FormC);
-        game.WaitForLine(l => l.Normalize(NormalizationForm.FormC) == shorter, Soon, $"\"{shorter}\"");
+        game.WaitForLine(l => l.Normalize(NormalizationForm.FormC) == shorter, s_soon, $"\"{shorter}\"");
     }
 
     [WindowFact]
@@ -142,14 +142,14 @@ public sealed class ShowcaseWindowTests
             using var game = new ShowcaseProcess(
                 ["--sprites", "200", "--screenshot", path, "--screenshot-frame", "20", "--quit-after-screenshot"],
                 new Dictionary<string, string?> { ["ALSOFT_DRIVERS"] = "null" });
-            Assert.True(game.WaitForExit(Start), "the game did not quit after its screenshot:\n" + game.Output);
+            Assert.True(game.WaitForExit(s_start), "the game did not quit after its screenshot:\n" + game.Output);
             Assert.Equal(0, game.ExitCode);
             Assert.True(game.HasLine(l => l == "screenshot: " + path), game.Output);
             Assert.True(game.HasLine(l => l == "audio: OpenAL device open"), game.Output);
 
             var box = Letterbox.Fit(DesktopHost.WindowWidth, DesktopHost.WindowHeight, Screen.DesignWidth, Screen.DesignHeight);
             Assert.Equal((540, 960), X11.Size(path));
-            AssertColour(ButtonColour, Pixel(path, At(box, ButtonInside)), "the click button");
+            AssertColour(s_buttonColour, Pixel(path, At(box, s_buttonInside)), "the click button");
 
             // Pose markers (red top-left quarter, pivot bottom-left): as drawn; a quarter turn counter-clockwise
             // about the pivot; mirrored in x about the pivot. Offsets are from each pivot, a quarter's centre each.
@@ -178,12 +178,12 @@ public sealed class ShowcaseWindowTests
     {
         X11.Xdotool("windowfocus", "--sync", window);
         X11.Xdotool("key", "F12");
-        var deadline = DateTime.UtcNow + Soon;
+        var deadline = DateTime.UtcNow + s_soon;
         while (true)
         {
             var shots = game.Lines(l => l.StartsWith("screenshot: ", StringComparison.Ordinal));
             if (shots.Count >= nth) return shots[nth - 1]["screenshot: ".Length..];
-            if (DateTime.UtcNow > deadline) throw new TimeoutException($"no screenshot {nth} within {Soon.TotalSeconds} s. Output:\n{game.Output}");
+            if (DateTime.UtcNow > deadline) throw new TimeoutException($"no screenshot {nth} within {s_soon.TotalSeconds} s. Output:\n{game.Output}");
             Thread.Sleep(25);
         }
     }

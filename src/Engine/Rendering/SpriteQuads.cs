@@ -4,9 +4,9 @@ namespace Skyfire.Engine;
 internal static class SpriteQuads
 {
     /// <summary>A 1×1 white texture: tinted, it fills a quad with a colour.</summary>
-    internal static readonly Texture2D White = MakeWhite();
+    internal static Texture2D White { get; } = MakeWhite();
 
-    internal static readonly Rect WhiteRect = new(0f, 0f, 1f, 1f);
+    internal static Rect WhiteRect { get; } = new(0f, 0f, 1f, 1f);
 
     private static Texture2D MakeWhite()
     {

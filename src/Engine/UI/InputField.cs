@@ -27,7 +27,7 @@ public class InputField : Selectable
 
     public delegate char OnValidateInput(string text, int charIndex, char addedChar);
 
-    private static readonly TimeSpan RegexTimeout = TimeSpan.FromMilliseconds(50);
+    private static readonly TimeSpan s_regexTimeout = TimeSpan.FromMilliseconds(50);
 
     private string m_text = "";
     private int m_caret;
@@ -319,7 +319,7 @@ public class InputField : Selectable
             m_regexBroken = false;
             try
             {
-                m_regex = new Regex(m_regexValue, RegexOptions.CultureInvariant, RegexTimeout);
+                m_regex = new Regex(m_regexValue, RegexOptions.CultureInvariant, s_regexTimeout);
             }
             catch (ArgumentException e)
             {

@@ -15,7 +15,7 @@ internal sealed class FileHttpServer : IAsyncDisposable
     public static readonly IReadOnlyList<string> FileNames = ["GameData", "Language"];
 
     private const int MaxRequestHead = 8 * 1024;
-    private static readonly TimeSpan RequestTimeout = TimeSpan.FromSeconds(10);
+    private static readonly TimeSpan s_requestTimeout = TimeSpan.FromSeconds(10);
 
     private readonly string m_folder;
     private readonly ServerLog m_log;
@@ -69,7 +69,7 @@ internal sealed class FileHttpServer : IAsyncDisposable
     {
         using var _ = client;
         using var timeout = CancellationTokenSource.CreateLinkedTokenSource(m_stop.Token);
-        timeout.CancelAfter(RequestTimeout);
+        timeout.CancelAfter(s_requestTimeout);
         try
         {
             var stream = client.GetStream();

@@ -3,12 +3,13 @@ namespace Skyfire.Engine.Tests.Audio;
 /// <summary>A headless host with a fresh main mixer and the given backend; puts the silent backend back after.</summary>
 public abstract class AudioFixture : IDisposable
 {
-    protected readonly EngineHost Host;
-    protected readonly TestClock Clock;
+    protected EngineHost Host { get; }
+    protected TestClock Clock { get; }
 
     protected AudioFixture(IAudioBackend? backend = null)
     {
-        Host = EngineHost.CreateHeadless(out Clock);
+        Host = EngineHost.CreateHeadless(out var clock);
+        Clock = clock;
         AudioMixer.ResetMain();
         AudioSystem.backend = backend ?? NullAudioBackend.Instance;
     }

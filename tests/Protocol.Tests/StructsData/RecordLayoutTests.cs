@@ -14,9 +14,9 @@ public class RecordLayoutTests
     private const char E = 'e'; // int32 enumeration
     private const char T = 't'; // text
 
-    private static readonly (string Name, int Offset, char Kind, int Width)[] Result = [("rc", 0, I, 4), ("rd", 4, T, 500)];
+    private static readonly (string Name, int Offset, char Kind, int Width)[] s_result = [("rc", 0, I, 4), ("rd", 4, T, 500)];
 
-    private static readonly Dictionary<Type, (int Size, (string Name, int Offset, char Kind, int Width)[] Fields)> Layouts = new()
+    private static readonly Dictionary<Type, (int Size, (string Name, int Offset, char Kind, int Width)[] Fields)> s_layouts = new()
     {
         [typeof(TagNetMessageHead)] = (20, [("uMessageSize", 0, I, 4), ("bMainID", 4, E, 4), ("bAssistantID", 8, I, 4), ("bHandleCode", 12, I, 4), ("bReserve", 16, I, 4)]),
         [typeof(SignUpUser_Request)] = (128, [("userName", 0, T, 64), ("password", 64, T, 64)]),
@@ -40,15 +40,15 @@ public class RecordLayoutTests
         [typeof(GetTimeOnlineInDay_Request)] = (0, []),
         [typeof(Notify_Request)] = (0, []),
 
-        [typeof(SignUpUser_Response)] = (504, Result),
-        [typeof(ChangeNicknameResponse)] = (504, Result),
-        [typeof(ChangePasswordResponse)] = (504, Result),
-        [typeof(UpdateInfoPlay_Response)] = (504, Result),
-        [typeof(BuyItem_Response)] = (504, Result),
-        [typeof(SyncUserDataToServer_Response)] = (504, Result),
-        [typeof(RespawnAircraft_Response)] = (504, Result),
-        [typeof(ChangeUserDiamond_Response)] = (504, Result),
-        [typeof(ExchangeWingResponse)] = (504, Result),
+        [typeof(SignUpUser_Response)] = (504, s_result),
+        [typeof(ChangeNicknameResponse)] = (504, s_result),
+        [typeof(ChangePasswordResponse)] = (504, s_result),
+        [typeof(UpdateInfoPlay_Response)] = (504, s_result),
+        [typeof(BuyItem_Response)] = (504, s_result),
+        [typeof(SyncUserDataToServer_Response)] = (504, s_result),
+        [typeof(RespawnAircraft_Response)] = (504, s_result),
+        [typeof(ChangeUserDiamond_Response)] = (504, s_result),
+        [typeof(ExchangeWingResponse)] = (504, s_result),
         [typeof(LoginResponse)] = (548,
         [
             ("rc", 0, I, 4), ("rd", 4, T, 500), ("userID", 504, I, 4), ("nickName", 508, T, 30), ("diamond", 540, I, 4), ("diamondLock", 544, I, 4),
@@ -71,7 +71,7 @@ public class RecordLayoutTests
     public static TheoryData<Type> Records()
     {
         var data = new TheoryData<Type>();
-        foreach (var type in Layouts.Keys)
+        foreach (var type in s_layouts.Keys)
         {
             data.Add(type);
         }
@@ -87,14 +87,14 @@ public class RecordLayoutTests
             .OrderBy(t => t.Name)
             .ToArray();
 
-        Assert.Equal(Layouts.Keys.OrderBy(t => t.Name), records);
+        Assert.Equal(s_layouts.Keys.OrderBy(t => t.Name), records);
     }
 
     [Theory]
     [MemberData(nameof(Records))]
     public void RecordHasItsLayout(Type type)
     {
-        var (size, fields) = Layouts[type];
+        var (size, fields) = s_layouts[type];
         var declared = type.GetFields(BindingFlags.Public | BindingFlags.Instance).Select(f => f.Name).Order();
         Assert.Equal(fields.Select(f => f.Name).Order(), declared);
         Assert.Equal(size, (int)InvokeHelper(nameof(SizeOf), type)!);

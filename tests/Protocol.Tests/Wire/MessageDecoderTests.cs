@@ -6,7 +6,7 @@ namespace Skyfire.Protocol.Tests.Wire;
 
 public class MessageDecoderTests
 {
-    private static readonly byte[] Stream = BuildStream();
+    private static readonly byte[] s_stream = BuildStream();
 
     public static TheoryData<string> Chunkings() => ["one byte", "all at once", "seven bytes", "random 1", "random 2", "random 3"];
 
@@ -17,7 +17,7 @@ public class MessageDecoderTests
         var decoder = new MessageDecoder();
         var received = new List<NetMessage>();
 
-        foreach (var chunk in Chunk(Stream, chunking))
+        foreach (var chunk in Chunk(s_stream, chunking))
         {
             Assert.True(decoder.Feed(chunk, received));
         }

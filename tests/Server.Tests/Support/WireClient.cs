@@ -6,7 +6,7 @@ namespace Skyfire.Server.Tests.Support;
 /// <summary>A bare TCP client speaking the protocol through the shared codecs, as a test peer of the server.</summary>
 internal sealed class WireClient : IAsyncDisposable
 {
-    private static readonly TimeSpan DefaultWait = TimeSpan.FromSeconds(10);
+    private static readonly TimeSpan s_defaultWait = TimeSpan.FromSeconds(10);
 
     private readonly TcpClient m_client;
     private readonly NetworkStream m_stream;
@@ -41,7 +41,7 @@ internal sealed class WireClient : IAsyncDisposable
     /// <summary>The next message from the server; keep-alive pushes are skipped unless asked for.</summary>
     public async Task<NetMessage> ReceiveAsync(bool skipKeepAlive = true, TimeSpan? wait = null)
     {
-        using var timeout = new CancellationTokenSource(wait ?? DefaultWait);
+        using var timeout = new CancellationTokenSource(wait ?? s_defaultWait);
         while (true)
         {
             while (m_pending.TryDequeue(out var message))

@@ -37,7 +37,7 @@ public static class DataStorageSystem
     private static string s_userID = GuestUserID;
 
     /// <summary>Every adapter that load-all and save-all go through, in their order (the lucky wheel is not one).</summary>
-    internal static readonly IReadOnlyList<(string FileName, Action Load, Func<bool> Save)> AllInLoadOrder =
+    internal static IReadOnlyList<(string FileName, Action Load, Func<bool> Save)> AllInLoadOrder { get; } =
     [
         (AircraftDS.fileName, AircraftDS.LoadFromDisk, AircraftDS.SaveToDisk),
         (GameSettingDS.fileName, GameSettingDS.LoadFromDisk, GameSettingDS.SaveToDisk),

@@ -8,7 +8,7 @@ namespace Skyfire.Server.Messages.Account;
 /// </summary>
 internal static class NicknameRules
 {
-    private static readonly SearchValues<char> Separators = SearchValues.Create("-;*,");
+    private static readonly SearchValues<char> s_separators = SearchValues.Create("-;*,");
 
-    public static bool HasSeparator(string nickname) => nickname.AsSpan().ContainsAny(Separators);
+    public static bool HasSeparator(string nickname) => nickname.AsSpan().ContainsAny(s_separators);
 }

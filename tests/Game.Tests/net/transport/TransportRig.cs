@@ -13,7 +13,7 @@ namespace Skyfire.Game.Tests.Net.Transport;
 /// </summary>
 internal sealed class TransportRig : IAsyncDisposable
 {
-    private static readonly TimeSpan Deadline = TimeSpan.FromSeconds(15);
+    private static readonly TimeSpan s_deadline = TimeSpan.FromSeconds(15);
 
     private readonly string m_folder;
     private readonly List<(long Session, NetMessage Message)> m_received = new();
@@ -68,7 +68,7 @@ internal sealed class TransportRig : IAsyncDisposable
         var watch = Stopwatch.StartNew();
         while (!done())
         {
-            if (watch.Elapsed > (deadline ?? Deadline)) return false;
+            if (watch.Elapsed > (deadline ?? s_deadline)) return false;
             Host.StepFrames(1);
             Thread.Sleep(1);
         }

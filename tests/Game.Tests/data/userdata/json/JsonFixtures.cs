@@ -49,7 +49,7 @@ public static class JsonFixtures
         [JsonIgnore] public int ignored = 8;
         [JsonIgnore(Condition = JsonIgnoreCondition.Never)] public int neverIgnored = 9;
         public int Property { get; set; } = 5;
-        private int privateField = 6;
+        private int m_privateField = 6;
         public int kept = 7;
     }
 
