@@ -3,7 +3,7 @@ using Skyfire.Protocol.StructsData;
 using Skyfire.Protocol.Wire;
 using Skyfire.Server.Tests.Support;
 
-namespace Skyfire.Server.Tests.Account;
+namespace Skyfire.Server.Tests.Messages.Account;
 
 public class AccountFlowTests
 {

@@ -5,7 +5,7 @@ using Skyfire.Protocol.StructsData;
 using Skyfire.Protocol.Wire;
 using Skyfire.Server.Tests.Support;
 
-namespace Skyfire.Server.Tests.Service;
+namespace Skyfire.Server.Tests.Messages.Service;
 
 public class ServiceMessageTests
 {

@@ -1,4 +1,4 @@
-namespace Skyfire.Engine.Tests.Panels;
+namespace Skyfire.Engine.Tests.UI.Panels;
 
 public sealed class PanelTests : IDisposable
 {

@@ -4,7 +4,7 @@ using Skyfire.Protocol.StructsData;
 using Skyfire.Protocol.Wire;
 using Skyfire.Server.Tests.Support;
 
-namespace Skyfire.Server.Tests.Wallet;
+namespace Skyfire.Server.Tests.Messages.Wallet;
 
 public class WalletTests
 {
