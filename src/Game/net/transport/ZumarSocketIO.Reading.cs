@@ -35,16 +35,10 @@ public sealed partial class ZumarSocketIO
 
                 var head = BytesUtility.StructFromBytes<TagNetMessageHead>(headBytes);
                 Debug.Log(string.Format(CultureInfo.InvariantCulture, "<color=#FF00F3>Server Emit: {0}", head));
-                if (head.uMessageSize < TagNetMessageHead.headerSize || head.uMessageSize > m_settings.MaxMessageSize)
+                if (MessageDecoder.SizeFault(head, m_settings.MaxMessageSize) is { } fault)
                 {
                     // Nothing after a bad head can be framed again: drop the connection so the manager reconnects.
-                    EndLoop(connection, "Read Header Error: " + string.Format(
-                        CultureInfo.InvariantCulture,
-                        "message size {0} of id {1} is outside {2}..{3}, connection dropped",
-                        head.uMessageSize,
-                        (int)head.bMainID,
-                        TagNetMessageHead.headerSize,
-                        m_settings.MaxMessageSize));
+                    EndLoop(connection, "Read Header Error: " + fault + ", connection dropped");
                     connection.Close();
                     return;
                 }
