@@ -1,7 +1,6 @@
 using Skyfire.Engine;
 using Skyfire.Game.Core.Extensions;
 using Skyfire.Game.Core.Modules;
-using Skyfire.Game.Core.Randomness;
 
 namespace Skyfire.Game.Tests.Core.Modules;
 
@@ -61,7 +60,7 @@ public sealed class ModuleLookupTests : EngineTest
     [Fact]
     public void RandomBoxPointsStayInsideTheirRadii()
     {
-        GameRandom.Seed(7);
+        Engine.Random.InitState(7);
         for (var i = 0; i < 200; i++)
         {
             var p = RandomExtension.InsideUnitBox(new Vector3(1f, 2f, 0f));
