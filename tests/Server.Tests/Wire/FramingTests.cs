@@ -119,13 +119,7 @@ public class FramingTests
     {
         await using var host = await TestServer.StartAsync();
         await using var client = await host.ConnectAsync();
-        byte[] ShortHead(MainID id)
-        {
-            var head = new byte[20];
-            BinaryPrimitives.WriteInt32LittleEndian(head, size);
-            BinaryPrimitives.WriteInt32LittleEndian(head.AsSpan(4), (int)id);
-            return head;
-        }
+        byte[] ShortHead(MainID id) => BytesUtility.StructToBytes(new TagNetMessageHead { uMessageSize = size, bMainID = id });
 
         await client.SendRawAsync([.. ShortHead(MainID.GetSystemTime), .. ShortHead(MainID.RentAircraft), .. MessageFrame.Encode(MainID.GetTimeOnlineInDay)]);
 

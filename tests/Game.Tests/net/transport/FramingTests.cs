@@ -108,9 +108,7 @@ public class FramingTests
         var notices = new List<(int Size, string Message)>();
         // Reads the body as a notice handler does; an empty body reads as the all-zero record.
         rig.Socket.On(MainID.Notify, e => notices.Add((e.header.uMessageSize, BytesUtility.StructFromBytes<Notify_Response>((byte[])e.data!).message)));
-        var shortHead = new byte[TagNetMessageHead.headerSize];
-        BinaryPrimitives.WriteInt32LittleEndian(shortHead, size);
-        BinaryPrimitives.WriteInt32LittleEndian(shortHead.AsSpan(4), (int)MainID.Notify);
+        var shortHead = BytesUtility.StructToBytes(new TagNetMessageHead { uMessageSize = size, bMainID = MainID.Notify });
         var next = MessageFrame.Encode(MainID.Notify, new Notify_Response { message = "sau" });
 
         Assert.True(await session.SendRawAsync(shortHead.Concat(next).ToArray()));
