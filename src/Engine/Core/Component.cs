@@ -62,7 +62,7 @@ public abstract class Component : EngineObject
         {
             if (m_enabled == value) return;
             m_enabled = value;
-            if (m_gameObject != null && !m_destroyed) World.RefreshRunning(this);
+            if (m_gameObject != null && !m_destroyed) Activation.RefreshRunning(this);
         }
     }
 
@@ -120,5 +120,5 @@ public abstract class Component : EngineObject
     public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class => gameObject.GetComponentsInChildren<T>(includeInactive);
     public T? GetComponentInParent<T>(bool includeInactive = false) where T : class => gameObject.GetComponentInParent<T>(includeInactive);
 
-    internal override void DestroyNow() => World.DestroyComponentNow(this);
+    internal override void DestroyNow() => Destruction.DestroyComponentNow(this);
 }

@@ -29,10 +29,10 @@ public abstract class EngineObject
     internal abstract void DestroyNow();
 
     /// <summary>Removes the object (or component) at the end of the frame. Destroying what is gone does nothing.</summary>
-    public static void Destroy(EngineObject? obj) => World.RequestDestroy(obj);
+    public static void Destroy(EngineObject? obj) => Destruction.RequestDestroy(obj);
 
     /// <summary>Removes the object after <paramref name="seconds"/> of game time.</summary>
-    public static void Destroy(EngineObject? obj, float seconds) => World.RequestDestroy(obj, seconds);
+    public static void Destroy(EngineObject? obj, float seconds) => Destruction.RequestDestroy(obj, seconds);
 
     /// <summary>Removes the object at once (editor tools and tests; game code uses <see cref="Destroy(EngineObject?)"/>).</summary>
     public static void DestroyImmediate(EngineObject? obj)
@@ -70,7 +70,7 @@ public abstract class EngineObject
     public static T? FindObjectOfType<T>(bool includeInactive = false) where T : class
     {
         T? found = null;
-        World.ForEachObject(go =>
+        SceneObjects.ForEachObject(go =>
         {
             if (found != null || (!includeInactive && !go.activeInHierarchy)) return;
             found = go.GetComponent<T>();
@@ -81,7 +81,7 @@ public abstract class EngineObject
     public static T[] FindObjectsOfType<T>(bool includeInactive = false) where T : class
     {
         var list = new List<T>();
-        World.ForEachObject(go =>
+        SceneObjects.ForEachObject(go =>
         {
             if (!includeInactive && !go.activeInHierarchy) return;
             go.GetComponents(list);

@@ -26,7 +26,7 @@ public sealed class GameObject : EngineObject
         m_transform = rect ? new RectTransform() : new Transform();
         m_transform.Attach(this);
         m_components.Add(m_transform);
-        World.OnObjectCreated(this);
+        SceneObjects.OnObjectCreated(this);
     }
 
     public Transform transform => m_transform;
@@ -64,7 +64,7 @@ public sealed class GameObject : EngineObject
     {
         if (m_destroyed || m_activeSelf == value) return;
         m_activeSelf = value;
-        World.RefreshActivation(this);
+        Activation.RefreshActivation(this);
     }
 
     public T AddComponent<T>() where T : Component, new() => (T)AddComponent(new T());
@@ -85,7 +85,7 @@ public sealed class GameObject : EngineObject
         component.Attach(this);
         m_components.Add(component);
         Physics2D.OnComponentsChanged(this);
-        World.OnComponentAdded(component);
+        Activation.OnComponentAdded(component);
         return component;
     }
 
@@ -156,7 +156,7 @@ public sealed class GameObject : EngineObject
     public static GameObject? Find(string name)
     {
         GameObject? found = null;
-        World.ForEachObject(go =>
+        SceneObjects.ForEachObject(go =>
         {
             if (found == null && go.activeInHierarchy && go.name == name) found = go;
         });
@@ -168,7 +168,7 @@ public sealed class GameObject : EngineObject
     public static GameObject? FindGameObjectWithTag(string tag)
     {
         GameObject? found = null;
-        World.ForEachObject(go =>
+        SceneObjects.ForEachObject(go =>
         {
             if (found == null && go.activeInHierarchy && go.CompareTag(tag)) found = go;
         });
@@ -178,12 +178,12 @@ public sealed class GameObject : EngineObject
     public static GameObject[] FindGameObjectsWithTag(string tag)
     {
         var list = new List<GameObject>();
-        World.ForEachObject(go =>
+        SceneObjects.ForEachObject(go =>
         {
             if (go.activeInHierarchy && go.CompareTag(tag)) list.Add(go);
         });
         return list.ToArray();
     }
 
-    internal override void DestroyNow() => World.DestroyObjectNow(this);
+    internal override void DestroyNow() => Destruction.DestroyObjectNow(this);
 }

@@ -20,7 +20,7 @@ public sealed class Template
     /// <summary>The template's root is named after it unless the factory names it.</summary>
     internal GameObject Instantiate(Vector3? position, Quaternion? rotation, Transform? parent)
     {
-        World.BeginBuild(parent?.gameObject.m_scene);
+        ObjectBuild.BeginBuild(parent?.gameObject.m_scene);
         try
         {
             var root = m_build() ?? throw new InvalidOperationException($"template {Id} built nothing");
@@ -32,7 +32,7 @@ public sealed class Template
         }
         finally
         {
-            World.EndBuild();
+            ObjectBuild.EndBuild();
         }
     }
 

@@ -173,7 +173,7 @@ public class Transform : Component, IEnumerable<Transform>
         var worldScale = lossyScale;
         var oldParent = m_parent;
         if (m_parent != null) m_parent.m_children.Remove(this);
-        else World.RemoveRoot(gameObject);
+        else SceneObjects.RemoveRoot(gameObject);
         m_parent = newParent;
         if (newParent != null)
         {
@@ -182,7 +182,7 @@ public class Transform : Component, IEnumerable<Transform>
         }
         else
         {
-            World.AddRoot(gameObject, oldParent?.gameObject.m_scene);
+            SceneObjects.AddRoot(gameObject, oldParent?.gameObject.m_scene);
         }
         if (worldPositionStays)
         {
@@ -195,7 +195,7 @@ public class Transform : Component, IEnumerable<Transform>
         MarkDirty();
         if (worldPositionStays) OnLocalPositionAssigned();
         else OnParentChangedKeepingLocal();
-        World.RefreshActivation(gameObject);
+        Activation.RefreshActivation(gameObject);
         Physics2D.OnHierarchyChanged(this);
     }
 
@@ -211,7 +211,7 @@ public class Transform : Component, IEnumerable<Transform>
     public int GetSiblingIndex()
     {
         if (m_parent != null) return m_parent.m_children.IndexOf(this);
-        return World.RootIndex(gameObject);
+        return SceneObjects.RootIndex(gameObject);
     }
 
     public void SetSiblingIndex(int index)
@@ -219,7 +219,7 @@ public class Transform : Component, IEnumerable<Transform>
         var siblings = m_parent?.m_children;
         if (siblings == null)
         {
-            World.SetRootIndex(gameObject, index);
+            SceneObjects.SetRootIndex(gameObject, index);
             return;
         }
         siblings.Remove(this);

@@ -97,7 +97,7 @@ public sealed class EngineHost : IDisposable
         Time.s_time += gameDelta;
 
         MainThread.Drain();
-        World.ProcessStarts();
+        Activation.ProcessStarts();
 
         m_fixedAccumulator += gameDelta;
         var step = (double)Time.fixedDeltaTime;
@@ -108,7 +108,7 @@ public sealed class EngineHost : IDisposable
             Time.s_inFixedStep = true;
             try
             {
-                RunPhase(World.s_fixedUpdate, static c => c.FixedUpdate());
+                RunPhase(Activation.s_fixedUpdate, static c => c.FixedUpdate());
                 Physics2D.Step((float)step);
                 Coroutines.FixedStepPass();
             }
@@ -121,18 +121,18 @@ public sealed class EngineHost : IDisposable
 
         BeforeUpdate?.Invoke();
         UiSystem.ProcessInput();
-        World.ProcessStarts();
-        RunPhase(World.s_update, static c => c.Update());
+        Activation.ProcessStarts();
+        RunPhase(Activation.s_update, static c => c.Update());
         Tweens.Update();
         Coroutines.ResumePass();
-        World.ProcessTimedDestroys();
+        Destruction.ProcessTimedDestroys();
         Animators.Update();
-        RunPhase(World.s_lateUpdate, static c => c.LateUpdate());
+        RunPhase(Activation.s_lateUpdate, static c => c.LateUpdate());
         SceneManager.Tick();
         UiSystem.LateFrame();
         Render?.Invoke();
         Coroutines.EndOfFramePass();
-        World.ProcessDestroys();
+        Destruction.ProcessDestroys();
         SceneManager.ActivateReady();
     }
 
@@ -156,10 +156,10 @@ public sealed class EngineHost : IDisposable
     }
 
     /// <summary>Tells every live component that the application was paused or resumed.</summary>
-    public void SendApplicationPause(bool paused) => World.Broadcast(paused ? static c => c.OnApplicationPause(true) : static c => c.OnApplicationPause(false));
+    public void SendApplicationPause(bool paused) => ApplicationEvents.Broadcast(paused ? static c => c.OnApplicationPause(true) : static c => c.OnApplicationPause(false));
 
     /// <summary>Tells every live component that the application quits.</summary>
-    public void SendApplicationQuit() => World.Broadcast(static c => c.OnApplicationQuit());
+    public void SendApplicationQuit() => ApplicationEvents.Broadcast(static c => c.OnApplicationQuit());
 
     public void Dispose()
     {

@@ -103,7 +103,7 @@ public abstract class Collider2D : Component
         var probe = new ShapePart(p, 0f);
         for (var i = 0; i < PartCount; i++)
         {
-            if (ShapeMath.Overlap(GetPart(i), probe)) return true;
+            if (ShapeOverlap.Overlap(GetPart(i), probe)) return true;
         }
         return false;
     }

@@ -5,7 +5,7 @@ internal static class ColliderTests
 {
     public static bool Overlaps(Collider2D a, Collider2D b)
     {
-        if (a.m_partCount == 1 && b.m_partCount == 1) return ShapeMath.Overlap(a.GetPart(0), b.GetPart(0));
+        if (a.m_partCount == 1 && b.m_partCount == 1) return ShapeOverlap.Overlap(a.GetPart(0), b.GetPart(0));
         var na = a.PartCount;
         var nb = b.PartCount;
         for (var i = 0; i < na; i++)
@@ -13,7 +13,7 @@ internal static class ColliderTests
             var pa = a.GetPart(i);
             for (var j = 0; j < nb; j++)
             {
-                if (ShapeMath.Overlap(pa, b.GetPart(j))) return true;
+                if (ShapeOverlap.Overlap(pa, b.GetPart(j))) return true;
             }
         }
         return false;
@@ -23,7 +23,7 @@ internal static class ColliderTests
     {
         for (var i = 0; i < c.PartCount; i++)
         {
-            if (ShapeMath.Overlap(c.GetPart(i), q)) return true;
+            if (ShapeOverlap.Overlap(c.GetPart(i), q)) return true;
         }
         return false;
     }
@@ -38,7 +38,7 @@ internal static class ColliderTests
             var pa = a.GetPart(i);
             for (var j = 0; j < nb; j++)
             {
-                if (ShapeMath.TimeOfImpact(pa, -dx, -dy, dx, dy, b.GetPart(j), out _, out _, out _)) return true;
+                if (ShapeSweep.TimeOfImpact(pa, -dx, -dy, dx, dy, b.GetPart(j), out _, out _, out _)) return true;
             }
         }
         return false;
@@ -56,7 +56,7 @@ internal static class ColliderTests
             var pa = a.GetPart(i);
             for (var j = 0; j < nb; j++)
             {
-                if (ShapeMath.TimeOfImpact(pa, 0f, 0f, dx, dy, b.GetPart(j), out var tt, out var x, out var y) && tt < t)
+                if (ShapeSweep.TimeOfImpact(pa, 0f, 0f, dx, dy, b.GetPart(j), out var tt, out var x, out var y) && tt < t)
                 {
                     t = tt;
                     nx = x;
@@ -78,7 +78,7 @@ internal static class ColliderTests
             var pa = a.GetPart(i);
             for (var j = 0; j < b.PartCount; j++)
             {
-                if (ShapeMath.Penetration(pa, b.GetPart(j), out var x, out var y, out var d) && d > depth)
+                if (ShapePenetration.Penetration(pa, b.GetPart(j), out var x, out var y, out var d) && d > depth)
                 {
                     nx = x;
                     ny = y;
@@ -98,7 +98,7 @@ internal static class ColliderTests
         for (var i = 0; i < c.PartCount; i++)
         {
             var part = c.GetPart(i);
-            if (ShapeMath.Ray(ox, oy, dx, dy, part.Verts, part.Radius, out var tt, out var x, out var y) && tt < t)
+            if (ShapeRay.Ray(ox, oy, dx, dy, part.Verts, part.Radius, out var tt, out var x, out var y) && tt < t)
             {
                 t = tt;
                 nx = x;
@@ -114,7 +114,7 @@ internal static class ColliderTests
         var bestD = float.PositiveInfinity;
         for (var i = 0; i < c.PartCount; i++)
         {
-            var q = ShapeMath.ClosestPoint(c.GetPart(i), p);
+            var q = ShapeDistance.ClosestPoint(c.GetPart(i), p);
             var d = (q.x - p.x) * (q.x - p.x) + (q.y - p.y) * (q.y - p.y);
             if (d < bestD)
             {

@@ -108,7 +108,7 @@ public static class SceneManager
         old.isLoaded = false;
         var scene = new Scene(op.SceneName, index);
         s_active = scene;
-        World.BeginBuild(scene);
+        ObjectBuild.BeginBuild(scene);
         try
         {
             build();
@@ -119,7 +119,7 @@ public static class SceneManager
         }
         finally
         {
-            World.EndBuild();
+            ObjectBuild.EndBuild();
         }
         try
         {

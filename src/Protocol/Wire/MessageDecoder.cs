@@ -3,9 +3,10 @@ using System.Globalization;
 namespace Skyfire.Protocol.Wire;
 
 /// <summary>
-/// Cuts a byte stream into messages, whatever the chunks it arrives in. A head whose size is below 20 or above the
-/// limit makes the stream broken for good: the caller drops the connection. A body buffer grows with the bytes that
-/// actually arrive, so a peer that claims a large message without sending it costs little.
+/// Cuts a byte stream into messages, whatever the chunks it arrives in. A head whose size is 20 or less frames a
+/// message without a body (a length is never negative); a negative size or one above the limit makes the stream
+/// broken for good: the caller drops the connection. A body buffer grows with the bytes that actually arrive, so a
+/// peer that claims a large message without sending it costs little.
 /// </summary>
 public sealed class MessageDecoder
 {
@@ -94,23 +95,37 @@ public sealed class MessageDecoder
     private bool BeginMessage()
     {
         m_current = BytesUtility.StructFromBytes<TagNetMessageHead>(m_head);
-        var size = m_current.uMessageSize;
-        if (size < TagNetMessageHead.headerSize || size > MaxMessageSize)
+        Fault = SizeFault(m_current, MaxMessageSize);
+        if (Fault is not null)
         {
-            Fault = string.Format(
-                CultureInfo.InvariantCulture,
-                "message size {0} of id {1} is outside {2}..{3}",
-                size,
-                (int)m_current.bMainID,
-                TagNetMessageHead.headerSize,
-                MaxMessageSize);
             return false;
         }
 
-        m_bodyLength = size - TagNetMessageHead.headerSize;
+        m_bodyLength = m_current.BodyLength;
         m_bodyFilled = 0;
         m_body = m_bodyLength == 0 ? null : new byte[Math.Min(m_bodyLength, InitialBodyBuffer)];
         return true;
+    }
+
+    /// <summary>
+    /// Why a received head cannot be framed, or null when it can: its size must lie in 0..<paramref name="maxMessageSize"/>.
+    /// Sizes below 20 are heads without a body; after a negative or an oversized one nothing can be framed again.
+    /// Every reader of the stream (this decoder, the game's read loop) applies this one rule.
+    /// </summary>
+    public static string? SizeFault(in TagNetMessageHead head, int maxMessageSize)
+    {
+        var size = head.uMessageSize;
+        if (size >= 0 && size <= maxMessageSize)
+        {
+            return null;
+        }
+
+        return string.Format(
+            CultureInfo.InvariantCulture,
+            "message size {0} of id {1} is outside 0..{2}",
+            size,
+            (int)head.bMainID,
+            maxMessageSize);
     }
 
     private void EnsureBodyCapacity(int needed)

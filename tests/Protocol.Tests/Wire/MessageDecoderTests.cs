@@ -44,28 +44,45 @@ public class MessageDecoderTests
         Assert.Equal([MainID.GetSystemTime, MainID.GetTimeOnlineInDay], received.Select(m => m.Id));
     }
 
+    // A size of 20 or less frames a head without a body, and the next message starts right after its 20 bytes;
+    // only a negative size or one above the cap breaks the stream.
     [Theory]
-    [InlineData(19)]
-    [InlineData(16)]
-    [InlineData(0)]
-    [InlineData(-1)]
-    [InlineData(int.MinValue)]
-    [InlineData(1025)]
-    [InlineData(int.MaxValue)]
-    public void HeadSizeOutsideTheLimitsBreaksTheStream(int size)
+    [InlineData(0, false)]
+    [InlineData(16, false)]
+    [InlineData(19, false)]
+    [InlineData(20, false)]
+    [InlineData(-1, true)]
+    [InlineData(int.MinValue, true)]
+    [InlineData(1025, true)] // the cap + 1
+    [InlineData(int.MaxValue, true)]
+    public void HeadSizeGivesAnEmptyBodyOrBreaksTheStream(int size, bool breaks)
     {
         var decoder = new MessageDecoder(maxMessageSize: 1024);
         var received = new List<NetMessage>();
-        var bad = Head(size, MainID.GetUserInfo);
-        var chunk = MessageFrame.Encode(MainID.GetSystemTime).Concat(bad).Concat(MessageFrame.Encode(MainID.GetUserInfo)).ToArray();
+        byte[] chunk =
+        [
+            .. MessageFrame.Encode(MainID.GetSystemTime),
+            .. Head(size, MainID.GetUserInfo),
+            .. MessageFrame.Encode(MainID.RentAircraft, new RentAircraft_Request { aircraftID = 7 }),
+        ];
 
-        Assert.False(decoder.Feed(chunk, received));
+        Assert.Equal(!breaks, decoder.Feed(chunk, received));
 
-        Assert.True(decoder.IsBroken);
-        Assert.Contains(size.ToString(System.Globalization.CultureInfo.InvariantCulture), decoder.Fault);
-        Assert.Equal([MainID.GetSystemTime], received.Select(m => m.Id)); // what came before the bad head
-        Assert.False(decoder.Feed(MessageFrame.Encode(MainID.GetUserInfo), received));
-        Assert.Single(received);
+        if (breaks)
+        {
+            Assert.True(decoder.IsBroken);
+            Assert.Contains(size.ToString(System.Globalization.CultureInfo.InvariantCulture), decoder.Fault);
+            Assert.Equal([MainID.GetSystemTime], received.Select(m => m.Id)); // what came before the bad head
+            Assert.False(decoder.Feed(MessageFrame.Encode(MainID.GetUserInfo), received));
+            Assert.Single(received);
+            return;
+        }
+
+        Assert.Null(decoder.Fault);
+        Assert.Equal([MainID.GetSystemTime, MainID.GetUserInfo, MainID.RentAircraft], received.Select(m => m.Id));
+        Assert.Equal(size, received[1].Head.uMessageSize);
+        Assert.Empty(received[1].Body);
+        Assert.Equal(7, BytesUtility.StructFromBytes<RentAircraft_Request>(received[2].Body).aircraftID);
     }
 
     [Fact]

@@ -91,8 +91,7 @@ public class FramingTests
     }
 
     [Theory]
-    [InlineData(16)]
-    [InlineData(0)]
+    [InlineData(-1)]
     [InlineData(-20)]
     [InlineData(4 * 1024 * 1024 + 1)]
     [InlineData(int.MaxValue)]
@@ -107,6 +106,30 @@ public class FramingTests
         await client.SendRawAsync(head);
 
         Assert.True(await client.IsClosedByServerAsync(TimeSpan.FromSeconds(5)));
+    }
+
+    // A head of 20 bytes or less is a request without a body, and the next request follows its 20 bytes: a request
+    // that needs no body is answered, one whose record is missing is refused, and the connection stays.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(16)]
+    [InlineData(19)]
+    [InlineData(20)]
+    public async Task HeadOfTwentyBytesOrLessIsARequestWithoutBody(int size)
+    {
+        await using var host = await TestServer.StartAsync();
+        await using var client = await host.ConnectAsync();
+        byte[] ShortHead(MainID id) => BytesUtility.StructToBytes(new TagNetMessageHead { uMessageSize = size, bMainID = id });
+
+        await client.SendRawAsync([.. ShortHead(MainID.GetSystemTime), .. ShortHead(MainID.RentAircraft), .. MessageFrame.Encode(MainID.GetTimeOnlineInDay)]);
+
+        var time = await client.ReceiveAsync();
+        Assert.Equal(MainID.GetSystemTime, time.Id);
+        Assert.Matches(@"^\d{4}-\d{2}-\d{2} \d{2}:\d{2}:\d{2}$", BytesUtility.StructFromBytes<GetSystemTime_Response>(time.Body).time);
+        var rent = await client.ReceiveAsync();
+        Assert.Equal(MainID.RentAircraft, rent.Id);
+        Assert.NotEqual(0, BytesUtility.StructFromBytes<RentAircraft_Response>(rent.Body).rc);
+        Assert.Equal(MainID.GetTimeOnlineInDay, (await client.ReceiveAsync()).Id);
     }
 
     [Fact]

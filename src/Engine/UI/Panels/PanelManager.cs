@@ -18,7 +18,7 @@ public class PanelManager : Component
     public void RebuildPanelTree()
     {
         m_panels.Clear();
-        World.ForEachObject(go => go.GetComponents(m_panels));
+        SceneObjects.ForEachObject(go => go.GetComponents(m_panels));
     }
 
     /// <summary>The first known live panel with the name, or null.</summary>

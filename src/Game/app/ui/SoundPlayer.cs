@@ -1,5 +1,5 @@
 using Skyfire.Engine;
-using Skyfire.Game.Core.Randomness;
+using Random = Skyfire.Engine.Random;
 
 namespace Skyfire.Game.UI;
 
@@ -22,7 +22,7 @@ public static class SoundPlayer
     public static AudioSource? Play(SoundGroup? group)
     {
         if (group == null || group.clips.Length == 0) return null;
-        var clip = group.clips.Length == 1 ? group.clips[0] : group.clips[GameRandom.Source.Next(group.clips.Length)];
+        var clip = group.clips.Length == 1 ? group.clips[0] : group.clips[Random.Range(0, group.clips.Length)];
         if (clip == null) return null;
         var source = FreeSource();
         source.clip = clip;

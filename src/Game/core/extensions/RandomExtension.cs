@@ -1,5 +1,5 @@
 using Skyfire.Engine;
-using Skyfire.Game.Core.Randomness;
+using Random = Skyfire.Engine.Random;
 
 namespace Skyfire.Game.Core.Extensions;
 
@@ -8,12 +8,12 @@ public static class RandomExtension
 {
     /// <summary>Each axis uniform in [-radius, radius] of that axis.</summary>
     public static Vector3 InsideUnitBox(float radiusX, float radiusY, float radiusZ)
-        => new(GameRandom.Range(-radiusX, radiusX), GameRandom.Range(-radiusY, radiusY), GameRandom.Range(-radiusZ, radiusZ));
+        => new(Random.Range(-radiusX, radiusX), Random.Range(-radiusY, radiusY), Random.Range(-radiusZ, radiusZ));
 
     public static Vector3 InsideUnitBox(Vector3 radius) => InsideUnitBox(radius.x, radius.y, radius.z);
 
     public static Vector2 InsideUnitBox2D(float radiusX, float radiusY)
-        => new(GameRandom.Range(-radiusX, radiusX), GameRandom.Range(-radiusY, radiusY));
+        => new(Random.Range(-radiusX, radiusX), Random.Range(-radiusY, radiusY));
 
     public static Vector2 InsideUnitBox2D(Vector2 radius) => InsideUnitBox2D(radius.x, radius.y);
 }

@@ -1,12 +1,6 @@
-using Skyfire.Engine;
-
 namespace Skyfire.Game.Core.Modules;
 
-/// <summary>Object templates by id (aircraft and satellites by ids such as "ac_1", enemies and maps by id).</summary>
-public sealed class ObjectTemplateDictionaryAsset
+/// <summary>The other name of <see cref="TemplateDictionaryAsset"/>, under which the battle's template tables are made.</summary>
+public sealed class ObjectTemplateDictionaryAsset : TemplateDictionaryAsset
 {
-    public Dictionary<string, Template> m_objectDictionary = new();
-
-    /// <exception cref="KeyNotFoundException">The key is not in the dictionary.</exception>
-    public Template this[string key] => m_objectDictionary[key];
 }

@@ -1,6 +1,6 @@
 namespace Skyfire.Game.Core.Randomness;
 
-/// <summary>A min/max pair of gameplay settings, with a random pick from <see cref="GameRandom"/>.</summary>
+/// <summary>A min/max pair of gameplay settings, with a random pick from the game's random source.</summary>
 public sealed class FloatRange
 {
     public float min;
@@ -17,7 +17,7 @@ public sealed class FloatRange
     }
 
     /// <summary>A uniform random float between min and max, both ends included.</summary>
-    public float Random() => GameRandom.Range(min, max);
+    public float Random() => Skyfire.Engine.Random.Range(min, max);
 
     public bool LessThan(float v) => v < min;
     public bool LessThanOrEqual(float v) => v <= min;

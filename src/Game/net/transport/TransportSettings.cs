@@ -20,8 +20,8 @@ public sealed record TransportSettings
     public TimeSpan DispatchPause { get; init; } = TimeSpan.FromMilliseconds(16);
 
     /// <summary>
-    /// Largest <c>uMessageSize</c> accepted from the server, head included. A head outside 20..this is a broken
-    /// stream: the connection is dropped before anything is allocated for it.
+    /// Largest <c>uMessageSize</c> accepted from the server, head included. A head outside 0..this is a broken
+    /// stream: the connection is dropped before anything is allocated for it. Sizes below 20 carry no body.
     /// </summary>
     public int MaxMessageSize { get; init; } = MessageDecoder.DefaultMaxMessageSize;
 

@@ -1,7 +1,6 @@
 using Skyfire.Engine;
 using Skyfire.Game.Core.Extensions;
 using Skyfire.Game.Core.Modules;
-using Skyfire.Game.Core.Randomness;
 
 namespace Skyfire.Game.Tests.Core.Modules;
 
@@ -31,10 +30,13 @@ public sealed class ModuleLookupTests : EngineTest
     public void LookupTablesThrowForAKeyTheyLack()
     {
         var template = new Template("ac_1", () => new GameObject("ac_1"));
-        var templates = new ObjectTemplateDictionaryAsset { m_objectDictionary = { ["ac_1"] = template } };
+        // A table made under one of the game's two names is read under the other.
+        TemplateDictionaryAsset templates = new ObjectTemplateDictionaryAsset { m_objectDictionary = { ["ac_1"] = template } };
 
         Assert.Same(template, templates["ac_1"]);
+        Assert.Same(template, templates.Item("ac_1"));
         Assert.Throws<KeyNotFoundException>(() => templates["ac_9"]);
+        Assert.Throws<KeyNotFoundException>(() => templates.Item("ac_9"));
     }
 
     [Fact]
@@ -61,7 +63,7 @@ public sealed class ModuleLookupTests : EngineTest
     [Fact]
     public void RandomBoxPointsStayInsideTheirRadii()
     {
-        GameRandom.Seed(7);
+        Engine.Random.InitState(7);
         for (var i = 0; i < 200; i++)
         {
             var p = RandomExtension.InsideUnitBox(new Vector3(1f, 2f, 0f));

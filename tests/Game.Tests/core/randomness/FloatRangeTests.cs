@@ -3,9 +3,9 @@ namespace Skyfire.Game.Tests.Core.Randomness;
 
 public sealed class FloatRangeTests : IDisposable
 {
-    private readonly System.Random m_saved = GameRandom.Source;
+    private readonly System.Random m_saved = Engine.Random.Source;
 
-    public void Dispose() => GameRandom.Source = m_saved;
+    public void Dispose() => Engine.Random.Source = m_saved;
 
     /// <summary>Always answers the lowest or the highest value it may.</summary>
     private sealed class ExtremeRandom(bool highest) : System.Random
@@ -72,7 +72,7 @@ public sealed class FloatRangeTests : IDisposable
     [InlineData(true, 0.3f)]
     public void RandomCanReturnBothEnds(bool highest, float expected)
     {
-        GameRandom.Source = new ExtremeRandom(highest);
+        Engine.Random.Source = new ExtremeRandom(highest);
 
         Assert.Equal(expected, new FloatRange(0.1f, 0.3f).Random());
     }
@@ -82,9 +82,9 @@ public sealed class FloatRangeTests : IDisposable
     {
         var range = new FloatRange(-2.5f, 7.25f);
 
-        GameRandom.Seed(42);
+        Engine.Random.InitState(42);
         var first = Enumerable.Range(0, 1000).Select(_ => range.Random()).ToArray();
-        GameRandom.Seed(42);
+        Engine.Random.InitState(42);
         var second = Enumerable.Range(0, 1000).Select(_ => range.Random()).ToArray();
 
         Assert.Equal(first, second);

@@ -12,7 +12,7 @@ public class BrokenStreamTests
     [Theory]
     [InlineData(int.MaxValue, FourMiB, true)]
     [InlineData(FourMiB + 1, FourMiB, true)]
-    [InlineData(16, FourMiB, true)]
+    [InlineData(-1, FourMiB, true)]
     [InlineData(-20, FourMiB, true)]
     [InlineData(1045, 1044, true)] // the limit is a setting
     [InlineData(1044, 1044, false)] // a notice of exactly the limit is read
@@ -40,6 +40,6 @@ public class BrokenStreamTests
         Assert.True(GC.GetTotalAllocatedBytes(precise: true) - allocatedBefore < 3 * 1024 * 1024);
         Assert.Equal(0, notices);
         Assert.False(rig.Socket.IsConnected);
-        Assert.Contains(rig.Log.Lines, l => l.StartsWith($"Read Header Error: message size {size} of id 130 is outside 20..{limit}", StringComparison.Ordinal));
+        Assert.Contains(rig.Log.Lines, l => l.StartsWith($"Read Header Error: message size {size} of id 130 is outside 0..{limit}", StringComparison.Ordinal));
     }
 }

@@ -95,4 +95,27 @@ public class FramingTests
         Assert.Empty(Assert.IsType<byte[]>(reply!.data));
         Assert.Equal(20, reply.header.uMessageSize);
     }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(16)]
+    [InlineData(19)]
+    [InlineData(20)]
+    public async Task AHeadOfTwentyBytesOrLessIsANoticeWithoutBodyAndTheNextMessageFollowsIt(int size)
+    {
+        await using var rig = await TransportRig.StartAsync();
+        var session = await rig.ConnectAsync();
+        var notices = new List<(int Size, string Message)>();
+        // Reads the body as a notice handler does; an empty body reads as the all-zero record.
+        rig.Socket.On(MainID.Notify, e => notices.Add((e.header.uMessageSize, BytesUtility.StructFromBytes<Notify_Response>((byte[])e.data!).message)));
+        var shortHead = BytesUtility.StructToBytes(new TagNetMessageHead { uMessageSize = size, bMainID = MainID.Notify });
+        var next = MessageFrame.Encode(MainID.Notify, new Notify_Response { message = "sau" });
+
+        Assert.True(await session.SendRawAsync(shortHead.Concat(next).ToArray()));
+        rig.PumpUntil(() => notices.Count == 2, "both notices");
+
+        Assert.Equal([(size, ""), (20 + Notify_Response.Size, "sau")], notices);
+        Assert.True(rig.Socket.IsConnected);
+        Assert.DoesNotContain(rig.Log.Lines, l => l.StartsWith("Read Header Error", StringComparison.Ordinal) || l.Contains("EmitEvent Failed", StringComparison.Ordinal));
+    }
 }

@@ -1,0 +1,51 @@
+namespace Skyfire.Engine;
+
+/// <summary>Where each object lives: the root lists of the loaded scenes, and walks over their objects.</summary>
+internal static class SceneObjects
+{
+    internal static void OnObjectCreated(GameObject go)
+    {
+        var scene = ObjectBuild.Scene ?? SceneManager.ActiveSceneInternal;
+        go.m_scene = scene;
+        scene.m_roots.Add(go);
+        go.m_activeInHierarchy = go.m_activeSelf;
+        ObjectBuild.Track(go);
+    }
+
+    internal static void AddRoot(GameObject go, Scene? preferred)
+    {
+        var scene = go.m_scene ?? preferred ?? SceneManager.ActiveSceneInternal;
+        if (!scene.isLoaded) scene = SceneManager.ActiveSceneInternal;
+        go.m_scene = scene;
+        scene.m_roots.Add(go);
+    }
+
+    internal static void RemoveRoot(GameObject go) => go.m_scene?.m_roots.Remove(go);
+
+    internal static int RootIndex(GameObject go) => go.m_scene?.m_roots.IndexOf(go) ?? 0;
+
+    internal static void SetRootIndex(GameObject go, int index)
+    {
+        var roots = go.m_scene?.m_roots;
+        if (roots == null || !roots.Remove(go)) return;
+        roots.Insert(Math.Clamp(index, 0, roots.Count), go);
+    }
+
+    /// <summary>Visits every live object of the loaded scenes, parents before children.</summary>
+    internal static void ForEachObject(Action<GameObject> visit)
+    {
+        foreach (var scene in SceneManager.LoadedScenes())
+        {
+            var roots = scene.m_roots.ToArray();
+            foreach (var root in roots) Visit(root.transform, visit);
+        }
+    }
+
+    private static void Visit(Transform t, Action<GameObject> visit)
+    {
+        if (t.m_destroyed) return;
+        visit(t.gameObject);
+        var children = t.Children;
+        for (var i = 0; i < children.Count; i++) Visit(children[i], visit);
+    }
+}
