@@ -39,6 +39,9 @@ public sealed partial class DBManager
 
     public string DBName => m_dbName;
 
+    /// <summary>The open connection; null while closed.</summary>
+    public SqliteConnection? Connection => m_sqlCon;
+
     private static string RootFolder => Path.Combine(Application.persistentDataPath, m_rootResourceFolder);
 
     /// <summary>A manager opened on the file of <paramref name="dbName"/>; null, with the error logged, when that fails.</summary>
