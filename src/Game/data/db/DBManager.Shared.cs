@@ -39,10 +39,11 @@ public sealed partial class DBManager
     }
 
     /// <summary>
-    /// The shared "GameData" manager, made anew when there is none or its connection was closed. When the file
-    /// cannot be opened it is still a manager: without a connection, whose reads give empty or default results
-    /// (logged once) and whose <see cref="IsConnection"/> is false; it is tried again after the next install,
-    /// rename, delete or password change.
+    /// The shared "GameData" manager, made anew when there is none or its connection was closed. An installed file
+    /// that cannot be opened (keyed for another device id, damaged) is replaced once by the shipped copy, keyed for
+    /// this device, and opened again. When that fails too it is still a manager, <see cref="IsUnusable"/>: without
+    /// a connection, its reads give empty or default results (logged once); it is tried again after the next
+    /// install, rename, delete or password change.
     /// </summary>
     public static DBManager Instance
     {
@@ -56,6 +57,13 @@ public sealed partial class DBManager
         }
     }
 
+    /// <summary>
+    /// True for the manager <see cref="Instance"/> answers with while "GameData" cannot be opened, even from a fresh
+    /// install of the shipped copy: every read gives an empty or default result and <see cref="GetVersion"/> gives
+    /// <see cref="VersionUnusable"/>.
+    /// </summary>
+    public bool IsUnusable => m_failedToOpen;
+
     private static DBManager? CreateShared()
     {
         var provider = s_devicePassword;
@@ -64,6 +72,28 @@ public sealed partial class DBManager
             Debug.LogError(string.Format(CultureInfo.InvariantCulture, CreateFailedFormat, "no device password (DBManager.DevicePassword is not set)"));
             return null;
         }
-        return CreateDBManager(GameDataName, provider());
+        var password = provider();
+        // Without a file the constructor has just tried the shipped copy: a second install would fail alike.
+        var installed = File.Exists(GetDBLocation(GameDataName));
+        var manager = CreateDBManager(GameDataName, password);
+        if (manager == null && installed && ReinstallShipped(password)) manager = CreateDBManager(GameDataName, password);
+        return manager;
+    }
+
+    // Through the checked install: a shipped copy that does not open, re-key and carry a version leaves the
+    // installed file as it is.
+    private static bool ReinstallShipped(string password)
+    {
+        Debug.LogWarning("<color=orange>DBManager: \"GameData\" cannot be opened; the shipped copy is installed again</color>");
+        try
+        {
+            SetupDB(GameDataName, password);
+            return true;
+        }
+        catch (Exception e)
+        {
+            Debug.LogError("<color=red>DBManager: the shipped \"GameData\" could not be installed</color>\n" + e);
+            return false;
+        }
     }
 }
