@@ -40,7 +40,7 @@ internal static class Program
 
         try
         {
-            foreach (var database in ContentCompiler.CompileAll(content, output, DataSettings.PasswordToSetup))
+            foreach (var database in ContentCompiler.CompileAll(content, output, DataSettingsDefaults.PasswordToSetup))
             {
                 Console.WriteLine($"{Path.GetFileName(database.Path)} v{database.Version}: " +
                                   $"{database.RowsPerTable.Count} tables, {database.RowsPerTable.Values.Sum()} rows -> {database.Path}");

@@ -7,5 +7,5 @@ namespace Skyfire.Game.DataSystem;
 public static class DataSettings
 {
     /// <summary>The password every database file carries as shipped or downloaded, before it is re-keyed to the device.</summary>
-    public static string PasswordToSetup { get; set; } = "vesk";
+    public static string PasswordToSetup { get; set; } = DataSettingsDefaults.PasswordToSetup;
 }

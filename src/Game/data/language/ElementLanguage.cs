@@ -124,8 +124,8 @@ public class ElementLanguage : Component
         }
 
         var text = LanguageManager.GetText(m_group, m_key);
-        if (m_paramters != null && text != null) text = Format(text);
-        if (string.IsNullOrEmpty(text)) return;
+        if (m_paramters != null) text = Format(text);
+        if (text.Length == 0) return;
         label.text = TextCase.Apply(text, m_camel, m_upperCaseFirstChar);
     }
 

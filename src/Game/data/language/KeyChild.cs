@@ -7,5 +7,5 @@ public sealed class KeyChild
 
     public LanguageGroup group = LanguageGroup.UI;
 
-    public override string ToString() => LanguageManager.GetText(group, key) ?? "";
+    public override string ToString() => LanguageManager.GetText(group, key);
 }

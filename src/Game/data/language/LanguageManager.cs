@@ -35,34 +35,31 @@ public static class LanguageManager
     private static string m_language = DefaultLanguage;
     private static DBManager? m_dbManagerLanguage;
 
-    // Set when the file could not be opened: texts stay empty without another try (each costs a key derivation) until
-    // the language is changed or the database reloaded.
-    private static bool s_openFailed;
-
     /// <summary>The current language code.</summary>
     public static string CurrentLanguage => m_language;
 
     /// <summary>
-    /// The current language's text of <paramref name="key"/> in <paramref name="group"/>; null when the group has no such
-    /// key. The first call opens the database and loads the texts.
+    /// The current language's text of <paramref name="key"/> in <paramref name="group"/>; "" when the group has no such
+    /// key. The first call opens the database and loads the texts; while the file cannot be opened every call tries
+    /// once more, and a file that opened is kept open.
     /// </summary>
-    public static string? GetText(LanguageGroup group, string key)
+    public static string GetText(LanguageGroup group, string key)
     {
-        if (m_dbManagerLanguage is not { IsConnection: true } && !s_openFailed)
+        if (m_dbManagerLanguage is not { IsConnection: true })
         {
             Init();
             LoadLanguage();
         }
-        return key != null && m_dictGroupTextLanguage.TryGetValue(group, out var texts) && texts.TryGetValue(key, out var text) ? text : null;
+        return key != null && m_dictGroupTextLanguage.TryGetValue(group, out var texts) && texts.TryGetValue(key, out var text) ? text : "";
     }
 
-    public static string? GetTextUI(string key) => GetText(LanguageGroup.UI, key);
+    public static string GetTextUI(string key) => GetText(LanguageGroup.UI, key);
 
-    /// <summary>The UI text of <paramref name="key"/> as a composite format filled with <paramref name="args"/>; null without a text.</summary>
-    public static string? GetTextUI(string key, params object?[] args)
+    /// <summary>The UI text of <paramref name="key"/> as a composite format filled with <paramref name="args"/>; "" without a text.</summary>
+    public static string GetTextUI(string key, params object?[] args)
     {
         var text = GetTextUI(key);
-        if (text == null) return null;
+        if (text.Length == 0) return text;
         try
         {
             return string.Format(CultureInfo.CurrentCulture, text, args);
@@ -83,7 +80,6 @@ public static class LanguageManager
     {
         ArgumentNullException.ThrowIfNull(code);
         Debug.Log("LanguageManager.ChangeLanguage");
-        s_openFailed = false;
         if (m_dbManagerLanguage is not { IsConnection: true }) Init();
         m_language = code;
         LoadLanguage();
@@ -185,7 +181,6 @@ public static class LanguageManager
         m_dbManagerLanguage = null;
         m_dictGroupTextLanguage.Clear();
         m_language = DefaultLanguage;
-        s_openFailed = false;
     }
 
     private static string Password => DBManager.DevicePassword?.Invoke() ?? StringFormatLibrary.GetPasswordDB();
@@ -194,7 +189,6 @@ public static class LanguageManager
     {
         if (m_dbManagerLanguage is { IsConnection: true }) m_dbManagerLanguage.CloseConnection();
         m_dbManagerLanguage = DBManager.CreateDBManager(m_dbName, Password);
-        s_openFailed = m_dbManagerLanguage == null;
     }
 
     private static int ReadVersion(string dbName, string password)

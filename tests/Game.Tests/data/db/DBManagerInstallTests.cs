@@ -38,17 +38,51 @@ public class DBManagerInstallTests
     }
 
     [Fact]
-    public void WithTheWrongPasswordTheSharedManagerStillAnswersWithEmptyResults()
+    public void AFileKeyedForAnotherDeviceIsReplacedOnceByTheShippedCopy()
+    {
+        // A changed machine id gives another device password: the installed file (a download, version 13) no
+        // longer opens.
+        DBManager.CloseAllConnection();
+        DBManager.SetupDB("GameData", m_files.Version13, "another device's password");
+        using var shipped = new ShippedGameData(m_files.Version12);
+        using var log = new LogRecorder();
+
+        var db = DBManager.Instance;
+
+        Assert.True(db.IsConnection);
+        Assert.False(db.IsUnusable);
+        Assert.Equal(12, db.GetVersion());
+        Assert.Equal("twelve", DatabaseFixture.Marker(db));
+        Assert.Same(db, DBManager.Instance);
+        Assert.Equal(1, shipped.Reads);
+        Assert.Single(log.Lines, l => l.StartsWith("Create DBManager Failed!\n", StringComparison.Ordinal));
+        Assert.Equal(1, log.Count("<color=orange>DBManager: \"GameData\" cannot be opened; the shipped copy is installed again</color>"));
+    }
+
+    [Theory]
+    [InlineData("other key", true)]
+    [InlineData("no version", true)]
+    [InlineData("missing", true)]
+    [InlineData("missing", false)] // nothing installed: the constructor's install is the one attempt
+    public void AnUnusableShippedCopyLeavesTheSharedManagerUnusableWithoutASecondAttempt(string shippedCopy, bool installed)
     {
         DBManager.CloseAllConnection();
-        if (!File.Exists(DBManager.GetDBLocation("GameData"))) DBManager.SetupDB("GameData", DatabaseFixture.Device);
+        var location = DBManager.GetDBLocation("GameData");
+        if (installed) DBManager.SetupDB("GameData", m_files.Version13, "another device's password");
+        else if (File.Exists(location)) DBManager.DeleteDB("GameData");
+        var before = installed ? File.ReadAllBytes(location) : null;
+        using var shipped = new ShippedGameData(shippedCopy switch
+        {
+            "other key" => m_files.OtherKey,
+            "no version" => m_files.Unversioned,
+            _ => null,
+        });
         using var log = new LogRecorder();
         try
         {
-            DBManager.DevicePassword = () => "another device's password";
-
             var db = DBManager.Instance;
 
+            Assert.True(db.IsUnusable);
             Assert.False(db.IsConnection);
             Assert.Equal(DBManager.VersionUnusable, db.GetVersion());
             Assert.Empty(db.GetData("SELECT * FROM shop").Rows);
@@ -56,14 +90,19 @@ public class DBManagerInstallTests
             Assert.Null(db.GetObject("SELECT gia FROM shop"));
             Assert.Equal(0L, db.GetObject<long>("SELECT i FROM cells"));
             Assert.Equal(0, db.SetData("DELETE FROM shop"));
-            // Not tried again on every use: each try costs a key derivation.
+            // Not tried again on every use: each try costs a key derivation, and the shipped copy is read once.
             Assert.Same(db, DBManager.Instance);
+            Assert.Equal(1, shipped.Reads);
             Assert.Single(log.Lines, l => l.StartsWith("Create DBManager Failed!\n", StringComparison.Ordinal));
+            Assert.Equal(installed ? 1 : 0, log.Lines.Count(l => l.StartsWith("<color=red>DBManager: the shipped \"GameData\" could not be installed</color>\n", StringComparison.Ordinal)));
             Assert.Single(log.Lines, l => l.Contains("\"GameData\" has no open connection"));
+            // The checked install never replaced the installed file with the bad copy.
+            if (installed) Assert.Equal(before, File.ReadAllBytes(location));
+            else Assert.False(File.Exists(location));
         }
         finally
         {
-            DBManager.DevicePassword = () => DatabaseFixture.Device;
+            DBManager.SetupDB("GameData", m_files.Version12, DatabaseFixture.Device);
         }
         Assert.Equal(12, DBManager.Instance.GetVersion());
     }
@@ -110,5 +149,25 @@ public class DBManagerInstallTests
 
         Assert.Contains(log.Lines, l => l.StartsWith("Create DBManager Failed!\n", StringComparison.Ordinal) && l.Contains("Database/NotShipped"));
         Assert.False(File.Exists(DBManager.GetDBLocation("NotShipped")));
+    }
+
+    /// <summary>Stands in for the shipped "GameData" copy and counts how often it is read.</summary>
+    private sealed class ShippedGameData : IDisposable
+    {
+        private readonly Func<string, byte[]?> m_previous = DBManager.ResourceBytes;
+
+        public ShippedGameData(byte[]? bytes)
+        {
+            DBManager.ResourceBytes = location =>
+            {
+                if (location != "Database/GameData") return m_previous(location);
+                Reads++;
+                return bytes;
+            };
+        }
+
+        public int Reads { get; private set; }
+
+        public void Dispose() => DBManager.ResourceBytes = m_previous;
     }
 }

@@ -1,4 +1,5 @@
 using Microsoft.Data.Sqlite;
+using Skyfire.Engine;
 using Skyfire.Game.DataSystem;
 
 namespace Skyfire.Game.Tests.Data.Db;
@@ -19,8 +20,13 @@ public class DBManagerReplaceTests
         var first = DBManager.CreateDBManager("Swap", Device)!;
         var second = DBManager.CreateDBManager("Swap", Device)!;
         Assert.Equal("twelve", DatabaseFixture.Marker(first));
+        var before = first.Connection;
 
         DBManager.SetupDB("Swap", m_files.Version13, Device);
+
+        // The manager object stays, its connection is a new one on the new file.
+        Assert.NotNull(first.Connection);
+        Assert.NotSame(before, first.Connection);
 
         foreach (var holder in new[] { first, second })
         {
@@ -32,6 +38,7 @@ public class DBManagerReplaceTests
         // Both are registered under the file again: a temporary close takes them both.
         Assert.Equal(2, DBManager.CloseConnectionTemporarily("Swap")!.Count);
         Assert.False(first.IsConnection);
+        Assert.Null(first.Connection);
         DBManager.DeleteDB("Swap");
     }
 

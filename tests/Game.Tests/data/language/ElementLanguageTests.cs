@@ -16,7 +16,7 @@ public sealed class ElementLanguageTests : IClassFixture<LanguageSetup>, IDispos
     public ElementLanguageTests(DatabaseFixture files, LanguageSetup texts)
     {
         _ = (files, texts);
-        if (LanguageManager.GetTextUI("comming soon") == null || LanguageManager.CurrentLanguage != "en") LanguageManager.ChangeLanguage("en");
+        if (LanguageManager.GetTextUI("comming soon").Length == 0 || LanguageManager.CurrentLanguage != "en") LanguageManager.ChangeLanguage("en");
     }
 
     public void Dispose() => m_host.Dispose();

@@ -26,8 +26,10 @@ public sealed class LanguageManagerTests : LanguageTest
         Assert.True(File.Exists(DBManager.GetDBLocation("Language")));
         Assert.Equal("Chim Ưng Lửa", LanguageManager.GetText(LanguageGroup.Name, "ten ac_1"));
         Assert.Equal("Tiếng Việt", LanguageManager.GetText(LanguageGroup.Language, "vi"));
-        Assert.Null(LanguageManager.GetText(LanguageGroup.UI, "no such key"));
-        Assert.Null(LanguageManager.GetText(LanguageGroup.Name, "khong the ket noi den server"));
+        // A missing key is an empty text, never null: screens use the result as it is.
+        Assert.Equal("", LanguageManager.GetText(LanguageGroup.UI, "no such key"));
+        Assert.Equal("", LanguageManager.GetText(LanguageGroup.Name, "khong the ket noi den server"));
+        Assert.Equal("", LanguageManager.GetTextUI("no such key"));
     }
 
     [Theory]
@@ -108,7 +110,7 @@ public sealed class LanguageManagerTests : LanguageTest
     {
         Assert.Equal("Day 3", LanguageManager.GetTextUI("ngay x", 3));
         Assert.Equal("You earned 10 activity points", LanguageManager.GetTextUI("ban nhan duoc x diem hoat dong", 10));
-        Assert.Null(LanguageManager.GetTextUI("no such key", 1));
+        Assert.Equal("", LanguageManager.GetTextUI("no such key", 1));
 
         using var log = new LogRecorder();
         // Too few parameters: the text as it stands, and a log line, not an exception.
@@ -117,23 +119,30 @@ public sealed class LanguageManagerTests : LanguageTest
     }
 
     [Fact]
-    public void TextsThatCannotBeOpenedStayEmptyWithoutTryingOnEveryRead()
+    public void TextsThatCannotBeOpenedAreTriedAgainAtEachReadUntilTheyOpen()
     {
         Directory.CreateDirectory(Path.GetDirectoryName(DBManager.GetDBLocation("Language"))!);
         File.WriteAllBytes(DBManager.GetDBLocation("Language"), new byte[8192]);
         Shipped = null;
         using var log = new LogRecorder();
 
-        Assert.Null(LanguageManager.GetTextUI("dang lay du lieu"));
-        Assert.Null(LanguageManager.GetTextUI("dang dang nhap"));
+        Assert.Equal("", LanguageManager.GetTextUI("dang lay du lieu"));
+        Assert.Equal("", LanguageManager.GetText(LanguageGroup.Name, "ten ac_1"));
+        Assert.Equal("", LanguageManager.GetTextUI("ngay x", 7));
 
-        // Each try costs a key derivation: one per read would freeze every screen.
-        Assert.Equal(1, log.Count("LanguageManager.Init"));
+        // One try per read while the file fails, never more.
+        Assert.Equal(3, log.Count("LanguageManager.Init"));
         Assert.Contains(log.Lines, l => l.StartsWith("Create DBManager Failed!\n", StringComparison.Ordinal));
 
-        // A new shipped copy and a language change try again.
+        // A shipped copy to install: the next read opens the texts, without a language change.
         Shipped = LanguageFiles.Shipped;
-        LanguageManager.ChangeLanguage("en");
         Assert.Equal("Loading...", LanguageManager.GetTextUI("dang lay du lieu"));
+        Assert.Equal(4, log.Count("LanguageManager.Init"));
+
+        // A file that opened is kept: each open costs a key derivation, one per read would freeze every screen.
+        for (var i = 0; i < 5; i++) Assert.Equal("Day 7", LanguageManager.GetTextUI("ngay x", 7));
+        Assert.Equal("", LanguageManager.GetTextUI("no such key"));
+        Assert.Equal(4, log.Count("LanguageManager.Init"));
+        Assert.Equal(0, log.Count("LanguageManager.ChangeLanguage"));
     }
 }

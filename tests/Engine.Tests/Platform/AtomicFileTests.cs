@@ -1,35 +1,28 @@
-using Skyfire.Game.DataSystem;
+namespace Skyfire.Engine.Tests.Platform;
 
-namespace Skyfire.Game.Tests.Data.Db;
-
-public class AtomicFileTests
+public sealed class AtomicFileTests : IDisposable
 {
-    private static string NewFolder()
-    {
-        var folder = Path.Combine(TestEnvironment.DataFolder, "atomic-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
-        return folder;
-    }
+    private readonly string m_folder = Directory.CreateTempSubdirectory("skyfire-atomic-").FullName;
+
+    public void Dispose() => Directory.Delete(m_folder, recursive: true);
 
     [Fact]
     public void AWriteReplacesTheWholeFileAndLeavesNoTemporaryFile()
     {
-        var folder = NewFolder();
-        var path = Path.Combine(folder, "Money.json");
+        var path = Path.Combine(m_folder, "Money.json");
         File.WriteAllText(path, new string('x', 1000));
 
         AtomicFile.WriteAllText(path, "Tiếng Việt");
 
         Assert.Equal("Tiếng Việt"u8.ToArray(), File.ReadAllBytes(path)); // UTF-8, no byte-order mark
-        Assert.Equal([path], Directory.GetFiles(folder));
+        Assert.Equal([path], Directory.GetFiles(m_folder));
     }
 
     [Fact]
     public void AFailedWriteKeepsWhatWasThereAndCleansUp()
     {
-        var folder = NewFolder();
         // The target is a folder: the final rename fails after the temporary file was written.
-        var path = Path.Combine(folder, "Aircraft.json");
+        var path = Path.Combine(m_folder, "Aircraft.json");
         Directory.CreateDirectory(path);
         File.WriteAllText(Path.Combine(path, "inside"), "kept");
 

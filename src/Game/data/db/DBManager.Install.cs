@@ -1,0 +1,121 @@
+using Skyfire.Engine;
+
+namespace Skyfire.Game.DataSystem;
+
+/// <summary>Installing, renaming and deleting the database files while managers hold them.</summary>
+public sealed partial class DBManager
+{
+    /// <summary>
+    /// Reads a shipped resource by its location ("Database/GameData"); null when the package has none. By default
+    /// the file of that location plus ".db" under the "Resources" folder beside the executable.
+    /// </summary>
+    public static Func<string, byte[]?> ResourceBytes { get; set; } = ReadShippedFile;
+
+    /// <summary>Installs the copy of <paramref name="dbName"/> shipped with the game.</summary>
+    public static void SetupDB(string dbName, string password) => SetupDB(dbName, ShippedBytes(dbName), password);
+
+    /// <summary>Installs the shipped copy of <paramref name="dbName"/> as the file of <paramref name="newDBName"/>.</summary>
+    public static void SetupDB(string dbName, string newDBName, string password) =>
+        SetupDB(newDBName, ShippedBytes(dbName), password);
+
+    /// <summary>
+    /// Installs <paramref name="data"/> (a file keyed with <see cref="DataSettings.PasswordToSetup"/>) as the file of
+    /// <paramref name="dbName"/>, re-keyed to <paramref name="password"/>. The bytes are written, opened, re-keyed and
+    /// their version checked in a temporary file; only then are the holders of the installed file closed, the new
+    /// file renamed over it and the holders reopened on it. Bytes that are not such a database, or that hold no
+    /// usable version, throw and leave the installed file and its holders as they were.
+    /// </summary>
+    public static void SetupDB(string dbName, byte[] data, string password)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        var location = GetDBLocation(dbName);
+        Directory.CreateDirectory(RootFolder);
+        var temporary = AtomicFile.TemporaryPathFor(location);
+        try
+        {
+            AtomicFile.WriteDurably(temporary, data);
+            int version;
+            using (var connection = CipherConnection.Open(temporary, DataSettings.PasswordToSetup))
+            {
+                CipherConnection.Rekey(connection, password);
+                version = ReadVersion(connection);
+            }
+            if (version == VersionUnusable)
+                throw new InvalidDataException($"\"{dbName}\": the new file has no usable version; the installed file is kept");
+
+            var holders = CloseConnectionTemporarily(dbName);
+            try
+            {
+                File.Move(temporary, location, overwrite: true);
+                s_filesChanged++;
+            }
+            finally
+            {
+                ReopenClosedConnectionsTemporarily(dbName, holders, password);
+            }
+        }
+        finally
+        {
+            AtomicFile.TryDelete(temporary);
+            AtomicFile.TryDelete(temporary + "-journal");
+        }
+    }
+
+    public static void DeleteDB(string dbName)
+    {
+        var location = GetDBLocation(dbName);
+        if (!File.Exists(location))
+        {
+            Debug.Log("File không tồn tại để delete!");
+            return;
+        }
+        CloseAllConnection(dbName);
+        File.Delete(location);
+        s_filesChanged++;
+    }
+
+    /// <summary>
+    /// Moves the file of <paramref name="oldDBName"/> to the name <paramref name="newDBName"/> and reopens its holders
+    /// there. Managers open on a file already under the new name are reopened on the moved file too, so none keeps
+    /// answering from the replaced one.
+    /// </summary>
+    public static void ChangeNameFileDB(string oldDBName, string newDBName, string password)
+    {
+        var from = GetDBLocation(oldDBName);
+        var to = GetDBLocation(newDBName);
+        if (!File.Exists(from))
+        {
+            Debug.Log("<color=red>Không tìm thấy file để ChangeName</color>");
+            return;
+        }
+        var held = CloseConnectionTemporarily(oldDBName);
+        var replaced = from == to ? null : CloseConnectionTemporarily(newDBName);
+        try
+        {
+            File.Move(from, to, overwrite: true);
+        }
+        catch
+        {
+            ReopenClosedConnectionsTemporarily(oldDBName, held, password);
+            ReopenClosedConnectionsTemporarily(newDBName, replaced, password);
+            throw;
+        }
+        s_filesChanged++;
+        var all = new List<DBManager>();
+        if (held != null) all.AddRange(held);
+        if (replaced != null) all.AddRange(replaced);
+        ReopenClosedConnectionsTemporarily(newDBName, all, password);
+    }
+
+    private static byte[] ShippedBytes(string dbName)
+    {
+        var resource = GetDBResourceLocation(dbName);
+        return ResourceBytes(resource) ?? throw new FileNotFoundException($"the game ships no database \"{resource}\"");
+    }
+
+    private static byte[]? ReadShippedFile(string resourceLocation)
+    {
+        var path = Path.Combine(AppContext.BaseDirectory, "Resources", resourceLocation + m_extension);
+        return File.Exists(path) ? File.ReadAllBytes(path) : null;
+    }
+}

@@ -1,0 +1,11 @@
+namespace Skyfire.Game.DataSystem;
+
+/// <summary>
+/// The default of <see cref="DataSettings"/> that the content tool must agree with: this file is compiled into the
+/// game and into content/ContentBuilder, which keys the shipped databases with it, so the two can never differ.
+/// </summary>
+internal static class DataSettingsDefaults
+{
+    /// <summary>The key of every shipped or downloaded database file before it is re-keyed to the device.</summary>
+    public const string PasswordToSetup = "vesk";
+}
