@@ -11,24 +11,8 @@ internal static class ShapePenetration
     {
         if (a.IsDisc && b.IsDisc)
         {
-            var dx = a.Verts[0].x - b.Verts[0].x;
-            var dy = a.Verts[0].y - b.Verts[0].y;
-            var r = a.Radius + b.Radius;
-            var d2 = dx * dx + dy * dy;
-            nx = ny = depth = 0f;
-            if (d2 > r * r) return false;
-            var dist = MathF.Sqrt(d2);
-            if (dist > 1e-6f)
-            {
-                nx = dx / dist;
-                ny = dy / dist;
-            }
-            else
-            {
-                ny = 1f;
-            }
-            depth = r - dist;
-            return true;
+            return PushOut(a.Verts[0].x - b.Verts[0].x, a.Verts[0].y - b.Verts[0].y, a.Radius + b.Radius, 0f, 0f,
+                out nx, out ny, out depth);
         }
         if (a.IsDisc) return DiscPenetration(a.Verts[0], a.Radius + b.Radius, b.Verts, out nx, out ny, out depth);
         if (b.IsDisc)
@@ -41,6 +25,31 @@ internal static class ShapePenetration
         return PolygonPenetration(a.Verts, b.Verts, out nx, out ny, out depth);
     }
 
+    /// <summary>
+    /// Pushes a disc of reach <paramref name="r"/> out along (dx, dy), its offset from the nearest point of the other
+    /// shape. When the centre sits on that point the offset has no direction: the left normal of the edge (ex, ey) is
+    /// used, or up when there is no edge.
+    /// </summary>
+    private static bool PushOut(float dx, float dy, float r, float ex, float ey, out float nx, out float ny, out float depth)
+    {
+        nx = ny = depth = 0f;
+        var d2 = dx * dx + dy * dy;
+        if (d2 > r * r) return false;
+        var dist = MathF.Sqrt(d2);
+        if (dist > 1e-6f)
+        {
+            nx = dx / dist;
+            ny = dy / dist;
+        }
+        else
+        {
+            var len = MathF.Sqrt(ex * ex + ey * ey);
+            if (len > 0f) { nx = -ey / len; ny = ex / len; } else { ny = 1f; }
+        }
+        depth = r - dist;
+        return true;
+    }
+
     private static bool DiscPenetration(Vector2 c, float r, ReadOnlySpan<Vector2> v, out float nx, out float ny, out float depth)
     {
         nx = ny = depth = 0f;
@@ -48,25 +57,7 @@ internal static class ShapePenetration
         if (n == 2)
         {
             var q = ClosestOnSegment(c.x, c.y, v[0], v[1]);
-            var dx = c.x - q.x;
-            var dy = c.y - q.y;
-            var d2 = dx * dx + dy * dy;
-            if (d2 > r * r) return false;
-            var dist = MathF.Sqrt(d2);
-            if (dist > 1e-6f)
-            {
-                nx = dx / dist;
-                ny = dy / dist;
-            }
-            else
-            {
-                var ex = v[1].x - v[0].x;
-                var ey = v[1].y - v[0].y;
-                var len = MathF.Sqrt(ex * ex + ey * ey);
-                if (len > 0f) { nx = -ey / len; ny = ex / len; } else { ny = 1f; }
-            }
-            depth = r - dist;
-            return true;
+            return PushOut(c.x - q.x, c.y - q.y, r, v[1].x - v[0].x, v[1].y - v[0].y, out nx, out ny, out depth);
         }
         var maxS = float.NegativeInfinity;
         float bx = 0f, by = 1f;
