@@ -34,13 +34,14 @@ public static partial class AircraftDI
 
         /// <summary>
         /// One rank up: the rank's bonus terms, then its skills listed and applied once. No upper limit and no VIP
-        /// step (the hangar rebuilds the record afterwards). Logged when the aircraft is not owned.
+        /// step (the hangar rebuilds the record afterwards). False, logged, when the aircraft is not owned or no game
+        /// data can be read: nothing changes.
         /// </summary>
-        public static void UprankAircraft(string id) => s_hangar.RankUp(id);
+        public static bool UprankAircraft(string id) => s_hangar.RankUp(id);
 
         /// <summary>
         /// A copy of the owned record after one rank-up, with the new rank's skills applied (not listed) and the current
-        /// VIP bonus; the hangar is unchanged. Null, logged, when the aircraft is not owned.
+        /// VIP bonus; the hangar is unchanged. Null, logged, when the aircraft is not owned or no game data can be read.
         /// </summary>
         public static AircraftData? PreviewUprankAircraft(string id) => s_hangar.PreviewRankUp(id);
     }

@@ -19,11 +19,12 @@ public static partial class AircraftDI
         /// </summary>
         public static int GetPriceUpgrade(string id, int level) => LevelUpPrice.WithVipReduction(AircraftTable.GetUpdatePrice(id, level));
 
-        /// <summary>One level up. No upper limit. Logged when not owned.</summary>
-        public static void UpgradeAircraft(string id) => s_hangar.LevelUp(id);
+        /// <summary>One level up. No upper limit. False, logged, when the aircraft is not owned or no game data can be read.</summary>
+        public static bool UpgradeAircraft(string id) => s_hangar.LevelUp(id);
 
         /// <summary>
-        /// A copy of the owned record after one level-up, with the current VIP bonus; null, logged, when not owned.
+        /// A copy of the owned record after one level-up, with the current VIP bonus; null, logged, when not owned or
+        /// no game data can be read.
         /// </summary>
         public static AircraftData? PreviewUpgradeAircraft(string id) => s_hangar.PreviewLevelUp(id);
     }

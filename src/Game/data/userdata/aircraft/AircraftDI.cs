@@ -7,7 +7,8 @@ namespace Skyfire.Game.DataSystem.UserData.Aircraft;
 /// from the tables: "root" (the aircraft's row, added once), "uprank" (<c>aircraft_uprank</c>), "level"
 /// (<c>aircraft_update</c>) and "vip bonus" (the VIP level), the last three updated in place so a stat holds one of
 /// each; the unlocked skills add their own terms once, when they unlock. The steps are the hangar's
-/// (<see cref="AircraftHangar"/>).
+/// (<see cref="AircraftHangar"/>); while no game data can be read, unlocking, ranking, levelling, their previews and
+/// the rebuild are refused.
 /// <para>Works on the live <see cref="AircraftDS.DataModel"/> in memory, main thread only: callers load before and
 /// save after.</para>
 /// </summary>
@@ -80,7 +81,7 @@ public static partial class AircraftDI
     /// <summary>
     /// Rebuilds an owned aircraft from the current tables and VIP level: a fresh unlock replayed to the stored rank and
     /// level. The record moves to the end of the list; every record of the id is replaced by the one rebuilt. When the
-    /// aircraft is no longer in the table the stored record is kept as it is (logged).
+    /// aircraft is no longer in the table, or no game data can be read, the stored record is kept as it is (logged).
     /// </summary>
     public static void RefreshAircraftDataDeep(string id) => s_hangar.Rebuild(id);
 

@@ -12,6 +12,9 @@ namespace Skyfire.Game.DataSystem.UserData.Hangar;
 /// whole bonus of its rank or level), and the terms the unlocked skills add once, when they unlock.
 /// <para>A kind gives its tables, its rank terms, its skill dispatcher, its bonus of the moment (the aircraft's VIP
 /// bonus) and its log lines.</para>
+/// <para>While no game data can be read every price, piece count and bonus reads 0, so the steps that the screens
+/// charge for (unlock, rank-up, level-up), their previews and the rebuild are refused then (logged): nothing is given
+/// for nothing, and no record is built from empty tables.</para>
 /// <para>Memory only, main thread only: callers load before and save after.</para>
 /// </summary>
 internal abstract class Hangar<TRecord, TAttributes>
@@ -22,6 +25,8 @@ internal abstract class Hangar<TRecord, TAttributes>
     public const string LevelTerm = "level";
 
     internal const string UnknownElementFormat = "IncreaseDamageTo <color=red>{0}</color> không thuộc trường hợp nào";
+    internal const string GameDataUnusableFormat =
+        "<color=red>{0} {1}: no {2} while the game data cannot be read (its prices and bonuses would all read 0)</color>";
 
     private readonly HangarTexts m_texts;
 
@@ -109,8 +114,8 @@ internal abstract class Hangar<TRecord, TAttributes>
 
     /// <summary>
     /// Adds a new ship to <paramref name="owned"/>: a fresh record with its rank-1 skills listed and applied once. An
-    /// id already owned is not unlocked again (logged; its record is returned); an id without a table row adds
-    /// nothing (logged; null).
+    /// id already owned is not unlocked again (logged; its record is returned); an id without a table row, or any id
+    /// while no game data can be read, adds nothing (logged; null).
     /// </summary>
     public TRecord? Unlock(List<TRecord> owned, string id)
     {
@@ -120,6 +125,7 @@ internal abstract class Hangar<TRecord, TAttributes>
             Debug.LogWarning(Format(m_texts.AlreadyOwnedFormat, id));
             return record;
         }
+        if (!GameDataUsable(id, "unlock")) return null;
         record = CreateNew(id);
         if (record == null)
         {
@@ -134,11 +140,11 @@ internal abstract class Hangar<TRecord, TAttributes>
 
     /// <summary>
     /// One rank up: the rank's terms, then its skills listed and applied once. No upper limit and no bonus of the
-    /// moment (the caller rebuilds the record afterwards). False, logged, when not owned.
+    /// moment (the caller rebuilds the record afterwards). False, logged, when not owned or no game data can be read.
     /// </summary>
     public bool RankUp(string id)
     {
-        var record = OwnedFor(id, m_texts.NotOwnedToRankLine);
+        var record = OwnedFor(id, m_texts.NotOwnedToRankLine, "rank-up");
         if (record == null) return false;
         RankTo(record, record.rank + 1);
         UnlockSkills(record, record.rank);
@@ -146,7 +152,7 @@ internal abstract class Hangar<TRecord, TAttributes>
     }
 
     /// <summary>A copy of the owned record after one rank-up; the hangar is unchanged. Null, logged, as for a rank-up.</summary>
-    public TRecord? PreviewRankUp(string id) => PreviewOn(id, m_texts.NotOwnedToRankLine, copy =>
+    public TRecord? PreviewRankUp(string id) => PreviewOn(id, m_texts.NotOwnedToRankLine, "rank-up preview", copy =>
     {
         RankTo(copy, copy.rank + 1);
         if (PreviewShowsRankSkills)
@@ -155,28 +161,29 @@ internal abstract class Hangar<TRecord, TAttributes>
         }
     });
 
-    /// <summary>One level up. No upper limit. False, logged, when not owned.</summary>
+    /// <summary>One level up. No upper limit. False, logged, when not owned or no game data can be read.</summary>
     public bool LevelUp(string id)
     {
-        var record = OwnedFor(id, m_texts.NotOwnedToLevelLine);
+        var record = OwnedFor(id, m_texts.NotOwnedToLevelLine, "level-up");
         if (record == null) return false;
         LevelTo(record, record.level + 1);
         return true;
     }
 
     /// <summary>A copy of the owned record after one level-up; the hangar is unchanged. Null, logged, as for a level-up.</summary>
-    public TRecord? PreviewLevelUp(string id) => PreviewOn(id, m_texts.NotOwnedToLevelLine, copy => LevelTo(copy, copy.level + 1));
+    public TRecord? PreviewLevelUp(string id) => PreviewOn(id, m_texts.NotOwnedToLevelLine, "level-up preview", copy => LevelTo(copy, copy.level + 1));
 
     /// <summary>
     /// Rebuilds an owned ship from the current tables: a fresh unlock replayed to the stored rank and level, then the
     /// bonus of the moment. The record moves to the end of the list; every record of the id is replaced by the one
-    /// rebuilt. When the ship is no longer in the table the stored record is kept as it is (logged).
+    /// rebuilt. When the ship is no longer in the table, or no game data can be read, the stored record is kept as it
+    /// is (logged).
     /// </summary>
     public void Rebuild(string id)
     {
         var owned = Owned;
         var old = Find(owned, id);
-        if (old == null) return;
+        if (old == null || !GameDataUsable(id, "rebuild")) return;
 
         var before = owned.ToList();
         owned.RemoveAll(r => r != null && r.id == id);
@@ -214,17 +221,29 @@ internal abstract class Hangar<TRecord, TAttributes>
         stat.UpdateValue();
     }
 
-    private TRecord? OwnedFor(string id, string notOwnedLine)
+    // The owned record a step may change, or null (logged) when not owned or no game data can be read.
+    private TRecord? OwnedFor(string id, string notOwnedLine, string step)
     {
         var record = Find(id);
-        if (record == null) Debug.Log(notOwnedLine);
-        return record;
+        if (record == null)
+        {
+            Debug.Log(notOwnedLine);
+            return null;
+        }
+        return GameDataUsable(id, step) ? record : null;
+    }
+
+    private bool GameDataUsable(string id, string step)
+    {
+        if (GameDataSource.IsUsable) return true;
+        Debug.LogError(string.Format(CultureInfo.InvariantCulture, GameDataUnusableFormat, m_texts.Kind, id, step));
+        return false;
     }
 
     // The step on a copy of the owned record, with the bonus of the moment.
-    private TRecord? PreviewOn(string id, string notOwnedLine, Action<TRecord> step)
+    private TRecord? PreviewOn(string id, string notOwnedLine, string stepName, Action<TRecord> step)
     {
-        var record = OwnedFor(id, notOwnedLine);
+        var record = OwnedFor(id, notOwnedLine, stepName);
         if (record == null) return null;
         var copy = record.Clone();
         step(copy);

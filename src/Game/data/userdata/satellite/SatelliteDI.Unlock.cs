@@ -9,8 +9,8 @@ public static partial class SatelliteDI
 
         /// <summary>
         /// Adds a new satellite to the live hangar: a fresh record with its rank-1 skills listed and applied once. An id
-        /// already owned is not unlocked again (logged; its record is returned); an id without a table row adds nothing
-        /// (logged; null).
+        /// already owned is not unlocked again (logged; its record is returned); an id without a table row, or any id
+        /// while no game data can be read, adds nothing (logged; null).
         /// </summary>
         public static SatelliteData? UnlockSatellite(string id) => s_hangar.Unlock(SatelliteDS.DataModel.satellitesUnlocked, id);
     }

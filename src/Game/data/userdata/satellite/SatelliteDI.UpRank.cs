@@ -32,14 +32,14 @@ public static partial class SatelliteDI
         public static float GetBonusATK(string id, int rank) => SatelliteTable.GetUprankBonusAtk(id, rank);
 
         /// <summary>
-        /// One rank up: the rank's attack term, then its skills listed and applied once. No upper limit. Logged when
-        /// the satellite is not owned.
+        /// One rank up: the rank's attack term, then its skills listed and applied once. No upper limit. False, logged,
+        /// when the satellite is not owned or no game data can be read: nothing changes.
         /// </summary>
-        public static void UprankSatellite(string id) => s_hangar.RankUp(id);
+        public static bool UprankSatellite(string id) => s_hangar.RankUp(id);
 
         /// <summary>
         /// A copy of the owned record after one rank-up. Unlike the aircraft's preview it shows the rank's attack term
-        /// only, not the new rank's skills. Null, logged, when the satellite is not owned.
+        /// only, not the new rank's skills. Null, logged, when the satellite is not owned or no game data can be read.
         /// </summary>
         public static SatelliteData? PreviewUprankSatellite(string id) => s_hangar.PreviewRankUp(id);
     }

@@ -19,10 +19,10 @@ public static partial class SatelliteDI
         /// </summary>
         public static int GetPriceUpdate(string id, int level) => LevelUpPrice.WithVipReduction(SatelliteTable.GetUpdatePrice(id, level));
 
-        /// <summary>One level up. No upper limit. Logged when not owned.</summary>
-        public static void UpdateSatellite(string id) => s_hangar.LevelUp(id);
+        /// <summary>One level up. No upper limit. False, logged, when the satellite is not owned or no game data can be read.</summary>
+        public static bool UpdateSatellite(string id) => s_hangar.LevelUp(id);
 
-        /// <summary>A copy of the owned record after one level-up; null, logged, when not owned.</summary>
+        /// <summary>A copy of the owned record after one level-up; null, logged, when not owned or no game data can be read.</summary>
         public static SatelliteData? PreviewUpdateSatellite(string id) => s_hangar.PreviewLevelUp(id);
     }
 }

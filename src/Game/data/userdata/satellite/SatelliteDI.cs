@@ -5,7 +5,8 @@ namespace Skyfire.Game.DataSystem.UserData.Satellite;
 /// stat pipelines whose named terms come from the tables: "root" (the satellite's row, added once), "rank"
 /// (<c>satellite_uprank</c>, on <c>atk</c> only) and "level" (<c>satellite_update</c>), the last two updated in place;
 /// the unlocked skills add their own terms once, when they unlock. Satellites get no VIP bonus. The steps are the
-/// hangar's (<see cref="SatelliteHangar"/>).
+/// hangar's (<see cref="SatelliteHangar"/>); while no game data can be read, unlocking, ranking, levelling, their
+/// previews and the rebuild are refused.
 /// <para>Works on the live <see cref="SatelliteDS.DataModel"/> in memory, main thread only: callers load before and
 /// save after.</para>
 /// </summary>
@@ -83,7 +84,7 @@ public static partial class SatelliteDI
     /// <summary>
     /// Rebuilds an owned satellite from the current tables: a fresh unlock replayed to the stored rank and level. The
     /// record moves to the end of the list; every record of the id is replaced by the one rebuilt. When the satellite is
-    /// no longer in the table the stored record is kept as it is (logged).
+    /// no longer in the table, or no game data can be read, the stored record is kept as it is (logged).
     /// </summary>
     public static void RefreshSatelliteDataDeep(string id) => s_hangar.Rebuild(id);
 
