@@ -78,21 +78,20 @@ public sealed class PassiveSkillTermsTests
             : AircraftDI.CreateNewAircraftData(Owner("aircraft", skillID))!;
         var attributes = satellite ? ((SatelliteData)record).attributes : (object)((AircraftData)record).attributes;
         var before = Stats(attributes).ToDictionary(s => s.Field, s => ModelJson.ToJson(s.Stat));
+        var applied = AppliedInOrder(skillID, satellite);
         using var log = new LogRecorder();
 
-        if (satellite) SatelliteSkills.Use(skillID, record, null, null);
-        else AircraftSkills.Use(skillID, record, null, null);
+        Use(skillID, record);
 
-        var added = Stats(attributes)
-            .SelectMany(s => s.Stat.GetComponents(skillID).Select(c => (s.Field, Text: $"{s.Field} {c.type} {c.value.ToString(CultureInfo.InvariantCulture)}")))
-            .ToArray();
-        Assert.Equal(terms.Order(StringComparer.Ordinal), added.Select(a => a.Text).Order(StringComparer.Ordinal));
+        Assert.Equal(terms, applied);
         foreach (var (field, stat) in Stats(attributes))
         {
-            if (added.Any(a => a.Field == field))
+            var ofField = terms.Where(t => t.StartsWith(field + " ", StringComparison.Ordinal)).ToArray();
+            Assert.Equal(ofField, stat.GetComponents(skillID).Select(c => Text(field, c)));
+            if (ofField.Length > 0)
             {
                 Assert.Equal(Recomputed(stat), stat.finalValue);
-                Assert.True(stat.components.Take(stat.components.Count - added.Count(a => a.Field == field))
+                Assert.True(stat.components.Take(stat.components.Count - ofField.Length)
                     .Select(ModelJson.ToJson).SequenceEqual(Terms(before[field])), $"{skillID} changed other terms of {field}");
             }
             else
@@ -159,6 +158,43 @@ public sealed class PassiveSkillTermsTests
         Assert.Equal(ModelJson.ToJson(new AircraftData()), ModelJson.ToJson(aircraft));
     }
 
+    /// <summary>
+    /// The skill's terms in the order it adds them, each as "stat type value". Every stat of a new record is given one
+    /// shared term list, seeded with a base of 1: the value a stat is recomputed to then tells how many terms the list
+    /// held at that moment, so the n-th term belongs to the stat recomputed to the value of the first n terms. A stat
+    /// not recomputed right after its own term would show a later count and match no term.
+    /// </summary>
+    private static string[] AppliedInOrder(string skillID, bool satellite)
+    {
+        object record = satellite ? new SatelliteData() : new AircraftData();
+        var attributes = satellite ? ((SatelliteData)record).attributes : (object)((AircraftData)record).attributes;
+        var fields = StatFields(attributes);
+        var shared = new List<Attribute.Component> { new("seed", Attribute.Component.Type.BaseValue, 1) };
+        foreach (var field in fields) field.SetValue(attributes, new Attribute(field.Name, shared));
+
+        Use(skillID, record);
+
+        var recomputed = fields.Select(f => (f.Name, Stat: (Attribute)f.GetValue(attributes)!)).Where(s => s.Stat.inited).ToArray();
+        var applied = new List<string>();
+        for (var count = 2; count <= shared.Count; count++)
+        {
+            var value = Recomputed(new Attribute("first terms", shared.Take(count).ToList()));
+            var (field, _) = Assert.Single(recomputed, s => s.Stat.finalValue == value);
+            applied.Add(Text(field, shared[count - 1]));
+        }
+        Assert.Equal(applied.Count, recomputed.Length);
+        return applied.ToArray();
+    }
+
+    private static void Use(string skillID, object record)
+    {
+        if (record is SatelliteData) SatelliteSkills.Use(skillID, record, null, null);
+        else AircraftSkills.Use(skillID, record, null, null);
+    }
+
+    private static string Text(string field, Attribute.Component term) =>
+        $"{field} {term.type} {term.value.ToString(CultureInfo.InvariantCulture)}";
+
     // The ship whose table row unlocks the skill.
     private static string Owner(string ship, string skillID)
     {
@@ -166,10 +202,11 @@ public sealed class PassiveSkillTermsTests
         return (string)Assert.Single(rows)[0];
     }
 
+    private static FieldInfo[] StatFields(object attributes) =>
+        attributes.GetType().GetFields(BindingFlags.Public | BindingFlags.Instance).Where(f => f.FieldType == typeof(Attribute)).ToArray();
+
     private static IEnumerable<(string Field, Attribute Stat)> Stats(object attributes) =>
-        attributes.GetType().GetFields(BindingFlags.Public | BindingFlags.Instance)
-            .Where(f => f.FieldType == typeof(Attribute))
-            .Select(f => (f.Name, (Attribute)f.GetValue(attributes)!));
+        StatFields(attributes).Select(f => (f.Name, (Attribute)f.GetValue(attributes)!));
 
     private static float Recomputed(Attribute stat)
     {

@@ -1,10 +1,15 @@
 using Microsoft.Data.Sqlite;
 using Skyfire.Game.DataSystem;
+using Skyfire.Game.DataSystem.GameData;
 using Skyfire.Game.DataSystem.UserData.Achievement;
+using Skyfire.Game.Tests.Data.UserData.Hangar;
 
 namespace Skyfire.Game.Tests.Data.UserData;
 
-/// <summary>The achievement default reads the game data: these tests install a small game-data file of their own.</summary>
+/// <summary>
+/// The achievement default reads the game data: these tests install a small game-data file of their own as the
+/// shared one, and read it the way the game does.
+/// </summary>
 [Collection(SaveFileCollection.Name)]
 public sealed class AchievementDefaultTests : IDisposable
 {
@@ -12,9 +17,13 @@ public sealed class AchievementDefaultTests : IDisposable
 
     private readonly Func<string>? m_savedPassword = DBManager.DevicePassword;
     private readonly Func<string, byte[]?> m_savedResources = DBManager.ResourceBytes;
+    private readonly Func<DBManager> m_savedReaders = GameDataSource.Provider;
+
+    public AchievementDefaultTests() => GameDataSource.Provider = () => DBManager.Instance;
 
     public void Dispose()
     {
+        GameDataSource.Provider = m_savedReaders;
         DBManager.CloseAllConnection();
         DBManager.DeleteDB(DBManager.GameDataName);
         DBManager.DevicePassword = m_savedPassword;
@@ -44,6 +53,48 @@ public sealed class AchievementDefaultTests : IDisposable
 
         Assert.Empty(model.listAchievement);
         Assert.Contains(log.Lines, l => l.Contains("the achievement table could not be read", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [MemberData(nameof(UnusableGameData.KindsData), MemberType = typeof(UnusableGameData))]
+    public void WithoutReadableGameDataNoDefaultIsWrittenAndAPlayersFileIsLeftAsItIs(string kind)
+    {
+        SaveFiles.FreshInstall();
+        var path = SaveFiles.PathOf("guest", AchievementDS.fileName);
+        UnusableGameData.UseForReaders(kind);
+        using var log = new LogRecorder();
+
+        // A new player: nothing is written, and nothing can be saved over the file to come.
+        AchievementDS.LoadFromDisk();
+        Assert.Empty(AchievementDS.DataModel.listAchievement);
+        Assert.False(AchievementDS.SaveToDisk());
+        Assert.False(File.Exists(path));
+
+        // A file this device cannot read is neither set aside nor replaced.
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllText(path, "another device's file");
+        AchievementDS.LoadFromDisk();
+        Assert.Equal("another device's file", File.ReadAllText(path));
+        Assert.False(File.Exists(path + ".damaged"));
+        Assert.False(AchievementDS.SaveToDisk());
+        Assert.Equal(2, log.Count("<color=red>Achievement.json not saved: it holds a default built while the game data could not be read</color>"));
+
+        // A file that reads is the player's: it is read as it is, and saves again.
+        SaveFiles.Encrypt(path, """{"syncStatus":2,"listAchievement":[{"id":"ach_coin","mocHienTai":3}]}""", "guest");
+        AchievementDS.LoadFromDisk();
+        Assert.Equal([("ach_coin", 3)], AchievementDS.DataModel.listAchievement.Select(a => (a.id, a.mocHienTai)));
+        Assert.True(AchievementDS.SaveToDisk());
+
+        // With readable game data again, a new player's default is built from its table and written.
+        Install("""
+            CREATE TABLE achievement ("index" INTEGER, id TEXT, name TEXT);
+            INSERT INTO achievement VALUES (0, 'ach_level', 'y');
+            """);
+        GameDataSource.Provider = () => DBManager.Instance;
+        File.Delete(path);
+        AchievementDS.LoadFromDisk();
+        Assert.Equal(["ach_level"], AchievementDS.DataModel.listAchievement.Select(a => a.id));
+        Assert.Contains("ach_level", SaveFiles.Decrypt(path, "guest"), StringComparison.Ordinal);
     }
 
     private static void Install(string schema)

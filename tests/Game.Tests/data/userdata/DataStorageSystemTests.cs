@@ -1,4 +1,5 @@
 using Skyfire.Game.Core.Crypto;
+using Skyfire.Game.DataSystem;
 using Skyfire.Game.DataSystem.UserData;
 using Skyfire.Game.DataSystem.UserData.Aircraft;
 using Skyfire.Game.DataSystem.UserData.DailyMission;
@@ -6,15 +7,21 @@ using Skyfire.Game.DataSystem.UserData.Inventory;
 using Skyfire.Game.DataSystem.UserData.LevelAdventure;
 using Skyfire.Game.DataSystem.UserData.Money;
 using Skyfire.Game.DataSystem.UserData.UserActionHistory;
+using Skyfire.Game.Tests.Data.UserData.Hangar;
 
 namespace Skyfire.Game.Tests.Data.UserData;
 
 [Collection(SaveFileCollection.Name)]
-public sealed class DataStorageSystemTests
+public sealed class DataStorageSystemTests : IDisposable
 {
     private const string DamagedLine = "<color=red>Dữ liệu hỏng ---> CreateDefaultData";
 
+    // The aircraft and achievement defaults are built from the game data, and written only when it can be read.
+    private readonly Func<DBManager> m_previousReaders = HangarTables.UseForReaders();
+
     public DataStorageSystemTests() => SaveFiles.FreshInstall();
+
+    public void Dispose() => HangarTables.Restore(m_previousReaders);
 
     [Fact]
     public void FirstStartCreatesTheFoldersAndTheDefaultThenReadsItBack()

@@ -2,6 +2,7 @@ using System.Data;
 using System.Data.Common;
 using System.Globalization;
 using Skyfire.Engine;
+using Skyfire.Game.DataSystem.GameData;
 using Skyfire.Protocol.StructsData;
 
 namespace Skyfire.Game.DataSystem.UserData.Achievement;
@@ -18,22 +19,32 @@ public static class AchievementDS
     /// <summary>The model's id on the wire.</summary>
     public const SyncUserDataType SyncType = SyncUserDataType.Achievement;
 
-    private const string AchievementRowsQuery = "SELECT * FROM achievement ORDER BY `index`";
-
     private static readonly AchievementDM dataModel = new();
+
+    // True while the live model is the default held in memory because no game data could be read.
+    private static bool s_holdsStandIn;
 
     /// <summary>The live model, created as constructed the first time the adapter is used.</summary>
     public static AchievementDM DataModel => dataModel;
 
-    /// <summary>Marks the model <see cref="SyncStatus.WaitSync"/> and writes it; false when the disk refused (logged).</summary>
+    /// <summary>
+    /// Marks the model <see cref="SyncStatus.WaitSync"/> and writes it; false when the disk refused (logged). Refused
+    /// (logged, false, the file unchanged) while the model is a default held because no game data could be read.
+    /// </summary>
     public static bool SaveToDisk()
     {
+        if (s_holdsStandIn) return GameDataDefaults.RefuseSave(fileName);
         dataModel.syncStatus = SyncStatus.WaitSync;
         return DataStorageSystem.SaveToDisk(dataModel, fileName);
     }
 
-    /// <summary>Reads the file over the live model (a missing or damaged file gives the new player's default).</summary>
-    public static void LoadFromDisk() => DataStorageSystem.LoadFromDisk(dataModel, fileName, CreateDefaultData);
+    /// <summary>
+    /// Reads the file over the live model (a missing or damaged file gives the new player's default). While no game
+    /// data can be read that default is held in memory only and the file is left as it is (see
+    /// <see cref="GameDataDefaults"/>).
+    /// </summary>
+    public static void LoadFromDisk() =>
+        s_holdsStandIn = GameDataDefaults.Load(dataModel, fileName, CreateDefaultData, GameDataSource.IsUsable);
 
     /// <summary>
     /// A new player's achievements: one entry at milestone 0 per row of the game data's achievement table, in the
@@ -44,7 +55,7 @@ public static class AchievementDS
         var model = new AchievementDM();
         try
         {
-            foreach (DataRow row in DBManager.Instance.GetData(AchievementRowsQuery).Rows)
+            foreach (DataRow row in AchievementTable.GetAllOrdered().Rows)
             {
                 model.listAchievement.Add(new Achievement_E(Convert.ToString(row["id"], CultureInfo.InvariantCulture) ?? "", 0));
             }

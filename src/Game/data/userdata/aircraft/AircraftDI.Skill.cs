@@ -8,10 +8,6 @@ public static partial class AircraftDI
         public static bool IsUnlocked(AircraftData record, string skillID) => record.skillsUnlocked.Contains(skillID);
 
         /// <summary>False when the aircraft is not owned.</summary>
-        public static bool IsUnlocked(string aircraftID, string skillID)
-        {
-            var record = Find(AircraftDS.DataModel, aircraftID);
-            return record != null && IsUnlocked(record, skillID);
-        }
+        public static bool IsUnlocked(string aircraftID, string skillID) => s_hangar.HasSkill(aircraftID, skillID);
     }
 }

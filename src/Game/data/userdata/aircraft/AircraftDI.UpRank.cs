@@ -1,6 +1,4 @@
-using Skyfire.Engine;
 using Skyfire.Game.DataSystem.GameData;
-using AircraftSkill = Skyfire.Game.Aircraft.SkillUseWhenUnlock;
 
 namespace Skyfire.Game.DataSystem.UserData.Aircraft;
 
@@ -12,8 +10,6 @@ public static partial class AircraftDI
     /// </summary>
     public static class UpRank
     {
-        internal const string NotOwnedLine = "<color=red>Phi cơ chưa mở khóa, không thể uprank</color>";
-
         /// <summary>The piece material each aircraft ranks up with.</summary>
         public static readonly IReadOnlyDictionary<string, string> MaterialIDToUprank = new Dictionary<string, string>(StringComparer.Ordinal)
         {
@@ -25,7 +21,7 @@ public static partial class AircraftDI
         };
 
         /// <summary>The skills that unlock at <paramref name="rank"/>, in row order.</summary>
-        public static string[] GetSkillsUnlockedAtRank(string id, int rank) => AircraftTable.GetSkillsUnlockedAtRank(id, rank);
+        public static string[] GetSkillsUnlockedAtRank(string id, int rank) => s_hangar.SkillsUnlockedAtRank(id, rank);
 
         public static int GetPieceOfRank(string id, int rank) => AircraftTable.GetUprankPiece(id, rank);
 
@@ -38,50 +34,15 @@ public static partial class AircraftDI
 
         /// <summary>
         /// One rank up: the rank's bonus terms, then its skills listed and applied once. No upper limit and no VIP
-        /// step (the hangar rebuilds the record afterwards).
+        /// step (the hangar rebuilds the record afterwards). False, logged, when the aircraft is not owned or no game
+        /// data can be read: nothing changes.
         /// </summary>
-        public static void UprankAircraft(string id)
-        {
-            var record = Find(AircraftDS.DataModel, id);
-            if (record == null)
-            {
-                Debug.Log(NotOwnedLine);
-                return;
-            }
-            var rank = record.rank + 1;
-            SetRankTerms(record, rank);
-            var skills = GetSkillsUnlockedAtRank(id, rank);
-            record.skillsUnlocked.AddRange(skills);
-            foreach (var skill in skills) AircraftSkill.Use(skill, record, null, null);
-        }
+        public static bool UprankAircraft(string id) => s_hangar.RankUp(id);
 
         /// <summary>
         /// A copy of the owned record after one rank-up, with the new rank's skills applied (not listed) and the current
-        /// VIP bonus; the hangar is unchanged. Null, logged, when the aircraft is not owned.
+        /// VIP bonus; the hangar is unchanged. Null, logged, when the aircraft is not owned or no game data can be read.
         /// </summary>
-        public static AircraftData? PreviewUprankAircraft(string id)
-        {
-            var record = Find(AircraftDS.DataModel, id);
-            if (record == null)
-            {
-                Debug.Log(NotOwnedLine);
-                return null;
-            }
-            var copy = record.Clone();
-            SetRankTerms(copy, copy.rank + 1);
-            foreach (var skill in GetSkillsUnlockedAtRank(id, copy.rank)) AircraftSkill.Use(skill, copy, null, null);
-            UpdateWithVipBonus(copy);
-            return copy;
-        }
-
-        private static void SetRankTerms(AircraftData record, int rank)
-        {
-            var stats = record.attributes;
-            stats.hp.UpdateOrAddComponent(UprankTerm, Attribute.Component.Type.BaseValue, GetBonusHP(record.id, rank));
-            stats.hp.UpdateValue();
-            stats.atk.UpdateOrAddComponent(UprankTerm, Attribute.Component.Type.BaseValue, GetBonusATK(record.id, rank));
-            stats.atk.UpdateValue();
-            record.rank = rank;
-        }
+        public static AircraftData? PreviewUprankAircraft(string id) => s_hangar.PreviewRankUp(id);
     }
 }

@@ -1,4 +1,3 @@
-using Skyfire.Engine;
 using Skyfire.Game.DataSystem.GameData;
 using Skyfire.Game.DataSystem.UserData.VIP;
 
@@ -12,9 +11,7 @@ public static partial class AircraftDI
     /// </summary>
     public static class Upgrade
     {
-        internal const string NotOwnedLine = "<color=red>Phi cơ chưa mở khóa, không thể upgrade</color>";
-
-        public static float GetBonusATK(string id, int level) => AircraftTable.GetUpdateBonusAtk(id, level);
+        public static float GetBonusATK(string id, int level) => s_hangar.LevelBonusAtk(id, level);
 
         /// <summary>
         /// Coins for reaching <paramref name="level"/>: the table's price less the VIP reduction
@@ -22,39 +19,13 @@ public static partial class AircraftDI
         /// </summary>
         public static int GetPriceUpgrade(string id, int level) => LevelUpPrice.WithVipReduction(AircraftTable.GetUpdatePrice(id, level));
 
-        /// <summary>One level up. No upper limit.</summary>
-        public static void UpgradeAircraft(string id)
-        {
-            var record = Find(AircraftDS.DataModel, id);
-            if (record == null)
-            {
-                Debug.Log(NotOwnedLine);
-                return;
-            }
-            SetLevelTerm(record, record.level + 1);
-        }
+        /// <summary>One level up. No upper limit. False, logged, when the aircraft is not owned or no game data can be read.</summary>
+        public static bool UpgradeAircraft(string id) => s_hangar.LevelUp(id);
 
-        /// <summary>A copy of the owned record after one level-up, with the current VIP bonus; null, logged, when not owned.</summary>
-        public static AircraftData? PreviewUpgradeAircraft(string id)
-        {
-            var record = Find(AircraftDS.DataModel, id);
-            if (record == null)
-            {
-                Debug.Log(NotOwnedLine);
-                return null;
-            }
-            var copy = record.Clone();
-            SetLevelTerm(copy, copy.level + 1);
-            UpdateWithVipBonus(copy);
-            return copy;
-        }
-
-        private static void SetLevelTerm(AircraftData record, int level)
-        {
-            var atk = record.attributes.atk;
-            atk.UpdateOrAddComponent(LevelTerm, Attribute.Component.Type.BaseValue, GetBonusATK(record.id, level));
-            atk.UpdateValue();
-            record.level = level;
-        }
+        /// <summary>
+        /// A copy of the owned record after one level-up, with the current VIP bonus; null, logged, when not owned or
+        /// no game data can be read.
+        /// </summary>
+        public static AircraftData? PreviewUpgradeAircraft(string id) => s_hangar.PreviewLevelUp(id);
     }
 }

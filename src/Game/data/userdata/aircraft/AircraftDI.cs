@@ -1,7 +1,3 @@
-using System.Data;
-using System.Globalization;
-using Skyfire.Engine;
-using Skyfire.Game.DataSystem.GameData;
 using Skyfire.Game.DataSystem.UserData.VIP;
 
 namespace Skyfire.Game.DataSystem.UserData.Aircraft;
@@ -10,7 +6,9 @@ namespace Skyfire.Game.DataSystem.UserData.Aircraft;
 /// Everything the game reads and changes of the player's aircraft. Stats are stat pipelines whose named terms come
 /// from the tables: "root" (the aircraft's row, added once), "uprank" (<c>aircraft_uprank</c>), "level"
 /// (<c>aircraft_update</c>) and "vip bonus" (the VIP level), the last three updated in place so a stat holds one of
-/// each; the unlocked skills add their own terms once, when they unlock.
+/// each; the unlocked skills add their own terms once, when they unlock. The steps are the hangar's
+/// (<see cref="AircraftHangar"/>); while no game data can be read, unlocking, ranking, levelling, their previews and
+/// the rebuild are refused.
 /// <para>Works on the live <see cref="AircraftDS.DataModel"/> in memory, main thread only: callers load before and
 /// save after.</para>
 /// </summary>
@@ -22,13 +20,9 @@ public static partial class AircraftDI
     /// <summary>The highest level; the hangar hides the level-up there.</summary>
     public const int maxLevel = 24;
 
-    internal const string RootTerm = "root";
-    internal const string UprankTerm = "uprank";
-    internal const string LevelTerm = "level";
     internal const string VipTerm = "vip bonus";
 
-    internal const string NotOwnedToEquipFormat = "<color=red>Phi cơ {0} chưa mở khóa, không thể trang bị</color>";
-    private const string UnknownElementFormat = "IncreaseDamageTo <color=red>{0}</color> không thuộc trường hợp nào";
+    private static readonly AircraftHangar s_hangar = new();
 
     public static string GetEquippedAircraftID() => AircraftDS.DataModel.aircraftEquipped;
 
@@ -40,20 +34,16 @@ public static partial class AircraftDI
     /// </summary>
     public static bool EquipAircraft(string id)
     {
-        if (Find(AircraftDS.DataModel, id) == null)
-        {
-            Debug.LogError(string.Format(CultureInfo.InvariantCulture, NotOwnedToEquipFormat, id));
-            return false;
-        }
+        if (!s_hangar.IsOwnedToEquip(id)) return false;
         AircraftDS.DataModel.aircraftEquipped = id;
         return true;
     }
 
     /// <summary>The live record of the equipped aircraft (not a copy).</summary>
-    public static AircraftData? GetEquippedAircraftData() => Find(AircraftDS.DataModel, AircraftDS.DataModel.aircraftEquipped);
+    public static AircraftData? GetEquippedAircraftData() => s_hangar.Find(AircraftDS.DataModel.aircraftEquipped);
 
     /// <summary>The live record of an owned aircraft; null when not owned.</summary>
-    public static AircraftData? GetAircraftDataUnlocked(string id) => Find(AircraftDS.DataModel, id);
+    public static AircraftData? GetAircraftDataUnlocked(string id) => s_hangar.Find(id);
 
     public static int NumberAircraftOwned() => AircraftDS.DataModel.aircraftsUnlocked.Count;
 
@@ -61,19 +51,7 @@ public static partial class AircraftDI
     /// A fresh record at rank 1, level 0 from the aircraft's row, with the current VIP bonus and no skills, not added
     /// to the hangar (also shows an aircraft not yet owned); null when the table has no such aircraft.
     /// </summary>
-    public static AircraftData? CreateNewAircraftData(string id)
-    {
-        var row = AircraftTable.GetRow(id);
-        if (row == null) return null;
-        var record = new AircraftData { id = id, typeID = Text(row, "type") };
-        var stats = record.attributes;
-        AddRoot(stats.hp, row["hp"]);
-        AddRoot(stats.atk, row["atk"]);
-        AddRoot(stats.atkSpeed, row["atk_speed"]);
-        SetIncreaseDamageTo(stats, Text(row, "increase_damage_to"), NumberCell.ToFloat(row["increase_damage_value"]), RootTerm);
-        UpdateWithVipBonus(record);
-        return record;
-    }
+    public static AircraftData? CreateNewAircraftData(string id) => s_hangar.CreateNew(id);
 
     /// <summary>
     /// Appends a BaseValue term (<paramref name="name"/>, <paramref name="value"/>) to the damage bonus against
@@ -81,22 +59,7 @@ public static partial class AircraftDI
     /// </summary>
     public static AircraftAttribute SetIncreaseDamageTo(AircraftAttribute attributes, string element, float value, string name)
     {
-        var stat = element switch
-        {
-            "fire" => attributes.increaseDamageToFire,
-            "wood" => attributes.increaseDamageToWood,
-            "water" => attributes.increaseDamageToWater,
-            "light" => attributes.increaseDamageToLight,
-            "dark" => attributes.increaseDamageToDark,
-            _ => null,
-        };
-        if (stat == null)
-        {
-            Debug.LogError(string.Format(CultureInfo.InvariantCulture, UnknownElementFormat, element));
-            return attributes;
-        }
-        stat.AddComponent(name, Attribute.Component.Type.BaseValue, value);
-        stat.UpdateValue();
+        AircraftHangar.SetIncreaseDamageTo(attributes, element, value, name);
         return attributes;
     }
 
@@ -118,58 +81,14 @@ public static partial class AircraftDI
     /// <summary>
     /// Rebuilds an owned aircraft from the current tables and VIP level: a fresh unlock replayed to the stored rank and
     /// level. The record moves to the end of the list; every record of the id is replaced by the one rebuilt. When the
-    /// aircraft is no longer in the table the stored record is kept as it is (logged).
+    /// aircraft is no longer in the table, or no game data can be read, the stored record is kept as it is (logged).
     /// </summary>
-    public static void RefreshAircraftDataDeep(string id)
-    {
-        var model = AircraftDS.DataModel;
-        var old = Find(model, id);
-        if (old == null) return;
-
-        var before = model.aircraftsUnlocked.ToList();
-        model.aircraftsUnlocked.RemoveAll(a => a != null && a.id == id);
-        var fresh = Unlock.UnlockAircraft(id);
-        if (fresh == null)
-        {
-            model.aircraftsUnlocked.Clear();
-            model.aircraftsUnlocked.AddRange(before);
-            Debug.LogError($"<color=red>Phi cơ {id} không còn trong bảng aircraft: giữ nguyên dữ liệu cũ</color>");
-            return;
-        }
-        for (var rank = fresh.rank; rank < old.rank; rank++) UpRank.UprankAircraft(id);
-        for (var level = fresh.level; level < old.level; level++) Upgrade.UpgradeAircraft(id);
-        UpdateWithVipBonus(fresh);
-    }
+    public static void RefreshAircraftDataDeep(string id) => s_hangar.Rebuild(id);
 
     /// <summary>Two new maps between aircraft ids and their hangar order (column <c>index</c>).</summary>
-    public static void LoadAircraftIndex(out Dictionary<string, int> idToIndex, out Dictionary<int, string> indexToId)
-    {
-        idToIndex = new Dictionary<string, int>(StringComparer.Ordinal);
-        indexToId = new Dictionary<int, string>();
-        foreach (DataRow row in AircraftTable.GetIndexes().Rows)
-        {
-            var index = NumberCell.ToInt(row["index"]);
-            var id = Text(row, "id");
-            idToIndex[id] = index;
-            indexToId[index] = id;
-        }
-    }
+    public static void LoadAircraftIndex(out Dictionary<string, int> idToIndex, out Dictionary<int, string> indexToId) =>
+        s_hangar.LoadIndex(out idToIndex, out indexToId);
 
     /// <summary>The first record of <paramref name="model"/> with the id, or null.</summary>
-    internal static AircraftData? Find(AircraftDM model, string id)
-    {
-        foreach (var record in model.aircraftsUnlocked)
-        {
-            if (record != null && record.id == id) return record;
-        }
-        return null;
-    }
-
-    private static void AddRoot(Attribute stat, object cell)
-    {
-        stat.AddComponent(RootTerm, Attribute.Component.Type.BaseValue, NumberCell.ToFloat(cell));
-        stat.UpdateValue();
-    }
-
-    private static string Text(DataRow row, string column) => Convert.ToString(row[column], CultureInfo.InvariantCulture) ?? "";
+    internal static AircraftData? Find(AircraftDM model, string id) => s_hangar.Find(model.aircraftsUnlocked, id);
 }

@@ -1,6 +1,8 @@
 using System.Data.Common;
 using System.Globalization;
 using Skyfire.Engine;
+using Skyfire.Game.DataSystem.GameData;
+using Skyfire.Game.DataSystem.UserData.Json;
 using Skyfire.Protocol.StructsData;
 
 namespace Skyfire.Game.DataSystem.UserData.Aircraft;
@@ -22,23 +24,34 @@ public static class AircraftDS
 
     private static readonly AircraftDM dataModel = new();
 
+    // The bare starter put in the live model while no game data could be read; never written while the model owns it
+    // as it was put there (a rebuild replaces it; a copy read over the live model in place fills it).
+    private static AircraftData? s_standIn;
+
     /// <summary>The live model, created as constructed the first time the adapter is used.</summary>
     public static AircraftDM DataModel => dataModel;
 
-    /// <summary>Marks the model <see cref="SyncStatus.WaitSync"/> and writes it; false when the disk refused (logged).</summary>
+    /// <summary>
+    /// Marks the model <see cref="SyncStatus.WaitSync"/> and writes it; false when the disk refused (logged). Refused
+    /// (logged, false, the file unchanged) while the model owns a bare starter put there because no game data could
+    /// be read, until a load or the hangar's rebuild replaces it.
+    /// </summary>
     public static bool SaveToDisk()
     {
+        if (HoldsStandIn) return GameDataDefaults.RefuseSave(fileName);
         dataModel.syncStatus = SyncStatus.WaitSync;
         return DataStorageSystem.SaveToDisk(dataModel, fileName);
     }
 
     /// <summary>
     /// Reads the file over the live model (a missing or damaged file gives the new player's default), then repairs an
-    /// equipped id that is not owned (see <see cref="RepairLoadedData"/>).
+    /// equipped id that is not owned (see <see cref="RepairLoadedData"/>). While no game data can be read that default
+    /// is held in memory only and the file is left as it is (see <see cref="GameDataDefaults"/>).
     /// </summary>
     public static void LoadFromDisk()
     {
-        DataStorageSystem.LoadFromDisk(dataModel, fileName, CreateDefaultData);
+        var heldDefault = GameDataDefaults.Load(dataModel, fileName, CreateDefaultData, GameDataSource.IsUsable);
+        s_standIn = heldDefault ? AircraftDI.Find(dataModel, StarterAircraftID) : null;
         RepairLoadedData();
     }
 
@@ -57,7 +70,8 @@ public static class AircraftDS
     /// <summary>
     /// Makes the live model fit for a battle after its content came from outside (a file, the server's copy): an
     /// equipped id that is not owned becomes the first owned one, and a hangar that owns nothing gets the starter
-    /// aircraft back. Memory only; true when something was repaired (logged).
+    /// aircraft back (a bare record, kept off the disk, while no game data can be read). Memory only; true when
+    /// something was repaired (logged).
     /// </summary>
     public static bool RepairLoadedData()
     {
@@ -70,6 +84,10 @@ public static class AircraftDS
         dataModel.aircraftEquipped = repaired;
         return true;
     }
+
+    private static bool HoldsStandIn =>
+        s_standIn != null && dataModel.aircraftsUnlocked.Contains(s_standIn)
+        && ModelJson.ToJson(s_standIn) == ModelJson.ToJson(new AircraftData { id = s_standIn.id });
 
     // Unlocks the starter into the model and equips it; gives its id.
     private static string OwnStarter(AircraftDM model)
@@ -85,8 +103,10 @@ public static class AircraftDS
         }
         if (record == null)
         {
-            model.aircraftsUnlocked.Add(new AircraftData { id = StarterAircraftID });
+            record = new AircraftData { id = StarterAircraftID };
+            model.aircraftsUnlocked.Add(record);
             Debug.LogError("<color=red>Aircraft: " + StarterAircraftID + " is owned as a bare record until the hangar rebuilds it</color>");
+            if (model == dataModel && !GameDataSource.IsUsable) s_standIn = record;
         }
         model.aircraftEquipped = StarterAircraftID;
         return StarterAircraftID;

@@ -8,10 +8,6 @@ public static partial class SatelliteDI
         public static bool IsUnlocked(SatelliteData record, string skillID) => record.skillsUnlocked.Contains(skillID);
 
         /// <summary>False when the satellite is not owned.</summary>
-        public static bool IsUnlocked(string satelliteID, string skillID)
-        {
-            var record = Find(SatelliteDS.DataModel, satelliteID);
-            return record != null && IsUnlocked(record, skillID);
-        }
+        public static bool IsUnlocked(string satelliteID, string skillID) => s_hangar.HasSkill(satelliteID, skillID);
     }
 }

@@ -1,6 +1,4 @@
-using Skyfire.Engine;
 using Skyfire.Game.DataSystem.GameData;
-using SatelliteSkill = Skyfire.Game.Satellite.SkillUseWhenUnlock;
 
 namespace Skyfire.Game.DataSystem.UserData.Satellite;
 
@@ -13,8 +11,6 @@ public static partial class SatelliteDI
     /// </summary>
     public static class UpRank
     {
-        internal const string NotOwnedLine = "<color=red>Vệ tinh chưa mở khóa, không thể uprank</color>";
-
         /// <summary>The piece material each satellite ranks up with.</summary>
         public static readonly IReadOnlyDictionary<string, string> MaterialIDToUprank = new Dictionary<string, string>(StringComparer.Ordinal)
         {
@@ -26,7 +22,7 @@ public static partial class SatelliteDI
         };
 
         /// <summary>The skills that unlock at <paramref name="rank"/>, in row order.</summary>
-        public static string[] GetSkillsUnlockedAtRank(string id, int rank) => SatelliteTable.GetSkillsUnlockedAtRank(id, rank);
+        public static string[] GetSkillsUnlockedAtRank(string id, int rank) => s_hangar.SkillsUnlockedAtRank(id, rank);
 
         public static int GetPieceOfRank(string id, int rank) => SatelliteTable.GetUprankPiece(id, rank);
 
@@ -35,44 +31,16 @@ public static partial class SatelliteDI
 
         public static float GetBonusATK(string id, int rank) => SatelliteTable.GetUprankBonusAtk(id, rank);
 
-        /// <summary>One rank up: the rank's attack term, then its skills listed and applied once. No upper limit.</summary>
-        public static void UprankSatellite(string id)
-        {
-            var record = Find(SatelliteDS.DataModel, id);
-            if (record == null)
-            {
-                Debug.Log(NotOwnedLine);
-                return;
-            }
-            SetRankTerm(record, record.rank + 1);
-            var skills = GetSkillsUnlockedAtRank(id, record.rank);
-            record.skillsUnlocked.AddRange(skills);
-            foreach (var skill in skills) SatelliteSkill.Use(skill, record, null, null);
-        }
+        /// <summary>
+        /// One rank up: the rank's attack term, then its skills listed and applied once. No upper limit. False, logged,
+        /// when the satellite is not owned or no game data can be read: nothing changes.
+        /// </summary>
+        public static bool UprankSatellite(string id) => s_hangar.RankUp(id);
 
         /// <summary>
         /// A copy of the owned record after one rank-up. Unlike the aircraft's preview it shows the rank's attack term
-        /// only, not the new rank's skills. Null, logged, when the satellite is not owned.
+        /// only, not the new rank's skills. Null, logged, when the satellite is not owned or no game data can be read.
         /// </summary>
-        public static SatelliteData? PreviewUprankSatellite(string id)
-        {
-            var record = Find(SatelliteDS.DataModel, id);
-            if (record == null)
-            {
-                Debug.Log(NotOwnedLine);
-                return null;
-            }
-            var copy = record.Clone();
-            SetRankTerm(copy, copy.rank + 1);
-            return copy;
-        }
-
-        private static void SetRankTerm(SatelliteData record, int rank)
-        {
-            var atk = record.attributes.atk;
-            atk.UpdateOrAddComponent(RankTerm, Attribute.Component.Type.BaseValue, GetBonusATK(record.id, rank));
-            atk.UpdateValue();
-            record.rank = rank;
-        }
+        public static SatelliteData? PreviewUprankSatellite(string id) => s_hangar.PreviewRankUp(id);
     }
 }

@@ -1,4 +1,3 @@
-using Skyfire.Engine;
 using Skyfire.Game.DataSystem.GameData;
 using Skyfire.Game.DataSystem.UserData.VIP;
 
@@ -12,9 +11,7 @@ public static partial class SatelliteDI
     /// </summary>
     public static class Update
     {
-        internal const string NotOwnedLine = "<color=red>Vệ tinh chưa mở khóa, không thể update</color>";
-
-        public static float GetBonusATK(string id, int level) => SatelliteTable.GetUpdateBonusAtk(id, level);
+        public static float GetBonusATK(string id, int level) => s_hangar.LevelBonusAtk(id, level);
 
         /// <summary>
         /// Coins for reaching <paramref name="level"/>: the table's price less the VIP reduction
@@ -22,38 +19,10 @@ public static partial class SatelliteDI
         /// </summary>
         public static int GetPriceUpdate(string id, int level) => LevelUpPrice.WithVipReduction(SatelliteTable.GetUpdatePrice(id, level));
 
-        /// <summary>One level up. No upper limit.</summary>
-        public static void UpdateSatellite(string id)
-        {
-            var record = Find(SatelliteDS.DataModel, id);
-            if (record == null)
-            {
-                Debug.Log(NotOwnedLine);
-                return;
-            }
-            SetLevelTerm(record, record.level + 1);
-        }
+        /// <summary>One level up. No upper limit. False, logged, when the satellite is not owned or no game data can be read.</summary>
+        public static bool UpdateSatellite(string id) => s_hangar.LevelUp(id);
 
-        /// <summary>A copy of the owned record after one level-up; null, logged, when not owned.</summary>
-        public static SatelliteData? PreviewUpdateSatellite(string id)
-        {
-            var record = Find(SatelliteDS.DataModel, id);
-            if (record == null)
-            {
-                Debug.Log(NotOwnedLine);
-                return null;
-            }
-            var copy = record.Clone();
-            SetLevelTerm(copy, copy.level + 1);
-            return copy;
-        }
-
-        private static void SetLevelTerm(SatelliteData record, int level)
-        {
-            var atk = record.attributes.atk;
-            atk.UpdateOrAddComponent(LevelTerm, Attribute.Component.Type.BaseValue, GetBonusATK(record.id, level));
-            atk.UpdateValue();
-            record.level = level;
-        }
+        /// <summary>A copy of the owned record after one level-up; null, logged, when not owned or no game data can be read.</summary>
+        public static SatelliteData? PreviewUpdateSatellite(string id) => s_hangar.PreviewLevelUp(id);
     }
 }

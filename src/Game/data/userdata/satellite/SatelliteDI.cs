@@ -1,15 +1,12 @@
-using System.Data;
-using System.Globalization;
-using Skyfire.Engine;
-using Skyfire.Game.DataSystem.GameData;
-
 namespace Skyfire.Game.DataSystem.UserData.Satellite;
 
 /// <summary>
 /// Everything the game reads and changes of the player's satellites and the two slots beside the aircraft. Stats are
 /// stat pipelines whose named terms come from the tables: "root" (the satellite's row, added once), "rank"
 /// (<c>satellite_uprank</c>, on <c>atk</c> only) and "level" (<c>satellite_update</c>), the last two updated in place;
-/// the unlocked skills add their own terms once, when they unlock. Satellites get no VIP bonus.
+/// the unlocked skills add their own terms once, when they unlock. Satellites get no VIP bonus. The steps are the
+/// hangar's (<see cref="SatelliteHangar"/>); while no game data can be read, unlocking, ranking, levelling, their
+/// previews and the rebuild are refused.
 /// <para>Works on the live <see cref="SatelliteDS.DataModel"/> in memory, main thread only: callers load before and
 /// save after.</para>
 /// </summary>
@@ -25,12 +22,7 @@ public static partial class SatelliteDI
     public const string StatusRight = "Right";
     public const string StatusNone = "None";
 
-    internal const string RootTerm = "root";
-    internal const string RankTerm = "rank";
-    internal const string LevelTerm = "level";
-
-    internal const string NotOwnedToEquipFormat = "<color=red>Vệ tinh {0} chưa mở khóa, không thể trang bị</color>";
-    private const string UnknownElementFormat = "IncreaseDamageTo <color=red>{0}</color> không thuộc trường hợp nào";
+    private static readonly SatelliteHangar s_hangar = new();
 
     /// <summary>The id in the left slot, "" when it is empty.</summary>
     public static string GetSatelliteLeftID() => SatelliteDS.DataModel.satelliteLeft;
@@ -53,7 +45,7 @@ public static partial class SatelliteDI
     /// </summary>
     public static bool EquippedToLeft(string id)
     {
-        if (!IsOwnedForSlot(id)) return false;
+        if (!s_hangar.IsOwnedToEquip(id)) return false;
         var model = SatelliteDS.DataModel;
         if (model.satelliteRight == id) model.satelliteRight = model.satelliteLeft;
         model.satelliteLeft = id;
@@ -63,7 +55,7 @@ public static partial class SatelliteDI
     /// <summary>Puts an owned satellite in the right slot; one that sat in the left slot swaps with the old right one.</summary>
     public static bool EquippedToRight(string id)
     {
-        if (!IsOwnedForSlot(id)) return false;
+        if (!s_hangar.IsOwnedToEquip(id)) return false;
         var model = SatelliteDS.DataModel;
         if (model.satelliteLeft == id) model.satelliteLeft = model.satelliteRight;
         model.satelliteRight = id;
@@ -74,12 +66,12 @@ public static partial class SatelliteDI
 
     public static void UnEquipRight() => SatelliteDS.DataModel.satelliteRight = "";
 
-    public static SatelliteData? GetEquippedSatelliteDataLeft() => Find(SatelliteDS.DataModel, SatelliteDS.DataModel.satelliteLeft);
+    public static SatelliteData? GetEquippedSatelliteDataLeft() => s_hangar.Find(SatelliteDS.DataModel.satelliteLeft);
 
-    public static SatelliteData? GetEquippedSatelliteDataRight() => Find(SatelliteDS.DataModel, SatelliteDS.DataModel.satelliteRight);
+    public static SatelliteData? GetEquippedSatelliteDataRight() => s_hangar.Find(SatelliteDS.DataModel.satelliteRight);
 
     /// <summary>The live record of an owned satellite; null when not owned.</summary>
-    public static SatelliteData? GetSatelliteDataUnlocked(string id) => Find(SatelliteDS.DataModel, id);
+    public static SatelliteData? GetSatelliteDataUnlocked(string id) => s_hangar.Find(id);
 
     public static int NumberSatelliteOwned() => SatelliteDS.DataModel.satellitesUnlocked.Count;
 
@@ -87,96 +79,19 @@ public static partial class SatelliteDI
     /// A fresh record at rank 1, level 0 from the satellite's row, with no skills, not added to the hangar; null when
     /// the table has no such satellite.
     /// </summary>
-    public static SatelliteData? CreateNewSatelliteData(string id)
-    {
-        var row = SatelliteTable.GetRow(id);
-        if (row == null) return null;
-        var record = new SatelliteData { id = id, typeID = Text(row, "type") };
-        var stats = record.attributes;
-        AddRoot(stats.hp, row["hp"]);
-        AddRoot(stats.atk, row["atk"]);
-        AddRoot(stats.atkSpeed, row["atk_speed"]);
-        var bonus = Text(row, "increase_damage_to") switch
-        {
-            "fire" => stats.increaseDamageToFire,
-            "wood" => stats.increaseDamageToWood,
-            "water" => stats.increaseDamageToWater,
-            "light" => stats.increaseDamageToLight,
-            "dark" => stats.increaseDamageToDark,
-            _ => null,
-        };
-        if (bonus == null)
-        {
-            Debug.LogError(string.Format(CultureInfo.InvariantCulture, UnknownElementFormat, Text(row, "increase_damage_to")));
-        }
-        else
-        {
-            AddRoot(bonus, row["increase_damage_value"]);
-        }
-        return record;
-    }
+    public static SatelliteData? CreateNewSatelliteData(string id) => s_hangar.CreateNew(id);
 
     /// <summary>
     /// Rebuilds an owned satellite from the current tables: a fresh unlock replayed to the stored rank and level. The
     /// record moves to the end of the list; every record of the id is replaced by the one rebuilt. When the satellite is
-    /// no longer in the table the stored record is kept as it is (logged).
+    /// no longer in the table, or no game data can be read, the stored record is kept as it is (logged).
     /// </summary>
-    public static void RefreshSatelliteDataDeep(string id)
-    {
-        var model = SatelliteDS.DataModel;
-        var old = Find(model, id);
-        if (old == null) return;
-
-        var before = model.satellitesUnlocked.ToList();
-        model.satellitesUnlocked.RemoveAll(s => s != null && s.id == id);
-        var fresh = Unlock.UnlockSatellite(id);
-        if (fresh == null)
-        {
-            model.satellitesUnlocked.Clear();
-            model.satellitesUnlocked.AddRange(before);
-            Debug.LogError($"<color=red>Vệ tinh {id} không còn trong bảng satellite: giữ nguyên dữ liệu cũ</color>");
-            return;
-        }
-        for (var rank = fresh.rank; rank < old.rank; rank++) UpRank.UprankSatellite(id);
-        for (var level = fresh.level; level < old.level; level++) Update.UpdateSatellite(id);
-    }
+    public static void RefreshSatelliteDataDeep(string id) => s_hangar.Rebuild(id);
 
     /// <summary>Two new maps between satellite ids and their screen order (column <c>index</c>).</summary>
-    public static void LoadSatelliteIndex(out Dictionary<string, int> idToIndex, out Dictionary<int, string> indexToId)
-    {
-        idToIndex = new Dictionary<string, int>(StringComparer.Ordinal);
-        indexToId = new Dictionary<int, string>();
-        foreach (DataRow row in SatelliteTable.GetIndexes().Rows)
-        {
-            var index = NumberCell.ToInt(row["index"]);
-            var id = Text(row, "id");
-            idToIndex[id] = index;
-            indexToId[index] = id;
-        }
-    }
+    public static void LoadSatelliteIndex(out Dictionary<string, int> idToIndex, out Dictionary<int, string> indexToId) =>
+        s_hangar.LoadIndex(out idToIndex, out indexToId);
 
     /// <summary>The first record of <paramref name="model"/> with the id, or null.</summary>
-    internal static SatelliteData? Find(SatelliteDM model, string id)
-    {
-        foreach (var record in model.satellitesUnlocked)
-        {
-            if (record != null && record.id == id) return record;
-        }
-        return null;
-    }
-
-    private static bool IsOwnedForSlot(string id)
-    {
-        if (Find(SatelliteDS.DataModel, id) != null) return true;
-        Debug.LogError(string.Format(CultureInfo.InvariantCulture, NotOwnedToEquipFormat, id));
-        return false;
-    }
-
-    private static void AddRoot(Attribute stat, object cell)
-    {
-        stat.AddComponent(RootTerm, Attribute.Component.Type.BaseValue, NumberCell.ToFloat(cell));
-        stat.UpdateValue();
-    }
-
-    private static string Text(DataRow row, string column) => Convert.ToString(row[column], CultureInfo.InvariantCulture) ?? "";
+    internal static SatelliteData? Find(SatelliteDM model, string id) => s_hangar.Find(model.satellitesUnlocked, id);
 }

@@ -6,8 +6,9 @@ using Skyfire.Game.Tests.Data.GameData;
 namespace Skyfire.Game.Tests.Data.UserData.Hangar;
 
 /// <summary>
-/// A small "GameData" compiled from the real schema by the content tool: one aircraft "ac_1" (ranks 1..3, levels 1..8),
-/// one satellite "sa_1" (ranks 1..3, levels 1..3) and four VIP levels, every other table empty. Compiled and opened once
+/// A small "GameData" compiled from the real schema by the content tool: aircraft "ac_1" (ranks 1..3, levels 1..8) and
+/// "ac_2" (a row only), satellites "sa_1" (ranks 1..3, levels 1..3) and "sa_2" (a row only) and four VIP levels, every
+/// other table empty. Compiled and opened once
 /// per run (each keyed open costs a key derivation); reopened on use after a test closed every connection.
 /// </summary>
 internal static class HangarTables
@@ -23,7 +24,10 @@ internal static class HangarTables
         ["database_info"] = "version,1",
         ["aircraft_type"] = "fire,he fire",
         ["satellite_type"] = "fire,he fire",
-        ["aircraft"] = "ac_1,0,fire,300,10,3,wood,20,ten ac_1",
+        ["aircraft"] = """
+            ac_1,0,fire,300,10,3,wood,20,ten ac_1
+            ac_2,1,fire,200,12,2,water,15,ten ac_2
+            """,
         // Two skills at rank 1, so their row order shows.
         ["aircraft_skill"] = """
             ac_1,skill_1,1,mo ta skill_1
@@ -46,7 +50,10 @@ internal static class HangarTables
             ac_1,7,7,5
             ac_1,8,1,5.75
             """,
-        ["satellite"] = "sa_1,0,fire,120,4,2,wood,10,ten sa_1",
+        ["satellite"] = """
+            sa_1,0,fire,120,4,2,wood,10,ten sa_1
+            sa_2,1,fire,90,3,2,water,5,ten sa_2
+            """,
         ["satellite_skill"] = """
             sa_1,sa_skill_1,1,mo ta sa_skill_1
             sa_1,sa_skill_2,2,mo ta sa_skill_2
