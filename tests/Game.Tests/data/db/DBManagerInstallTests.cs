@@ -1,14 +1,13 @@
 using Skyfire.Engine;
 using Skyfire.Game.DataSystem;
+using Skyfire.Game.Tests.Core;
 
 namespace Skyfire.Game.Tests.Data.Db;
 
 [Collection(DatabaseCollection.Name)]
-public class DBManagerInstallTests
+public class DBManagerInstallTests : ProcessStateTest
 {
-    private readonly DatabaseFixture m_files;
-
-    public DBManagerInstallTests(DatabaseFixture files) => m_files = files;
+    public DBManagerInstallTests(DatabaseFixture files) => files.UseForSharedManager();
 
     [Fact]
     public void FirstStartInstallsTheShippedCopyKeyedToTheDevice()
@@ -43,48 +42,36 @@ public class DBManagerInstallTests
         DBManager.CloseAllConnection();
         if (!File.Exists(DBManager.GetDBLocation("GameData"))) DBManager.SetupDB("GameData", DatabaseFixture.Device);
         using var log = new LogRecorder();
-        try
-        {
-            DBManager.DevicePassword = () => "another device's password";
+        DBManager.DevicePassword = () => "another device's password";
 
-            var db = DBManager.Instance;
+        var db = DBManager.Instance;
 
-            Assert.False(db.IsConnection);
-            Assert.Equal(DBManager.VersionUnusable, db.GetVersion());
-            Assert.Empty(db.GetData("SELECT * FROM shop").Rows);
-            Assert.Null(db.GetFirstRow("SELECT * FROM shop"));
-            Assert.Null(db.GetObject("SELECT gia FROM shop"));
-            Assert.Equal(0L, db.GetObject<long>("SELECT i FROM cells"));
-            Assert.Equal(0, db.SetData("DELETE FROM shop"));
-            // Not tried again on every use: each try costs a key derivation.
-            Assert.Same(db, DBManager.Instance);
-            Assert.Single(log.Lines, l => l.StartsWith("Create DBManager Failed!\n", StringComparison.Ordinal));
-            Assert.Single(log.Lines, l => l.Contains("\"GameData\" has no open connection"));
-        }
-        finally
-        {
-            DBManager.DevicePassword = () => DatabaseFixture.Device;
-        }
+        Assert.False(db.IsConnection);
+        Assert.Equal(DBManager.VersionUnusable, db.GetVersion());
+        Assert.Empty(db.GetData("SELECT * FROM shop").Rows);
+        Assert.Null(db.GetFirstRow("SELECT * FROM shop"));
+        Assert.Null(db.GetObject("SELECT gia FROM shop"));
+        Assert.Equal(0L, db.GetObject<long>("SELECT i FROM cells"));
+        Assert.Equal(0, db.SetData("DELETE FROM shop"));
+        // Not tried again on every use: each try costs a key derivation.
+        Assert.Same(db, DBManager.Instance);
+        Assert.Single(log.Lines, l => l.StartsWith("Create DBManager Failed!\n", StringComparison.Ordinal));
+        Assert.Single(log.Lines, l => l.Contains("\"GameData\" has no open connection"));
+
+        // The device's own password again: the next use opens the file.
+        DBManager.DevicePassword = () => DatabaseFixture.Device;
         Assert.Equal(12, DBManager.Instance.GetVersion());
     }
 
     [Fact]
     public void WithoutADevicePasswordTheSharedManagerCannotOpen()
     {
-        var saved = DBManager.DevicePassword;
         using var log = new LogRecorder();
-        try
-        {
-            DBManager.CloseAllConnection();
-            DBManager.DevicePassword = null;
+        DBManager.CloseAllConnection();
+        DBManager.DevicePassword = null;
 
-            Assert.False(DBManager.Instance.IsConnection);
-            Assert.Contains(log.Lines, l => l.Contains("DBManager.DevicePassword is not set"));
-        }
-        finally
-        {
-            DBManager.DevicePassword = saved;
-        }
+        Assert.False(DBManager.Instance.IsConnection);
+        Assert.Contains(log.Lines, l => l.Contains("DBManager.DevicePassword is not set"));
     }
 
     [Fact]

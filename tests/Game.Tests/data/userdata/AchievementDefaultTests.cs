@@ -1,24 +1,24 @@
 using Microsoft.Data.Sqlite;
 using Skyfire.Game.DataSystem;
 using Skyfire.Game.DataSystem.UserData.Achievement;
+using Skyfire.Game.Tests.Core;
 
 namespace Skyfire.Game.Tests.Data.UserData;
 
 /// <summary>The achievement default reads the game data: these tests install a small game-data file of their own.</summary>
 [Collection(SaveFileCollection.Name)]
-public sealed class AchievementDefaultTests : IDisposable
+public sealed class AchievementDefaultTests : ProcessStateTest
 {
     private const string Password = "achievement-test-device-password";
 
-    private readonly Func<string>? m_savedPassword = DBManager.DevicePassword;
-    private readonly Func<string, byte[]?> m_savedResources = DBManager.ResourceBytes;
-
-    public void Dispose()
+    protected override void Dispose(bool disposing)
     {
-        DBManager.CloseAllConnection();
-        DBManager.DeleteDB(DBManager.GameDataName);
-        DBManager.DevicePassword = m_savedPassword;
-        DBManager.ResourceBytes = m_savedResources;
+        if (disposing)
+        {
+            DBManager.CloseAllConnection();
+            DBManager.DeleteDB(DBManager.GameDataName);
+        }
+        base.Dispose(disposing);
     }
 
     [Fact]

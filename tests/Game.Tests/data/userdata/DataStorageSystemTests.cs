@@ -6,11 +6,12 @@ using Skyfire.Game.DataSystem.UserData.Inventory;
 using Skyfire.Game.DataSystem.UserData.LevelAdventure;
 using Skyfire.Game.DataSystem.UserData.Money;
 using Skyfire.Game.DataSystem.UserData.UserActionHistory;
+using Skyfire.Game.Tests.Core;
 
 namespace Skyfire.Game.Tests.Data.UserData;
 
 [Collection(SaveFileCollection.Name)]
-public sealed class DataStorageSystemTests
+public sealed class DataStorageSystemTests : ProcessStateTest
 {
     private const string DamagedLine = "<color=red>Dữ liệu hỏng ---> CreateDefaultData";
 
@@ -336,15 +337,9 @@ public sealed class DataStorageSystemTests
                 SaveFiles.Encrypt(path, money, "5001");
                 break;
             case "another device's file":
-                StringFormatLibrary.DeviceIdSource = () => "some-other-device-9876543210";
-                try
-                {
-                    SaveFiles.Encrypt(path, money, "5002");
-                }
-                finally
-                {
-                    StringFormatLibrary.DeviceIdSource = () => SaveFileFixture.Device;
-                }
+                SaveFiles.UseDevice("some-other-device-9876543210");
+                SaveFiles.Encrypt(path, money, "5002");
+                SaveFiles.UseDevice(SaveFiles.Device);
                 break;
             case "cipher text of non-JSON":
                 SaveFiles.Encrypt(path, "coin = 42", "5002");
