@@ -1,4 +1,3 @@
-using Skyfire.Game.Core.Crypto;
 using Skyfire.Game.DataSystem.UserData;
 using Skyfire.Game.DataSystem.UserData.Aircraft;
 using Skyfire.Game.DataSystem.UserData.DailyMission;

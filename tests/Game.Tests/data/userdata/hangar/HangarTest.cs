@@ -1,9 +1,7 @@
 using System.Globalization;
-using Skyfire.Game.DataSystem;
 using Skyfire.Game.DataSystem.UserData.Aircraft;
 using Skyfire.Game.DataSystem.UserData.Json;
 using Skyfire.Game.DataSystem.UserData.Satellite;
-using Skyfire.Game.DataSystem.UserData.VIP;
 using Skyfire.Game.Tests.Core;
 
 namespace Skyfire.Game.Tests.Data.UserData.Hangar;
