@@ -8,8 +8,8 @@ namespace Skyfire.Game.Core.Pool;
 /// The scene's pools of reusable objects, one storage per id. Plain and generic storages share one id space;
 /// an id that is taken makes nothing. The manager belongs to its scene; the next scene makes a new one, whose
 /// automatic ids start again at "autoID_0".
-/// <para>This file holds the service and its id space; the storages are made in the Plain and Generic parts, and
-/// reached by id in the Forwarding part.</para>
+/// <para>This file holds the service and its id space; the storages are made in ObjectPoolSystemManager.Plain.cs and
+/// .Generic.cs, reached by id in .Forwarding.cs.</para>
 /// </summary>
 public sealed partial class ObjectPoolSystemManager : Component
 {
