@@ -1,9 +1,13 @@
 using System.Runtime.CompilerServices;
 using Skyfire.Engine;
+using Skyfire.Game.Shell;
 
 namespace Skyfire.Game.Tests;
 
-/// <summary>Points the data folder at a fresh temporary folder before any test touches it, and keeps the console quiet.</summary>
+/// <summary>
+/// Points the data folder at a fresh temporary folder before any test touches it, keeps the console quiet, and starts
+/// the run from the game's start state (which also fixes the start values that the reset puts back).
+/// </summary>
 internal static class TestEnvironment
 {
     public static string DataFolder { get; } = Path.Combine(Path.GetTempPath(), "skyfire-game-tests-" + Environment.ProcessId);
@@ -17,5 +21,6 @@ internal static class TestEnvironment
         Directory.CreateDirectory(DataFolder);
         Environment.SetEnvironmentVariable(Application.DataFolderVariable, DataFolder);
         Debug.ConsoleEnabled = false;
+        GameProcessState.Reset();
     }
 }

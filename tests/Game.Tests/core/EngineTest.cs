@@ -2,8 +2,11 @@ using Skyfire.Engine;
 
 namespace Skyfire.Game.Tests.Core;
 
-/// <summary>A headless engine host per test, stepped by hand, with the lines the test logged.</summary>
-public abstract class EngineTest : IDisposable
+/// <summary>
+/// A headless engine host per test, stepped by hand, with the lines the test logged. When the test ends the host
+/// ends the engine's world, then the game's process-wide state is reset.
+/// </summary>
+public abstract class EngineTest : ProcessStateTest
 {
     private readonly EngineHost m_host;
 
@@ -26,10 +29,14 @@ public abstract class EngineTest : IDisposable
         Frames(1);
     }
 
-    public void Dispose()
+    protected override void Dispose(bool disposing)
     {
-        Debug.MessageLogged -= OnLogged;
-        m_host.Dispose();
+        if (disposing)
+        {
+            Debug.MessageLogged -= OnLogged;
+            m_host.Dispose();
+        }
+        base.Dispose(disposing);
     }
 
     private void OnLogged(LogType type, string text) => Logged.Add((type, text));

@@ -4,8 +4,13 @@ namespace Skyfire.Game.DevTools;
 public static class DeveloperBuild
 {
 #if DEBUG
-    public static bool Enabled { get; set; } = true;
+    private const bool OnByDefault = true;
 #else
-    public static bool Enabled { get; set; }
+    private const bool OnByDefault = false;
 #endif
+
+    public static bool Enabled { get; set; } = OnByDefault;
+
+    /// <summary>Back to the build's default, as at the start of the process.</summary>
+    internal static void Reset() => Enabled = OnByDefault;
 }

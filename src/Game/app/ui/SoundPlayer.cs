@@ -33,6 +33,14 @@ public static class SoundPlayer
         return source;
     }
 
+    /// <summary>Forgets the host object and its sources, as at the start of the process.</summary>
+    internal static void Reset()
+    {
+        s_sources.Clear();
+        s_host = null;
+        s_next = 0;
+    }
+
     private static AudioSource FreeSource()
     {
         if (!s_host.IsAlive())

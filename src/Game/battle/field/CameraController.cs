@@ -1,4 +1,5 @@
 using Skyfire.Engine;
+using Skyfire.Game.Core.Services;
 
 namespace Skyfire.Game.Field;
 
@@ -21,7 +22,10 @@ public sealed class CameraController : Component
     public BoxCollider2D? m_wallRight;
 
     /// <summary>The battle's controller; null when none lives (also after its scene is gone).</summary>
-    public static CameraController? Instance => m_instance.IsAlive() ? m_instance : null;
+    public static CameraController? Instance => Singleton.Live(m_instance);
+
+    /// <summary>Forgets the controller, as at the start of the process.</summary>
+    internal static void ForgetInstance() => m_instance = null;
 
     public Camera Camera => m_camera ?? throw new InvalidOperationException("the camera controller has no camera");
 
@@ -57,7 +61,7 @@ public sealed class CameraController : Component
 
     protected override void Awake()
     {
-        m_instance = this;
+        Singleton.Record(ref m_instance, this);
         m_camera ??= GetComponent<Camera>();
         if (m_camera == null)
         {
@@ -68,10 +72,7 @@ public sealed class CameraController : Component
         BuildActiveZone();
     }
 
-    protected override void OnDestroy()
-    {
-        if (ReferenceEquals(m_instance, this)) m_instance = null;
-    }
+    protected override void OnDestroy() => Singleton.Release(ref m_instance, this);
 
     private float HalfHeight => Camera.orthographicSize;
 

@@ -1,5 +1,6 @@
 using System.Collections;
 using Skyfire.Engine;
+using Skyfire.Game.Core.Services;
 
 namespace Skyfire.Game.Field;
 
@@ -21,7 +22,10 @@ public sealed class CameraShake : Component
     public CameraNoise? m_noise;
 
     /// <summary>The last shake component created; null when none lives.</summary>
-    public static CameraShake? Instance => m_instance.IsAlive() ? m_instance : null;
+    public static CameraShake? Instance => Singleton.Live(m_instance);
+
+    /// <summary>Forgets the shake component, as at the start of the process.</summary>
+    internal static void ForgetInstance() => m_instance = null;
 
     public void Shake() => Shake(m_defaultNoiseProfile, m_defaultAmplitudeGain, m_defaultFrequencyGain, m_defaultDuration, m_defaultTimeToZero);
 
@@ -38,14 +42,11 @@ public sealed class CameraShake : Component
 
     protected override void Awake()
     {
-        m_instance = this;
+        Singleton.Record(ref m_instance, this);
         m_noise ??= GetComponent<CameraNoise>() ?? GetComponentInChildren<CameraNoise>(true);
     }
 
-    protected override void OnDestroy()
-    {
-        if (ReferenceEquals(m_instance, this)) m_instance = null;
-    }
+    protected override void OnDestroy() => Singleton.Release(ref m_instance, this);
 
     private static IEnumerator ShakeIE(CameraNoise noise, NoiseSettings? profile, float amplitudeGain, float frequencyGain, float duration, float timeToZero)
     {

@@ -1,5 +1,6 @@
 using System.Collections;
 using Skyfire.Engine;
+using Skyfire.Game.Core.Services;
 using Skyfire.Game.UI;
 
 namespace Skyfire.Game.Field;
@@ -13,17 +14,17 @@ public sealed class WarningBoss : Component
     public GameObject? m_imageWarning;
 
     /// <summary>The last warning component created; null when none lives.</summary>
-    public static WarningBoss? Instance => m_instance.IsAlive() ? m_instance : null;
+    public static WarningBoss? Instance => Singleton.Live(m_instance);
+
+    /// <summary>Forgets the warning component, as at the start of the process.</summary>
+    internal static void ForgetInstance() => m_instance = null;
 
     /// <summary>Shows the warning and plays its sound for <paramref name="duration"/> seconds of game time.</summary>
     public void Warning(int duration) => StartCoroutine(WarningIE(duration));
 
-    protected override void Awake() => m_instance = this;
+    protected override void Awake() => Singleton.Record(ref m_instance, this);
 
-    protected override void OnDestroy()
-    {
-        if (ReferenceEquals(m_instance, this)) m_instance = null;
-    }
+    protected override void OnDestroy() => Singleton.Release(ref m_instance, this);
 
     private IEnumerator WarningIE(int duration)
     {

@@ -19,4 +19,11 @@ public static class HangarLink
 
     /// <summary>The player's VIP bonus of that id, summed over the VIP levels reached.</summary>
     public static Func<string, float> GetVipBonusValue { get; set; } = VipDI.GetVipBonusValue;
+
+    /// <summary>Reads the hangar data again, as at the start of the process.</summary>
+    internal static void Reset()
+    {
+        GetEquippedAircraftData = AircraftDI.GetEquippedAircraftData;
+        GetVipBonusValue = VipDI.GetVipBonusValue;
+    }
 }

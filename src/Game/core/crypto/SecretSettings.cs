@@ -11,6 +11,9 @@ public sealed class SecretSettings
     /// <summary>The settings in force. Replacing them takes effect on the next cipher call.</summary>
     public static SecretSettings Current { get; set; } = new();
 
+    /// <summary>The shipped defaults again, as at the start of the process.</summary>
+    internal static void Reset() => Current = new();
+
     /// <summary>The AES initialisation vector text: 16 ASCII characters (shorter is padded, longer cut).</summary>
     public string AesIV { get; init; } = "qe_tu_lomp_xiv48";
 

@@ -22,7 +22,7 @@ public static class StringFormatLibrary
 
     private const int DeviceIdLength = 10;
 
-    private static Func<string?> s_deviceIdSource = () => PlaceholderDeviceId;
+    private static Func<string?> s_deviceIdSource = Placeholder;
 
     /// <summary>AES key text of both remembered login values.</summary>
     public static string keyEncryptRememberPassword => SecretSettings.Current.RememberPasswordKey;
@@ -48,6 +48,9 @@ public static class StringFormatLibrary
         }
     }
 
+    /// <summary>The placeholder id again, and no id computed, as at the start of the process.</summary>
+    internal static void Reset() => DeviceIdSource = Placeholder;
+
     /// <summary>The 10-character device id, read from <see cref="DeviceIdSource"/> once per process.</summary>
     public static string GetDeviceID()
     {
@@ -72,6 +75,8 @@ public static class StringFormatLibrary
         var device = GetDeviceID();
         return string.Format(CultureInfo.InvariantCulture, SecretSettings.Current.DatabasePasswordPattern, device, device);
     }
+
+    private static string? Placeholder() => PlaceholderDeviceId;
 
     /// <summary>Shorter ids are padded on the left with "0", longer ones keep their last 10 characters.</summary>
     private static string NormaliseDeviceId(string id) =>

@@ -1,4 +1,5 @@
 using Skyfire.Engine;
+using Skyfire.Game.Core.Services;
 
 namespace Skyfire.Game.Core.Events;
 
@@ -20,16 +21,7 @@ public sealed class EventDispatcher : Component
     private readonly Dictionary<EventKey, Action<object?, object?, object?>[]?> m_listeners3Param = new();
 
     /// <summary>The live bus, made on first use on an object of the active scene.</summary>
-    public static EventDispatcher Instance
-    {
-        get
-        {
-            if (m_instance.IsAlive()) return m_instance;
-            // Set here too: inside a scene or template build the component wakes only when the build ends.
-            m_instance = new GameObject(ObjectName).AddComponent<EventDispatcher>();
-            return m_instance;
-        }
-    }
+    public static EventDispatcher Instance => Singleton.Get(ref m_instance, ObjectName, SingletonScope.Scene);
 
     public void RegisterListener<TEnum>(TEnum eventID, Action<object?> callBack) where TEnum : struct, Enum
         => Register(m_listeners, EventKey.Of(eventID), callBack);
@@ -107,23 +99,15 @@ public sealed class EventDispatcher : Component
         m_listeners2Param.Clear();
     }
 
+    /// <summary>Forgets the bus, as at the start of the process.</summary>
+    internal static void ForgetInstance() => m_instance = null;
+
     protected override void Awake()
-    {
-        if (!m_instance.IsAlive())
-        {
-            m_instance = this;
-            return;
-        }
-        if (ReferenceEquals(m_instance, this)) return;
-        Debug.Log($"Scene đã tồn tại 1 EventDispatcher: {m_instance.name}\nXóa dispatcher: {name}");
-        Destroy(gameObject);
-    }
+        => Singleton.Claim(ref m_instance, this, SingletonScope.Scene, "Scene đã tồn tại 1 EventDispatcher: {0}\nXóa dispatcher: {1}");
 
     protected override void OnDestroy()
     {
-        if (!ReferenceEquals(m_instance, this)) return;
-        ClearAllListener();
-        m_instance = null;
+        if (Singleton.Release(ref m_instance, this)) ClearAllListener();
     }
 
     private static void Register<T>(Dictionary<EventKey, T[]?> map, EventKey key, T callBack) where T : Delegate

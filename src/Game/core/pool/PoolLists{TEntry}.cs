@@ -23,6 +23,8 @@ internal sealed class PoolLists<TEntry> where TEntry : class
     private bool isStartRotation;
     private Transform? parentTransform;
     private bool hasParentTransform;
+    /// <summary>The game keeps this flag on every storage, true from the start: nothing is made ahead of a hand-out, and nothing reads it.</summary>
+    internal readonly bool preWarmComplete = true;
 
     /// <param name="objectOf">The scene object of an entry.</param>
     /// <param name="forget">Told of each destroyed object the lists drop.</param>

@@ -7,7 +7,7 @@ namespace Skyfire.Game.Core.Pool;
 /// The older storage: hands out the scene objects themselves, with the same rules as <see cref="PoolStorage{T}"/>
 /// but no hooks and no cached component. Its delayed returns run on the manager.
 /// </summary>
-public sealed class PoolStorage : IPoolStorage
+public sealed class PoolStorage : IPoolStorage, IPoolStorageSetup
 {
     private readonly PoolLists<GameObject> m_lists;
     // Counts the returns of each object, so a delayed return started before the last return does nothing.

@@ -7,7 +7,7 @@ namespace Skyfire.Game.Core.Pool;
 /// (when automatic activation is on) and come out again first in, first out; objects are made only when none is
 /// idle and are never destroyed by the storage. Hand-out and return take constant time.
 /// </summary>
-public sealed class PoolStorage<T> : IPoolStorage<T> where T : class
+public sealed class PoolStorage<T> : IPoolStorage<T>, IPoolStorageSetup where T : class
 {
     private readonly PoolLists<PoolObject<T>> m_lists;
     private readonly bool callEvent;

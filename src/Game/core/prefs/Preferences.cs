@@ -11,4 +11,7 @@ public static class Preferences
         get => s_store;
         set => s_store = value ?? throw new ArgumentNullException(nameof(value));
     }
+
+    /// <summary>An empty store in memory again, as at the start of the process.</summary>
+    internal static void Reset() => s_store = new MemoryPreferenceStore();
 }

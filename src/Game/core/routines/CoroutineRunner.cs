@@ -1,4 +1,5 @@
 using Skyfire.Engine;
+using Skyfire.Game.Core.Services;
 
 namespace Skyfire.Game.Core.Routines;
 
@@ -12,9 +13,12 @@ public sealed class CoroutineRunner : Component
 
     private static CoroutineRunner? m_instance;
 
-    public static CoroutineRunner Instance => ProcessSingleton.Get(ref m_instance, ObjectName);
+    public static CoroutineRunner Instance => Singleton.Get(ref m_instance, ObjectName, SingletonScope.Process);
 
-    protected override void Awake() => ProcessSingleton.Claim(ref m_instance, this);
+    /// <summary>Forgets the runner, as at the start of the process.</summary>
+    internal static void ForgetInstance() => m_instance = null;
 
-    protected override void OnDestroy() => ProcessSingleton.Release(ref m_instance, this);
+    protected override void Awake() => Singleton.Claim(ref m_instance, this, SingletonScope.Process);
+
+    protected override void OnDestroy() => Singleton.Release(ref m_instance, this);
 }

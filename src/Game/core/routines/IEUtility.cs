@@ -1,5 +1,6 @@
 using System.Collections;
 using Skyfire.Engine;
+using Skyfire.Game.Core.Services;
 
 namespace Skyfire.Game.Core.Routines;
 
@@ -13,7 +14,7 @@ public sealed class IEUtility : Component
 
     private static IEUtility? m_instance;
 
-    public static IEUtility Instance => ProcessSingleton.Get(ref m_instance, ObjectName);
+    public static IEUtility Instance => Singleton.Get(ref m_instance, ObjectName, SingletonScope.Process);
 
     /// <summary>
     /// Runs <paramref name="action"/> once after <paramref name="time"/> seconds, of real time when
@@ -26,10 +27,13 @@ public sealed class IEUtility : Component
         return StartCoroutine(Timer(action, time, realtime));
     }
 
-    protected override void Awake()
-        => ProcessSingleton.Claim(ref m_instance, this, "Chỉ có một IEnumeratorUtility được tồn tại ---> xóa!");
+    /// <summary>Forgets the utility, as at the start of the process.</summary>
+    internal static void ForgetInstance() => m_instance = null;
 
-    protected override void OnDestroy() => ProcessSingleton.Release(ref m_instance, this);
+    protected override void Awake()
+        => Singleton.Claim(ref m_instance, this, SingletonScope.Process, "Chỉ có một IEnumeratorUtility được tồn tại ---> xóa!");
+
+    protected override void OnDestroy() => Singleton.Release(ref m_instance, this);
 
     private static IEnumerator Timer(Action action, float time, bool realtime)
     {

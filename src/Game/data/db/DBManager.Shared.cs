@@ -25,6 +25,17 @@ public sealed partial class DBManager
     }
 
     /// <summary>
+    /// Back to the start of the process: the shared "GameData" manager and every other manager open on that file
+    /// closed (the next use opens a new one), no device password, the shipped files as the install source.
+    /// </summary>
+    internal static void Reset()
+    {
+        CloseAllConnection(GameDataName);
+        DevicePassword = null;
+        ResourceBytes = ReadShippedFile;
+    }
+
+    /// <summary>
     /// The device's database password, used by <see cref="Instance"/>. Wired at start-up to the key builder of the
     /// crypto helpers (the password is bound to the device id). Unset, <see cref="Instance"/> cannot open.
     /// </summary>

@@ -3,7 +3,7 @@ namespace Skyfire.Game.DataSystem.GameData;
 /// <summary>The "GameData" manager every table reader queries: the shared one, unless a test points elsewhere.</summary>
 internal static class GameDataSource
 {
-    public static Func<DBManager> Provider { get; set; } = () => DBManager.Instance;
+    public static Func<DBManager> Provider { get; set; } = Shared;
 
     public static DBManager Db => Provider();
 
@@ -20,4 +20,9 @@ internal static class GameDataSource
             return db.IsConnection && db.GetVersion() != DBManager.VersionUnusable;
         }
     }
+
+    /// <summary>The shared manager again, as at the start of the process.</summary>
+    internal static void Reset() => Provider = Shared;
+
+    private static DBManager Shared() => DBManager.Instance;
 }

@@ -8,6 +8,7 @@ using Skyfire.Game.DataSystem.UserData.GameSetting;
 using Skyfire.Game.DataSystem.UserData.GiftLogin;
 using Skyfire.Game.DataSystem.UserData.Inventory;
 using Skyfire.Game.DataSystem.UserData.LevelAdventure;
+using Skyfire.Game.DataSystem.UserData.LuckyWheel;
 using Skyfire.Game.DataSystem.UserData.Money;
 using Skyfire.Game.DataSystem.UserData.Satellite;
 using Skyfire.Game.DataSystem.UserData.TimeInfo;
@@ -205,6 +206,38 @@ public static class DataStorageSystem
             Debug.LogError($"<color=red>Move Data Guest: the guest's folder could not be deleted: {e.Message}</color>");
         }
         return true;
+    }
+
+    /// <summary>
+    /// The guest again, no phone number, and every adapter's live model as constructed (the same objects, so holders
+    /// of a model keep it), as at the start of the process. No file is read or written.
+    /// </summary>
+    internal static void Reset()
+    {
+        s_userID = GuestUserID;
+        sdt = "";
+        foreach (var (live, constructed) in ModelsAsConstructed()) EncryptedSaveFile.ApplyInMemory(constructed, live);
+    }
+
+    /// <summary>Each adapter's live model beside a newly constructed one: the load-all adapters' and the lucky wheel's.</summary>
+    private static IEnumerable<(object Live, object Constructed)> ModelsAsConstructed()
+    {
+        yield return (AircraftDS.DataModel, new AircraftDM());
+        yield return (GameSettingDS.DataModel, new GameSettingDM());
+        yield return (InventoryDS.DataModel, new InventoryDM());
+        yield return (LevelAdventureDS.DataModel, new LevelAdventureDM());
+        yield return (MoneyDS.DataModel, new MoneyDM());
+        yield return (SatelliteDS.DataModel, new SatelliteDM());
+        yield return (TimeInfoDS.DataModel, new TimeInfoDM());
+        yield return (TracingTreasureDS.DataModel, new TracingTreasureDM());
+        yield return (VipDS.DataModel, new VipDM());
+        yield return (VipFreeDS.DataModel, new VipFreeDM());
+        yield return (GiftLoginDS.DataModel, new GiftLoginDM());
+        yield return (UserActionHistoryDS.DataModel, new UserActionHistoryDM());
+        yield return (DailyMissionDS.DataModel, new DailyMissionDM());
+        yield return (AchievementDS.DataModel, new AchievementDM());
+        yield return (TutorialDS.DataModel, new TutorialDM());
+        yield return (LuckyWheelDS.DataModel, new LuckyWheelDM());
     }
 
     private static string RequireUserID(string? id)

@@ -3,25 +3,15 @@ using Skyfire.Game.Core.Crypto;
 using Skyfire.Game.Core.Prefs;
 using Skyfire.Game.DataSystem;
 using Skyfire.Game.Shell;
+using Skyfire.Game.Tests.Core;
 using Skyfire.Game.Tests.Data.UserData;
 
 namespace Skyfire.Game.Tests.App.Shell;
 
 /// <summary>The start-up wiring replaces process-wide sources: it runs with the save-file tests, apart from the rest.</summary>
 [Collection(SaveFileCollection.Name)]
-public sealed class GameBootstrapTests : IDisposable
+public sealed class GameBootstrapTests : ProcessStateTest
 {
-    private readonly Func<string?> m_savedSource = StringFormatLibrary.DeviceIdSource;
-    private readonly Func<string>? m_savedPassword = DBManager.DevicePassword;
-    private readonly IPreferenceStore m_savedStore = Preferences.Store;
-
-    public void Dispose()
-    {
-        StringFormatLibrary.DeviceIdSource = m_savedSource;
-        DBManager.DevicePassword = m_savedPassword;
-        Preferences.Store = m_savedStore;
-    }
-
     [Fact]
     public void KeysComeFromTheEnginesDeviceIdAndPreferencesFromItsStore()
     {

@@ -3,6 +3,7 @@ using System.Reflection;
 using Skyfire.Game.DataSystem.UserData.Aircraft;
 using Skyfire.Game.DataSystem.UserData.Json;
 using Skyfire.Game.DataSystem.UserData.Satellite;
+using Skyfire.Game.Tests.Core;
 using Skyfire.Game.Tests.Data.GameData;
 using AircraftSkills = Skyfire.Game.Aircraft.SkillUseWhenUnlock;
 using SatelliteSkills = Skyfire.Game.Satellite.SkillUseWhenUnlock;
@@ -11,7 +12,7 @@ namespace Skyfire.Game.Tests.Battle.Ship;
 
 /// <summary>The lasting terms every skill of the real tables puts on the stored record of its own ship when it unlocks.</summary>
 [Collection(Data.Db.DatabaseCollection.Name)]
-public sealed class PassiveSkillTermsTests
+public sealed class PassiveSkillTermsTests : ProcessStateTest
 {
     private const string NotPassiveFormat =
         "<color=red>Chưa code cho skill: <color=red>{0}</color> hoặc skill này không trong danh sách sử dụng khi Unlock</color>";

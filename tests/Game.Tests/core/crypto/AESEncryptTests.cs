@@ -5,12 +5,8 @@ using Skyfire.Game.Core.Crypto;
 namespace Skyfire.Game.Tests.Core.Crypto;
 
 [Collection(SecretsCollection.Name)]
-public sealed class AESEncryptTests : IDisposable
+public sealed class AESEncryptTests : ProcessStateTest
 {
-    private readonly SecretSettings m_saved = SecretSettings.Current;
-
-    public void Dispose() => SecretSettings.Current = m_saved;
-
     [Theory]
     // openssl enc -aes-256-cbc -K <"skyfire" padded with spaces to 32> -iv <"qe_tu_lomp_xiv48"> -base64
     [InlineData("Xin chào Skyfire", "hgr443+hTh/6GpIlSeczAifk8x9vTAivni0s/pJIxeU=")]

@@ -3,14 +3,11 @@ using Skyfire.Game.Core.Prefs;
 namespace Skyfire.Game.Tests.Core.Crypto;
 
 [Collection(SecretsCollection.Name)]
-public sealed class RememberedLoginTests : IDisposable
+public sealed class RememberedLoginTests : ProcessStateTest
 {
-    private readonly IPreferenceStore m_saved = Preferences.Store;
     private readonly MemoryPreferenceStore m_store = new();
 
     public RememberedLoginTests() => Preferences.Store = m_store;
-
-    public void Dispose() => Preferences.Store = m_saved;
 
     [Fact]
     public void RememberedValuesAreStoredEncipheredUnderTheirKeys()

@@ -2,17 +2,8 @@ using Skyfire.Game.Core.Crypto;
 namespace Skyfire.Game.Tests.Core.Crypto;
 
 [Collection(SecretsCollection.Name)]
-public sealed class StringFormatLibraryTests : IDisposable
+public sealed class StringFormatLibraryTests : ProcessStateTest
 {
-    private readonly Func<string?> m_savedSource = StringFormatLibrary.DeviceIdSource;
-    private readonly SecretSettings m_savedSettings = SecretSettings.Current;
-
-    public void Dispose()
-    {
-        StringFormatLibrary.DeviceIdSource = m_savedSource;
-        SecretSettings.Current = m_savedSettings;
-    }
-
     [Theory]
     [InlineData("abc1234", "000abc1234")]
     [InlineData("0123456789", "0123456789")]

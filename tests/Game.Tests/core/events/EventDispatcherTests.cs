@@ -121,18 +121,44 @@ public sealed class EventDispatcherTests : EngineTest
         Assert.Equal(reachesOneArgumentListenerOfBattle0, m_calls.Count == 1);
     }
 
-    [Fact]
-    public void EachChannelHandsItsArgumentsOverInOrder()
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void EachChannelHandsItsArgumentsOverInOrderUntilItsListenerIsRemoved(int arity)
     {
+        var step = EventID.Tutorial.OnStepEnd;
         var seen = new List<object?>();
-        Bus.RegisterListener(EventID.Tutorial.OnStepEnd, (Action<object?, object?, object?>)((a, b, c) => seen.AddRange([a, b, c])));
-        Bus.PostEvent(EventID.Tutorial.OnStepEnd, 1, "two", null);
-        Assert.Equal([1, "two", null], seen);
+        Action<object?> one = a => seen.Add(a);
+        Action<object?, object?> two = (a, b) => seen.AddRange([a, b]);
+        Action<object?, object?, object?> three = (a, b, c) => seen.AddRange([a, b, c]);
+        Action register = arity switch
+        {
+            1 => () => Bus.RegisterListener(step, one),
+            2 => () => Bus.RegisterListener(step, two),
+            _ => () => Bus.RegisterListener(step, three),
+        };
+        Action remove = arity switch
+        {
+            1 => () => Bus.RemoveListener(step, one),
+            2 => () => Bus.RemoveListener(step, two),
+            _ => () => Bus.RemoveListener(step, three),
+        };
+        void Post()
+        {
+            Bus.PostEvent(step, 1);
+            Bus.PostEvent(step, 1, "two");
+            Bus.PostEvent(step, 1, "two", null);
+        }
 
-        Bus.RemoveListener(EventID.Tutorial.OnStepEnd, (Action<object?, object?, object?>)((a, b, c) => { }));
+        register();
+        Post();
+        Assert.Equal(new object?[] { 1, "two", null }.Take(arity), seen);
+
+        remove();
         seen.Clear();
-        Bus.PostEvent(EventID.Tutorial.OnStepEnd, 3, 4, 5);
-        Assert.Equal([3, 4, 5], seen);
+        Post();
+        Assert.Empty(seen);
     }
 
     [Fact]

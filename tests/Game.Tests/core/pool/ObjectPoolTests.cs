@@ -212,19 +212,51 @@ public sealed class ObjectPoolTests : EngineTest
         Assert.Same(manager, Pools);
     }
 
-    [Fact]
-    public void NewObjectsTakeTheStartPoseAndParentKeepingTheirWorldPosition()
+    [Theory]
+    [InlineData(true, true, true, true)]
+    [InlineData(false, true, true, true)]
+    [InlineData(true, true, false, false)]
+    [InlineData(false, false, false, true)]
+    [InlineData(true, true, false, true)]
+    public void NewObjectsTakeTheStartPoseAndParentKeepingTheirWorldPosition(bool plain, bool position, bool rotation, bool parented)
     {
         var parent = new GameObject("bullet layer").transform;
         parent.position = new Vector3(10f, 0f, 0f);
-        var storage = Pools.CreateStorage<TestBullet>("posed", Bullet, true, false, new Vector3(1f, 2f, 0f), Quaternion.Euler(0f, 0f, 90f), parent)!;
+        var start = new Vector3(1f, 2f, 0f);
+        var turn = Quaternion.Euler(0f, 0f, 90f);
+        var made = (plain, position, rotation, parented) switch
+        {
+            (true, true, true, true) => Pools.CreateStorage("posed", Bullet, true, start, turn, parent)!.GetOut(),
+            (false, true, true, true) => Pools.CreateStorage<TestBullet>("posed", Bullet, true, false, start, turn, parent)!.GetOut().sceneObject,
+            (true, true, false, false) => Pools.CreateStorage("posed", Bullet, true, start)!.GetOut(),
+            (false, false, false, true) => Pools.CreateStorage<TestBullet>("posed", Bullet, true, false, parent)!.GetOut().sceneObject,
+            (true, true, false, true) => Pools.CreateStorage("posed", Bullet, true, start, parent)!.GetOut(),
+            _ => throw new ArgumentException("no such overload"),
+        };
 
-        var t = storage.GetOut().sceneObject.transform;
+        var t = made.transform;
+        Assert.Same(parented ? parent : null, t.parent);
+        Assert.Equal(position ? start : Vector3.zero, t.position);
+        Assert.Equal(rotation ? 90f : 0f, t.eulerAngles.z, 3);
+    }
 
-        Assert.Same(parent, t.parent);
-        Assert.Equal(new Vector3(1f, 2f, 0f), t.position);
-        Assert.Equal(new Vector3(-9f, 2f, 0f), t.localPosition);
-        Assert.Equal(90f, t.eulerAngles.z, 3);
+    [Fact]
+    public void PreWarmingMakesNothingAheadOfAHandOut()
+    {
+        var storage = Storage();
+        storage.PutIn(storage.GetOut().sceneObject);
+
+        Pools.PreWarm(5, aSync: false);
+        Pools.PreWarm(5, aSync: true);
+        var routine = Pools.PreWarmAsync(5);
+        while (routine.MoveNext())
+        {
+        }
+        Frames(1);
+
+        Assert.Equal(1, m_made);
+        Assert.Equal((0, 1), (storage.UsingCount, storage.NotUsingCount));
+        Assert.False(Pools.ContainsStorage("autoID_0"));
     }
 
     [Theory]

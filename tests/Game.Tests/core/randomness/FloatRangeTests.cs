@@ -1,12 +1,8 @@
 using Skyfire.Game.Core.Randomness;
 namespace Skyfire.Game.Tests.Core.Randomness;
 
-public sealed class FloatRangeTests : IDisposable
+public sealed class FloatRangeTests : ProcessStateTest
 {
-    private readonly System.Random m_saved = Engine.Random.Source;
-
-    public void Dispose() => Engine.Random.Source = m_saved;
-
     /// <summary>Always answers the lowest or the highest value it may.</summary>
     private sealed class ExtremeRandom(bool highest) : System.Random
     {

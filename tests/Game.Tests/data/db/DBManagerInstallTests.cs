@@ -1,14 +1,19 @@
 using Skyfire.Engine;
 using Skyfire.Game.DataSystem;
+using Skyfire.Game.Tests.Core;
 
 namespace Skyfire.Game.Tests.Data.Db;
 
 [Collection(DatabaseCollection.Name)]
-public class DBManagerInstallTests
+public class DBManagerInstallTests : ProcessStateTest
 {
     private readonly DatabaseFixture m_files;
 
-    public DBManagerInstallTests(DatabaseFixture files) => m_files = files;
+    public DBManagerInstallTests(DatabaseFixture files)
+    {
+        m_files = files;
+        files.UseForSharedManager();
+    }
 
     [Fact]
     public void FirstStartInstallsTheShippedCopyKeyedToTheDevice()
@@ -44,7 +49,7 @@ public class DBManagerInstallTests
         // longer opens.
         DBManager.CloseAllConnection();
         DBManager.SetupDB("GameData", m_files.Version13, "another device's password");
-        using var shipped = new ShippedGameData(m_files.Version12);
+        var shipped = new ShippedGameData(m_files.Version12);
         using var log = new LogRecorder();
 
         var db = DBManager.Instance;
@@ -71,7 +76,7 @@ public class DBManagerInstallTests
         if (installed) DBManager.SetupDB("GameData", m_files.Version13, "another device's password");
         else if (File.Exists(location)) DBManager.DeleteDB("GameData");
         var before = installed ? File.ReadAllBytes(location) : null;
-        using var shipped = new ShippedGameData(shippedCopy switch
+        var shipped = new ShippedGameData(shippedCopy switch
         {
             "other key" => m_files.OtherKey,
             "no version" => m_files.Unversioned,
@@ -110,20 +115,12 @@ public class DBManagerInstallTests
     [Fact]
     public void WithoutADevicePasswordTheSharedManagerCannotOpen()
     {
-        var saved = DBManager.DevicePassword;
         using var log = new LogRecorder();
-        try
-        {
-            DBManager.CloseAllConnection();
-            DBManager.DevicePassword = null;
+        DBManager.CloseAllConnection();
+        DBManager.DevicePassword = null;
 
-            Assert.False(DBManager.Instance.IsConnection);
-            Assert.Contains(log.Lines, l => l.Contains("DBManager.DevicePassword is not set"));
-        }
-        finally
-        {
-            DBManager.DevicePassword = saved;
-        }
+        Assert.False(DBManager.Instance.IsConnection);
+        Assert.Contains(log.Lines, l => l.Contains("DBManager.DevicePassword is not set"));
     }
 
     [Fact]
@@ -151,8 +148,11 @@ public class DBManagerInstallTests
         Assert.False(File.Exists(DBManager.GetDBLocation("NotShipped")));
     }
 
-    /// <summary>Stands in for the shipped "GameData" copy and counts how often it is read.</summary>
-    private sealed class ShippedGameData : IDisposable
+    /// <summary>
+    /// Stands in for the shipped "GameData" copy for the rest of the test (the test's reset puts the real one back)
+    /// and counts how often it is read.
+    /// </summary>
+    private sealed class ShippedGameData
     {
         private readonly Func<string, byte[]?> m_previous = DBManager.ResourceBytes;
 
@@ -167,7 +167,5 @@ public class DBManagerInstallTests
         }
 
         public int Reads { get; private set; }
-
-        public void Dispose() => DBManager.ResourceBytes = m_previous;
     }
 }

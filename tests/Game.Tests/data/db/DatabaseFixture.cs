@@ -5,7 +5,7 @@ namespace Skyfire.Game.Tests.Data.Db;
 
 /// <summary>
 /// The keyed files the database tests install, made once for the whole collection (each open of a keyed file costs
-/// a key derivation), and the device password the shared manager uses.
+/// a key derivation), and the wiring of the shared manager to them, which a test applies for itself.
 /// </summary>
 public sealed class DatabaseFixture
 {
@@ -34,8 +34,6 @@ public sealed class DatabaseFixture
         Unversioned = Create(Path.Combine(folder, "unversioned.db"), DataSettings.PasswordToSetup, Schema);
         OtherKey = Create(Path.Combine(folder, "other.db"), "not the setup password",
             Schema + "INSERT INTO database_info VALUES ('version', '14');");
-        DBManager.DevicePassword = () => Device;
-        DBManager.ResourceBytes = location => location == "Database/GameData" ? Version12 : null;
     }
 
     /// <summary>A shipped file of version 12; its table marker holds "twelve".</summary>
@@ -49,6 +47,13 @@ public sealed class DatabaseFixture
 
     /// <summary>A database file keyed with something other than the setup password.</summary>
     public byte[] OtherKey { get; }
+
+    /// <summary>The shared manager opens with the test device's password, and the game ships <see cref="Version12"/>.</summary>
+    public void UseForSharedManager()
+    {
+        DBManager.DevicePassword = () => Device;
+        DBManager.ResourceBytes = location => location == "Database/GameData" ? Version12 : null;
+    }
 
     public static string Marker(DBManager manager) => manager.GetObject<string>("SELECT content FROM marker") ?? "";
 

@@ -1,10 +1,11 @@
 using Skyfire.Game.DataSystem.GameData;
+using Skyfire.Game.Tests.Core;
 
 namespace Skyfire.Game.Tests.Data.GameData;
 
 /// <summary>How the difficulty d (0 normal, 1 hard, 2 very hard) scales an Adventure turn.</summary>
 [Collection(Data.Db.DatabaseCollection.Name)]
-public class AdventureScalingTests
+public class AdventureScalingTests : ProcessStateTest
 {
     public AdventureScalingTests() => CompiledContent.UseForReaders();
 

@@ -4,12 +4,13 @@ using Skyfire.ContentBuilder;
 using Skyfire.Game.DataSystem.GameData;
 using Skyfire.Game.DataSystem.UserData.Json;
 using Skyfire.Game.MoveBenzier;
+using Skyfire.Game.Tests.Core;
 
 namespace Skyfire.Game.Tests.Data.GameData;
 
 /// <summary>The battle tables: paths that parse, Adventure levels whose enemies exist and whose bosses come last, and a Tournament with every kind of enemy and all its coefficients.</summary>
 [Collection(Data.Db.DatabaseCollection.Name)]
-public class BattleTablesTests
+public class BattleTablesTests : ProcessStateTest
 {
     public BattleTablesTests() => CompiledContent.UseForReaders();
 

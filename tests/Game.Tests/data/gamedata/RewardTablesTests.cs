@@ -1,6 +1,7 @@
 using System.Data;
 using System.Text.Json;
 using Skyfire.Game.DataSystem.GameData;
+using Skyfire.Game.Tests.Core;
 
 namespace Skyfire.Game.Tests.Data.GameData;
 
@@ -9,7 +10,7 @@ namespace Skyfire.Game.Tests.Data.GameData;
 /// the wheel and the VIP ladder hold what the game expects, and every reward is worth something.
 /// </summary>
 [Collection(Data.Db.DatabaseCollection.Name)]
-public class RewardTablesTests
+public class RewardTablesTests : ProcessStateTest
 {
     public RewardTablesTests() => CompiledContent.UseForReaders();
 

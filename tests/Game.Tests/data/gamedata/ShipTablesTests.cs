@@ -1,10 +1,11 @@
 using Skyfire.Game.DataSystem.GameData;
+using Skyfire.Game.Tests.Core;
 
 namespace Skyfire.Game.Tests.Data.GameData;
 
 /// <summary>The hangar's tables through their readers: every ship, rank, level and skill, and a price curve a player can climb.</summary>
 [Collection(Data.Db.DatabaseCollection.Name)]
-public class ShipTablesTests
+public class ShipTablesTests : ProcessStateTest
 {
     public ShipTablesTests() => CompiledContent.UseForReaders();
 

@@ -1,20 +1,21 @@
 using Skyfire.Game.DataSystem;
-using Skyfire.Game.DataSystem.LanguageData;
 using Skyfire.Game.DataSystem.UserData.GameSetting;
+using Skyfire.Game.Shell;
+using Skyfire.Game.Tests.Data.Db;
 
 namespace Skyfire.Game.Tests.Data.Language;
 
-/// <summary>No "Language" file installed, the shipped copy hooked in, the manager as before its first use, settings in English.</summary>
+/// <summary>
+/// No "Language" file installed, the shipped copy hooked in, the test device's database password, the manager as
+/// before its first use, settings in English. Its end deletes the files and resets the process-wide state.
+/// </summary>
 public sealed class LanguageSetup : IDisposable
 {
-    private readonly Func<string, byte[]?> m_previousResources;
-
     public LanguageSetup()
     {
-        m_previousResources = DBManager.ResourceBytes;
-        DBManager.ResourceBytes = location => location == "Database/Language" ? Shipped : m_previousResources(location);
         Shipped = LanguageFiles.Shipped;
-        LanguageManager.Reset();
+        DBManager.DevicePassword = () => DatabaseFixture.Device;
+        DBManager.ResourceBytes = location => location == "Database/Language" ? Shipped : null;
         GameSettingDI.Language = "en";
         DeleteFiles();
     }
@@ -23,10 +24,8 @@ public sealed class LanguageSetup : IDisposable
 
     public void Dispose()
     {
-        LanguageManager.Reset();
-        GameSettingDI.Language = LanguageManager.DefaultLanguage;
-        DBManager.ResourceBytes = m_previousResources;
         DeleteFiles();
+        GameProcessState.Reset();
     }
 
     private static void DeleteFiles()

@@ -29,8 +29,8 @@ public abstract class LanguageTest : IDisposable
 
     public void Dispose()
     {
-        m_setup.Dispose();
         m_host.Dispose();
+        m_setup.Dispose();
     }
 
     protected void Frames(int count) => m_host.StepFrames(count, EngineHost.FrameSeconds);

@@ -3,6 +3,7 @@ using Skyfire.Game.DataSystem;
 using Skyfire.Game.DataSystem.GameData;
 using Skyfire.Game.DataSystem.UserData.Achievement;
 using Skyfire.Game.Tests.Data.UserData.Hangar;
+using Skyfire.Game.Tests.Core;
 
 namespace Skyfire.Game.Tests.Data.UserData;
 
@@ -11,23 +12,18 @@ namespace Skyfire.Game.Tests.Data.UserData;
 /// shared one, and read it the way the game does.
 /// </summary>
 [Collection(SaveFileCollection.Name)]
-public sealed class AchievementDefaultTests : IDisposable
+public sealed class AchievementDefaultTests : ProcessStateTest
 {
     private const string Password = "achievement-test-device-password";
 
-    private readonly Func<string>? m_savedPassword = DBManager.DevicePassword;
-    private readonly Func<string, byte[]?> m_savedResources = DBManager.ResourceBytes;
-    private readonly Func<DBManager> m_savedReaders = GameDataSource.Provider;
-
-    public AchievementDefaultTests() => GameDataSource.Provider = () => DBManager.Instance;
-
-    public void Dispose()
+    protected override void Dispose(bool disposing)
     {
-        GameDataSource.Provider = m_savedReaders;
-        DBManager.CloseAllConnection();
-        DBManager.DeleteDB(DBManager.GameDataName);
-        DBManager.DevicePassword = m_savedPassword;
-        DBManager.ResourceBytes = m_savedResources;
+        if (disposing)
+        {
+            DBManager.CloseAllConnection();
+            DBManager.DeleteDB(DBManager.GameDataName);
+        }
+        base.Dispose(disposing);
     }
 
     [Fact]

@@ -3,12 +3,13 @@ using Skyfire.Game.DataSystem.UserData;
 using Skyfire.Game.DataSystem.UserData.GameSetting;
 using Skyfire.Game.DataSystem.UserData.TimeInfo;
 using Skyfire.Game.DataSystem.UserData.Tutorial;
+using Skyfire.Game.Tests.Core;
 
 namespace Skyfire.Game.Tests.Data.UserData;
 
 /// <summary>The settings, login-time and tutorial interfaces over their live models.</summary>
 [Collection(SaveFileCollection.Name)]
-public sealed class DataInterfaceTests
+public sealed class DataInterfaceTests : ProcessStateTest
 {
     public DataInterfaceTests() => SaveFiles.FreshInstall();
 

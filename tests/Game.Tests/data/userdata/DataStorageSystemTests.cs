@@ -8,20 +8,21 @@ using Skyfire.Game.DataSystem.UserData.LevelAdventure;
 using Skyfire.Game.DataSystem.UserData.Money;
 using Skyfire.Game.DataSystem.UserData.UserActionHistory;
 using Skyfire.Game.Tests.Data.UserData.Hangar;
+using Skyfire.Game.Tests.Core;
 
 namespace Skyfire.Game.Tests.Data.UserData;
 
 [Collection(SaveFileCollection.Name)]
-public sealed class DataStorageSystemTests : IDisposable
+public sealed class DataStorageSystemTests : ProcessStateTest
 {
     private const string DamagedLine = "<color=red>Dữ liệu hỏng ---> CreateDefaultData";
 
     // The aircraft and achievement defaults are built from the game data, and written only when it can be read.
-    private readonly Func<DBManager> m_previousReaders = HangarTables.UseForReaders();
-
-    public DataStorageSystemTests() => SaveFiles.FreshInstall();
-
-    public void Dispose() => HangarTables.Restore(m_previousReaders);
+    public DataStorageSystemTests()
+    {
+        HangarTables.UseForReaders();
+        SaveFiles.FreshInstall();
+    }
 
     [Fact]
     public void FirstStartCreatesTheFoldersAndTheDefaultThenReadsItBack()
@@ -343,15 +344,9 @@ public sealed class DataStorageSystemTests : IDisposable
                 SaveFiles.Encrypt(path, money, "5001");
                 break;
             case "another device's file":
-                StringFormatLibrary.DeviceIdSource = () => "some-other-device-9876543210";
-                try
-                {
-                    SaveFiles.Encrypt(path, money, "5002");
-                }
-                finally
-                {
-                    StringFormatLibrary.DeviceIdSource = () => SaveFileFixture.Device;
-                }
+                SaveFiles.UseDevice("some-other-device-9876543210");
+                SaveFiles.Encrypt(path, money, "5002");
+                SaveFiles.UseDevice(SaveFiles.Device);
                 break;
             case "cipher text of non-JSON":
                 SaveFiles.Encrypt(path, "coin = 42", "5002");

@@ -1,10 +1,11 @@
 using Skyfire.Game.DataSystem.UserData;
 using Skyfire.Game.DataSystem.UserData.GameSetting;
+using Skyfire.Game.Tests.Core;
 
 namespace Skyfire.Game.Tests.Data.UserData;
 
 [Collection(SaveFileCollection.Name)]
-public sealed class GameSettingDSTests
+public sealed class GameSettingDSTests : ProcessStateTest
 {
     public GameSettingDSTests() => SaveFiles.FreshInstall();
 

@@ -6,15 +6,21 @@ namespace Skyfire.Game.Tests.Data.UserData;
 /// <summary>Helpers that look at save files from outside the store.</summary>
 internal static class SaveFiles
 {
+    /// <summary>The device id that keys the save files of these tests.</summary>
+    public const string Device = "savefile-device-0123456789";
+
     public static string UserDataFolder => DataStorageSystem.pathUserDataFolder;
 
     /// <summary>Starts from a device that has never run the game, as the guest.</summary>
     public static void FreshInstall()
     {
         DataStorageSystem.userID = DataStorageSystem.GuestUserID;
-        StringFormatLibrary.DeviceIdSource = () => SaveFileFixture.Device;
+        UseDevice(Device);
         if (Directory.Exists(UserDataFolder)) Directory.Delete(UserDataFolder, recursive: true);
     }
+
+    /// <summary>Keys the files from here on as the device <paramref name="device"/> does.</summary>
+    public static void UseDevice(string device) => StringFormatLibrary.DeviceIdSource = () => device;
 
     public static string PathOf(string userID, string fileName) => Path.Combine(UserDataFolder, userID, fileName);
 

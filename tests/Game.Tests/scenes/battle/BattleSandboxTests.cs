@@ -13,12 +13,9 @@ using Skyfire.Game.Tests.Core;
 
 namespace Skyfire.Game.Tests.Scenes.Battle;
 
-public sealed class BattleSandboxTests : EngineTest, IDisposable, IClassFixture<BuiltSprites>
+public sealed class BattleSandboxTests : EngineTest, IClassFixture<BuiltSprites>
 {
     private readonly BuiltSprites m_art;
-    private readonly Func<AircraftData?> m_savedSource = HangarLink.GetEquippedAircraftData;
-    private readonly Func<string, float> m_savedBonus = HangarLink.GetVipBonusValue;
-    private readonly bool m_savedDeveloper = DeveloperBuild.Enabled;
     private readonly InputFrame m_input = new();
 
     public BattleSandboxTests(BuiltSprites art)
@@ -26,14 +23,6 @@ public sealed class BattleSandboxTests : EngineTest, IDisposable, IClassFixture<
         m_art = art;
         // No database here: the player has no VIP bonus.
         HangarLink.GetVipBonusValue = static _ => 0f;
-    }
-
-    void IDisposable.Dispose()
-    {
-        HangarLink.GetEquippedAircraftData = m_savedSource;
-        HangarLink.GetVipBonusValue = m_savedBonus;
-        DeveloperBuild.Enabled = m_savedDeveloper;
-        base.Dispose();
     }
 
     private SandboxParts Sandbox(AircraftData? stored, SandboxOptions? options = null)

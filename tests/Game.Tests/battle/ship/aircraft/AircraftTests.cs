@@ -9,16 +9,8 @@ using Skyfire.Game.Tests.Core;
 
 namespace Skyfire.Game.Tests.Battle.Ship.Aircraft;
 
-public sealed class AircraftTests : EngineTest, IDisposable
+public sealed class AircraftTests : EngineTest
 {
-    private readonly Func<AircraftData?> m_savedSource = HangarLink.GetEquippedAircraftData;
-
-    void IDisposable.Dispose()
-    {
-        HangarLink.GetEquippedAircraftData = m_savedSource;
-        base.Dispose();
-    }
-
     /// <summary>The aircraft as the template wires it: info, damageable, protection and death on one object.</summary>
     private sealed class Rig
     {

@@ -14,16 +14,8 @@ using UseItemTournament = Skyfire.Game.ItemTournament.UseItemTournament;
 
 namespace Skyfire.Game.Tests.Battle.Ship.Items;
 
-public sealed class ItemTests : EngineTest, IDisposable
+public sealed class ItemTests : EngineTest
 {
-    private readonly Func<string, float> m_savedBonus = HangarLink.GetVipBonusValue;
-
-    void IDisposable.Dispose()
-    {
-        HangarLink.GetVipBonusValue = m_savedBonus;
-        base.Dispose();
-    }
-
     private void Seconds(double seconds) => Frames((int)Math.Round(seconds / ShipRig.Frame), ShipRig.Frame);
 
     /// <summary>An aircraft with its info and one item module of type T, with a hidden looping effect.</summary>

@@ -99,15 +99,8 @@ internal static class HangarTables
         }
     }
 
-    /// <summary>Points the table readers here; gives back what they read before.</summary>
-    public static Func<DBManager> UseForReaders()
-    {
-        var previous = GameDataSource.Provider;
-        GameDataSource.Provider = () => Db;
-        return previous;
-    }
-
-    public static void Restore(Func<DBManager> previous) => GameDataSource.Provider = previous;
+    /// <summary>Points the table readers here.</summary>
+    public static void UseForReaders() => GameDataSource.Provider = () => Db;
 
     private static void Compile(string location)
     {

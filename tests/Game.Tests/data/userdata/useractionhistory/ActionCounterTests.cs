@@ -1,12 +1,13 @@
 using System.Reflection;
 using Skyfire.Game.DataSystem.UserData;
 using Skyfire.Game.DataSystem.UserData.UserActionHistory;
+using Skyfire.Game.Tests.Core;
 using Skyfire.Game.Tests.Data.GameData;
 
 namespace Skyfire.Game.Tests.Data.UserData.UserActionHistory;
 
 [Collection(SaveFileCollection.Name)]
-public sealed class ActionCounterTests
+public sealed class ActionCounterTests : ProcessStateTest
 {
     private static readonly string[] s_battleEnd = [UserActionLibrary.giet_monster, UserActionLibrary.giet_boss, UserActionLibrary.giet_miniBoss];
 

@@ -1,0 +1,76 @@
+using Skyfire.Game.Core.Crypto;
+using Skyfire.Game.Core.Events;
+using Skyfire.Game.Core.Pool;
+using Skyfire.Game.Core.Prefs;
+using Skyfire.Game.Core.Randomness;
+using Skyfire.Game.Core.Routines;
+using Skyfire.Game.DataSystem;
+using Skyfire.Game.DataSystem.GameData;
+using Skyfire.Game.DataSystem.LanguageData;
+using Skyfire.Game.DataSystem.UserData;
+using Skyfire.Game.DevTools;
+using Skyfire.Game.Field;
+using Skyfire.Game.Ship;
+using Skyfire.Game.UI;
+
+namespace Skyfire.Game.Shell;
+
+/// <summary>
+/// Every piece of the game's process-wide state, listed in one place: the services' static instances and the static
+/// seams that the start-up wires (<see cref="GameBootstrap"/>) and tests replace. <see cref="Reset"/> puts each back
+/// to its value at the start of the process, as the engine host resets the engine's world when it starts and ends;
+/// a test that replaces any of them resets through it and never puts a value back by hand.
+/// <list type="table">
+/// <listheader><term>subsystem</term><description>state: its start value</description></listheader>
+/// <item><term>core/events</term><description><see cref="EventDispatcher.Instance"/>: none (a scene service, made on first use)</description></item>
+/// <item><term>core/pool</term><description><see cref="ObjectPoolSystemManager.Instance"/>: none (a scene service, made on first use)</description></item>
+/// <item><term>core/routines</term><description><see cref="CoroutineRunner.Instance"/>, <see cref="IEUtility.Instance"/>: none (process services, made on first use)</description></item>
+/// <item><term>battle/field</term><description><see cref="CameraController.Instance"/>, <see cref="CameraShake.Instance"/>, <see cref="WarningBoss.Instance"/>: none (scene services found in the scene)</description></item>
+/// <item><term>app/ui</term><description><see cref="SoundPlayer"/>'s host object and sources: none</description></item>
+/// <item><term>core/randomness</term><description>the engine's <see cref="Engine.Random.Source"/>, which every gameplay pick draws from: an unseeded generator</description></item>
+/// <item><term>core/prefs</term><description><see cref="Preferences.Store"/>: an empty store in memory</description></item>
+/// <item><term>core/crypto</term><description><see cref="SecretSettings.Current"/>: the shipped secrets; <see cref="StringFormatLibrary.DeviceIdSource"/>: the placeholder id, none computed</description></item>
+/// <item><term>data/db</term><description><see cref="DBManager.DevicePassword"/>: unset; <see cref="DBManager.ResourceBytes"/>: the files shipped beside the program; <see cref="DataSettings.PasswordToSetup"/>: the shipped password; the shared "GameData" manager and every other manager open on that file: closed (the next use opens a new one)</description></item>
+/// <item><term>data/gamedata</term><description><c>GameDataSource.Provider</c>: the shared "GameData" manager</description></item>
+/// <item><term>data/language</term><description><see cref="LanguageManager"/>'s texts, language and manager: as before its first use</description></item>
+/// <item><term>data/userdata</term><description><see cref="DataStorageSystem.userID"/>: the guest; <see cref="DataStorageSystem.sdt"/>: ""; every adapter's live save model: as constructed</description></item>
+/// <item><term>battle/ship</term><description><see cref="HangarLink.GetEquippedAircraftData"/>, <see cref="HangarLink.GetVipBonusValue"/>: the hangar data</description></item>
+/// <item><term>app/devtools</term><description><see cref="DeveloperBuild.Enabled"/>: on in debug builds</description></item>
+/// </list>
+/// Not listed, because they only keep what they can read again: the asset bundles loaded by path
+/// (<see cref="AssetBundleManager"/>), the save files' type descriptions, the cipher's vector bytes (renewed with
+/// <see cref="SecretSettings.Current"/>), and managers that a caller opened on other database files, which stay the
+/// caller's. Files in the data folder are not state of the process.
+/// </summary>
+internal static class GameProcessState
+{
+    /// <summary>
+    /// Puts every item of the list back to its start value. The services' objects are not touched: they belong to
+    /// the engine's world, which its host resets; call this after the host is gone. Main thread only.
+    /// </summary>
+    public static void Reset()
+    {
+        EventDispatcher.ForgetInstance();
+        ObjectPoolSystemManager.ForgetInstance();
+        CoroutineRunner.ForgetInstance();
+        IEUtility.ForgetInstance();
+        CameraController.ForgetInstance();
+        CameraShake.ForgetInstance();
+        WarningBoss.ForgetInstance();
+        SoundPlayer.Reset();
+
+        Engine.Random.Source = new System.Random();
+        Preferences.Reset();
+        SecretSettings.Reset();
+        StringFormatLibrary.Reset();
+
+        LanguageManager.Reset();
+        DBManager.Reset();
+        DataSettings.PasswordToSetup = DataSettingsDefaults.PasswordToSetup;
+        GameDataSource.Reset();
+        DataStorageSystem.Reset();
+
+        HangarLink.Reset();
+        DeveloperBuild.Reset();
+    }
+}
