@@ -1,5 +1,8 @@
 using BenchmarkDotNet.Attributes;
-using Skyfire.Engine;
+using Skyfire.Engine.Core;
+using Skyfire.Engine.Host;
+using Skyfire.Engine.Maths;
+using Skyfire.Engine.Physics;
 
 namespace Skyfire.Bench;
 

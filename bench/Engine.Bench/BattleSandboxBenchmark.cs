@@ -1,5 +1,9 @@
 using BenchmarkDotNet.Attributes;
-using Skyfire.Engine;
+using Skyfire.Engine.Host;
+using Skyfire.Engine.Maths;
+using Skyfire.Engine.Platform;
+using Skyfire.Engine.Rendering;
+using Skyfire.Engine.Scenes;
 using Skyfire.Game.Art;
 using Skyfire.Game.Scenes.Battle;
 using Skyfire.Game.Ship;

@@ -1,5 +1,6 @@
-using Skyfire.Engine;
-
+using Skyfire.Engine.Core;
+using Skyfire.Engine.Maths;
+using Skyfire.Engine.Physics;
 namespace Skyfire.Bench;
 
 /// <summary>A player bullet: flies by its kinematic body's velocity, wraps to the bottom of the field, counts hits.</summary>

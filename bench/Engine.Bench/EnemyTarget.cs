@@ -1,5 +1,5 @@
-using Skyfire.Engine;
-
+using Skyfire.Engine.Core;
+using Skyfire.Engine.Physics;
 namespace Skyfire.Bench;
 
 /// <summary>An enemy hit box that counts the bullets entering it.</summary>

@@ -1,5 +1,7 @@
 using BenchmarkDotNet.Attributes;
-using Skyfire.Engine;
+using Skyfire.Engine.Core;
+using Skyfire.Engine.Host;
+using Skyfire.Engine.Platform;
 using Skyfire.Game.Core.Events;
 using Skyfire.Game.Core.Pool;
 

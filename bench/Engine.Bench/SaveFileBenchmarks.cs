@@ -1,5 +1,5 @@
 using BenchmarkDotNet.Attributes;
-using Skyfire.Engine;
+using Skyfire.Engine.Platform;
 using Skyfire.Game.Core.Crypto;
 using Skyfire.Game.DataSystem.UserData;
 using Skyfire.Game.DataSystem.UserData.Aircraft;

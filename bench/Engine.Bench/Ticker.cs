@@ -1,5 +1,5 @@
-using Skyfire.Engine;
-
+using Skyfire.Engine.Core;
+using Skyfire.Engine.Host;
 namespace Skyfire.Bench;
 
 /// <summary>The cheapest per-frame behaviour: what the frame loop costs per object that updates.</summary>

@@ -1,7 +1,8 @@
 using System.Net;
 using System.Net.Sockets;
 using BenchmarkDotNet.Attributes;
-using Skyfire.Engine;
+using Skyfire.Engine.Host;
+using Skyfire.Engine.Platform;
 using Skyfire.Game.GameNetworkSystem;
 using Skyfire.Protocol.Wire;
 using Skyfire.Server.Hosting;

@@ -2,6 +2,16 @@ using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
+using Skyfire.Engine.Audio;
+using Skyfire.Engine.Desktop.Audio;
+using Skyfire.Engine.Desktop.InputSystem;
+using Skyfire.Engine.Desktop.Rendering;
+using Skyfire.Engine.Desktop.Text;
+using Skyfire.Engine.Host;
+using Skyfire.Engine.InputSystem;
+using Skyfire.Engine.Platform;
+using Skyfire.Engine.Rendering;
+using Debug = Skyfire.Engine.Platform.Debug;
 using XnaColor = Microsoft.Xna.Framework.Color;
 using XnaRectangle = Microsoft.Xna.Framework.Rectangle;
 
@@ -78,7 +88,7 @@ public sealed class DesktopHost : Game
         Window.ClientSizeChanged += (_, _) => FollowWindowSize();
         Exiting += (_, _) => ShutDown();
         Application.QuitRequested += OnQuitRequested;
-        m_engine.BeforeUpdate += () => Skyfire.Engine.Input.Feed(m_input);
+        m_engine.BeforeUpdate += () => Skyfire.Engine.InputSystem.Input.Feed(m_input);
         m_engine.Render += () => RenderWorld.Collect(m_list);
         m_signals.AddRange(QuitSignals.Register());
     }

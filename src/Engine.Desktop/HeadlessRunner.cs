@@ -1,4 +1,9 @@
 using System.Diagnostics;
+using Skyfire.Engine.Audio;
+using Skyfire.Engine.Desktop.Audio;
+using Skyfire.Engine.Host;
+using Skyfire.Engine.Platform;
+using Debug = Skyfire.Engine.Platform.Debug;
 
 namespace Skyfire.Engine.Desktop;
 

@@ -1,3 +1,4 @@
+using Skyfire.Engine.Maths;
 namespace Skyfire.Engine.Desktop;
 
 /// <summary>

@@ -1,4 +1,6 @@
 using System.Runtime.InteropServices;
+using Skyfire.Engine.Host;
+using Skyfire.Engine.Platform;
 
 namespace Skyfire.Engine.Desktop;
 

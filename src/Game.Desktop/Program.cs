@@ -1,7 +1,7 @@
 using System.Globalization;
 using Skyfire.Desktop.Showcase;
-using Skyfire.Engine;
 using Skyfire.Engine.Desktop;
+using Skyfire.Engine.Platform;
 using Skyfire.Game.Scenes.Battle;
 
 namespace Skyfire.Desktop;

@@ -18,31 +18,25 @@ public sealed partial class LayoutTests
     [GeneratedRegex(@"^namespace\s+(?<ns>[A-Za-z0-9_.]+)\s*;", RegexOptions.Multiline)]
     private static partial Regex NamespacePattern();
 
-    private static IReadOnlyList<(string Folder, bool Subtree, string Namespace)> Rows()
+    private static IReadOnlyList<(string Folder, string Namespace)> Rows()
     {
         var text = File.ReadAllText(Path.Combine(s_root, "docs", "layout.md"));
         return RowPattern().Matches(text)
             .Select(m => (Folder: m.Groups["folder"].Value, Namespace: m.Groups["ns"].Value))
-            .Select(r => r.Folder.EndsWith("/**", StringComparison.Ordinal)
-                ? (r.Folder[..^3], true, r.Namespace)
-                : (r.Folder, false, r.Namespace))
             .ToList();
     }
 
     [Fact]
     public void EverySourceFileSitsInItsFoldersNamespace()
     {
-        var rows = Rows();
+        var rows = Rows().ToDictionary(r => r.Folder, r => r.Namespace, StringComparer.Ordinal);
         var wrong = new List<string>();
         foreach (var file in SourceFiles(s_sourceTrees))
         {
             var folder = Path.GetDirectoryName(file)!.Replace('\\', '/');
-            var row = rows.Where(r => r.Folder == folder || (r.Subtree && folder.StartsWith(r.Folder + "/", StringComparison.Ordinal)))
-                .OrderByDescending(r => r.Folder.Length)
-                .FirstOrDefault();
             var declared = DeclaredNamespace(file);
-            if (row.Folder == null) wrong.Add($"{file}: the folder {folder} has no row in docs/layout.md");
-            else if (declared != row.Namespace) wrong.Add($"{file}: namespace {declared ?? "(none)"}, its folder's is {row.Namespace}");
+            if (!rows.TryGetValue(folder, out var expected)) wrong.Add($"{file}: the folder {folder} has no row in docs/layout.md");
+            else if (declared != expected) wrong.Add($"{file}: namespace {declared ?? "(none)"}, its folder's is {expected}");
         }
         Assert.True(wrong.Count == 0, string.Join("\n", wrong));
     }
@@ -53,7 +47,7 @@ public sealed partial class LayoutTests
         var rows = Rows();
         Assert.NotEmpty(rows);
         var stale = rows.Where(r => !Directory.Exists(Path.Combine(s_root, r.Folder))
-                || !Directory.EnumerateFiles(Path.Combine(s_root, r.Folder), "*.cs", r.Subtree ? SearchOption.AllDirectories : SearchOption.TopDirectoryOnly).Any())
+                || !Directory.EnumerateFiles(Path.Combine(s_root, r.Folder), "*.cs").Any())
             .Select(r => r.Folder);
         Assert.Empty(stale);
         var shared = rows.GroupBy(r => r.Namespace).Where(g => g.Count() > 1).Select(g => g.Key);
@@ -68,7 +62,7 @@ public sealed partial class LayoutTests
         // The source scan reads namespace lines; this catches a type declared some other way (a block namespace, a
         // nested namespace) that the scan would miss.
         var mapped = Rows().Select(r => r.Namespace).ToHashSet(StringComparer.Ordinal);
-        Assembly[] assemblies = [typeof(Skyfire.Game.Shell.GameBootstrap).Assembly, typeof(Skyfire.Engine.GameObject).Assembly, typeof(Skyfire.Protocol.Wire.MainID).Assembly];
+        Assembly[] assemblies = [typeof(Skyfire.Game.Shell.GameBootstrap).Assembly, typeof(Skyfire.Engine.Core.GameObject).Assembly, typeof(Skyfire.Protocol.Wire.MainID).Assembly];
         var unmapped = assemblies.SelectMany(a => a.GetTypes())
             .Where(t => !t.IsNested && t.Namespace != null && !t.Namespace.StartsWith("System", StringComparison.Ordinal)
                 && !t.Namespace.StartsWith("Microsoft", StringComparison.Ordinal)

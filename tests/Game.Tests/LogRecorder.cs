@@ -1,5 +1,4 @@
-using Skyfire.Engine;
-
+using Skyfire.Engine.Platform;
 namespace Skyfire.Game.Tests;
 
 /// <summary>Records the log lines written while it lives (tests run in parallel: filter by what is yours).</summary>

@@ -1,5 +1,5 @@
 using System.Runtime.CompilerServices;
-using Skyfire.Engine;
+using Skyfire.Engine.Platform;
 using Skyfire.Game.Shell;
 
 namespace Skyfire.Game.Tests;

@@ -1,5 +1,5 @@
-using Skyfire.Engine;
-using Skyfire.Engine.Desktop;
+using Skyfire.Engine.Audio;
+using Skyfire.Engine.Desktop.Audio;
 
 namespace Skyfire.Window.Tests;
 

@@ -1,5 +1,5 @@
 using System.Text;
-using Skyfire.Engine.Desktop;
+using Skyfire.Engine.Desktop.Text;
 
 namespace Skyfire.Window.Tests;
 

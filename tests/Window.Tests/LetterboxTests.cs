@@ -1,5 +1,5 @@
-using Skyfire.Engine;
 using Skyfire.Engine.Desktop;
+using Skyfire.Engine.Maths;
 
 namespace Skyfire.Window.Tests;
 

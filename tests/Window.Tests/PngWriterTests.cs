@@ -1,4 +1,4 @@
-using Skyfire.Engine.Desktop;
+using Skyfire.Engine.Desktop.Rendering;
 using StbImageSharp;
 
 namespace Skyfire.Window.Tests;

@@ -1,5 +1,8 @@
-using Skyfire.Engine;
 using Skyfire.Engine.Desktop;
+using Skyfire.Engine.Desktop.InputSystem;
+using Skyfire.Engine.InputSystem;
+using Skyfire.Engine.Maths;
+using Skyfire.Engine.Rendering;
 
 namespace Skyfire.Window.Tests;
 

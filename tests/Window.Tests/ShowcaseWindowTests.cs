@@ -1,8 +1,9 @@
 using System.Globalization;
 using System.Text;
 using System.Text.RegularExpressions;
-using Skyfire.Engine;
 using Skyfire.Engine.Desktop;
+using Skyfire.Engine.Maths;
+using Skyfire.Engine.Rendering;
 using L = Skyfire.Desktop.Showcase.ShowcaseLayout;
 
 namespace Skyfire.Window.Tests;

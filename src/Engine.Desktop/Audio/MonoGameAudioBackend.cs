@@ -1,6 +1,8 @@
 using Microsoft.Xna.Framework.Audio;
+using Skyfire.Engine.Audio;
+using Skyfire.Engine.Platform;
 
-namespace Skyfire.Engine.Desktop;
+namespace Skyfire.Engine.Desktop.Audio;
 
 /// <summary>
 /// Sound through MonoGame (OpenAL Soft): WAV as sound effects, Ogg streamed through NVorbis. Without a sound device

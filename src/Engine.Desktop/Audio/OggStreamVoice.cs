@@ -1,7 +1,8 @@
 using Microsoft.Xna.Framework.Audio;
 using NVorbis;
+using Skyfire.Engine.Audio;
 
-namespace Skyfire.Engine.Desktop;
+namespace Skyfire.Engine.Desktop.Audio;
 
 /// <summary>
 /// An Ogg clip decoded as it plays: NVorbis fills 16-bit buffers that a dynamic sound-effect instance asks for

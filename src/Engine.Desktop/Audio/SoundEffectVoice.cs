@@ -1,6 +1,7 @@
 using Microsoft.Xna.Framework.Audio;
+using Skyfire.Engine.Audio;
 
-namespace Skyfire.Engine.Desktop;
+namespace Skyfire.Engine.Desktop.Audio;
 
 /// <summary>A WAV clip playing through one sound-effect instance.</summary>
 internal sealed class SoundEffectVoice(SoundEffectInstance instance, MonoGameAudioBackend owner) : IAudioVoice

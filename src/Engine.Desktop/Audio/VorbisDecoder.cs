@@ -1,6 +1,7 @@
 using NVorbis;
+using Skyfire.Engine.Audio;
 
-namespace Skyfire.Engine.Desktop;
+namespace Skyfire.Engine.Desktop.Audio;
 
 /// <summary>Reads Ogg Vorbis headers with NVorbis, so clip lengths are known before anything plays.</summary>
 public sealed class VorbisDecoder : IAudioDecoder

@@ -1,9 +1,13 @@
 using Microsoft.Xna.Framework.Graphics;
+using Skyfire.Engine.Desktop.Text;
+using Skyfire.Engine.Maths;
+using Skyfire.Engine.Platform;
+using Skyfire.Engine.Rendering;
 using XnaColor = Microsoft.Xna.Framework.Color;
 using XnaRectangle = Microsoft.Xna.Framework.Rectangle;
 using XnaVector2 = Microsoft.Xna.Framework.Vector2;
 
-namespace Skyfire.Engine.Desktop;
+namespace Skyfire.Engine.Desktop.Rendering;
 
 /// <summary>
 /// Draws a frame's commands, in order, with one sprite batch. The batch restarts only when the sampler (clamp,
@@ -109,7 +113,7 @@ internal sealed class DrawListRenderer : IDisposable
         Sprites++;
     }
 
-    private GpuTexture Upload(Skyfire.Engine.Texture2D source)
+    private GpuTexture Upload(Skyfire.Engine.Rendering.Texture2D source)
     {
         if (source.BackendHandle is not GpuTexture gpu)
         {

@@ -1,6 +1,6 @@
 using Microsoft.Xna.Framework.Graphics;
 
-namespace Skyfire.Engine.Desktop;
+namespace Skyfire.Engine.Desktop.Rendering;
 
 /// <summary>The GPU copies of one engine texture: its colours (premultiplied) and, made when first asked for, a grey version.</summary>
 internal sealed class GpuTexture : IDisposable
@@ -10,7 +10,7 @@ internal sealed class GpuTexture : IDisposable
     private Microsoft.Xna.Framework.Graphics.Texture2D? m_grey;
     private int m_greyVersion = -1;
 
-    public GpuTexture(GraphicsDevice device, Skyfire.Engine.Texture2D source)
+    public GpuTexture(GraphicsDevice device, Skyfire.Engine.Rendering.Texture2D source)
     {
         m_device = device;
         Color = new Microsoft.Xna.Framework.Graphics.Texture2D(device, source.width, source.height, false, SurfaceFormat.Color);
@@ -21,7 +21,7 @@ internal sealed class GpuTexture : IDisposable
     public int Version { get; private set; } = -1;
 
     /// <summary>Uploads the pixels when the engine texture changed since the last upload.</summary>
-    public void Refresh(Skyfire.Engine.Texture2D source)
+    public void Refresh(Skyfire.Engine.Rendering.Texture2D source)
     {
         if (Version == source.Version) return;
         var pixels = source.PixelArray;

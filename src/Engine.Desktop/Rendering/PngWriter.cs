@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
 
-namespace Skyfire.Engine.Desktop;
+namespace Skyfire.Engine.Desktop.Rendering;
 
 /// <summary>Writes 8-bit RGB PNG files (what a screenshot needs), with no image library.</summary>
 internal static class PngWriter

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Skyfire.Engine.Desktop;
+namespace Skyfire.Engine.Desktop.Text;
 
 /// <summary>Finds DejaVu Sans, the font that covers Vietnamese: first at Debian's path, then through fontconfig.</summary>
 public static class FontLocator

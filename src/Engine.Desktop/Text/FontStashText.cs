@@ -1,8 +1,10 @@
 using System.Text;
 using FontStashSharp;
 using Microsoft.Xna.Framework.Graphics;
+using Skyfire.Engine.Maths;
+using Skyfire.Engine.Rendering;
 
-namespace Skyfire.Engine.Desktop;
+namespace Skyfire.Engine.Desktop.Text;
 
 /// <summary>
 /// Text through FontStashSharp, and the matching measurer the layout code uses. A font size is the em size in

@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 
-namespace Skyfire.Engine.Desktop;
+namespace Skyfire.Engine.Desktop.Text;
 
 /// <summary>Reads a TrueType font's em size and vertical extent (head and hhea tables).</summary>
 internal static class TrueTypeMetrics

@@ -1,4 +1,7 @@
-namespace Skyfire.Engine;
+using Skyfire.Engine.Core;
+using Skyfire.Engine.Platform;
+using Skyfire.Engine.Rendering;
+namespace Skyfire.Engine.Animation;
 
 /// <summary>
 /// A piece of animation, shared by every object that plays it: keyed curves that set properties through

@@ -1,4 +1,4 @@
-namespace Skyfire.Engine;
+namespace Skyfire.Engine.Animation;
 
 /// <summary>
 /// A curve set by keys, as an editor would draw it: values between keys are interpolated linearly, and the curve

@@ -1,4 +1,5 @@
-namespace Skyfire.Engine;
+using Skyfire.Engine.Core;
+namespace Skyfire.Engine.Animation;
 
 /// <summary>
 /// A call made when a clip's playback passes <see cref="time"/>: a callback when one is given, otherwise the method

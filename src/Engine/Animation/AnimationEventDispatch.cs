@@ -1,6 +1,8 @@
 using System.Reflection;
+using Skyfire.Engine.Core;
+using Skyfire.Engine.Platform;
 
-namespace Skyfire.Engine;
+namespace Skyfire.Engine.Animation;
 
 /// <summary>
 /// Delivers an animation event to an object: its callback, or the method of that name (no arguments) on each of

@@ -1,4 +1,7 @@
-namespace Skyfire.Engine;
+using Skyfire.Engine.Core;
+using Skyfire.Engine.Platform;
+using Skyfire.Engine.Rendering;
+namespace Skyfire.Engine.Animation;
 
 /// <summary>
 /// Plays named animations of a <see cref="SkeletonData"/> on numbered tracks. Setting an animation replaces what

@@ -1,4 +1,4 @@
-namespace Skyfire.Engine;
+namespace Skyfire.Engine.Animation;
 
 /// <summary>One test of a transition.</summary>
 public readonly record struct AnimatorCondition(AnimatorConditionMode mode, string parameter, float threshold);

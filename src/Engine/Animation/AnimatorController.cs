@@ -1,4 +1,4 @@
-namespace Skyfire.Engine;
+namespace Skyfire.Engine.Animation;
 
 /// <summary>
 /// What an animator plays, shared by every animator that uses it: named parameters with their defaults, states

@@ -1,3 +1,3 @@
-namespace Skyfire.Engine;
+namespace Skyfire.Engine.Animation;
 
 public enum AnimatorControllerParameterType { Float, Int, Bool, Trigger }

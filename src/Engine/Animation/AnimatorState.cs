@@ -1,4 +1,4 @@
-namespace Skyfire.Engine;
+namespace Skyfire.Engine.Animation;
 
 /// <summary>
 /// One state of an animator: the clip it plays at <see cref="speed"/>, or, with <see cref="timeParameter"/>, the

@@ -1,4 +1,4 @@
-namespace Skyfire.Engine;
+namespace Skyfire.Engine.Animation;
 
 /// <summary>The state an animator is in: its name, its clip's length in seconds at the state's speed, and how far it has played.</summary>
 public readonly struct AnimatorStateInfo

@@ -1,4 +1,4 @@
-namespace Skyfire.Engine;
+namespace Skyfire.Engine.Animation;
 
 /// <summary>
 /// A move to another state, taken when every condition holds and, with <see cref="hasExitTime"/>, once the state's

@@ -1,4 +1,5 @@
-namespace Skyfire.Engine;
+using Skyfire.Engine.Platform;
+namespace Skyfire.Engine.Animation;
 
 /// <summary>
 /// The running animators, stepped by the host once a frame after the updates and timed routines, so the

@@ -1,4 +1,5 @@
-namespace Skyfire.Engine;
+using Skyfire.Engine.Maths;
+namespace Skyfire.Engine.Animation;
 
 /// <summary>Colours (alpha included) keyed over 0..1, blended linearly between keys and held beyond the ends.</summary>
 public sealed class Gradient

@@ -1,4 +1,4 @@
-namespace Skyfire.Engine;
+namespace Skyfire.Engine.Animation;
 
 /// <summary>One key of an <see cref="AnimationCurve"/>: a time and a value.</summary>
 public struct Keyframe

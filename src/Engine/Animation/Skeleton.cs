@@ -1,4 +1,5 @@
-namespace Skyfire.Engine;
+using Skyfire.Engine.Maths;
+namespace Skyfire.Engine.Animation;
 
 /// <summary>The drawn side of a skeleton: the tint its every frame is drawn with.</summary>
 public sealed class Skeleton

@@ -1,4 +1,8 @@
-namespace Skyfire.Engine;
+using Skyfire.Engine.Core;
+using Skyfire.Engine.Host;
+using Skyfire.Engine.Maths;
+using Skyfire.Engine.Rendering;
+namespace Skyfire.Engine.Animation;
 
 /// <summary>
 /// A stand-in for a skeletal animation: it plays the named clips of its <see cref="skeletonData"/> through

@@ -1,4 +1,4 @@
-namespace Skyfire.Engine;
+namespace Skyfire.Engine.Animation;
 
 /// <summary>The named animations a skeleton can play, each a clip of frames, curves and events.</summary>
 public sealed class SkeletonData

@@ -1,4 +1,5 @@
-namespace Skyfire.Engine;
+using Skyfire.Engine.Platform;
+namespace Skyfire.Engine.Animation;
 
 /// <summary>One animation playing on one track of an <see cref="AnimationState"/>.</summary>
 public sealed class TrackEntry

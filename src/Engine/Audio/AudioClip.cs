@@ -1,4 +1,4 @@
-namespace Skyfire.Engine;
+namespace Skyfire.Engine.Audio;
 
 /// <summary>
 /// A sound in memory: WAV effects, or Ogg Vorbis music that the backend decodes while it plays. Its length and

@@ -1,4 +1,4 @@
-namespace Skyfire.Engine;
+namespace Skyfire.Engine.Audio;
 
 /// <summary>How a clip's bytes are encoded.</summary>
 public enum AudioClipFormat

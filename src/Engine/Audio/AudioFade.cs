@@ -1,4 +1,4 @@
-namespace Skyfire.Engine;
+namespace Skyfire.Engine.Audio;
 
 /// <summary>One volume ramp of one source, stepped by <see cref="AudioFader"/>.</summary>
 public sealed class AudioFade

@@ -1,4 +1,7 @@
-namespace Skyfire.Engine;
+using Skyfire.Engine.Core;
+using Skyfire.Engine.Host;
+using Skyfire.Engine.Maths;
+namespace Skyfire.Engine.Audio;
 
 /// <summary>
 /// Volume ramps and music cross-fades, stepped once a frame by this component on a kept object made on first use.

@@ -1,4 +1,4 @@
-namespace Skyfire.Engine;
+namespace Skyfire.Engine.Audio;
 
 /// <summary>
 /// Mixer groups with exposed volume parameters in decibels. A source names its group in

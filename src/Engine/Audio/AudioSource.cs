@@ -1,4 +1,8 @@
-namespace Skyfire.Engine;
+using Skyfire.Engine.Core;
+using Skyfire.Engine.Host;
+using Skyfire.Engine.Maths;
+using Skyfire.Engine.Platform;
+namespace Skyfire.Engine.Audio;
 
 /// <summary>
 /// Plays a clip. Its state (playing, paused, time, volume) is the engine's own and moves in real time whether or

@@ -1,4 +1,4 @@
-namespace Skyfire.Engine;
+namespace Skyfire.Engine.Audio;
 
 /// <summary>The process's sound backend and compressed-stream decoder; silent until a window backend installs its own.</summary>
 public static class AudioSystem

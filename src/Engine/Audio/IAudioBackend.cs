@@ -1,4 +1,4 @@
-namespace Skyfire.Engine;
+namespace Skyfire.Engine.Audio;
 
 /// <summary>What makes sound. The engine keeps every source's state itself; a backend only follows it.</summary>
 public interface IAudioBackend : IDisposable

@@ -1,4 +1,4 @@
-namespace Skyfire.Engine;
+namespace Skyfire.Engine.Audio;
 
 /// <summary>
 /// Reads the shape of a compressed stream (Ogg Vorbis) without decoding it all. The desktop backend installs one

@@ -1,4 +1,4 @@
-namespace Skyfire.Engine;
+namespace Skyfire.Engine.Audio;
 
 /// <summary>One playing copy of a clip in the backend. Volumes are linear 0..1, already mixed.</summary>
 public interface IAudioVoice : IDisposable

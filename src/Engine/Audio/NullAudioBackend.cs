@@ -1,4 +1,4 @@
-namespace Skyfire.Engine;
+namespace Skyfire.Engine.Audio;
 
 /// <summary>Plays nothing: headless runs and machines without a sound device.</summary>
 public sealed class NullAudioBackend : IAudioBackend

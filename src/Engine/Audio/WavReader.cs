@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 
-namespace Skyfire.Engine;
+namespace Skyfire.Engine.Audio;
 
 /// <summary>Reads the format and data chunks of a RIFF WAVE file.</summary>
 internal static class WavReader

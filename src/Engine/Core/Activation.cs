@@ -1,4 +1,6 @@
-namespace Skyfire.Engine;
+using Skyfire.Engine.Platform;
+using Skyfire.Engine.Routines;
+namespace Skyfire.Engine.Core;
 
 /// <summary>
 /// Which components run: wakes them, enables and disables them as their objects' activity changes, queues their

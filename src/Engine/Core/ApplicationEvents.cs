@@ -1,4 +1,4 @@
-namespace Skyfire.Engine;
+namespace Skyfire.Engine.Core;
 
 /// <summary>Tells every awake component of the loaded scenes about the application (pause, quit).</summary>
 internal static class ApplicationEvents

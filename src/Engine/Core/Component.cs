@@ -1,6 +1,8 @@
 using System.Collections;
+using Skyfire.Engine.Physics;
+using Skyfire.Engine.Routines;
 
-namespace Skyfire.Engine;
+namespace Skyfire.Engine.Core;
 
 /// <summary>
 /// Behaviour attached to a <see cref="GameObject"/>. The engine calls, in this order:

@@ -1,7 +1,8 @@
 using System.Collections.Concurrent;
 using System.Reflection;
+using Skyfire.Engine.Physics;
 
-namespace Skyfire.Engine;
+namespace Skyfire.Engine.Core;
 
 /// <summary>
 /// Which per-frame and contact methods a component type overrides, found once per type, so the frame loop and the

@@ -1,4 +1,7 @@
-namespace Skyfire.Engine;
+using Skyfire.Engine.Host;
+using Skyfire.Engine.Physics;
+using Skyfire.Engine.Platform;
+namespace Skyfire.Engine.Core;
 
 /// <summary>
 /// Destroying objects and components: requests wait in a queue (or, when timed, for their moment in game time)

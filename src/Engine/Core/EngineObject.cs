@@ -1,4 +1,6 @@
-namespace Skyfire.Engine;
+using Skyfire.Engine.Maths;
+using Skyfire.Engine.Scenes;
+namespace Skyfire.Engine.Core;
 
 /// <summary>
 /// Base of everything the engine owns (objects and components). A destroyed object stays a live C# reference but

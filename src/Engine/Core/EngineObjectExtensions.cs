@@ -1,6 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 
-namespace Skyfire.Engine;
+namespace Skyfire.Engine.Core;
 
 public static class EngineObjectExtensions
 {

@@ -1,4 +1,6 @@
-namespace Skyfire.Engine;
+using Skyfire.Engine.Physics;
+using Skyfire.Engine.Scenes;
+namespace Skyfire.Engine.Core;
 
 /// <summary>
 /// A scene object: a name, tag, layer, active flag, a <see cref="Transform"/> and components.

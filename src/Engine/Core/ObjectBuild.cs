@@ -1,4 +1,5 @@
-namespace Skyfire.Engine;
+using Skyfire.Engine.Scenes;
+namespace Skyfire.Engine.Core;
 
 /// <summary>
 /// Building templates and scenes: objects made between <see cref="BeginBuild"/> and the matching

@@ -1,4 +1,4 @@
-namespace Skyfire.Engine;
+namespace Skyfire.Engine.Core;
 
 /// <summary>
 /// The components called in one frame phase. Removal leaves a hole so a running pass is never disturbed; holes are

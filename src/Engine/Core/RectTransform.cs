@@ -1,4 +1,6 @@
-namespace Skyfire.Engine;
+using Skyfire.Engine.Maths;
+using Skyfire.Engine.Rendering;
+namespace Skyfire.Engine.Core;
 
 /// <summary>
 /// The transform of a UI object: a rectangle placed by anchors (fractions of the parent's rectangle), a pivot,

@@ -1,4 +1,5 @@
-namespace Skyfire.Engine;
+using Skyfire.Engine.Scenes;
+namespace Skyfire.Engine.Core;
 
 /// <summary>Where each object lives: the root lists of the loaded scenes, and walks over their objects.</summary>
 internal static class SceneObjects

@@ -1,4 +1,4 @@
-namespace Skyfire.Engine;
+namespace Skyfire.Engine.Core;
 
 /// <summary>
 /// Reused lists for loops that walk a copy of a list the loop body may change (components woken, disabled or

@@ -1,3 +1,3 @@
-namespace Skyfire.Engine;
+namespace Skyfire.Engine.Core;
 
 public enum Space { World, Self }

@@ -1,4 +1,5 @@
-namespace Skyfire.Engine;
+using Skyfire.Engine.Maths;
+namespace Skyfire.Engine.Core;
 
 /// <summary>
 /// What an editor would have saved as a prefab: a named factory that builds an object tree with every editor value

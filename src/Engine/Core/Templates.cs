@@ -1,4 +1,4 @@
-namespace Skyfire.Engine;
+namespace Skyfire.Engine.Core;
 
 /// <summary>The registry of templates by id, filled by the game at start-up.</summary>
 public static class Templates

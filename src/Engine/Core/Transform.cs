@@ -1,7 +1,10 @@
 using System.Collections;
 using System.Numerics;
+using Skyfire.Engine.Physics;
+using Quaternion = Skyfire.Engine.Maths.Quaternion;
+using Vector3 = Skyfire.Engine.Maths.Vector3;
 
-namespace Skyfire.Engine;
+namespace Skyfire.Engine.Core;
 
 /// <summary>
 /// Position, rotation and scale of an object, relative to its parent. The world matrix is cached and recomputed

@@ -1,4 +1,5 @@
-namespace Skyfire.Engine;
+using Skyfire.Engine.Host;
+namespace Skyfire.Engine.Core;
 
 /// <summary>
 /// The engine's one world: the objects of the loaded scenes (<see cref="SceneObjects"/>), the objects a template or

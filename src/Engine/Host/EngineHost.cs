@@ -1,4 +1,15 @@
-namespace Skyfire.Engine;
+using Skyfire.Engine.Animation;
+using Skyfire.Engine.Audio;
+using Skyfire.Engine.Core;
+using Skyfire.Engine.InputSystem;
+using Skyfire.Engine.Physics;
+using Skyfire.Engine.Platform;
+using Skyfire.Engine.Rendering;
+using Skyfire.Engine.Routines;
+using Skyfire.Engine.Scenes;
+using Skyfire.Engine.Tweening;
+using Skyfire.Engine.UI;
+namespace Skyfire.Engine.Host;
 
 /// <summary>
 /// Owns the frame loop. One host exists at a time; making one starts an empty world, disposing it ends that world.

@@ -1,4 +1,4 @@
-namespace Skyfire.Engine;
+namespace Skyfire.Engine.Host;
 
 /// <summary>The source of real time. The host asks it once a frame; tests step it by hand.</summary>
 public interface IClock

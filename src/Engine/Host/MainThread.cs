@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
+using Skyfire.Engine.Platform;
 
-namespace Skyfire.Engine;
+namespace Skyfire.Engine.Host;
 
 /// <summary>
 /// Work handed to the main thread from pool threads (socket reads, downloads). The frame loop runs what was

@@ -1,4 +1,5 @@
-namespace Skyfire.Engine;
+using Skyfire.Engine.Maths;
+namespace Skyfire.Engine.Host;
 
 /// <summary>
 /// The game's one random source: every gameplay pick and the engine's own (particles) draw from it. Seed it

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Skyfire.Engine;
+namespace Skyfire.Engine.Host;
 
 /// <summary>Wall-clock time from the high-resolution timer.</summary>
 public sealed class SystemClock : IClock

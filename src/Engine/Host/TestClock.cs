@@ -1,4 +1,4 @@
-namespace Skyfire.Engine;
+namespace Skyfire.Engine.Host;
 
 /// <summary>A clock that moves only when told to, so a test steps frames with exact deltas.</summary>
 public sealed class TestClock : IClock

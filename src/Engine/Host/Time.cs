@@ -1,4 +1,4 @@
-namespace Skyfire.Engine;
+namespace Skyfire.Engine.Host;
 
 /// <summary>
 /// Frame timing as the game reads it. Game time (<see cref="time"/>, <see cref="deltaTime"/>) is scaled by

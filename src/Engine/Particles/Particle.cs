@@ -1,4 +1,5 @@
-namespace Skyfire.Engine;
+using Skyfire.Engine.Maths;
+namespace Skyfire.Engine.Particles;
 
 /// <summary>One live particle, stored by value in its system's array.</summary>
 internal struct Particle

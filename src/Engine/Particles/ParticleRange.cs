@@ -1,4 +1,5 @@
-namespace Skyfire.Engine;
+using Random = Skyfire.Engine.Host.Random;
+namespace Skyfire.Engine.Particles;
 
 /// <summary>A value picked uniformly between <see cref="min"/> and <see cref="max"/> for each particle.</summary>
 public readonly record struct ParticleRange(float min, float max)

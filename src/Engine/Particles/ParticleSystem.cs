@@ -1,4 +1,9 @@
-namespace Skyfire.Engine;
+using Skyfire.Engine.Animation;
+using Skyfire.Engine.Host;
+using Skyfire.Engine.Maths;
+using Skyfire.Engine.Rendering;
+using Random = Skyfire.Engine.Host.Random;
+namespace Skyfire.Engine.Particles;
 
 /// <summary>
 /// A simple particle emitter drawn as sprites (a white square without a sprite). While it plays it emits

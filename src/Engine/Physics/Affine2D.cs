@@ -1,4 +1,6 @@
-namespace Skyfire.Engine;
+using Skyfire.Engine.Core;
+using Skyfire.Engine.Maths;
+namespace Skyfire.Engine.Physics;
 
 /// <summary>
 /// The 2D part of a transform's world matrix (row vectors, as System.Numerics): x' = x·m11 + y·m21 + tx,

@@ -1,4 +1,5 @@
-namespace Skyfire.Engine;
+using Skyfire.Engine.Maths;
+namespace Skyfire.Engine.Physics;
 
 /// <summary>A rectangle around the offset, turned and scaled with its object.</summary>
 public sealed class BoxCollider2D : Collider2D

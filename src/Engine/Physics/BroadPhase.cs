@@ -1,4 +1,4 @@
-namespace Skyfire.Engine;
+namespace Skyfire.Engine.Physics;
 
 /// <summary>
 /// Finds the candidate pairs of a step: for every two layers that collide, the colliders of one visit the cells of

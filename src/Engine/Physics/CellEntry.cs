@@ -1,4 +1,4 @@
-namespace Skyfire.Engine;
+namespace Skyfire.Engine.Physics;
 
 /// <summary>
 /// One collider in one cell of the spatial hash, by its world index. The collider's swept box and first cell are

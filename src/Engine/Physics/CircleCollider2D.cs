@@ -1,4 +1,4 @@
-namespace Skyfire.Engine;
+namespace Skyfire.Engine.Physics;
 
 /// <summary>A disc around the offset; the radius grows with the larger of the object's x and y scale.</summary>
 public sealed class CircleCollider2D : Collider2D

@@ -1,6 +1,8 @@
 using System.Runtime.InteropServices;
+using Skyfire.Engine.Core;
+using Skyfire.Engine.Maths;
 
-namespace Skyfire.Engine;
+namespace Skyfire.Engine.Physics;
 
 /// <summary>
 /// Base of the 2D shapes that take part in contacts and queries. A collider is in the physics world while it runs

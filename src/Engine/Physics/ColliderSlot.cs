@@ -1,4 +1,4 @@
-namespace Skyfire.Engine;
+namespace Skyfire.Engine.Physics;
 
 /// <summary>
 /// A collider in a per-sync array. Storing a struct skips the type check that every write into an array of an

@@ -1,4 +1,5 @@
-namespace Skyfire.Engine;
+using Skyfire.Engine.Maths;
+namespace Skyfire.Engine.Physics;
 
 /// <summary>Shape tests between whole colliders, part by part, on their current world shapes.</summary>
 internal static class ColliderTests

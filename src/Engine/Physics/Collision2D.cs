@@ -1,4 +1,5 @@
-namespace Skyfire.Engine;
+using Skyfire.Engine.Core;
+namespace Skyfire.Engine.Physics;
 
 /// <summary>
 /// One solid contact as the receiving component sees it. The engine reuses these records: read them during the

@@ -1,4 +1,4 @@
-namespace Skyfire.Engine;
+namespace Skyfire.Engine.Physics;
 
 /// <summary>Which of the three contact calls a component gets.</summary>
 internal enum ContactCall

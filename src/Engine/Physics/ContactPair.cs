@@ -1,4 +1,4 @@
-namespace Skyfire.Engine;
+namespace Skyfire.Engine.Physics;
 
 /// <summary>
 /// Two colliders in contact. A pair is keyed by both instance ids and lives while they touch; the generations say

@@ -1,4 +1,6 @@
-namespace Skyfire.Engine;
+using Skyfire.Engine.Core;
+using Skyfire.Engine.Platform;
+namespace Skyfire.Engine.Physics;
 
 /// <summary>
 /// The contacts of the physics step. Detection marks each touching pair; pairs not marked have ended. Then solid

@@ -1,4 +1,5 @@
-namespace Skyfire.Engine;
+using Skyfire.Engine.Maths;
+namespace Skyfire.Engine.Physics;
 
 /// <summary>An open polyline with no inside: shapes touch its segments; two edge colliders never touch.</summary>
 public sealed class EdgeCollider2D : Collider2D

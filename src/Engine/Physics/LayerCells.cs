@@ -1,4 +1,4 @@
-namespace Skyfire.Engine;
+namespace Skyfire.Engine.Physics;
 
 /// <summary>
 /// The colliders of one layer for one sync, as world indices into <see cref="PhysicsWorld.s_world"/>, and a spatial

@@ -1,4 +1,4 @@
-namespace Skyfire.Engine;
+namespace Skyfire.Engine.Physics;
 
 /// <summary>
 /// Layer names and masks. The first layers are the engine's own; a game adds its layers by name at start-up.

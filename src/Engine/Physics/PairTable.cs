@@ -1,4 +1,4 @@
-namespace Skyfire.Engine;
+namespace Skyfire.Engine.Physics;
 
 /// <summary>
 /// Pair key to pair slot: open addressing with linear probing, kept at most half full; removal shifts the following

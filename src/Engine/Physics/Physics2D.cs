@@ -1,4 +1,6 @@
-namespace Skyfire.Engine;
+using Skyfire.Engine.Core;
+using Skyfire.Engine.Maths;
+namespace Skyfire.Engine.Physics;
 
 /// <summary>
 /// The 2D contact world, stepped once per fixed update: bodies move, shapes are synced into a spatial hash, contacts

@@ -1,4 +1,5 @@
-namespace Skyfire.Engine;
+using Skyfire.Engine.Maths;
+namespace Skyfire.Engine.Physics;
 
 /// <summary>
 /// Rays, overlaps and shape casts against the synced world. Each query first syncs if anything moved, then asks

@@ -1,4 +1,6 @@
-namespace Skyfire.Engine;
+using Skyfire.Engine.Maths;
+using Skyfire.Engine.Platform;
+namespace Skyfire.Engine.Physics;
 
 /// <summary>
 /// One or more closed outlines in local space, convex or not (a concave outline is split into triangles when it

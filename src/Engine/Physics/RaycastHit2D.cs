@@ -1,4 +1,6 @@
-namespace Skyfire.Engine;
+using Skyfire.Engine.Core;
+using Skyfire.Engine.Maths;
+namespace Skyfire.Engine.Physics;
 
 /// <summary>What a ray or a shape cast met; tests false when it met nothing.</summary>
 public struct RaycastHit2D

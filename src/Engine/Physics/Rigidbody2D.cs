@@ -1,4 +1,6 @@
-namespace Skyfire.Engine;
+using Skyfire.Engine.Core;
+using Skyfire.Engine.Maths;
+namespace Skyfire.Engine.Physics;
 
 /// <summary>
 /// Makes its object and the colliders below it a body. Each physics step a dynamic body takes gravity

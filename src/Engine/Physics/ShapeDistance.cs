@@ -1,6 +1,6 @@
-using static Skyfire.Engine.ShapeMath;
-
-namespace Skyfire.Engine;
+using Skyfire.Engine.Maths;
+using static Skyfire.Engine.Physics.ShapeMath;
+namespace Skyfire.Engine.Physics;
 
 /// <summary>Distances and closest points between a point and a part.</summary>
 internal static class ShapeDistance

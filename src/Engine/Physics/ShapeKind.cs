@@ -1,4 +1,4 @@
-namespace Skyfire.Engine;
+namespace Skyfire.Engine.Physics;
 
 /// <summary>How a collider's world vertices make its parts.</summary>
 internal enum ShapeKind

@@ -1,4 +1,5 @@
-namespace Skyfire.Engine;
+using Skyfire.Engine.Maths;
+namespace Skyfire.Engine.Physics;
 
 /// <summary>
 /// The arithmetic the shape tests share: cross products, edge normals and the axes of a separating-axis test.

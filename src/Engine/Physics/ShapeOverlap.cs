@@ -1,7 +1,7 @@
-using static Skyfire.Engine.ShapeDistance;
-using static Skyfire.Engine.ShapeMath;
-
-namespace Skyfire.Engine;
+using Skyfire.Engine.Maths;
+using static Skyfire.Engine.Physics.ShapeDistance;
+using static Skyfire.Engine.Physics.ShapeMath;
+namespace Skyfire.Engine.Physics;
 
 /// <summary>Whether two convex parts overlap; touching counts as overlapping.</summary>
 internal static class ShapeOverlap

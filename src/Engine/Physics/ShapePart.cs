@@ -1,4 +1,5 @@
-namespace Skyfire.Engine;
+using Skyfire.Engine.Maths;
+namespace Skyfire.Engine.Physics;
 
 /// <summary>
 /// One convex piece of a collider in world space: a disc (one vertex and a radius), a segment (two vertices) or a

@@ -1,7 +1,7 @@
-using static Skyfire.Engine.ShapeDistance;
-using static Skyfire.Engine.ShapeMath;
-
-namespace Skyfire.Engine;
+using Skyfire.Engine.Maths;
+using static Skyfire.Engine.Physics.ShapeDistance;
+using static Skyfire.Engine.Physics.ShapeMath;
+namespace Skyfire.Engine.Physics;
 
 /// <summary>Penetration of two overlapping parts. Normals point from the second part towards the first.</summary>
 internal static class ShapePenetration

@@ -1,7 +1,7 @@
-using static Skyfire.Engine.ShapeDistance;
-using static Skyfire.Engine.ShapeMath;
-
-namespace Skyfire.Engine;
+using Skyfire.Engine.Maths;
+using static Skyfire.Engine.Physics.ShapeDistance;
+using static Skyfire.Engine.Physics.ShapeMath;
+namespace Skyfire.Engine.Physics;
 
 /// <summary>Rays against parts, plain or grown by a radius. Normals point out of the part at the hit, against the ray.</summary>
 internal static class ShapeRay

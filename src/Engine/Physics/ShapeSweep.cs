@@ -1,7 +1,7 @@
-using static Skyfire.Engine.ShapeMath;
-using static Skyfire.Engine.ShapeRay;
-
-namespace Skyfire.Engine;
+using Skyfire.Engine.Maths;
+using static Skyfire.Engine.Physics.ShapeMath;
+using static Skyfire.Engine.Physics.ShapeRay;
+namespace Skyfire.Engine.Physics;
 
 /// <summary>
 /// Time of impact of a part translated against a resting one. Normals point from the resting part towards the

@@ -1,4 +1,5 @@
-namespace Skyfire.Engine;
+using Skyfire.Engine.Maths;
+namespace Skyfire.Engine.Physics;
 
 /// <summary>
 /// Splits a polygon outline into convex parts: the outline itself when it is convex, else triangles by ear

@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
+using Skyfire.Engine.Maths;
 
-namespace Skyfire.Engine;
+namespace Skyfire.Engine.Physics;
 
 /// <summary>Room for a circle's centre or a box's corners inside the collider itself, so the step reads no array.</summary>
 [InlineArray(4)]

@@ -1,4 +1,4 @@
-namespace Skyfire.Engine;
+namespace Skyfire.Engine.Platform;
 
 /// <summary>
 /// Process-wide application facts: where data lives, and the quit and open-URL requests.

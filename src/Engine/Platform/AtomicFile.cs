@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Skyfire.Engine;
+namespace Skyfire.Engine.Platform;
 
 /// <summary>
 /// Whole-file writes that a crash cannot tear: the bytes go to a temporary file beside the target,

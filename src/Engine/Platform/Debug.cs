@@ -1,7 +1,7 @@
 using System.Text;
 using System.Text.RegularExpressions;
 
-namespace Skyfire.Engine;
+namespace Skyfire.Engine.Platform;
 
 public enum LogType { Log, Warning, Error, Exception }
 

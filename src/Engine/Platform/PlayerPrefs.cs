@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 
-namespace Skyfire.Engine;
+namespace Skyfire.Engine.Platform;
 
 /// <summary>
 /// Small key-value store for player preferences (string, int and float values), kept in

@@ -2,7 +2,7 @@ using System.Runtime.InteropServices;
 using System.Security.Cryptography;
 using System.Text;
 
-namespace Skyfire.Engine;
+namespace Skyfire.Engine.Platform;
 
 /// <summary>Facts about the machine the game runs on.</summary>
 public static class SystemInfo

@@ -1,4 +1,6 @@
-namespace Skyfire.Engine;
+using Skyfire.Engine.Core;
+using Skyfire.Engine.Maths;
+namespace Skyfire.Engine.Rendering;
 
 /// <summary>
 /// An orthographic camera looking down -z at its object's x and y. <see cref="orthographicSize"/> is half the

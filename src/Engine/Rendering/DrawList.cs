@@ -1,4 +1,5 @@
-namespace Skyfire.Engine;
+using Skyfire.Engine.Maths;
+namespace Skyfire.Engine.Rendering;
 
 /// <summary>The commands of one frame, in drawing order. Reused from frame to frame.</summary>
 public sealed class DrawList

@@ -1,4 +1,5 @@
-namespace Skyfire.Engine;
+using Skyfire.Engine.Maths;
+namespace Skyfire.Engine.Rendering;
 
 /// <summary>Measures text in screen pixels; the window backend supplies the real font's metrics.</summary>
 public interface ITextMeasurer

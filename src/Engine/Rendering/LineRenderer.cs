@@ -1,4 +1,5 @@
-namespace Skyfire.Engine;
+using Skyfire.Engine.Maths;
+namespace Skyfire.Engine.Rendering;
 
 /// <summary>
 /// A polyline through <see cref="positionCount"/> points, drawn as one quad per segment (a tinted white texture).

@@ -1,4 +1,5 @@
-namespace Skyfire.Engine;
+using Skyfire.Engine.Maths;
+namespace Skyfire.Engine.Rendering;
 
 /// <summary>
 /// Drawing options of a renderer: named floats (a grey look, a flash), a colour, and the texture offset and

@@ -1,4 +1,5 @@
-namespace Skyfire.Engine;
+using Skyfire.Engine.Maths;
+namespace Skyfire.Engine.Rendering;
 
 /// <summary>
 /// A textured quad of one world unit, sized by its object's scale, whose texture can repeat and scroll through

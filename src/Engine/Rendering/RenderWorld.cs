@@ -1,4 +1,4 @@
-namespace Skyfire.Engine;
+namespace Skyfire.Engine.Rendering;
 
 /// <summary>
 /// Collects a frame's draw commands: every camera's world renderers in sorting order, then the screen overlays

@@ -1,4 +1,5 @@
-namespace Skyfire.Engine;
+using Skyfire.Engine.Core;
+namespace Skyfire.Engine.Rendering;
 
 /// <summary>
 /// Base of what draws in the world. Renderers are drawn by sorting layer, then sorting order, then farther

@@ -1,4 +1,4 @@
-namespace Skyfire.Engine;
+namespace Skyfire.Engine.Rendering;
 
 /// <summary>
 /// The game's screen in pixels. The game always sees its portrait design resolution; the window scales that to fit

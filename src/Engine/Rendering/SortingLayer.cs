@@ -1,4 +1,4 @@
-namespace Skyfire.Engine;
+namespace Skyfire.Engine.Rendering;
 
 /// <summary>Named drawing layers, drawn in the order they were defined ("Default" first).</summary>
 public static class SortingLayer

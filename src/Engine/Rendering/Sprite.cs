@@ -1,4 +1,5 @@
-namespace Skyfire.Engine;
+using Skyfire.Engine.Maths;
+namespace Skyfire.Engine.Rendering;
 
 /// <summary>A region of a texture drawn as one image, with its pivot and its size in world units.</summary>
 public sealed class Sprite

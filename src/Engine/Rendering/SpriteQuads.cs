@@ -1,4 +1,5 @@
-namespace Skyfire.Engine;
+using Skyfire.Engine.Maths;
+namespace Skyfire.Engine.Rendering;
 
 /// <summary>Draw commands shared by the renderers that draw sprites or plain quads without a sprite renderer.</summary>
 internal static class SpriteQuads

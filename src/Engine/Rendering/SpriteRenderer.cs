@@ -1,4 +1,5 @@
-namespace Skyfire.Engine;
+using Skyfire.Engine.Maths;
+namespace Skyfire.Engine.Rendering;
 
 /// <summary>Draws a sprite at its object's pose, tinted by its colour.</summary>
 public class SpriteRenderer : Renderer

@@ -1,4 +1,5 @@
-namespace Skyfire.Engine;
+using Skyfire.Engine.Maths;
+namespace Skyfire.Engine.Rendering;
 
 /// <summary>
 /// The measurer that text layout uses. Headless runs use a fixed-advance estimate so layouts are repeatable;

@@ -1,6 +1,7 @@
 using System.Collections;
+using Skyfire.Engine.Core;
 
-namespace Skyfire.Engine;
+namespace Skyfire.Engine.Routines;
 
 /// <summary>The handle of a running timed routine.</summary>
 public sealed class Coroutine : YieldInstruction

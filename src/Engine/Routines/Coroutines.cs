@@ -1,6 +1,9 @@
 using System.Collections;
+using Skyfire.Engine.Core;
+using Skyfire.Engine.Host;
+using Skyfire.Engine.Platform;
 
-namespace Skyfire.Engine;
+namespace Skyfire.Engine.Routines;
 
 /// <summary>
 /// Runs the timed routines of every component. A routine runs at once up to its first wait; the waits are

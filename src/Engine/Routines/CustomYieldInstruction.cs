@@ -1,4 +1,4 @@
-namespace Skyfire.Engine;
+namespace Skyfire.Engine.Routines;
 
 /// <summary>A wait that is asked every frame whether it still holds.</summary>
 public abstract class CustomYieldInstruction : YieldInstruction

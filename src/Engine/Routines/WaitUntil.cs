@@ -1,4 +1,4 @@
-namespace Skyfire.Engine;
+namespace Skyfire.Engine.Routines;
 
 /// <summary>Resumes on the first frame (after the current one) on which the condition holds.</summary>
 public sealed class WaitUntil : CustomYieldInstruction

@@ -1,4 +1,4 @@
-namespace Skyfire.Engine;
+namespace Skyfire.Engine.Routines;
 
 /// <summary>Resumes on the first frame (after the current one) on which the condition no longer holds.</summary>
 public sealed class WaitWhile : CustomYieldInstruction

@@ -1,4 +1,5 @@
-namespace Skyfire.Engine;
+using Skyfire.Engine.Routines;
+namespace Skyfire.Engine.Scenes;
 
 /// <summary>
 /// A scene load in progress. Progress climbs to 0.9 while loading; the scene replaces the current one only once

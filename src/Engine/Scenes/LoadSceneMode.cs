@@ -1,3 +1,3 @@
-namespace Skyfire.Engine;
+namespace Skyfire.Engine.Scenes;
 
 public enum LoadSceneMode { Single, Additive }

@@ -1,4 +1,5 @@
-namespace Skyfire.Engine;
+using Skyfire.Engine.Core;
+namespace Skyfire.Engine.Scenes;
 
 /// <summary>A loaded scene: its name and its root objects.</summary>
 public sealed class Scene

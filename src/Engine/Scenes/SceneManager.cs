@@ -1,4 +1,6 @@
-namespace Skyfire.Engine;
+using Skyfire.Engine.Core;
+using Skyfire.Engine.Platform;
+namespace Skyfire.Engine.Scenes;
 
 /// <summary>
 /// Named scene builders and the loading of one scene at a time. A load destroys every object of the current scene

@@ -1,4 +1,6 @@
-namespace Skyfire.Engine;
+using Skyfire.Engine.Animation;
+using Skyfire.Engine.Maths;
+namespace Skyfire.Engine.Tweening;
 
 /// <summary>
 /// The easing equations. Every one maps 0 to 0 and 1 to 1; back and elastic overshoot in between.

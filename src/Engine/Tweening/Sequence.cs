@@ -1,4 +1,5 @@
-namespace Skyfire.Engine;
+using Skyfire.Engine.Platform;
+namespace Skyfire.Engine.Tweening;
 
 /// <summary>
 /// Tweens, pauses and callbacks played one after another. An appended tween belongs to the sequence: it runs on

@@ -1,4 +1,8 @@
-namespace Skyfire.Engine;
+using Skyfire.Engine.Animation;
+using Skyfire.Engine.Core;
+using Skyfire.Engine.Host;
+using Skyfire.Engine.Platform;
+namespace Skyfire.Engine.Tweening;
 
 /// <summary>
 /// A value animated over time. A tween waits its delay, then moves from the value it finds when the delay is over

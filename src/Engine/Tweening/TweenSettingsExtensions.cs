@@ -1,4 +1,5 @@
-namespace Skyfire.Engine;
+using Skyfire.Engine.Animation;
+namespace Skyfire.Engine.Tweening;
 
 /// <summary>Settings chained on a new tween: <c>target.DOScale(1f, 0.5f).SetDelay(0.2f).SetUpdate(true)</c>.</summary>
 public static class TweenSettingsExtensions

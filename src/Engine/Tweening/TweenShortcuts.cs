@@ -1,4 +1,8 @@
-namespace Skyfire.Engine;
+using Skyfire.Engine.Core;
+using Skyfire.Engine.Maths;
+using Skyfire.Engine.Rendering;
+using Skyfire.Engine.UI;
+namespace Skyfire.Engine.Tweening;
 
 /// <summary>
 /// Tweens of the usual properties of transforms, canvas groups and sprite renderers. Each one targets the object it

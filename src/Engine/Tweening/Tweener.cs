@@ -1,4 +1,5 @@
-namespace Skyfire.Engine;
+using Skyfire.Engine.Platform;
+namespace Skyfire.Engine.Tweening;
 
 /// <summary>A tween of one value of type <typeparamref name="T"/>, read and written through delegates.</summary>
 public sealed class Tweener<T> : Tween where T : struct

@@ -1,4 +1,7 @@
-namespace Skyfire.Engine;
+using Skyfire.Engine.Host;
+using Skyfire.Engine.Maths;
+using Skyfire.Engine.Platform;
+namespace Skyfire.Engine.Tweening;
 
 /// <summary>
 /// Makes tweens and runs them: the host steps every active tween once a frame, right after the components' Update,

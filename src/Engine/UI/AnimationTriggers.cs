@@ -1,4 +1,4 @@
-namespace Skyfire.Engine;
+namespace Skyfire.Engine.UI;
 
 /// <summary>
 /// The animator trigger names of a selectable's animation transition. The selectable only names them: a widget

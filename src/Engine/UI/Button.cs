@@ -1,4 +1,4 @@
-namespace Skyfire.Engine;
+namespace Skyfire.Engine.UI;
 
 /// <summary>
 /// A selectable that runs <see cref="onClick"/> when a press that went down on it is released over it, while it is

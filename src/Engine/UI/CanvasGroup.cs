@@ -1,4 +1,6 @@
-namespace Skyfire.Engine;
+using Skyfire.Engine.Core;
+using Skyfire.Engine.Maths;
+namespace Skyfire.Engine.UI;
 
 /// <summary>
 /// Fades and locks a whole UI subtree: alpha multiplies, and interaction and raycasts can be turned off. Groups

@@ -1,4 +1,7 @@
-namespace Skyfire.Engine;
+using Skyfire.Engine.Core;
+using Skyfire.Engine.Maths;
+using Skyfire.Engine.Rendering;
+namespace Skyfire.Engine.UI;
 
 /// <summary>
 /// The walks over a canvas's subtree in drawing order (an object's own graphics, then its children in sibling

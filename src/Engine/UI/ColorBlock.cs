@@ -1,4 +1,5 @@
-namespace Skyfire.Engine;
+using Skyfire.Engine.Maths;
+namespace Skyfire.Engine.UI;
 
 /// <summary>The tints of a selectable's colour transition, one per state, and how fast it fades between them.</summary>
 public struct ColorBlock : IEquatable<ColorBlock>

@@ -1,4 +1,5 @@
-namespace Skyfire.Engine;
+using Skyfire.Engine.Core;
+namespace Skyfire.Engine.UI;
 
 /// <summary>
 /// Sizes its own rectangle to what its layout elements prefer (a layout group's children plus padding, a text's

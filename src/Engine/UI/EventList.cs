@@ -1,4 +1,5 @@
-namespace Skyfire.Engine;
+using Skyfire.Engine.Platform;
+namespace Skyfire.Engine.UI;
 
 /// <summary>
 /// A list of handlers without arguments, as the scene editor binds them to buttons and other widgets. Handlers run

@@ -1,4 +1,5 @@
-namespace Skyfire.Engine;
+using Skyfire.Engine.Platform;
+namespace Skyfire.Engine.UI;
 
 /// <summary>
 /// A list of handlers that receive one argument (a toggle's state, a slider's value, a widget). It behaves as

@@ -1,4 +1,8 @@
-namespace Skyfire.Engine;
+using Skyfire.Engine.Core;
+using Skyfire.Engine.InputSystem;
+using Skyfire.Engine.Maths;
+using Skyfire.Engine.Platform;
+namespace Skyfire.Engine.UI;
 
 /// <summary>
 /// Routes the pointer to the UI once per frame, after the input is fed and before any Update (the host calls it).

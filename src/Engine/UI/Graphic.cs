@@ -1,4 +1,7 @@
-namespace Skyfire.Engine;
+using Skyfire.Engine.Core;
+using Skyfire.Engine.Maths;
+using Skyfire.Engine.Rendering;
+namespace Skyfire.Engine.UI;
 
 /// <summary>
 /// Base of what a canvas draws: a colour, whether it catches the pointer, an optional material (its grey amount

@@ -1,4 +1,5 @@
-namespace Skyfire.Engine;
+using Skyfire.Engine.Maths;
+namespace Skyfire.Engine.UI;
 
 /// <summary>
 /// Places the children in cells of <see cref="cellSize"/> (which it gives them) with <see cref="spacing"/> between

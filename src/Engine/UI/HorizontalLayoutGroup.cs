@@ -1,4 +1,4 @@
-namespace Skyfire.Engine;
+namespace Skyfire.Engine.UI;
 
 /// <summary>Children side by side, left to right in sibling order.</summary>
 public class HorizontalLayoutGroup : HorizontalOrVerticalLayoutGroup

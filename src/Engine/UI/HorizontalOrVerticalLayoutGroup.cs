@@ -1,4 +1,5 @@
-namespace Skyfire.Engine;
+using Skyfire.Engine.Core;
+namespace Skyfire.Engine.UI;
 
 /// <summary>
 /// Lines the children up along one axis with <see cref="spacing"/> between them. When the group controls the

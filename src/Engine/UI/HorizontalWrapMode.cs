@@ -1,4 +1,4 @@
-namespace Skyfire.Engine;
+namespace Skyfire.Engine.UI;
 
 /// <summary>Whether text wraps at the box's width or runs past it.</summary>
 public enum HorizontalWrapMode { Wrap = 0, Overflow = 1 }

@@ -1,4 +1,4 @@
-namespace Skyfire.Engine;
+namespace Skyfire.Engine.UI;
 
 /// <summary>Told when the drag ends (the pointer is released).</summary>
 public interface IEndDragHandler : IEventSystemHandler

@@ -1,4 +1,4 @@
-namespace Skyfire.Engine;
+namespace Skyfire.Engine.UI;
 
 /// <summary>What a component says about the size its object would like, read by layout groups that control their
 /// children's sizes and by content size fitters.</summary>

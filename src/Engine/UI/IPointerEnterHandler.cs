@@ -1,4 +1,4 @@
-namespace Skyfire.Engine;
+namespace Skyfire.Engine.UI;
 
 /// <summary>Told when the pointer comes over this object or one of its children.</summary>
 public interface IPointerEnterHandler : IEventSystemHandler

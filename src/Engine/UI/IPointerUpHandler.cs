@@ -1,4 +1,4 @@
-namespace Skyfire.Engine;
+namespace Skyfire.Engine.UI;
 
 /// <summary>Told when the press that went down on this object is released, wherever the pointer is then.</summary>
 public interface IPointerUpHandler : IEventSystemHandler

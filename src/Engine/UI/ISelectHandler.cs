@@ -1,4 +1,4 @@
-namespace Skyfire.Engine;
+namespace Skyfire.Engine.UI;
 
 /// <summary>Told when this object becomes the event system's selected object.</summary>
 public interface ISelectHandler : IEventSystemHandler

@@ -1,4 +1,7 @@
-namespace Skyfire.Engine;
+using Skyfire.Engine.Core;
+using Skyfire.Engine.Maths;
+using Skyfire.Engine.Rendering;
+namespace Skyfire.Engine.UI;
 
 /// <summary>
 /// Draws a sprite (or, without one, a rectangle of its colour) over its rect transform: whole, nine-sliced by the

@@ -1,4 +1,4 @@
-namespace Skyfire.Engine;
+namespace Skyfire.Engine.UI;
 
 /// <summary>
 /// A custom character filter for an <see cref="InputField"/> whose validation is

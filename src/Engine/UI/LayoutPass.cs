@@ -1,4 +1,5 @@
-namespace Skyfire.Engine;
+using Skyfire.Engine.Core;
+namespace Skyfire.Engine.UI;
 
 /// <summary>
 /// Lays out one canvas: first, children before parents, content size fitters take their preferred sizes; then,

@@ -1,4 +1,6 @@
-namespace Skyfire.Engine;
+using Skyfire.Engine.Core;
+using Skyfire.Engine.Maths;
+namespace Skyfire.Engine.UI;
 
 /// <summary>The state of the pointer that an event handler receives. Positions are screen pixels of the design
 /// resolution, origin bottom-left.</summary>

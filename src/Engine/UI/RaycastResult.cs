@@ -1,4 +1,6 @@
-namespace Skyfire.Engine;
+using Skyfire.Engine.Core;
+using Skyfire.Engine.Maths;
+namespace Skyfire.Engine.UI;
 
 /// <summary>One graphic under the pointer. <see cref="depth"/> is its place in drawing order (higher is drawn later,
 /// so on top).</summary>

@@ -1,4 +1,5 @@
-namespace Skyfire.Engine;
+using Skyfire.Engine.Core;
+namespace Skyfire.Engine.UI;
 
 /// <summary>
 /// Clips what is drawn on this object and below it to this rectangle (its screen bounds); the pointer does not

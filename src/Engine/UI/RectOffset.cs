@@ -1,4 +1,4 @@
-namespace Skyfire.Engine;
+namespace Skyfire.Engine.UI;
 
 /// <summary>Four insets in UI units: the padding of a layout group, the margins of a text.</summary>
 public sealed class RectOffset

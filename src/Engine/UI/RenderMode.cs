@@ -1,4 +1,4 @@
-namespace Skyfire.Engine;
+namespace Skyfire.Engine.UI;
 
 /// <summary>
 /// How a canvas is placed. Both modes draw in screen pixels after the world; overlay canvases draw after every

@@ -1,7 +1,8 @@
 using System.Globalization;
 using System.Text;
+using Skyfire.Engine.Maths;
 
-namespace Skyfire.Engine;
+namespace Skyfire.Engine.UI;
 
 /// <summary>
 /// Reads the rich-text tags the game writes: <c>&lt;color=red&gt;</c>, <c>&lt;color=#FF00F3&gt;</c> (also

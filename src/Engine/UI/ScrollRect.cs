@@ -1,4 +1,8 @@
-namespace Skyfire.Engine;
+using Skyfire.Engine.Core;
+using Skyfire.Engine.Host;
+using Skyfire.Engine.Maths;
+using Skyfire.Engine.Rendering;
+namespace Skyfire.Engine.UI;
 
 /// <summary>
 /// Scrolls <see cref="content"/> (a child of <see cref="viewport"/>) by dragging it. When released it keeps its

@@ -1,4 +1,5 @@
-namespace Skyfire.Engine;
+using Skyfire.Engine.Core;
+namespace Skyfire.Engine.UI;
 
 /// <summary>
 /// Base of the widgets the player presses: an interactable flag (also switched off by canvas groups above), a

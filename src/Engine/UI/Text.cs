@@ -1,6 +1,9 @@
 using System.Text;
+using Skyfire.Engine.Core;
+using Skyfire.Engine.Maths;
+using Skyfire.Engine.Rendering;
 
-namespace Skyfire.Engine;
+namespace Skyfire.Engine.UI;
 
 /// <summary>
 /// Draws a string in its rectangle (less <see cref="margin"/>): aligned to one of nine anchors, wrapped or not,

@@ -1,4 +1,4 @@
-namespace Skyfire.Engine;
+namespace Skyfire.Engine.UI;
 
 /// <summary>Where text (or a layout group's children) sits in its box: three rows of three.</summary>
 public enum TextAnchor

@@ -1,7 +1,9 @@
 using System.Globalization;
 using System.Text;
+using Skyfire.Engine.Maths;
+using Skyfire.Engine.Rendering;
 
-namespace Skyfire.Engine;
+namespace Skyfire.Engine.UI;
 
 /// <summary>
 /// Text broken into lines of colour runs, measured through <see cref="TextMetrics.Measurer"/>. Lines break at

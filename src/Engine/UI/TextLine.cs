@@ -1,4 +1,4 @@
-namespace Skyfire.Engine;
+namespace Skyfire.Engine.UI;
 
 /// <summary>One laid-out line: its runs, width, the height of its box and the distance of its top from the top
 /// of the text block.</summary>

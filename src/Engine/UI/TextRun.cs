@@ -1,4 +1,5 @@
-namespace Skyfire.Engine;
+using Skyfire.Engine.Maths;
+namespace Skyfire.Engine.UI;
 
 /// <summary>A stretch of text in one style, as rich-text tags leave it: its colour and pixel size when a tag set
 /// them (null: the text component's own).</summary>

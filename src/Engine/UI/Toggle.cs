@@ -1,4 +1,4 @@
-namespace Skyfire.Engine;
+namespace Skyfire.Engine.UI;
 
 /// <summary>
 /// A selectable with an on/off state, flipped by a click. <see cref="graphic"/> (the checkmark) shows while on,

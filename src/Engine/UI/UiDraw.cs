@@ -1,4 +1,7 @@
-namespace Skyfire.Engine;
+using Skyfire.Engine.Core;
+using Skyfire.Engine.Maths;
+using Skyfire.Engine.Rendering;
+namespace Skyfire.Engine.UI;
 
 /// <summary>
 /// Turns rectangles of a rect transform's space into draw commands. A quad's corners go through the transform's

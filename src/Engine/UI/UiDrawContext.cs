@@ -1,4 +1,5 @@
-namespace Skyfire.Engine;
+using Skyfire.Engine.Rendering;
+namespace Skyfire.Engine.UI;
 
 /// <summary>What a canvas walk hands down to the graphics it draws: the alpha of the canvas groups above and the
 /// screen rectangle that masks above clip to.</summary>

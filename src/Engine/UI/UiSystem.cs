@@ -1,4 +1,8 @@
-namespace Skyfire.Engine;
+using Skyfire.Engine.Core;
+using Skyfire.Engine.Host;
+using Skyfire.Engine.Maths;
+using Skyfire.Engine.Scenes;
+namespace Skyfire.Engine.UI;
 
 /// <summary>
 /// The UI's two points in the frame, called by <see cref="EngineHost"/>: pointer routing right after the input is

@@ -1,4 +1,4 @@
-namespace Skyfire.Engine;
+namespace Skyfire.Engine.UI;
 
 /// <summary>Children one below the other, top to bottom in sibling order.</summary>
 public class VerticalLayoutGroup : HorizontalOrVerticalLayoutGroup

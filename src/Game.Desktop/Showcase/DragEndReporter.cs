@@ -1,5 +1,5 @@
-using Skyfire.Engine;
-
+using Skyfire.Engine.Core;
+using Skyfire.Engine.UI;
 namespace Skyfire.Desktop.Showcase;
 
 /// <summary>Calls back when a drag on its object ends; the scroll view has no list of its own for that moment.</summary>

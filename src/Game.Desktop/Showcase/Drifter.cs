@@ -1,5 +1,6 @@
-using Skyfire.Engine;
-
+using Skyfire.Engine.Core;
+using Skyfire.Engine.Host;
+using Skyfire.Engine.Maths;
 namespace Skyfire.Desktop.Showcase;
 
 /// <summary>Moves its sprite at a constant velocity and bounces it off the edges of the camera's view.</summary>

@@ -1,5 +1,9 @@
 using System.Globalization;
-using Skyfire.Engine;
+using Skyfire.Engine.Audio;
+using Skyfire.Engine.Core;
+using Skyfire.Engine.Platform;
+using Skyfire.Engine.UI;
+using Skyfire.Engine.UI.Panels;
 
 namespace Skyfire.Desktop.Showcase;
 

@@ -1,5 +1,5 @@
-using Skyfire.Engine;
-
+using Skyfire.Engine.Maths;
+using Skyfire.Engine.Rendering;
 namespace Skyfire.Desktop.Showcase;
 
 /// <summary>

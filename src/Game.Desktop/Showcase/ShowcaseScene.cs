@@ -1,5 +1,10 @@
-using Skyfire.Engine;
-
+using Skyfire.Engine.Audio;
+using Skyfire.Engine.Core;
+using Skyfire.Engine.Maths;
+using Skyfire.Engine.Rendering;
+using Skyfire.Engine.Scenes;
+using Skyfire.Engine.UI;
+using Skyfire.Engine.UI.Panels;
 namespace Skyfire.Desktop.Showcase;
 
 /// <summary>
@@ -20,7 +25,7 @@ public static class ShowcaseScene
 
     public static void Build(int sprites)
     {
-        Engine.Random.InitState(7);
+        Engine.Host.Random.InitState(7);
         var art = new ShowcaseArt();
 
         var cameraObject = new GameObject("Main Camera") { tag = "MainCamera" };
@@ -33,9 +38,9 @@ public static class ShowcaseScene
         {
             var go = new GameObject("sprite " + i);
             // Root objects, as bullets are: their world position needs no parent matrix.
-            go.transform.localPosition = new Vector3(Engine.Random.Range(-3.5f, 3.5f), Engine.Random.Range(-6.3f, 6.3f), 0f);
+            go.transform.localPosition = new Vector3(Engine.Host.Random.Range(-3.5f, 3.5f), Engine.Host.Random.Range(-6.3f, 6.3f), 0f);
             // Smaller and dimmer ones read as farther away and move slower, so the field has depth behind the UI.
-            var depth = Engine.Random.Range(0f, 1f);
+            var depth = Engine.Host.Random.Range(0f, 1f);
             var size = 0.3f + 0.45f * depth;
             go.transform.localScale = new Vector3(size, size, 1f);
             var r = go.AddComponent<SpriteRenderer>();
@@ -43,7 +48,7 @@ public static class ShowcaseScene
             r.color = new Color(1f, 1f, 1f, 0.35f + 0.5f * depth);
             r.sortingOrder = (int)(depth * 10f);
             var mover = go.AddComponent<Drifter>();
-            var angle = Engine.Random.Range(0f, MathF.PI * 2f);
+            var angle = Engine.Host.Random.Range(0f, MathF.PI * 2f);
             var speed = 0.2f + 0.9f * depth;
             mover.velocity = new Vector2(MathF.Cos(angle) * speed, MathF.Sin(angle) * speed);
         }

@@ -1,5 +1,9 @@
 using System.Globalization;
-using Skyfire.Engine;
+using Skyfire.Engine.Core;
+using Skyfire.Engine.Maths;
+using Skyfire.Engine.Rendering;
+using Skyfire.Engine.UI;
+using Skyfire.Engine.UI.Panels;
 using L = Skyfire.Desktop.Showcase.ShowcaseLayout;
 
 namespace Skyfire.Desktop.Showcase;

@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
-using Skyfire.Engine;
+using Skyfire.Engine.Maths;
+using Skyfire.Engine.Rendering;
 
 namespace Skyfire.Game.Art;
 

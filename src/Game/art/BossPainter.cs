@@ -1,5 +1,4 @@
-using Skyfire.Engine;
-
+using Skyfire.Engine.Maths;
 namespace Skyfire.Game.Art;
 
 /// <summary>The big enemies, pointing down: a crab-clawed mini boss and a broad mothership boss with a burning core.</summary>

@@ -1,5 +1,5 @@
 using System.Runtime.CompilerServices;
-using Skyfire.Engine;
+using Skyfire.Engine.Maths;
 
 namespace Skyfire.Game.Art;
 

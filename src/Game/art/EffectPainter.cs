@@ -1,5 +1,4 @@
-using Skyfire.Engine;
-
+using Skyfire.Engine.Maths;
 namespace Skyfire.Game.Art;
 
 /// <summary>Hit sparks, explosions, the shield bubble, the magnet ring and the bomb flash.</summary>

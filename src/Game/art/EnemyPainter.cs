@@ -1,5 +1,4 @@
-using Skyfire.Engine;
-
+using Skyfire.Engine.Maths;
 namespace Skyfire.Game.Art;
 
 /// <summary>The common enemies, pointing down (they fly towards the player): a small drone, a bug and a heavy gunship.</summary>

@@ -1,5 +1,4 @@
-using Skyfire.Engine;
-
+using Skyfire.Engine.Rendering;
 namespace Skyfire.Game.Art;
 
 /// <summary>

@@ -1,5 +1,4 @@
-using Skyfire.Engine;
-
+using Skyfire.Engine.Maths;
 namespace Skyfire.Game.Art;
 
 /// <summary>Builds polygon outlines from lines and Bézier curves; <see cref="Mirrored"/> makes symmetric hulls from one half.</summary>

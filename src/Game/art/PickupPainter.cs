@@ -1,5 +1,4 @@
-using Skyfire.Engine;
-
+using Skyfire.Engine.Maths;
 namespace Skyfire.Game.Art;
 
 /// <summary>Coins, diamonds and the generic item capsule, and the coin and diamond drawings the UI icons reuse.</summary>

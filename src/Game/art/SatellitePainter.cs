@@ -1,5 +1,4 @@
-using Skyfire.Engine;
-
+using Skyfire.Engine.Maths;
 namespace Skyfire.Game.Art;
 
 /// <summary>The satellites: small round drones flying beside the aircraft, one per element colour, pointing up.</summary>

@@ -1,5 +1,4 @@
-using Skyfire.Engine;
-
+using Skyfire.Engine.Maths;
 namespace Skyfire.Game.Art;
 
 /// <summary>The shared look of a drawn craft: glow, dark outline, bevelled and top-lit hull, trim, panel lines.</summary>

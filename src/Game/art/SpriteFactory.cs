@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using System.Runtime.CompilerServices;
-using Skyfire.Engine;
+using Skyfire.Engine.Rendering;
 
 namespace Skyfire.Game.Art;
 

@@ -1,5 +1,5 @@
-using Skyfire.Engine;
-
+using Skyfire.Engine.Maths;
+using Skyfire.Engine.Rendering;
 namespace Skyfire.Game.Art;
 
 /// <summary>One drawn picture, turned into RGBA bytes, waiting for its place in the atlas.</summary>

@@ -1,5 +1,4 @@
-using Skyfire.Engine;
-
+using Skyfire.Engine.Maths;
 namespace Skyfire.Game.Art;
 
 /// <summary>Star outlines: points alternating between an outer and an inner radius, the first pointing up.</summary>

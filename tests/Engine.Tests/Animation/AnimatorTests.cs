@@ -1,3 +1,9 @@
+using Skyfire.Engine.Animation;
+using Skyfire.Engine.Core;
+using Skyfire.Engine.Host;
+using Skyfire.Engine.Maths;
+using Skyfire.Engine.Platform;
+using Skyfire.Engine.Rendering;
 namespace Skyfire.Engine.Tests.Animation;
 
 public sealed class AnimatorTests : IDisposable

@@ -1,3 +1,4 @@
+using Skyfire.Engine.Audio;
 namespace Skyfire.Engine.Tests.Audio;
 
 public sealed class AudioClipTests

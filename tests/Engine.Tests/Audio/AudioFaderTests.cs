@@ -1,3 +1,6 @@
+using Skyfire.Engine.Audio;
+using Skyfire.Engine.Core;
+using Skyfire.Engine.Host;
 namespace Skyfire.Engine.Tests.Audio;
 
 public sealed class AudioFaderTests : AudioFixture

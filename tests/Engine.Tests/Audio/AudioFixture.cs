@@ -1,3 +1,6 @@
+using Skyfire.Engine.Audio;
+using Skyfire.Engine.Core;
+using Skyfire.Engine.Host;
 namespace Skyfire.Engine.Tests.Audio;
 
 /// <summary>A headless host with a fresh main mixer and the given backend; puts the silent backend back after.</summary>

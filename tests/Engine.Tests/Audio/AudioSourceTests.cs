@@ -1,3 +1,7 @@
+using Skyfire.Engine.Audio;
+using Skyfire.Engine.Core;
+using Skyfire.Engine.Host;
+using Skyfire.Engine.Scenes;
 using Skyfire.Engine.Tests.Platform;
 
 namespace Skyfire.Engine.Tests.Audio;

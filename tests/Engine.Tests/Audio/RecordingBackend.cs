@@ -1,3 +1,4 @@
+using Skyfire.Engine.Audio;
 namespace Skyfire.Engine.Tests.Audio;
 
 /// <summary>A backend that records what the engine asks of its voices.</summary>

@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using Skyfire.Engine.Audio;
 
 namespace Skyfire.Engine.Tests.Audio;
 

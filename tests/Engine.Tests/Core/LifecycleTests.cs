@@ -1,3 +1,6 @@
+using Skyfire.Engine.Core;
+using Skyfire.Engine.Host;
+using Skyfire.Engine.Platform;
 namespace Skyfire.Engine.Tests.Core;
 
 public sealed class LifecycleTests : IDisposable

@@ -1,3 +1,4 @@
+using Skyfire.Engine.Core;
 namespace Skyfire.Engine.Tests.Core;
 
 /// <summary>A component that writes every lifecycle call it gets into a shared journal.</summary>

@@ -1,3 +1,5 @@
+using Skyfire.Engine.Core;
+using Skyfire.Engine.Host;
 namespace Skyfire.Engine.Tests.Core;
 
 public sealed class QueryTests : IDisposable

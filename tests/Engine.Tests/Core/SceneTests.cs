@@ -1,3 +1,7 @@
+using Skyfire.Engine.Core;
+using Skyfire.Engine.Host;
+using Skyfire.Engine.Scenes;
+using Random = Skyfire.Engine.Host.Random;
 namespace Skyfire.Engine.Tests.Core;
 
 public sealed class SceneTests : IDisposable

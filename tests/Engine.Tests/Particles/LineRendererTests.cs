@@ -1,3 +1,7 @@
+using Skyfire.Engine.Core;
+using Skyfire.Engine.Host;
+using Skyfire.Engine.Maths;
+using Skyfire.Engine.Rendering;
 namespace Skyfire.Engine.Tests.Particles;
 
 public sealed class LineRendererTests : IDisposable

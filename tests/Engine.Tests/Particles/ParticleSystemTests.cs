@@ -1,3 +1,10 @@
+using Skyfire.Engine.Animation;
+using Skyfire.Engine.Core;
+using Skyfire.Engine.Host;
+using Skyfire.Engine.Maths;
+using Skyfire.Engine.Particles;
+using Skyfire.Engine.Rendering;
+using Random = Skyfire.Engine.Host.Random;
 namespace Skyfire.Engine.Tests.Particles;
 
 public sealed class ParticleSystemTests : IDisposable

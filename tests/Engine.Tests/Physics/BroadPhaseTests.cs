@@ -1,3 +1,7 @@
+using Skyfire.Engine.Core;
+using Skyfire.Engine.Host;
+using Skyfire.Engine.Maths;
+using Skyfire.Engine.Physics;
 namespace Skyfire.Engine.Tests.Physics;
 
 public sealed class BroadPhaseTests : IDisposable

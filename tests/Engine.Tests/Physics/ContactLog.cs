@@ -1,3 +1,5 @@
+using Skyfire.Engine.Core;
+using Skyfire.Engine.Physics;
 namespace Skyfire.Engine.Tests.Physics;
 
 /// <summary>Writes every contact call it gets as "Kind:other collider's object name".</summary>

@@ -1,3 +1,4 @@
+using Skyfire.Engine.Physics;
 namespace Skyfire.Engine.Tests.Physics;
 
 public sealed class PairTableTests

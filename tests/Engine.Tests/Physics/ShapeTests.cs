@@ -1,3 +1,8 @@
+using Skyfire.Engine.Core;
+using Skyfire.Engine.Host;
+using Skyfire.Engine.Maths;
+using Skyfire.Engine.Physics;
+using Skyfire.Engine.Platform;
 namespace Skyfire.Engine.Tests.Physics;
 
 public sealed class ShapeTests : IDisposable

@@ -1,3 +1,6 @@
+using Skyfire.Engine.Core;
+using Skyfire.Engine.Maths;
+using Skyfire.Engine.Physics;
 namespace Skyfire.Engine.Tests.Physics;
 
 /// <summary>Small builders for test objects with colliders and bodies.</summary>

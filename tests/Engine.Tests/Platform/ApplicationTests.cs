@@ -1,3 +1,4 @@
+using Skyfire.Engine.Platform;
 namespace Skyfire.Engine.Tests.Platform;
 
 [Collection(PlatformCollection.Name)]

@@ -1,3 +1,4 @@
+using Skyfire.Engine.Platform;
 namespace Skyfire.Engine.Tests.Platform;
 
 public class LogTests

@@ -1,4 +1,5 @@
 using System.Text;
+using Skyfire.Engine.Platform;
 
 namespace Skyfire.Engine.Tests.Platform;
 

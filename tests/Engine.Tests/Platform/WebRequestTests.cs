@@ -1,5 +1,7 @@
 using System.Net;
 using System.Net.Sockets;
+using Skyfire.Engine.Platform.Web;
+using WebRequest = Skyfire.Engine.Platform.Web.WebRequest;
 
 namespace Skyfire.Engine.Tests.Platform;
 

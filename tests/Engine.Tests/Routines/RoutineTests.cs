@@ -1,4 +1,7 @@
 using System.Collections;
+using Skyfire.Engine.Core;
+using Skyfire.Engine.Host;
+using Skyfire.Engine.Routines;
 
 namespace Skyfire.Engine.Tests.Routines;
 

@@ -1,3 +1,5 @@
+using Skyfire.Engine.Animation;
+using Skyfire.Engine.Tweening;
 namespace Skyfire.Engine.Tests.Tweening;
 
 public sealed class EaseTests

@@ -1,3 +1,10 @@
+using Skyfire.Engine.Core;
+using Skyfire.Engine.Host;
+using Skyfire.Engine.Maths;
+using Skyfire.Engine.Platform;
+using Skyfire.Engine.Rendering;
+using Skyfire.Engine.Tweening;
+using Skyfire.Engine.UI;
 namespace Skyfire.Engine.Tests.Tweening;
 
 public sealed class TweenTests : IDisposable

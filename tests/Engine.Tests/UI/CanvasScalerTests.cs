@@ -1,3 +1,5 @@
+using Skyfire.Engine.Maths;
+using Skyfire.Engine.UI;
 namespace Skyfire.Engine.Tests.UI;
 
 public sealed class CanvasScalerTests : IDisposable

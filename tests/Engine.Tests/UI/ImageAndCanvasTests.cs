@@ -1,3 +1,7 @@
+using Skyfire.Engine.Core;
+using Skyfire.Engine.Maths;
+using Skyfire.Engine.Rendering;
+using Skyfire.Engine.UI;
 namespace Skyfire.Engine.Tests.UI;
 
 public sealed class ImageAndCanvasTests : IDisposable

@@ -1,3 +1,9 @@
+using Skyfire.Engine.Core;
+using Skyfire.Engine.InputSystem;
+using Skyfire.Engine.Maths;
+using Skyfire.Engine.Platform;
+using Skyfire.Engine.Rendering;
+using Skyfire.Engine.UI;
 namespace Skyfire.Engine.Tests.UI;
 
 public sealed class InputFieldTests : IDisposable

@@ -1,3 +1,6 @@
+using Skyfire.Engine.Core;
+using Skyfire.Engine.Maths;
+using Skyfire.Engine.UI;
 namespace Skyfire.Engine.Tests.UI;
 
 public sealed class RectTransformTests : IDisposable

@@ -1,3 +1,8 @@
+using Skyfire.Engine.Core;
+using Skyfire.Engine.Host;
+using Skyfire.Engine.Maths;
+using Skyfire.Engine.Rendering;
+using Skyfire.Engine.UI;
 namespace Skyfire.Engine.Tests.UI;
 
 public sealed class SelectableTests : IDisposable

@@ -1,3 +1,6 @@
+using Skyfire.Engine.Maths;
+using Skyfire.Engine.Rendering;
+using Skyfire.Engine.UI;
 namespace Skyfire.Engine.Tests.UI;
 
 /// <summary>Layout with the headless measurer: each character advances half the size, lines are 1.2 sizes tall.</summary>

@@ -1,4 +1,4 @@
-using Skyfire.Engine;
+using Skyfire.Engine.Rendering;
 using Skyfire.Game.Art;
 
 namespace Skyfire.Game.Tests.Art;

@@ -1,4 +1,5 @@
-using Skyfire.Engine;
+using Skyfire.Engine.Maths;
+using Skyfire.Engine.Rendering;
 using Skyfire.Game.Art;
 
 namespace Skyfire.Game.Tests.Art;

@@ -1,5 +1,6 @@
 using System.Security.Cryptography;
-using Skyfire.Engine;
+using Skyfire.Engine.Maths;
+using Skyfire.Engine.Rendering;
 using Skyfire.Game.Art;
 using Xunit.Abstractions;
 

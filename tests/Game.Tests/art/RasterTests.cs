@@ -1,4 +1,4 @@
-using Skyfire.Engine;
+using Skyfire.Engine.Maths;
 using Skyfire.Game.Art;
 
 namespace Skyfire.Game.Tests.Art;

@@ -1,5 +1,6 @@
-using Skyfire.Engine;
-
+using Skyfire.Engine.Host;
+using Skyfire.Engine.Platform;
+using Skyfire.Engine.Scenes;
 namespace Skyfire.Game.Tests.Core;
 
 /// <summary>

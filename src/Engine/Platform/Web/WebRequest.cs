@@ -1,6 +1,7 @@
 using System.Net.Http.Headers;
+using Skyfire.Engine.Routines;
 
-namespace Skyfire.Engine;
+namespace Skyfire.Engine.Platform.Web;
 
 /// <summary>
 /// One HTTP request (GET, POST with a body, PUT of bytes). It runs on a pool thread; the game polls

@@ -1,3 +1,3 @@
-namespace Skyfire.Engine;
+namespace Skyfire.Engine.Platform.Web;
 
 public enum WebRequestResult { InProgress, Success, ConnectionError, ProtocolError }

@@ -1,4 +1,8 @@
-namespace Skyfire.Engine;
+using Skyfire.Engine.Core;
+using Skyfire.Engine.Maths;
+using Skyfire.Engine.Platform;
+using Skyfire.Engine.Tweening;
+namespace Skyfire.Engine.UI.Panels;
 
 /// <summary>
 /// A UI subtree shown and hidden with an animation: opening activates the object and grows it from

@@ -1,4 +1,6 @@
-namespace Skyfire.Engine;
+using Skyfire.Engine.Core;
+using Skyfire.Engine.Platform;
+namespace Skyfire.Engine.UI.Panels;
 
 /// <summary>
 /// Knows the panels of the loaded scenes by name and opens and closes them. It collects them when it wakes and

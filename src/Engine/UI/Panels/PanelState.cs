@@ -1,3 +1,3 @@
-namespace Skyfire.Engine;
+namespace Skyfire.Engine.UI.Panels;
 
 public enum PanelState { Closed, Opening, Opened, Closing }

@@ -1,5 +1,6 @@
 using System.Globalization;
-using Skyfire.Engine;
+using Skyfire.Engine.Core;
+using Skyfire.Engine.UI;
 using Skyfire.Game.Aircraft;
 using Skyfire.Game.Core.Events;
 

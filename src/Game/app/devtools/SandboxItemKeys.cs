@@ -1,4 +1,6 @@
-using Skyfire.Engine;
+using Skyfire.Engine.Core;
+using Skyfire.Engine.InputSystem;
+using Skyfire.Engine.Platform;
 using Skyfire.Game.Core.Modules;
 using Skyfire.Game.Ship;
 using Skyfire.Game.Ship.Items;

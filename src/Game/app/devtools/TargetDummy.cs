@@ -1,5 +1,9 @@
 using System.Globalization;
-using Skyfire.Engine;
+using Skyfire.Engine.Core;
+using Skyfire.Engine.Host;
+using Skyfire.Engine.Maths;
+using Skyfire.Engine.Rendering;
+using Skyfire.Engine.UI;
 using Skyfire.Game.Core.Damage;
 
 namespace Skyfire.Game.DevTools;

@@ -1,4 +1,4 @@
-using Skyfire.Engine;
+using Skyfire.Engine.Platform;
 using Skyfire.Game.Core.Crypto;
 using Skyfire.Game.Core.Prefs;
 using Skyfire.Game.DataSystem;

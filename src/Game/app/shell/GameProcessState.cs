@@ -2,7 +2,6 @@ using Skyfire.Game.Core.Crypto;
 using Skyfire.Game.Core.Events;
 using Skyfire.Game.Core.Pool;
 using Skyfire.Game.Core.Prefs;
-using Skyfire.Game.Core.Randomness;
 using Skyfire.Game.Core.Routines;
 using Skyfire.Game.DataSystem;
 using Skyfire.Game.DataSystem.GameData;
@@ -27,7 +26,7 @@ namespace Skyfire.Game.Shell;
 /// <item><term>core/routines</term><description><see cref="CoroutineRunner.Instance"/>, <see cref="IEUtility.Instance"/>: none (process services, made on first use)</description></item>
 /// <item><term>battle/field</term><description><see cref="CameraController.Instance"/>, <see cref="CameraShake.Instance"/>, <see cref="WarningBoss.Instance"/>: none (scene services found in the scene)</description></item>
 /// <item><term>app/ui</term><description><see cref="SoundPlayer"/>'s host object and sources: none</description></item>
-/// <item><term>core/randomness</term><description>the engine's <see cref="Engine.Random.Source"/>, which every gameplay pick draws from: an unseeded generator</description></item>
+/// <item><term>core/randomness</term><description>the engine's <see cref="Engine.Host.Random.Source"/>, which every gameplay pick draws from: an unseeded generator</description></item>
 /// <item><term>core/prefs</term><description><see cref="Preferences.Store"/>: an empty store in memory</description></item>
 /// <item><term>core/crypto</term><description><see cref="SecretSettings.Current"/>: the shipped secrets; <see cref="StringFormatLibrary.DeviceIdSource"/>: the placeholder id, none computed</description></item>
 /// <item><term>data/db</term><description><see cref="DBManager.DevicePassword"/>: unset; <see cref="DBManager.ResourceBytes"/>: the files shipped beside the program; <see cref="DataSettings.PasswordToSetup"/>: the shipped password; the shared "GameData" manager and every other manager open on that file: closed (the next use opens a new one)</description></item>
@@ -59,7 +58,7 @@ internal static class GameProcessState
         WarningBoss.ForgetInstance();
         SoundPlayer.Reset();
 
-        Engine.Random.Source = new System.Random();
+        Engine.Host.Random.Source = new System.Random();
         Preferences.Reset();
         SecretSettings.Reset();
         StringFormatLibrary.Reset();

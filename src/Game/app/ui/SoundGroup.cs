@@ -1,5 +1,4 @@
-using Skyfire.Engine;
-
+using Skyfire.Engine.Audio;
 namespace Skyfire.Game.UI;
 
 /// <summary>A sound entry set in a template: clips of which one is played at random, at one volume, through one mixer group.</summary>

@@ -1,6 +1,6 @@
-using Skyfire.Engine;
-using Random = Skyfire.Engine.Random;
-
+using Skyfire.Engine.Audio;
+using Skyfire.Engine.Core;
+using Random = Skyfire.Engine.Host.Random;
 namespace Skyfire.Game.UI;
 
 /// <summary>

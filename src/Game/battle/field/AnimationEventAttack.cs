@@ -1,5 +1,5 @@
-using Skyfire.Engine;
-
+using Skyfire.Engine.Core;
+using Skyfire.Engine.UI;
 namespace Skyfire.Game.Field;
 
 /// <summary>Turns the animation event "Attack" into a scene-bound handler list.</summary>

@@ -1,4 +1,8 @@
-using Skyfire.Engine;
+using Skyfire.Engine.Core;
+using Skyfire.Engine.Maths;
+using Skyfire.Engine.Physics;
+using Skyfire.Engine.Platform;
+using Skyfire.Engine.Rendering;
 using Skyfire.Game.Core.Services;
 
 namespace Skyfire.Game.Field;

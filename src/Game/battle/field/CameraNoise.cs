@@ -1,5 +1,6 @@
-using Skyfire.Engine;
-
+using Skyfire.Engine.Core;
+using Skyfire.Engine.Host;
+using Skyfire.Engine.Maths;
 namespace Skyfire.Game.Field;
 
 /// <summary>

@@ -1,5 +1,8 @@
 using System.Collections;
-using Skyfire.Engine;
+using Skyfire.Engine.Core;
+using Skyfire.Engine.Host;
+using Skyfire.Engine.Platform;
+using Skyfire.Engine.Routines;
 using Skyfire.Game.Core.Services;
 
 namespace Skyfire.Game.Field;

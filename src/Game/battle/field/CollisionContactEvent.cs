@@ -1,5 +1,6 @@
-using Skyfire.Engine;
-
+using Skyfire.Engine.Core;
+using Skyfire.Engine.Physics;
+using Skyfire.Engine.UI;
 namespace Skyfire.Game.Field;
 
 /// <summary>Hands the solid contacts of its object to handler lists bound in the scene.</summary>

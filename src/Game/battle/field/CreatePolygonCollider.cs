@@ -1,5 +1,6 @@
-using Skyfire.Engine;
-
+using Skyfire.Engine.Core;
+using Skyfire.Engine.Physics;
+using Skyfire.Engine.Rendering;
 namespace Skyfire.Game.Field;
 
 /// <summary>

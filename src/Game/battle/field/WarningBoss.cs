@@ -1,5 +1,7 @@
 using System.Collections;
-using Skyfire.Engine;
+using Skyfire.Engine.Audio;
+using Skyfire.Engine.Core;
+using Skyfire.Engine.Routines;
 using Skyfire.Game.Core.Services;
 using Skyfire.Game.UI;
 

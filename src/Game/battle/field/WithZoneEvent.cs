@@ -1,5 +1,6 @@
-using Skyfire.Engine;
-
+using Skyfire.Engine.Core;
+using Skyfire.Engine.Physics;
+using Skyfire.Engine.UI;
 namespace Skyfire.Game.Field;
 
 /// <summary>Hands the enter and exit contacts of its trigger to scene-bound handlers while its events are switched on.</summary>

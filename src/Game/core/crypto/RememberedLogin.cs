@@ -1,5 +1,5 @@
 using System.Security.Cryptography;
-using Skyfire.Engine;
+using Skyfire.Engine.Platform;
 using Skyfire.Game.Core.Prefs;
 
 namespace Skyfire.Game.Core.Crypto;

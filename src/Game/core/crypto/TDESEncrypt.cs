@@ -1,6 +1,6 @@
 using System.Security.Cryptography;
 using System.Text;
-using Skyfire.Engine;
+using Skyfire.Engine.Platform;
 
 namespace Skyfire.Game.Core.Crypto;
 

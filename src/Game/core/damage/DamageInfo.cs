@@ -1,4 +1,4 @@
-using Skyfire.Engine;
+using Skyfire.Engine.Core;
 using Skyfire.Game.DataSystem.UserData.Aircraft;
 using Skyfire.Game.DataSystem.UserData.Satellite;
 

@@ -1,5 +1,5 @@
 using System.Text.Json.Serialization;
-using Skyfire.Engine;
+using Skyfire.Engine.Core;
 
 namespace Skyfire.Game.Core.Damage;
 

@@ -1,4 +1,5 @@
-using Skyfire.Engine;
+using Skyfire.Engine.Core;
+using Skyfire.Engine.Platform;
 using Skyfire.Game.Core.Services;
 
 namespace Skyfire.Game.Core.Events;

@@ -1,6 +1,5 @@
-using Skyfire.Engine;
-using Random = Skyfire.Engine.Random;
-
+using Skyfire.Engine.Maths;
+using Random = Skyfire.Engine.Host.Random;
 namespace Skyfire.Game.Core.Extensions;
 
 /// <summary>Random points in a box centred on the origin, from the gameplay random source.</summary>

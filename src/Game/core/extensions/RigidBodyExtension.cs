@@ -1,5 +1,5 @@
-using Skyfire.Engine;
-
+using Skyfire.Engine.Maths;
+using Skyfire.Engine.Physics;
 namespace Skyfire.Game.Core.Extensions;
 
 /// <summary>A 2D explosion push: strongest at the centre, nothing at or beyond the radius.</summary>

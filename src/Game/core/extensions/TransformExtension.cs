@@ -1,5 +1,4 @@
-using Skyfire.Engine;
-
+using Skyfire.Engine.Core;
 namespace Skyfire.Game.Core.Extensions;
 
 public static class TransformExtension

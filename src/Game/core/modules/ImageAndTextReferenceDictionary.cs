@@ -1,5 +1,5 @@
-using Skyfire.Engine;
-
+using Skyfire.Engine.Core;
+using Skyfire.Engine.UI;
 namespace Skyfire.Game.Core.Modules;
 
 /// <summary>Images and text labels of a screen by key, filled by its template.</summary>

@@ -1,5 +1,4 @@
-using Skyfire.Engine;
-
+using Skyfire.Engine.Rendering;
 namespace Skyfire.Game.Core.Modules;
 
 /// <summary>Sprites by key (e.g. the level map's star sprites by the number of stars as decimal text).</summary>

@@ -1,5 +1,5 @@
 using System.Runtime.CompilerServices;
-using Skyfire.Engine;
+using Skyfire.Engine.Core;
 
 namespace Skyfire.Game.Core.Modules;
 

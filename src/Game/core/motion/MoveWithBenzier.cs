@@ -1,5 +1,8 @@
 using System.Collections;
-using Skyfire.Engine;
+using Skyfire.Engine.Core;
+using Skyfire.Engine.Maths;
+using Skyfire.Engine.Rendering;
+using Skyfire.Engine.Routines;
 
 namespace Skyfire.Game.MoveBenzier;
 

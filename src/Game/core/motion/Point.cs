@@ -1,5 +1,4 @@
-using Skyfire.Engine;
-
+using Skyfire.Engine.Maths;
 namespace Skyfire.Game.MoveBenzier;
 
 /// <summary>A path point: the anchor and its two handles. Shared by reference; conversions change it in place.</summary>

@@ -1,5 +1,5 @@
-using Skyfire.Engine;
-
+using Skyfire.Engine.Core;
+using Skyfire.Engine.Host;
 namespace Skyfire.Game.Core.Movers;
 
 /// <summary>Spins its object about its own z axis in real frame time, so it turns on during a pause.</summary>

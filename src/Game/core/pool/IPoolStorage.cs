@@ -1,5 +1,4 @@
-using Skyfire.Engine;
-
+using Skyfire.Engine.Core;
 namespace Skyfire.Game.Core.Pool;
 
 /// <summary>A storage that hands out scene objects made from one template.</summary>

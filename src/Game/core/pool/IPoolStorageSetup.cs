@@ -1,5 +1,5 @@
-using Skyfire.Engine;
-
+using Skyfire.Engine.Core;
+using Skyfire.Engine.Maths;
 namespace Skyfire.Game.Core.Pool;
 
 /// <summary>The setters both kinds of storage share, through which the manager sets up the storages it makes.</summary>

@@ -1,5 +1,4 @@
-using Skyfire.Engine;
-
+using Skyfire.Engine.Core;
 namespace Skyfire.Game.Core.Pool;
 
 /// <summary>A storage that hands out entries: the object with its component of type T.</summary>

@@ -1,5 +1,5 @@
-using Skyfire.Engine;
-
+using Skyfire.Engine.Core;
+using Skyfire.Engine.Maths;
 namespace Skyfire.Game.Core.Pool;
 
 public sealed partial class ObjectPoolSystemManager

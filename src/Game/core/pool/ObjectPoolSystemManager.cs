@@ -1,5 +1,6 @@
 using System.Globalization;
-using Skyfire.Engine;
+using Skyfire.Engine.Core;
+using Skyfire.Engine.Maths;
 using Skyfire.Game.Core.Services;
 
 namespace Skyfire.Game.Core.Pool;

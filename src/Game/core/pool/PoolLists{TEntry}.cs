@@ -1,5 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
-using Skyfire.Engine;
+using Skyfire.Engine.Core;
+using Skyfire.Engine.Maths;
 
 namespace Skyfire.Game.Core.Pool;
 

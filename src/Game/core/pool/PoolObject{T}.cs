@@ -1,5 +1,4 @@
-using Skyfire.Engine;
-
+using Skyfire.Engine.Core;
 namespace Skyfire.Game.Core.Pool;
 
 /// <summary>What a generic storage hands out: one per object, kept for the object's whole life in the storage.</summary>

@@ -1,5 +1,7 @@
 using System.Collections;
-using Skyfire.Engine;
+using Skyfire.Engine.Core;
+using Skyfire.Engine.Maths;
+using Skyfire.Engine.Routines;
 
 namespace Skyfire.Game.Core.Pool;
 

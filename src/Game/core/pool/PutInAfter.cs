@@ -1,5 +1,5 @@
-using Skyfire.Engine;
-
+using Skyfire.Engine.Core;
+using Skyfire.Engine.Host;
 namespace Skyfire.Game.Core.Pool;
 
 /// <summary>

@@ -1,5 +1,4 @@
-using Skyfire.Engine;
-
+using Skyfire.Engine.Platform;
 namespace Skyfire.Game.Core.Prefs;
 
 /// <summary>The engine's player preferences (prefs.json in the data folder) as the game's preference store.</summary>

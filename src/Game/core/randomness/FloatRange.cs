@@ -17,7 +17,7 @@ public sealed class FloatRange
     }
 
     /// <summary>A uniform random float between min and max, both ends included.</summary>
-    public float Random() => Skyfire.Engine.Random.Range(min, max);
+    public float Random() => Skyfire.Engine.Host.Random.Range(min, max);
 
     public bool LessThan(float v) => v < min;
     public bool LessThanOrEqual(float v) => v <= min;

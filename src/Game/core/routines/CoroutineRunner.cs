@@ -1,4 +1,4 @@
-using Skyfire.Engine;
+using Skyfire.Engine.Core;
 using Skyfire.Game.Core.Services;
 
 namespace Skyfire.Game.Core.Routines;

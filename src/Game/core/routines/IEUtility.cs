@@ -1,5 +1,6 @@
 using System.Collections;
-using Skyfire.Engine;
+using Skyfire.Engine.Core;
+using Skyfire.Engine.Routines;
 using Skyfire.Game.Core.Services;
 
 namespace Skyfire.Game.Core.Routines;

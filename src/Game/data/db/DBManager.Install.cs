@@ -1,5 +1,4 @@
-using Skyfire.Engine;
-
+using Skyfire.Engine.Platform;
 namespace Skyfire.Game.DataSystem;
 
 /// <summary>Installing, renaming and deleting the database files while managers hold them.</summary>

@@ -2,7 +2,7 @@ using System.Data;
 using System.Data.Common;
 using System.Globalization;
 using Microsoft.Data.Sqlite;
-using Skyfire.Engine;
+using Skyfire.Engine.Platform;
 
 namespace Skyfire.Game.DataSystem;
 

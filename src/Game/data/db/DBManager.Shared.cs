@@ -1,5 +1,5 @@
 using System.Globalization;
-using Skyfire.Engine;
+using Skyfire.Engine.Platform;
 
 namespace Skyfire.Game.DataSystem;
 

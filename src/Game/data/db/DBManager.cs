@@ -1,6 +1,6 @@
 using System.Globalization;
 using Microsoft.Data.Sqlite;
-using Skyfire.Engine;
+using Skyfire.Engine.Platform;
 
 namespace Skyfire.Game.DataSystem;
 

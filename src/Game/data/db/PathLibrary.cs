@@ -1,5 +1,4 @@
-using Skyfire.Engine;
-
+using Skyfire.Engine.Platform;
 namespace Skyfire.Game.DataSystem;
 
 /// <summary>Folders of the persistent data.</summary>

@@ -1,5 +1,6 @@
 using System.Globalization;
-using Skyfire.Engine;
+using Skyfire.Engine.Core;
+using Skyfire.Engine.Platform;
 using Skyfire.Game.Core.Events;
 
 namespace Skyfire.Game.DataSystem.LanguageData;
@@ -30,15 +31,15 @@ public class ElementLanguage : Component
     /// <summary>Format parameters of the text; null for none.</summary>
     public object?[]? m_paramters;
 
-    protected Skyfire.Engine.Text? m_textLabel;
+    protected Skyfire.Engine.UI.Text? m_textLabel;
 
     private Action<object?>? m_action;
 
     /// <summary>The label on the same object, looked up on first use; screens write raw text through it.</summary>
-    public Skyfire.Engine.Text? LabelAttached => m_textLabel ??= GetComponent<Skyfire.Engine.Text>();
+    public Skyfire.Engine.UI.Text? LabelAttached => m_textLabel ??= GetComponent<Skyfire.Engine.UI.Text>();
 
     /// <summary>The same label, under the name the screens use.</summary>
-    public Skyfire.Engine.Text? TextAttached => LabelAttached;
+    public Skyfire.Engine.UI.Text? TextAttached => LabelAttached;
 
     /// <summary>The label's current text.</summary>
     public string Text => LabelAttached?.text ?? "";

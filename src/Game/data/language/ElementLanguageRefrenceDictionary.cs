@@ -1,5 +1,4 @@
-using Skyfire.Engine;
-
+using Skyfire.Engine.Core;
 namespace Skyfire.Game.DataSystem.LanguageData;
 
 /// <summary>The text elements of a screen by name ("skill name", "mo ta", "unlock at rank", …), filled by its template.</summary>

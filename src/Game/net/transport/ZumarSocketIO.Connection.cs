@@ -1,5 +1,5 @@
 using System.Net.Sockets;
-using Skyfire.Engine;
+using Skyfire.Engine.Platform;
 using Skyfire.Protocol.Wire;
 
 namespace Skyfire.Game.GameNetworkSystem;

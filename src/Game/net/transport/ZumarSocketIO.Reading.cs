@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Net.Sockets;
-using Skyfire.Engine;
+using Skyfire.Engine.Platform;
 using Skyfire.Protocol.Wire;
 
 namespace Skyfire.Game.GameNetworkSystem;

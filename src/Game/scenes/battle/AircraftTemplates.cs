@@ -1,4 +1,8 @@
-using Skyfire.Engine;
+using Skyfire.Engine.Animation;
+using Skyfire.Engine.Core;
+using Skyfire.Engine.Maths;
+using Skyfire.Engine.Physics;
+using Skyfire.Engine.Rendering;
 using Skyfire.Game.Aircraft;
 using Skyfire.Game.Art;
 using Skyfire.Game.Core.Modules;

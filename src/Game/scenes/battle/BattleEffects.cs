@@ -1,4 +1,7 @@
-using Skyfire.Engine;
+using Skyfire.Engine.Animation;
+using Skyfire.Engine.Core;
+using Skyfire.Engine.Maths;
+using Skyfire.Engine.Rendering;
 using Skyfire.Game.Art;
 
 namespace Skyfire.Game.Scenes.Battle;

@@ -1,4 +1,7 @@
-using Skyfire.Engine;
+using Skyfire.Engine.Core;
+using Skyfire.Engine.Maths;
+using Skyfire.Engine.Physics;
+using Skyfire.Engine.Rendering;
 using Skyfire.Game.Art;
 using Skyfire.Game.Field;
 

@@ -1,4 +1,5 @@
-using Skyfire.Engine;
+using Skyfire.Engine.Physics;
+using Skyfire.Engine.Rendering;
 using Skyfire.Game.Field;
 
 namespace Skyfire.Game.Scenes.Battle;

@@ -1,4 +1,10 @@
-using Skyfire.Engine;
+using Skyfire.Engine.Core;
+using Skyfire.Engine.Maths;
+using Skyfire.Engine.Physics;
+using Skyfire.Engine.Platform;
+using Skyfire.Engine.Rendering;
+using Skyfire.Engine.Scenes;
+using Skyfire.Engine.UI;
 using Skyfire.Game.Aircraft;
 using Skyfire.Game.Art;
 using Skyfire.Game.Core.Modules;

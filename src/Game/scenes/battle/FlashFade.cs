@@ -1,5 +1,7 @@
-using Skyfire.Engine;
-
+using Skyfire.Engine.Core;
+using Skyfire.Engine.Host;
+using Skyfire.Engine.Maths;
+using Skyfire.Engine.Rendering;
 namespace Skyfire.Game.Scenes.Battle;
 
 /// <summary>A flash that swells and fades out once (the bomb's).</summary>

@@ -1,4 +1,7 @@
-using Skyfire.Engine;
+using Skyfire.Engine.Core;
+using Skyfire.Engine.Host;
+using Skyfire.Engine.Maths;
+using Skyfire.Engine.Rendering;
 using Skyfire.Game.Ship.Items;
 
 namespace Skyfire.Game.Scenes.Battle;

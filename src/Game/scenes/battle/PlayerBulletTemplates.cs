@@ -1,4 +1,6 @@
-using Skyfire.Engine;
+using Skyfire.Engine.Core;
+using Skyfire.Engine.Physics;
+using Skyfire.Engine.Rendering;
 using Skyfire.Game.Art;
 using Skyfire.Game.Field;
 using Skyfire.Game.Ship.Bullets;

@@ -1,4 +1,4 @@
-using Skyfire.Engine;
+using Skyfire.Engine.Core;
 using Skyfire.Game.Aircraft;
 using Skyfire.Game.DevTools;
 using Skyfire.Game.Field;

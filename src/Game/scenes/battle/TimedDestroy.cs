@@ -1,5 +1,4 @@
-using Skyfire.Engine;
-
+using Skyfire.Engine.Core;
 namespace Skyfire.Game.Scenes.Battle;
 
 /// <summary>Removes a one-off effect object a while after it appears (game time).</summary>

@@ -1,3 +1,9 @@
+using Skyfire.Engine.Core;
+using Skyfire.Engine.Host;
+using Skyfire.Engine.Maths;
+using Skyfire.Engine.Routines;
+using Skyfire.Engine.UI;
+using Skyfire.Engine.UI.Panels;
 namespace Skyfire.Engine.Tests.UI.Panels;
 
 public sealed class PanelTests : IDisposable

@@ -1,8 +1,7 @@
-using Skyfire.Engine;
+using Skyfire.Engine.Core;
 using Skyfire.Game.Core.Crypto;
 using Skyfire.Game.Core.Events;
 using Skyfire.Game.Core.Prefs;
-using Skyfire.Game.Core.Randomness;
 using Skyfire.Game.Core.Routines;
 using Skyfire.Game.DataSystem;
 using Skyfire.Game.DataSystem.GameData;
@@ -31,7 +30,7 @@ public sealed class GameProcessStateTests : EngineTest
         var seeded = new System.Random(7);
         Func<DBManager> otherReaders = () => throw new InvalidOperationException("not the shared manager");
         var money = MoneyDS.DataModel;
-        Engine.Random.Source = seeded;
+        Engine.Host.Random.Source = seeded;
         Preferences.Store.SetString("reset test", "kept");
         SecretSettings.Current = new SecretSettings { AesIV = "another vector.." };
         StringFormatLibrary.DeviceIdSource = () => "some-machine-9876543210";
@@ -50,7 +49,7 @@ public sealed class GameProcessStateTests : EngineTest
 
         GameProcessState.Reset();
 
-        Assert.NotSame(seeded, Engine.Random.Source);
+        Assert.NotSame(seeded, Engine.Host.Random.Source);
         Assert.Equal("none", Preferences.Store.GetString("reset test", "none"));
         Assert.Equal(new SecretSettings().AesIV, SecretSettings.Current.AesIV);
         Assert.Equal(StringFormatLibrary.PlaceholderDeviceId, StringFormatLibrary.GetDeviceID());

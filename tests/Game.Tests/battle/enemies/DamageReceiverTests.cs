@@ -1,4 +1,5 @@
-using Skyfire.Engine;
+using Skyfire.Engine.Core;
+using Skyfire.Engine.Host;
 using Skyfire.Game.Core.Damage;
 using Skyfire.Game.Enemy;
 

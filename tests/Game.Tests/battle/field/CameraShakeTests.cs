@@ -1,4 +1,5 @@
-using Skyfire.Engine;
+using Skyfire.Engine.Core;
+using Skyfire.Engine.Platform;
 using Skyfire.Game.Field;
 using Skyfire.Game.Tests.Battle.Ship;
 using Skyfire.Game.Tests.Core;

@@ -1,4 +1,10 @@
-using Skyfire.Engine;
+using Skyfire.Engine.Audio;
+using Skyfire.Engine.Core;
+using Skyfire.Engine.Host;
+using Skyfire.Engine.Maths;
+using Skyfire.Engine.Physics;
+using Skyfire.Engine.Platform;
+using Skyfire.Engine.Rendering;
 using Skyfire.Game.Field;
 using Skyfire.Game.Tests.Battle.Ship;
 using Skyfire.Game.Tests.Core;

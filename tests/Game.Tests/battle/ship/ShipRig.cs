@@ -1,5 +1,9 @@
 using System.Buffers.Binary;
-using Skyfire.Engine;
+using Skyfire.Engine.Audio;
+using Skyfire.Engine.Core;
+using Skyfire.Engine.Maths;
+using Skyfire.Engine.Physics;
+using Skyfire.Engine.Rendering;
 using Skyfire.Game.Aircraft;
 using Skyfire.Game.Core.Events;
 using Skyfire.Game.DataSystem.UserData.Aircraft;

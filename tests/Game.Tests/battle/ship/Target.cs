@@ -1,4 +1,6 @@
-using Skyfire.Engine;
+using Skyfire.Engine.Core;
+using Skyfire.Engine.Maths;
+using Skyfire.Engine.Physics;
 using Skyfire.Game.Core.Damage;
 
 namespace Skyfire.Game.Tests.Battle.Ship;

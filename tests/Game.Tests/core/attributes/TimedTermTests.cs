@@ -1,4 +1,5 @@
-using Skyfire.Engine;
+using Skyfire.Engine.Core;
+using Skyfire.Engine.Host;
 using Skyfire.Game.Core.Attributes;
 using Type = Skyfire.Game.Core.Attributes.Attribute.Component.Type;
 

@@ -1,5 +1,4 @@
-using Skyfire.Engine;
-
+using Skyfire.Engine.Platform;
 namespace Skyfire.Game.Tests.Core.Crypto;
 
 /// <summary>Sends the log of these tests to a temporary data folder and keeps it off the console.</summary>

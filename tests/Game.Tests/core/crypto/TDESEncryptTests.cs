@@ -1,6 +1,6 @@
 using System.Security.Cryptography;
 using System.Text;
-using Skyfire.Engine;
+using Skyfire.Engine.Platform;
 using Skyfire.Game.Core.Crypto;
 
 namespace Skyfire.Game.Tests.Core.Crypto;

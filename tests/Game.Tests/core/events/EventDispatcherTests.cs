@@ -1,4 +1,6 @@
-using Skyfire.Engine;
+using Skyfire.Engine.Core;
+using Skyfire.Engine.Platform;
+using Skyfire.Engine.Scenes;
 using Skyfire.Game.Core.Events;
 
 namespace Skyfire.Game.Tests.Core.Events;

@@ -1,4 +1,6 @@
-using Skyfire.Engine;
+using Skyfire.Engine.Core;
+using Skyfire.Engine.Maths;
+using Skyfire.Engine.Rendering;
 using Skyfire.Game.Core.Extensions;
 using Skyfire.Game.Core.Modules;
 
@@ -63,7 +65,7 @@ public sealed class ModuleLookupTests : EngineTest
     [Fact]
     public void RandomBoxPointsStayInsideTheirRadii()
     {
-        Engine.Random.InitState(7);
+        Engine.Host.Random.InitState(7);
         for (var i = 0; i < 200; i++)
         {
             var p = RandomExtension.InsideUnitBox(new Vector3(1f, 2f, 0f));

@@ -1,5 +1,8 @@
 using System.Text.Json;
-using Skyfire.Engine;
+using Skyfire.Engine.Core;
+using Skyfire.Engine.Host;
+using Skyfire.Engine.Maths;
+using Skyfire.Engine.Rendering;
 using Skyfire.Game.MoveBenzier;
 
 namespace Skyfire.Game.Tests.Core.Motion;

@@ -1,4 +1,7 @@
-using Skyfire.Engine;
+using Skyfire.Engine.Animation;
+using Skyfire.Engine.Core;
+using Skyfire.Engine.Host;
+using Skyfire.Engine.Maths;
 using Skyfire.Game.Core.Movers;
 using Skyfire.Game.Core.Randomness;
 

@@ -1,4 +1,7 @@
-using Skyfire.Engine;
+using Skyfire.Engine.Core;
+using Skyfire.Engine.Host;
+using Skyfire.Engine.Maths;
+using Skyfire.Engine.Platform;
 using Skyfire.Game.Core.Pool;
 
 namespace Skyfire.Game.Tests.Core.Pool;

@@ -68,7 +68,7 @@ public sealed class FloatRangeTests : ProcessStateTest
     [InlineData(true, 0.3f)]
     public void RandomCanReturnBothEnds(bool highest, float expected)
     {
-        Engine.Random.Source = new ExtremeRandom(highest);
+        Engine.Host.Random.Source = new ExtremeRandom(highest);
 
         Assert.Equal(expected, new FloatRange(0.1f, 0.3f).Random());
     }
@@ -78,9 +78,9 @@ public sealed class FloatRangeTests : ProcessStateTest
     {
         var range = new FloatRange(-2.5f, 7.25f);
 
-        Engine.Random.InitState(42);
+        Engine.Host.Random.InitState(42);
         var first = Enumerable.Range(0, 1000).Select(_ => range.Random()).ToArray();
-        Engine.Random.InitState(42);
+        Engine.Host.Random.InitState(42);
         var second = Enumerable.Range(0, 1000).Select(_ => range.Random()).ToArray();
 
         Assert.Equal(first, second);

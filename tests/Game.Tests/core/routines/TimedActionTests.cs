@@ -1,5 +1,9 @@
 using System.Collections;
-using Skyfire.Engine;
+using Skyfire.Engine.Core;
+using Skyfire.Engine.Host;
+using Skyfire.Engine.Platform;
+using Skyfire.Engine.Routines;
+using Skyfire.Engine.Scenes;
 using Skyfire.Game.Core.Routines;
 
 namespace Skyfire.Game.Tests.Core.Routines;

@@ -1,4 +1,4 @@
-using Skyfire.Engine;
+using Skyfire.Engine.Platform;
 using Skyfire.Game.DataSystem;
 using Skyfire.Game.Tests.Core;
 

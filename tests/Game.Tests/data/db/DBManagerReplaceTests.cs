@@ -1,5 +1,5 @@
 using Microsoft.Data.Sqlite;
-using Skyfire.Engine;
+using Skyfire.Engine.Platform;
 using Skyfire.Game.DataSystem;
 
 namespace Skyfire.Game.Tests.Data.Db;

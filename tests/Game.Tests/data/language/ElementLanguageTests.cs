@@ -1,4 +1,6 @@
-using Skyfire.Engine;
+using Skyfire.Engine.Core;
+using Skyfire.Engine.Host;
+using Skyfire.Engine.UI;
 using Skyfire.Game.DataSystem.LanguageData;
 using Skyfire.Game.Tests.Data.Db;
 

@@ -1,4 +1,4 @@
-using Skyfire.Engine;
+using Skyfire.Engine.Host;
 using Skyfire.Game.Tests.Data.Db;
 
 namespace Skyfire.Game.Tests.Data.Language;

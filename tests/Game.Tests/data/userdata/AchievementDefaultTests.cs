@@ -2,8 +2,8 @@ using Microsoft.Data.Sqlite;
 using Skyfire.Game.DataSystem;
 using Skyfire.Game.DataSystem.GameData;
 using Skyfire.Game.DataSystem.UserData.Achievement;
-using Skyfire.Game.Tests.Data.UserData.Hangar;
 using Skyfire.Game.Tests.Core;
+using Skyfire.Game.Tests.Data.UserData.Hangar;
 
 namespace Skyfire.Game.Tests.Data.UserData;
 

@@ -1,5 +1,3 @@
-using Skyfire.Game.Core.Crypto;
-using Skyfire.Game.DataSystem;
 using Skyfire.Game.DataSystem.UserData;
 using Skyfire.Game.DataSystem.UserData.Aircraft;
 using Skyfire.Game.DataSystem.UserData.DailyMission;
@@ -7,8 +5,8 @@ using Skyfire.Game.DataSystem.UserData.Inventory;
 using Skyfire.Game.DataSystem.UserData.LevelAdventure;
 using Skyfire.Game.DataSystem.UserData.Money;
 using Skyfire.Game.DataSystem.UserData.UserActionHistory;
-using Skyfire.Game.Tests.Data.UserData.Hangar;
 using Skyfire.Game.Tests.Core;
+using Skyfire.Game.Tests.Data.UserData.Hangar;
 
 namespace Skyfire.Game.Tests.Data.UserData;
 

@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using Skyfire.Engine;
+using Skyfire.Engine.Host;
 using Skyfire.Game.GameNetworkSystem;
 using Skyfire.Protocol.Wire;
 using Skyfire.Server.Connections;

@@ -1,4 +1,8 @@
-using Skyfire.Engine;
+using Skyfire.Engine.Animation;
+using Skyfire.Engine.Core;
+using Skyfire.Engine.InputSystem;
+using Skyfire.Engine.Maths;
+using Skyfire.Engine.Platform;
 using Skyfire.Game.Aircraft;
 using Skyfire.Game.Core.Modules;
 using Skyfire.Game.DataSystem.UserData.Aircraft;

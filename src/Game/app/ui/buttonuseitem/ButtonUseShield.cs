@@ -1,5 +1,8 @@
 using System.Collections;
-using Skyfire.Engine;
+using Skyfire.Engine.Core;
+using Skyfire.Engine.Host;
+using Skyfire.Engine.Routines;
+using Skyfire.Engine.UI;
 using Skyfire.Game.Core.Events;
 using Skyfire.Game.Ship;
 

@@ -1,4 +1,4 @@
-using Skyfire.Engine;
+using Skyfire.Engine.Platform;
 using Skyfire.Game.Core.Damage;
 
 namespace Skyfire.Game.Aircraft;

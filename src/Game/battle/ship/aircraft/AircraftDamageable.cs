@@ -1,4 +1,5 @@
-using Skyfire.Engine;
+using Skyfire.Engine.Core;
+using Skyfire.Engine.UI;
 using Skyfire.Game.Core.Damage;
 using Skyfire.Game.Core.Events;
 

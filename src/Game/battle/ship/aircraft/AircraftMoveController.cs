@@ -1,5 +1,12 @@
-using Skyfire.Engine;
 
+using Skyfire.Engine.Animation;
+using Skyfire.Engine.Core;
+using Skyfire.Engine.Host;
+using Skyfire.Engine.InputSystem;
+using Skyfire.Engine.Maths;
+using Skyfire.Engine.Physics;
+using Skyfire.Engine.Platform;
+using Skyfire.Engine.Rendering;
 namespace Skyfire.Game.Aircraft;
 
 /// <summary>

@@ -1,6 +1,10 @@
 using System.Collections;
 using System.Globalization;
-using Skyfire.Engine;
+using Skyfire.Engine.Core;
+using Skyfire.Engine.Maths;
+using Skyfire.Engine.Platform;
+using Skyfire.Engine.Routines;
+using Skyfire.Engine.UI;
 using Skyfire.Game.Core.Damage;
 using Skyfire.Game.Core.Pool;
 using Skyfire.Game.Ship.Bullets;

@@ -1,4 +1,5 @@
-using Skyfire.Engine;
+using Skyfire.Engine.Core;
+using Skyfire.Engine.Maths;
 using Skyfire.Game.Core.Events;
 
 namespace Skyfire.Game.Aircraft;

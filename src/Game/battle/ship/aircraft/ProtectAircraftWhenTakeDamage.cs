@@ -1,5 +1,8 @@
 using System.Collections;
-using Skyfire.Engine;
+using Skyfire.Engine.Core;
+using Skyfire.Engine.Physics;
+using Skyfire.Engine.Rendering;
+using Skyfire.Engine.Routines;
 using Skyfire.Game.Core.Damage;
 
 namespace Skyfire.Game.Aircraft;

@@ -1,5 +1,6 @@
-using Skyfire.Engine;
-
+using Skyfire.Engine.Core;
+using Skyfire.Engine.Maths;
+using Skyfire.Engine.Physics;
 namespace Skyfire.Game.Ship.Bullets;
 
 /// <summary>The hit effect of the bullets: made where the bullet's shape touches, gone after a second.</summary>

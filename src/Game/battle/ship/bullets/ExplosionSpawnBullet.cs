@@ -1,5 +1,9 @@
 using System.Collections;
-using Skyfire.Engine;
+using Skyfire.Engine.Core;
+using Skyfire.Engine.Maths;
+using Skyfire.Engine.Physics;
+using Skyfire.Engine.Platform;
+using Skyfire.Engine.Routines;
 using Skyfire.Game.Core.Damage;
 using Skyfire.Game.Core.Pool;
 using Skyfire.Game.UI;

@@ -1,4 +1,5 @@
-using Skyfire.Engine;
+using Skyfire.Engine.Core;
+using Skyfire.Engine.Physics;
 using Skyfire.Game.Core.Damage;
 using Skyfire.Game.Core.Pool;
 using Skyfire.Game.UI;

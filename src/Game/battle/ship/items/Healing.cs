@@ -1,5 +1,6 @@
 using System.Collections;
-using Skyfire.Engine;
+using Skyfire.Engine.Animation;
+using Skyfire.Engine.Routines;
 using Skyfire.Game.Aircraft;
 using Skyfire.Game.Core.Events;
 

@@ -1,5 +1,8 @@
 using System.Collections;
-using Skyfire.Engine;
+using Skyfire.Engine.Animation;
+using Skyfire.Engine.Core;
+using Skyfire.Engine.Physics;
+using Skyfire.Engine.Routines;
 using Skyfire.Game.Core.Damage;
 using Skyfire.Game.Core.Events;
 

@@ -1,7 +1,7 @@
 using System.Data;
 using System.Data.Common;
 using System.Globalization;
-using Skyfire.Engine;
+using Skyfire.Engine.Platform;
 using Skyfire.Game.DataSystem.GameData;
 using Skyfire.Protocol.StructsData;
 

@@ -1,6 +1,6 @@
 using System.Data.Common;
 using System.Globalization;
-using Skyfire.Engine;
+using Skyfire.Engine.Platform;
 using Skyfire.Game.DataSystem.GameData;
 using Skyfire.Game.DataSystem.UserData.Json;
 using Skyfire.Protocol.StructsData;

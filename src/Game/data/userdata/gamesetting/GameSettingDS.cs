@@ -1,4 +1,4 @@
-using Skyfire.Engine;
+using Skyfire.Engine.Platform;
 using Skyfire.Game.Core.Crypto;
 
 namespace Skyfire.Game.DataSystem.UserData.GameSetting;

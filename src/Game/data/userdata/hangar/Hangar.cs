@@ -1,6 +1,6 @@
 using System.Data;
 using System.Globalization;
-using Skyfire.Engine;
+using Skyfire.Engine.Platform;
 using Skyfire.Game.DataSystem.GameData;
 
 namespace Skyfire.Game.DataSystem.UserData.Hangar;

@@ -1,4 +1,4 @@
-using Skyfire.Engine;
+using Skyfire.Engine.Platform;
 using Skyfire.Game.Ship;
 
 namespace Skyfire.Game.DataSystem.UserData.Hangar;

@@ -1,5 +1,5 @@
 using System.Globalization;
-using Skyfire.Engine;
+using Skyfire.Engine.Platform;
 using Skyfire.Game.Ship;
 
 namespace Skyfire.Game.DataSystem.UserData.Hangar;

@@ -1,5 +1,4 @@
-using Skyfire.Engine;
-
+using Skyfire.Engine.Platform;
 namespace Skyfire.Game.DataSystem.UserData.Tutorial;
 
 /// <summary>The tutorial progress as the tutorial triggers read and advance it.</summary>

@@ -1,4 +1,7 @@
-using Skyfire.Engine;
+using Skyfire.Engine.Audio;
+using Skyfire.Engine.Core;
+using Skyfire.Engine.Maths;
+using Skyfire.Engine.Physics;
 using Skyfire.Game.Core.Damage;
 using Skyfire.Game.Core.Pool;
 using Skyfire.Game.Ship.Bullets;

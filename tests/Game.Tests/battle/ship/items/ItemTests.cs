@@ -1,4 +1,10 @@
-using Skyfire.Engine;
+using Skyfire.Engine.Animation;
+using Skyfire.Engine.Core;
+using Skyfire.Engine.Host;
+using Skyfire.Engine.Maths;
+using Skyfire.Engine.Physics;
+using Skyfire.Engine.Platform;
+using Skyfire.Engine.UI;
 using Skyfire.Game.Aircraft;
 using Skyfire.Game.Core.Damage;
 using Skyfire.Game.Core.Events;

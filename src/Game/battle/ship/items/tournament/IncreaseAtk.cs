@@ -1,4 +1,4 @@
-using Skyfire.Engine;
+using Skyfire.Engine.Platform;
 using Skyfire.Game.Aircraft;
 using Skyfire.Game.Core.Modules;
 using Skyfire.Game.Ship;

@@ -1,5 +1,4 @@
-using Skyfire.Engine;
-
+using Skyfire.Engine.Platform;
 namespace Skyfire.Game.ItemTournament;
 
 /// <summary>Uses a Tournament item by its id ("1" attack, "2" attack speed); nothing calls it yet.</summary>

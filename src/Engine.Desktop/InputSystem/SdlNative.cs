@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Skyfire.Engine.Desktop;
+namespace Skyfire.Engine.Desktop.InputSystem;
 
 /// <summary>
 /// The few SDL2 calls the window needs that MonoGame does not expose. The library is the one MonoGame ships and

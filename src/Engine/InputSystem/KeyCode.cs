@@ -1,4 +1,4 @@
-namespace Skyfire.Engine;
+namespace Skyfire.Engine.InputSystem;
 
 /// <summary>The keys the game and its developer tools read.</summary>
 public enum KeyCode

@@ -1,4 +1,4 @@
-namespace Skyfire.Engine;
+namespace Skyfire.Engine.Maths;
 
 /// <summary>A rotation. The game turns things about z; full 3D composition is kept so Euler angles read back as set.</summary>
 public struct Quaternion : IEquatable<Quaternion>

@@ -1,4 +1,4 @@
-namespace Skyfire.Engine;
+namespace Skyfire.Engine.Maths;
 
 /// <summary>Float helpers with the original engine's names and semantics.</summary>
 public static class Mathf

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Skyfire.Engine;
+namespace Skyfire.Engine.Maths;
 
 /// <summary>An RGBA colour with float channels 0..1.</summary>
 public struct Color : IEquatable<Color>

@@ -1,4 +1,4 @@
-namespace Skyfire.Engine;
+namespace Skyfire.Engine.Maths;
 
 public struct Vector2 : IEquatable<Vector2>
 {

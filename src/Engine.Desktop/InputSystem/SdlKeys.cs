@@ -1,4 +1,5 @@
-namespace Skyfire.Engine.Desktop;
+using Skyfire.Engine.InputSystem;
+namespace Skyfire.Engine.Desktop.InputSystem;
 
 /// <summary>SDL key codes to the engine's keys. Printable keys share their ASCII codes in both.</summary>
 internal static class SdlKeys

@@ -1,4 +1,5 @@
-namespace Skyfire.Engine.Desktop;
+using Skyfire.Engine.InputSystem;
+namespace Skyfire.Engine.Desktop.InputSystem;
 
 /// <summary>
 /// Keeps what the mouse buttons did between two frames, as the window's events tell it, and where the pointer was

@@ -1,4 +1,5 @@
-namespace Skyfire.Engine;
+using Skyfire.Engine.Maths;
+namespace Skyfire.Engine.InputSystem;
 
 /// <summary>
 /// The pointer and the keyboard as the game reads them. The mouse is the touch pointer; positions are screen

@@ -1,4 +1,4 @@
-namespace Skyfire.Engine;
+namespace Skyfire.Engine.Maths;
 
 public struct Vector3 : IEquatable<Vector3>
 {

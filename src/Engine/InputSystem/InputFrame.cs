@@ -1,4 +1,5 @@
-namespace Skyfire.Engine;
+using Skyfire.Engine.Maths;
+namespace Skyfire.Engine.InputSystem;
 
 /// <summary>
 /// What the pointer and keyboard did since the previous frame. <see cref="Pressed"/> and <see cref="Released"/>

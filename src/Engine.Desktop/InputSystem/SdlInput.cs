@@ -1,7 +1,9 @@
 using System.Runtime.InteropServices;
 using System.Text;
+using Skyfire.Engine.InputSystem;
+using Skyfire.Engine.Platform;
 
-namespace Skyfire.Engine.Desktop;
+namespace Skyfire.Engine.Desktop.InputSystem;
 
 /// <summary>
 /// Reads the pointer and keyboard through SDL itself. Under a virtual X server MonoGame's mouse state does not
