@@ -72,7 +72,7 @@ public sealed class GameServer : IAsyncDisposable
 
         m_started = true;
         m_address = ResolveAddress(Settings.Host);
-        m_database = new GameDatabase(Settings.DataFolder);
+        m_database = new GameDatabase(Settings.DataFolder, m_log, m_time);
         var online = new OnlineClock(new OnlineTimeStore(m_database), () => m_sessions.Values);
         m_services = new ServerServices(Settings, m_time, m_log, m_database, online, () => FileBaseUri);
 

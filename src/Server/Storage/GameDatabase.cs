@@ -1,4 +1,5 @@
 using Microsoft.Data.Sqlite;
+using Skyfire.Server.Hosting;
 
 namespace Skyfire.Server.Storage;
 
@@ -54,24 +55,40 @@ internal sealed class GameDatabase : IDisposable
         );
         """;
 
+    // Steps that bring a file of an older layout to the current one; step i leaves the file at version i + 1.
+    private static readonly string[] s_migrations =
+    [
+        // Numbers the mobile network reported were once kept among the signed-up names, told apart only by having no
+        // password; they get their own namespace.
+        "UPDATE account SET login_kind = 3 WHERE login_kind = 2 AND password_hash IS NULL;",
+    ];
+
+    private readonly ServerLog m_log;
+    private readonly TimeProvider m_time;
     private readonly SqliteConnection m_connection;
     private readonly Lock m_gate = new();
 
-    public GameDatabase(string folder)
+    public GameDatabase(string folder, ServerLog log, TimeProvider time)
     {
         Directory.CreateDirectory(folder);
         SQLitePCL.Batteries_V2.Init();
+        m_log = log;
+        m_time = time;
         Path = System.IO.Path.Combine(folder, FileName);
-        m_connection = new SqliteConnection(new SqliteConnectionStringBuilder
+        try
         {
-            DataSource = Path,
-            Mode = SqliteOpenMode.ReadWriteCreate,
-            Pooling = false,
-        }.ToString());
-        m_connection.Open();
-        Execute("PRAGMA journal_mode = WAL; PRAGMA foreign_keys = ON;");
-        Execute(Schema);
+            m_connection = Open();
+        }
+        catch (SqliteException e) when (e.SqliteErrorCode is SqliteCorrupt or SqliteNotADatabase)
+        {
+            // Losing the accounts is bad, refusing to start is worse: keep the file for whoever wants to rescue it.
+            var aside = SetAside();
+            m_log.Warn($"the data file {Path} is damaged ({e.Message}); kept as {aside}, starting a fresh one");
+            m_connection = Open();
+        }
     }
+
+    public static int Version => s_migrations.Length;
 
     public string Path { get; }
 
@@ -101,10 +118,92 @@ internal sealed class GameDatabase : IDisposable
         }
     }
 
-    private void Execute(string sql)
+    private const int SqliteCorrupt = 11;
+    private const int SqliteNotADatabase = 26;
+
+    private SqliteConnection Open()
     {
-        using var command = m_connection.CreateCommand();
+        var connection = new SqliteConnection(new SqliteConnectionStringBuilder
+        {
+            DataSource = Path,
+            Mode = SqliteOpenMode.ReadWriteCreate,
+            Pooling = false,
+        }.ToString());
+        try
+        {
+            connection.Open();
+            if (Scalar(connection, "PRAGMA quick_check;") as string != "ok")
+            {
+                throw new SqliteException("the integrity check failed", SqliteCorrupt);
+            }
+
+            Execute(connection, "PRAGMA journal_mode = WAL; PRAGMA foreign_keys = ON;");
+            Prepare(connection);
+            return connection;
+        }
+        catch
+        {
+            connection.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>Makes the tables of a new file, or migrates those of an older layout in place.</summary>
+    private void Prepare(SqliteConnection connection)
+    {
+        var version = Convert.ToInt32(Scalar(connection, "PRAGMA user_version;"), System.Globalization.CultureInfo.InvariantCulture);
+        var isNew = Convert.ToInt32(Scalar(connection, "SELECT count(*) FROM sqlite_master WHERE type = 'table' AND name = 'account';"), System.Globalization.CultureInfo.InvariantCulture) == 0;
+        if (version > Version)
+        {
+            throw new InvalidOperationException($"the data file {Path} has layout {version}, newer than this server's {Version}");
+        }
+
+        using var transaction = connection.BeginTransaction();
+        if (!isNew)
+        {
+            for (var step = version; step < Version; step++)
+            {
+                Execute(connection, s_migrations[step], transaction);
+            }
+
+            if (version < Version)
+            {
+                m_log.Info($"data file migrated from layout {version} to {Version}");
+            }
+        }
+
+        Execute(connection, Schema, transaction);
+        Execute(connection, $"PRAGMA user_version = {Version};", transaction);
+        transaction.Commit();
+    }
+
+    private string SetAside()
+    {
+        var stamp = m_time.GetUtcNow().ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
+        var aside = $"{Path}.damaged-{stamp}";
+        foreach (var suffix in (string[])["", "-wal", "-shm"])
+        {
+            if (File.Exists(Path + suffix))
+            {
+                File.Move(Path + suffix, aside + suffix, overwrite: true);
+            }
+        }
+
+        return aside;
+    }
+
+    private static void Execute(SqliteConnection connection, string sql, SqliteTransaction? transaction = null)
+    {
+        using var command = connection.CreateCommand();
+        command.Transaction = transaction;
         command.CommandText = sql;
         command.ExecuteNonQuery();
+    }
+
+    private static object? Scalar(SqliteConnection connection, string sql)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        return command.ExecuteScalar();
     }
 }

@@ -21,7 +21,7 @@ internal sealed class TestServer : IAsyncDisposable
 
     public string FilesFolder => Path.Combine(Folder, "files");
 
-    public static async Task<TestServer> StartAsync(TimeProvider? time = null, Func<ServerSettings, ServerSettings>? adjust = null)
+    public static async Task<TestServer> StartAsync(TimeProvider? time = null, Func<ServerSettings, ServerSettings>? adjust = null, TextWriter? log = null)
     {
         var folder = Path.Combine(Path.GetTempPath(), "skyfire-server-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Path.Combine(folder, "files"));
@@ -34,7 +34,7 @@ internal sealed class TestServer : IAsyncDisposable
             KeepAliveInterval = TimeSpan.Zero,
             PasswordHashIterations = 1_000,
         };
-        var server = new GameServer(adjust?.Invoke(settings) ?? settings, time);
+        var server = new GameServer(adjust?.Invoke(settings) ?? settings, time, log);
         await server.StartAsync();
         return new TestServer(server, folder);
     }

@@ -9,7 +9,8 @@ namespace Skyfire.Server.Messages.Account;
 
 /// <summary>
 /// 102: social-network and device ids and numbers detected by the mobile network log in without password (the
-/// account is made on first use); user names and phone numbers need the password they signed up with. A failed
+/// account is made on first use, each way in its own namespace); user names and phone numbers need the password they
+/// signed up with. A failed
 /// login signs the connection out, as the client then no longer holds the former account either.
 /// </summary>
 internal sealed class LoginHandler : RecordRequestHandler<LoginRequest, LoginResponse>
@@ -48,7 +49,7 @@ internal sealed class LoginHandler : RecordRequestHandler<LoginRequest, LoginRes
                 account = accounts.FindOrCreate(LoginKind.SocialId, request.userName);
                 break;
             case LoginType._3G4G:
-                account = accounts.FindOrCreate(LoginKind.Name, request.userName);
+                account = accounts.FindOrCreate(LoginKind.MobileNetwork, request.userName);
                 break;
             case LoginType.SDT:
                 account = accounts.Find(LoginKind.Name, request.userName);

@@ -49,6 +49,32 @@ public class AccountFlowTests
         Assert.Equal(right.userID, rightAgain.userID);
     }
 
+    // The ways without a password each have their own namespace: naming a signed-up user never opens that account.
+    [Theory]
+    [InlineData(LoginType._3G4G)]
+    [InlineData(LoginType.FB)]
+    public async Task PasswordlessLoginUnderASignedUpNameNeverReachesThatAccount(LoginType type)
+    {
+        await using var host = await TestServer.StartAsync();
+        await using var victim = await host.ConnectAsync();
+        var hash = TestServer.Md5Hex("victim's secret");
+        await victim.RequestAsync<SignUpUser_Request, SignUpUser_Response>(MainID.SignUpUser, new SignUpUser_Request { userName = "victim", password = hash });
+        var owner = await Login(victim, "victim", hash);
+        await victim.RequestAsync<ChangeUserDiamond_Request, ChangeUserDiamond_Response>(
+            MainID.ChangeUserDiamond,
+            new ChangeUserDiamond_Request { typeChange = TypeChange.Advanture, typeAdd = TypeAdd.Plus, diamond = 70 });
+        await using var intruder = await host.ConnectAsync();
+
+        var reply = await intruder.RequestAsync<LoginRequest, LoginResponse>(MainID.Login, new LoginRequest { userName = "victim", phone = "victim", type = type });
+        var info = await intruder.RequestAsync<GetUserInfo_Response>(MainID.GetUserInfo);
+
+        Assert.NotEqual(owner.userID, reply.userID);
+        Assert.Equal(0, reply.diamond);
+        Assert.NotEqual("70,0", info.info);
+        Assert.Equal("70,0", (await victim.RequestAsync<GetUserInfo_Response>(MainID.GetUserInfo)).info);
+        Assert.Equal(owner.userID, (await Login(intruder, "victim", hash)).userID); // the password still opens it
+    }
+
     [Theory]
     [InlineData("", "0123456789abcdef0123456789abcdef")]
     [InlineData("name", "plain password")]
