@@ -25,14 +25,17 @@ public static class FixedText
 
     public static string Read(ReadOnlySpan<byte> field)
     {
-        var end = field.IndexOf((byte)0);
-        if (end >= 0)
-        {
-            field = field[..end];
-        }
+        field = Content(field);
 
         // The default UTF-8 decoder replaces invalid bytes with U+FFFD instead of throwing.
         return field.IsEmpty ? "" : Encoding.UTF8.GetString(field);
+    }
+
+    /// <summary>The field's bytes before its first NUL, undecoded: what <see cref="Read"/> decodes.</summary>
+    public static ReadOnlySpan<byte> Content(ReadOnlySpan<byte> field)
+    {
+        var end = field.IndexOf((byte)0);
+        return end >= 0 ? field[..end] : field;
     }
 
     /// <summary>Whether <paramref name="text"/> goes into a field of <paramref name="width"/> bytes unshortened.</summary>

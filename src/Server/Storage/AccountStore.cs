@@ -16,12 +16,12 @@ internal sealed class AccountStore
         m_time = time;
     }
 
-    public Account? Find(LoginKind kind, string loginName) => m_database.Run((c, t) => Find(c, t, kind, loginName));
+    public Account? Find(LoginKind kind, LoginName loginName) => m_database.Run((c, t) => Find(c, t, kind, loginName));
 
     public Account? Get(int id) => m_database.Run((c, t) => Get(c, t, id));
 
     /// <summary>The account of the login name, made on its first login when it has none.</summary>
-    public Account FindOrCreate(LoginKind kind, string loginName) => m_database.Run((c, t) =>
+    public Account FindOrCreate(LoginKind kind, LoginName loginName) => m_database.Run((c, t) =>
     {
         var account = Find(c, t, kind, loginName);
         if (account is not null)
@@ -34,7 +34,7 @@ internal sealed class AccountStore
     });
 
     /// <summary>Makes a password account; false when the name is taken.</summary>
-    public bool TryCreate(LoginKind kind, string loginName, string passwordHash) => m_database.Run((c, t) =>
+    public bool TryCreate(LoginKind kind, LoginName loginName, string passwordHash) => m_database.Run((c, t) =>
     {
         if (Find(c, t, kind, loginName) is not null)
         {
@@ -70,18 +70,19 @@ internal sealed class AccountStore
         return ReadOne(command);
     }
 
-    private static Account? Find(SqliteConnection c, SqliteTransaction t, LoginKind kind, string loginName)
+    private static Account? Find(SqliteConnection c, SqliteTransaction t, LoginKind kind, LoginName loginName)
     {
-        using var command = c.Command(t, $"SELECT {Columns} FROM account WHERE login_kind = $kind AND login_name = $name", ("$kind", (int)kind), ("$name", loginName));
+        using var command = c.Command(t, $"SELECT {Columns} FROM account WHERE login_kind = $kind AND login_key = $key", ("$kind", (int)kind), ("$key", loginName.Key));
         return ReadOne(command);
     }
 
-    private void Insert(SqliteConnection c, SqliteTransaction t, LoginKind kind, string loginName, string? passwordHash) =>
+    private void Insert(SqliteConnection c, SqliteTransaction t, LoginKind kind, LoginName loginName, string? passwordHash) =>
         c.Execute(
             t,
-            "INSERT INTO account (login_kind, login_name, password_hash, created_at) VALUES ($kind, $name, $hash, $now)",
+            "INSERT INTO account (login_kind, login_key, login_name, password_hash, created_at) VALUES ($kind, $key, $name, $hash, $now)",
             ("$kind", (int)kind),
-            ("$name", loginName),
+            ("$key", loginName.Key),
+            ("$name", loginName.Text),
             ("$hash", passwordHash),
             ("$now", SqlCommands.Stamp(m_time.GetUtcNow())));
 

@@ -11,10 +11,11 @@ internal sealed class GameDatabase : IDisposable
 {
     public const string FileName = "server.db";
 
-    private const string Schema = """
-        CREATE TABLE IF NOT EXISTS account (
+    // login_key holds the login name's bytes as received and is what logins match; login_name is its decoded text.
+    private const string AccountColumns = """
             id INTEGER PRIMARY KEY AUTOINCREMENT,
             login_kind INTEGER NOT NULL,
+            login_key BLOB NOT NULL,
             login_name TEXT NOT NULL,
             password_hash TEXT,
             nickname TEXT NOT NULL DEFAULT '',
@@ -22,8 +23,11 @@ internal sealed class GameDatabase : IDisposable
             diamond_lock INTEGER NOT NULL DEFAULT 0,
             locked INTEGER NOT NULL DEFAULT 0,
             created_at TEXT NOT NULL,
-            UNIQUE (login_kind, login_name)
-        );
+            UNIQUE (login_kind, login_key)
+        """;
+
+    private const string Schema = $"""
+        CREATE TABLE IF NOT EXISTS account ({AccountColumns});
         CREATE UNIQUE INDEX IF NOT EXISTS account_nickname ON account (nickname) WHERE nickname <> '';
         CREATE TABLE IF NOT EXISTS ranking (
             period TEXT NOT NULL,
@@ -61,6 +65,17 @@ internal sealed class GameDatabase : IDisposable
         // Numbers the mobile network reported were once kept among the signed-up names, told apart only by having no
         // password; they get their own namespace.
         "UPDATE account SET login_kind = 3 WHERE login_kind = 2 AND password_hash IS NULL;",
+
+        // Names were matched as decoded text; they are matched by their bytes now. A table's unique key cannot be
+        // changed in place, so the table is copied. Names stored before were valid text already.
+        $"""
+        CREATE TABLE account_v2 ({AccountColumns});
+        INSERT INTO account_v2 (id, login_kind, login_key, login_name, password_hash, nickname, diamond, diamond_lock, locked, created_at)
+            SELECT id, login_kind, CAST(login_name AS BLOB), login_name, password_hash, nickname, diamond, diamond_lock, locked, created_at FROM account;
+        UPDATE sqlite_sequence SET seq = (SELECT seq FROM sqlite_sequence WHERE name = 'account') WHERE name = 'account_v2';
+        DROP TABLE account;
+        ALTER TABLE account_v2 RENAME TO account;
+        """,
     ];
 
     private readonly ServerLog m_log;
@@ -137,8 +152,12 @@ internal sealed class GameDatabase : IDisposable
                 throw new SqliteException("the integrity check failed", SqliteCorrupt);
             }
 
-            Execute(connection, "PRAGMA journal_mode = WAL; PRAGMA foreign_keys = ON;");
+            Execute(connection, "PRAGMA journal_mode = WAL;");
+
+            // Foreign keys are checked only once the layout is current: a migration drops a table that others
+            // still point at, before its copy takes its name.
             Prepare(connection);
+            Execute(connection, "PRAGMA foreign_keys = ON;");
             return connection;
         }
         catch

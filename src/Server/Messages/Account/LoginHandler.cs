@@ -37,7 +37,8 @@ internal sealed class LoginHandler : RecordRequestHandler<LoginRequest, LoginRes
     private LoginResponse Decide(MessageContext context, LoginRequest request)
     {
         var accounts = context.Services.Accounts;
-        if (string.IsNullOrEmpty(request.userName))
+        var name = LoginName.FromRecord(context.Body);
+        if (name.IsEmpty)
         {
             return Refused(context, ReplyCodes.LoginWrongAccount, "empty login name");
         }
@@ -46,13 +47,13 @@ internal sealed class LoginHandler : RecordRequestHandler<LoginRequest, LoginRes
         switch (request.type)
         {
             case LoginType.FB:
-                account = accounts.FindOrCreate(LoginKind.SocialId, request.userName);
+                account = accounts.FindOrCreate(LoginKind.SocialId, name);
                 break;
             case LoginType._3G4G:
-                account = accounts.FindOrCreate(LoginKind.MobileNetwork, request.userName);
+                account = accounts.FindOrCreate(LoginKind.MobileNetwork, name);
                 break;
             case LoginType.SDT:
-                account = accounts.Find(LoginKind.Name, request.userName);
+                account = accounts.Find(LoginKind.Name, name);
                 if (account is null)
                 {
                     return Refused(context, ReplyCodes.LoginWrongAccount, "no such account");

@@ -25,7 +25,7 @@ internal sealed class SignUpUserHandler : RecordRequestHandler<SignUpUser_Reques
         }
 
         var services = context.Services;
-        if (!services.Accounts.TryCreate(LoginKind.Name, request.userName, services.Passwords.Hash(request.password)))
+        if (!services.Accounts.TryCreate(LoginKind.Name, LoginName.FromRecord(context.Body), services.Passwords.Hash(request.password)))
         {
             return Refused(context, ReplyCodes.SignUpNameTaken, "user name taken");
         }

@@ -49,6 +49,23 @@ public class AccountFlowTests
         Assert.Equal(right.userID, rightAgain.userID);
     }
 
+    // Both ids decode to the same text ("\uFFFDA-device"), so only a comparison of the bytes tells them apart.
+    [Fact]
+    public async Task DeviceIdsAreMatchedByTheirBytesNotByTheirDecodedText()
+    {
+        await using var host = await TestServer.StartAsync();
+        await using var client = await host.ConnectAsync();
+        byte[] first = [0xFF, .. "A-device"u8], second = [0xFE, .. "A-device"u8];
+
+        var one = await LoginWithRawName(client, first);
+        var other = await LoginWithRawName(client, second);
+        var oneAgain = await LoginWithRawName(client, first);
+
+        Assert.Equal((0, 0), (one.rc, other.rc));
+        Assert.NotEqual(one.userID, other.userID);
+        Assert.Equal(one.userID, oneAgain.userID);
+    }
+
     // The ways without a password each have their own namespace: naming a signed-up user never opens that account.
     [Theory]
     [InlineData(LoginType._3G4G)]
@@ -160,6 +177,14 @@ public class AccountFlowTests
         var again = await client.RequestAsync<LoginRequest, LoginResponse>(MainID.Login, new LoginRequest { userName = "device-locked", type = LoginType.FB });
 
         Assert.Equal(4, again.rc);
+    }
+
+    private static async Task<LoginResponse> LoginWithRawName(WireClient client, byte[] name)
+    {
+        var body = BytesUtility.StructToBytes(new LoginRequest { type = LoginType.FB });
+        name.CopyTo(body, 0);
+        await client.SendAsync(MainID.Login, body);
+        return BytesUtility.StructFromBytes<LoginResponse>((await client.ReceiveAsync()).Body);
     }
 
     private static Task<LoginResponse> Login(WireClient client, string name, string hash) =>
