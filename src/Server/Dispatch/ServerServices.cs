@@ -21,6 +21,7 @@ internal sealed class ServerServices
         SaveCopies = new SaveCopyStore(database, time);
         Passwords = new PasswordHasher(settings.PasswordHashIterations);
         GameConfig = Messages.Service.GameConfigDocument.Build(settings);
+        LoginThrottle = new Messages.Account.LoginThrottle(settings.LoginFailureLimit, settings.LoginLockTime, log);
     }
 
     public ServerSettings Settings { get; }
@@ -45,6 +46,8 @@ internal sealed class ServerServices
     public SaveCopyStore SaveCopies { get; }
 
     public PasswordHasher Passwords { get; }
+
+    public Messages.Account.LoginThrottle LoginThrottle { get; }
 
     /// <summary>The game configuration document, built once from the settings.</summary>
     public string GameConfig { get; }

@@ -78,6 +78,12 @@ public sealed record ServerSettings
     /// <summary>PBKDF2 iterations of the stored password hashes.</summary>
     public int PasswordHashIterations { get; init; } = 100_000;
 
+    /// <summary>Wrong passwords (or unknown names) in a row that lock an account's, or a peer address's, password logins.</summary>
+    public int LoginFailureLimit { get; init; } = 5;
+
+    /// <summary>How long such a lock lasts; failures older than this are forgotten.</summary>
+    public TimeSpan LoginLockTime { get; init; } = TimeSpan.FromMinutes(1);
+
     public string ResolvedFilesFolder => FilesFolder ?? Path.Combine(DataFolder, "files");
 
     public static string DefaultDataFolder()

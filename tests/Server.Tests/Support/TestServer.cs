@@ -1,3 +1,4 @@
+using System.Net;
 using System.Security.Cryptography;
 using System.Text;
 using Skyfire.Protocol.StructsData;
@@ -39,7 +40,7 @@ internal sealed class TestServer : IAsyncDisposable
         return new TestServer(server, folder);
     }
 
-    public Task<WireClient> ConnectAsync() => WireClient.ConnectAsync(Server.Port);
+    public Task<WireClient> ConnectAsync(IPAddress? from = null) => WireClient.ConnectAsync(Server.Port, from);
 
     /// <summary>A connection logged in with a device id, as the play-now button does.</summary>
     public async Task<(WireClient Client, LoginResponse Reply)> LoginGuestAsync(string deviceId)

@@ -1,3 +1,4 @@
+using System.Net;
 using System.Net.Sockets;
 using Skyfire.Protocol.Wire;
 
@@ -21,9 +22,10 @@ internal sealed class WireClient : IAsyncDisposable
         m_stream = client.GetStream();
     }
 
-    public static async Task<WireClient> ConnectAsync(int port)
+    /// <summary>Connects to the server on loopback, from <paramref name="from"/> (another 127.x.y.z: another peer) when given.</summary>
+    public static async Task<WireClient> ConnectAsync(int port, IPAddress? from = null)
     {
-        var client = new TcpClient();
+        var client = from is null ? new TcpClient() : new TcpClient(new IPEndPoint(from, 0));
         await client.ConnectAsync("127.0.0.1", port);
         return new WireClient(client);
     }

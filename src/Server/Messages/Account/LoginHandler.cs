@@ -54,16 +54,27 @@ internal sealed class LoginHandler : RecordRequestHandler<LoginRequest, LoginRes
                 break;
             case LoginType.SDT:
                 account = accounts.Find(LoginKind.Name, name);
+                var throttle = context.Services.LoginThrottle;
+                var peer = context.Session.RemoteEndPoint?.Address;
+                var now = context.Services.Time.GetUtcNow();
+                if (throttle.IsLocked(account?.Id, peer, now))
+                {
+                    return Refused(context, ReplyCodes.LoginLocked, "too many failed logins, try again later");
+                }
+
                 if (account is null)
                 {
+                    throttle.Failed(null, peer, now);
                     return Refused(context, ReplyCodes.LoginWrongAccount, "no such account");
                 }
 
                 if (!Md5Hex.IsValid(request.password) || !PasswordHasher.Verify(request.password, account.PasswordHash))
                 {
+                    throttle.Failed(account.Id, peer, now);
                     return Refused(context, ReplyCodes.LoginWrongPassword, "wrong password");
                 }
 
+                throttle.Succeeded(account.Id);
                 break;
             default:
                 return Refused(context, ReplyCodes.InvalidValue, $"unknown login type {(int)request.type}");
