@@ -45,6 +45,10 @@ public sealed class GameServer : IAsyncDisposable
 
     public ServerSettings Settings { get; }
 
+    /// <summary>Takes the next connection off the listener; a seam for making accepting fail.</summary>
+    internal Func<TcpListener, CancellationToken, ValueTask<TcpClient>> AcceptClient { get; set; } =
+        static (listener, stop) => listener.AcceptTcpClientAsync(stop);
+
     /// <summary>The game-protocol port, known after <see cref="StartAsync"/> (also when the settings said 0).</summary>
     public int Port { get; private set; }
 
@@ -214,17 +218,33 @@ public sealed class GameServer : IAsyncDisposable
     {
         while (!stop.IsCancellationRequested)
         {
-            TcpClient client;
+            ClientSession session;
             try
             {
-                client = await listener.AcceptTcpClientAsync(stop).ConfigureAwait(false);
+                var client = await AcceptClient(listener, stop).ConfigureAwait(false);
+                session = new ClientSession(Interlocked.Increment(ref m_nextSessionId), client, m_time.GetUtcNow());
             }
-            catch (Exception e) when (e is OperationCanceledException or ObjectDisposedException or SocketException)
+            catch (Exception) when (stop.IsCancellationRequested)
             {
                 return;
             }
+            catch (Exception e)
+            {
+                // Out of file handles, a connection reset before it was taken, …: the listener itself is fine, so
+                // wait a moment (the cause may take a while to clear) and accept again.
+                m_log.Error($"accept failed: {e.GetType().Name}: {e.Message}; accepting again in {Settings.AcceptRetryPause.TotalMilliseconds:0} ms");
+                try
+                {
+                    await Task.Delay(Settings.AcceptRetryPause, stop).ConfigureAwait(false);
+                }
+                catch (OperationCanceledException)
+                {
+                    return;
+                }
 
-            var session = new ClientSession(Interlocked.Increment(ref m_nextSessionId), client, m_time.GetUtcNow());
+                continue;
+            }
+
             m_sessions[session.Id] = session;
             m_sessionLoops[session.Id] = Task.Run(() => RunSessionAsync(session));
         }

@@ -21,6 +21,9 @@ public sealed record ServerSettings
     /// <summary>Largest message accepted from a client, head included; a larger head drops the connection.</summary>
     public int MaxMessageSize { get; init; } = Skyfire.Protocol.Wire.MessageDecoder.DefaultMaxMessageSize;
 
+    /// <summary>Pause before accepting again after accepting a connection failed (e.g. no file handles left).</summary>
+    public TimeSpan AcceptRetryPause { get; init; } = TimeSpan.FromMilliseconds(500);
+
     /// <summary>Period of the keep-alive pushes (message 103); zero turns them off.</summary>
     public TimeSpan KeepAliveInterval { get; init; } = TimeSpan.FromSeconds(10);
 

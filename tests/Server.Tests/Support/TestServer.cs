@@ -22,7 +22,7 @@ internal sealed class TestServer : IAsyncDisposable
 
     public string FilesFolder => Path.Combine(Folder, "files");
 
-    public static async Task<TestServer> StartAsync(TimeProvider? time = null, Func<ServerSettings, ServerSettings>? adjust = null, TextWriter? log = null)
+    public static async Task<TestServer> StartAsync(TimeProvider? time = null, Func<ServerSettings, ServerSettings>? adjust = null, TextWriter? log = null, Action<GameServer>? prepare = null)
     {
         var folder = Path.Combine(Path.GetTempPath(), "skyfire-server-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Path.Combine(folder, "files"));
@@ -36,6 +36,7 @@ internal sealed class TestServer : IAsyncDisposable
             PasswordHashIterations = 1_000,
         };
         var server = new GameServer(adjust?.Invoke(settings) ?? settings, time, log);
+        prepare?.Invoke(server);
         await server.StartAsync();
         return new TestServer(server, folder);
     }
