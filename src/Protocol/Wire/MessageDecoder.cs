@@ -34,6 +34,9 @@ public sealed class MessageDecoder
 
     public bool IsBroken => Fault is not null;
 
+    /// <summary>Memory held for the message not yet complete: the head read so far and the body buffer.</summary>
+    public int HeldBytes => m_headFilled + (m_body?.Length ?? 0);
+
     /// <summary>
     /// Takes the next bytes of the stream and appends every message they complete to <paramref name="received"/>,
     /// in stream order. Returns false once the stream is broken; nothing after the bad head is decoded.

@@ -18,6 +18,7 @@ public sealed class ClientSession
     private int? m_accountId;
     private DateTime m_signedInAt;
     private DateTimeOffset m_lastSeen;
+    private long m_lastReadTimestamp;
 
     internal ClientSession(long id, TcpClient client, DateTimeOffset now)
     {
@@ -28,6 +29,7 @@ public sealed class ClientSession
         RemoteEndPoint = client.Client.RemoteEndPoint as IPEndPoint;
         ConnectedAt = now;
         m_lastSeen = now;
+        m_lastReadTimestamp = TimeProvider.System.GetTimestamp();
     }
 
     public long Id { get; }
@@ -165,8 +167,12 @@ public sealed class ClientSession
         return await SendRawAsync(message, ReplyChunkSize, ReplyChunkPause).ConfigureAwait(false);
     }
 
+    /// <summary>Real time since anything was read, whatever the server's clock says.</summary>
+    internal TimeSpan Silence => TimeProvider.System.GetElapsedTime(Volatile.Read(ref m_lastReadTimestamp));
+
     internal void MarkSeen(DateTimeOffset now)
     {
+        Volatile.Write(ref m_lastReadTimestamp, TimeProvider.System.GetTimestamp());
         lock (m_gate)
         {
             m_lastSeen = now;

@@ -32,6 +32,8 @@ public sealed class GameServer : IAsyncDisposable
     private CancellationTokenSource? m_listening;
     private Task m_acceptLoop = Task.CompletedTask;
     private Task m_keepAliveLoop = Task.CompletedTask;
+    private Task m_idleLoop = Task.CompletedTask;
+    private HalfReadBudget? m_halfRead;
     private long m_nextSessionId;
     private bool m_started;
 
@@ -64,6 +66,9 @@ public sealed class GameServer : IAsyncDisposable
     /// <summary>The open connections.</summary>
     public IReadOnlyList<ClientSession> Sessions => m_sessions.Values.Where(s => s.IsOpen).OrderBy(s => s.Id).ToArray();
 
+    /// <summary>Memory that messages not yet received to the end hold now, over all connections.</summary>
+    internal long HalfReadBytes => m_halfRead?.Total ?? 0;
+
     /// <summary>Raised on the connection's task for every message received, before it is answered.</summary>
     public event Action<ClientSession, NetMessage>? MessageReceived;
 
@@ -83,7 +88,9 @@ public sealed class GameServer : IAsyncDisposable
         m_http = new FileHttpServer(m_address, Settings.HttpPort, Settings.ResolvedFilesFolder, m_log);
         m_http.Start();
 
+        m_halfRead = new HalfReadBudget(Settings.MaxHalfReadBytes);
         Listen(Settings.Port);
+        m_idleLoop = IdleLoopAsync();
         if (Settings.KeepAliveInterval > TimeSpan.Zero)
         {
             m_keepAliveLoop = KeepAliveLoopAsync();
@@ -175,6 +182,7 @@ public sealed class GameServer : IAsyncDisposable
         StopListening();
         await m_acceptLoop.ConfigureAwait(false);
         await m_keepAliveLoop.ConfigureAwait(false);
+        await m_idleLoop.ConfigureAwait(false);
         await Task.WhenAll(m_sessionLoops.Values).ConfigureAwait(false);
         if (m_http is not null)
         {
@@ -268,6 +276,12 @@ public sealed class GameServer : IAsyncDisposable
 
                 session.MarkSeen(m_time.GetUtcNow());
                 var sound = decoder.Feed(buffer.AsSpan(0, read), received);
+                foreach (var dropped in m_halfRead!.Hold(session, decoder.HeldBytes, received.Count > 0))
+                {
+                    m_log.Warn($"session {dropped.Id} dropped: unfinished messages held more than {m_halfRead.Limit} bytes over all connections, its for the longest");
+                    dropped.Close();
+                }
+
                 foreach (var message in received)
                 {
                     await AnswerAsync(session, message).ConfigureAwait(false);
@@ -292,6 +306,7 @@ public sealed class GameServer : IAsyncDisposable
         finally
         {
             session.Close();
+            m_halfRead!.Release(session);
             m_services!.Online.SignOut(session, m_services.Now());
             m_sessions.TryRemove(session.Id, out _);
             m_sessionLoops.TryRemove(session.Id, out _);
@@ -327,6 +342,31 @@ public sealed class GameServer : IAsyncDisposable
                 foreach (var session in m_sessions.Values)
                 {
                     _ = PushKeepAliveAsync(session);
+                }
+            }
+        }
+        catch (OperationCanceledException)
+        {
+            // Server stopping.
+        }
+    }
+
+    private async Task IdleLoopAsync()
+    {
+        var timeout = Settings.IdleTimeout;
+        var period = TimeSpan.FromTicks(Math.Clamp(timeout.Ticks / 4, TimeSpan.TicksPerMillisecond, TimeSpan.TicksPerSecond));
+        using var timer = new PeriodicTimer(period);
+        try
+        {
+            while (await timer.WaitForNextTickAsync(m_stop.Token).ConfigureAwait(false))
+            {
+                foreach (var session in m_sessions.Values)
+                {
+                    if (session.Silence >= timeout)
+                    {
+                        m_log.Info($"session {session.Id}: nothing received for {timeout.TotalSeconds:0.#} s; connection closed");
+                        session.Close();
+                    }
                 }
             }
         }

@@ -27,6 +27,18 @@ public sealed record ServerSettings
     /// <summary>Period of the keep-alive pushes (message 103); zero turns them off.</summary>
     public TimeSpan KeepAliveInterval { get; init; } = TimeSpan.FromSeconds(10);
 
+    /// <summary>
+    /// A connection that sends nothing for this long is closed: a client answers every keep-alive, so this is several
+    /// of them unanswered (or a peer that went away without closing).
+    /// </summary>
+    public TimeSpan IdleTimeout { get; init; } = TimeSpan.FromSeconds(40);
+
+    /// <summary>
+    /// Most memory that messages not yet received to the end may hold, summed over all connections; above it, the
+    /// connection with the oldest unfinished message is dropped.
+    /// </summary>
+    public long MaxHalfReadBytes { get; init; } = 64L * 1024 * 1024;
+
     /// <summary>The platform section of the game configuration that the client reads.</summary>
     public string ConfigPlatform { get; init; } = "Linux";
 
