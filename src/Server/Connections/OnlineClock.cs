@@ -11,6 +11,9 @@ internal sealed class OnlineClock
     private readonly OnlineTimeStore m_store;
     private readonly Func<IEnumerable<ClientSession>> m_sessions;
 
+    // A sign-in moves from the running ones to the stored ones in one step, so a count never misses or doubles it.
+    private readonly Lock m_gate = new();
+
     public OnlineClock(OnlineTimeStore store, Func<IEnumerable<ClientSession>> sessions)
     {
         m_store = store;
@@ -19,21 +22,35 @@ internal sealed class OnlineClock
 
     public void SignIn(ClientSession session, int accountId, DateTime now)
     {
-        if (session.SignIn(accountId, now) is { } previous)
+        lock (m_gate)
         {
-            m_store.Add(previous.AccountId, previous.Since, now);
+            if (session.SignIn(accountId, now) is { } previous)
+            {
+                m_store.Add(previous.AccountId, previous.Since, now);
+            }
         }
     }
 
     public void SignOut(ClientSession session, DateTime now)
     {
-        if (session.SignOut() is { } previous)
+        lock (m_gate)
         {
-            m_store.Add(previous.AccountId, previous.Since, now);
+            if (session.SignOut() is { } previous)
+            {
+                m_store.Add(previous.AccountId, previous.Since, now);
+            }
         }
     }
 
     public int SecondsToday(int accountId, DateTime now)
+    {
+        lock (m_gate)
+        {
+            return CountToday(accountId, now);
+        }
+    }
+
+    private int CountToday(int accountId, DateTime now)
     {
         var today = now.Date;
         var total = m_store.SecondsOn(accountId, today);

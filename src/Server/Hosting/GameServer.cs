@@ -81,7 +81,7 @@ public sealed class GameServer : IAsyncDisposable
 
         m_started = true;
         m_address = ResolveAddress(Settings.Host);
-        m_database = new GameDatabase(Settings.DataFolder, m_log, m_time);
+        m_database = new GameDatabase(Settings.DataFolder, m_log, m_time, Settings.ReadConnections);
         var online = new OnlineClock(new OnlineTimeStore(m_database), () => m_sessions.Values);
         m_services = new ServerServices(Settings, m_time, m_log, m_database, online, () => FileBaseUri);
 
@@ -305,9 +305,10 @@ public sealed class GameServer : IAsyncDisposable
         }
         finally
         {
+            // Signed out (its online time stored) before it counts as closed, so whoever sees it gone sees that too.
+            m_services!.Online.SignOut(session, m_services.Now());
             session.Close();
             m_halfRead!.Release(session);
-            m_services!.Online.SignOut(session, m_services.Now());
             m_sessions.TryRemove(session.Id, out _);
             m_sessionLoops.TryRemove(session.Id, out _);
             m_log.Info($"session {session.Id} closed");

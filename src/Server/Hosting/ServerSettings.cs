@@ -90,6 +90,9 @@ public sealed record ServerSettings
     /// <summary>Rows of a ranking page (message 115), as many as fit in its text field.</summary>
     public int RankPageRows { get; init; } = 50;
 
+    /// <summary>Read-only database connections that requests read through side by side; changes go through one writer.</summary>
+    public int ReadConnections { get; init; } = Math.Clamp(Environment.ProcessorCount, 2, 16);
+
     /// <summary>PBKDF2 iterations of the stored password hashes.</summary>
     public int PasswordHashIterations { get; init; } = 100_000;
 

@@ -16,12 +16,12 @@ internal sealed class AccountStore
         m_time = time;
     }
 
-    public Account? Find(LoginKind kind, LoginName loginName) => m_database.Run((c, t) => Find(c, t, kind, loginName));
+    public Account? Find(LoginKind kind, LoginName loginName) => m_database.Read((c, t) => Find(c, t, kind, loginName));
 
-    public Account? Get(int id) => m_database.Run((c, t) => Get(c, t, id));
+    public Account? Get(int id) => m_database.Read((c, t) => Get(c, t, id));
 
     /// <summary>The account of the login name, made on its first login when it has none.</summary>
-    public Account FindOrCreate(LoginKind kind, LoginName loginName) => m_database.Run((c, t) =>
+    public Account FindOrCreate(LoginKind kind, LoginName loginName) => Find(kind, loginName) ?? m_database.Run((c, t) =>
     {
         var account = Find(c, t, kind, loginName);
         if (account is not null)

@@ -1,11 +1,13 @@
+using System.Collections.Concurrent;
 using Microsoft.Data.Sqlite;
 using Skyfire.Server.Hosting;
 
 namespace Skyfire.Server.Storage;
 
 /// <summary>
-/// The server's SQLite file in its data folder, one connection shared by every session behind a lock: the server is
-/// local and small, and one writer keeps every balance change atomic without retry logic.
+/// The server's SQLite file in its data folder. Every change goes through one writer connection behind a lock, so each
+/// balance change is atomic without retry logic; reads go through a pool of read-only connections that, in WAL mode,
+/// neither wait for the writer nor for each other, each seeing the file as of its last commit.
 /// </summary>
 internal sealed class GameDatabase : IDisposable
 {
@@ -82,9 +84,15 @@ internal sealed class GameDatabase : IDisposable
     private readonly TimeProvider m_time;
     private readonly SqliteConnection m_connection;
     private readonly Lock m_gate = new();
+    private readonly ConcurrentBag<SqliteConnection> m_idleReaders = [];
+    private readonly ConcurrentBag<SqliteConnection> m_readers = [];
+    private readonly SemaphoreSlim m_readerSlots;
+    private bool m_disposed;
 
-    public GameDatabase(string folder, ServerLog log, TimeProvider time)
+    public GameDatabase(string folder, ServerLog log, TimeProvider time, int readConnections)
     {
+        ArgumentOutOfRangeException.ThrowIfLessThan(readConnections, 1);
+        m_readerSlots = new SemaphoreSlim(readConnections, readConnections);
         Directory.CreateDirectory(folder);
         SQLitePCL.Batteries_V2.Init();
         m_log = log;
@@ -125,12 +133,60 @@ internal sealed class GameDatabase : IDisposable
         return null;
     });
 
+    /// <summary>
+    /// Runs <paramref name="work"/>, which only reads, on a read connection of its own inside one transaction: all it
+    /// reads is of the same moment. Waits while every read connection is busy.
+    /// </summary>
+    public T Read<T>(Func<SqliteConnection, SqliteTransaction, T> work)
+    {
+        m_readerSlots.Wait();
+        SqliteConnection? reader = null;
+        try
+        {
+            reader = m_idleReaders.TryTake(out var idle) ? idle : OpenReader();
+            using var transaction = reader.BeginTransaction(deferred: true);
+            return work(reader, transaction);
+        }
+        finally
+        {
+            if (reader is not null)
+            {
+                m_idleReaders.Add(reader);
+            }
+
+            m_readerSlots.Release();
+        }
+    }
+
     public void Dispose()
     {
         lock (m_gate)
         {
+            m_disposed = true;
             m_connection.Dispose();
+            foreach (var reader in m_readers)
+            {
+                reader.Dispose();
+            }
         }
+    }
+
+    private SqliteConnection OpenReader()
+    {
+        var reader = new SqliteConnection(new SqliteConnectionStringBuilder
+        {
+            DataSource = Path,
+            Mode = SqliteOpenMode.ReadOnly,
+            Pooling = false,
+        }.ToString());
+        reader.Open();
+        lock (m_gate)
+        {
+            ObjectDisposedException.ThrowIf(m_disposed, this);
+            m_readers.Add(reader);
+        }
+
+        return reader;
     }
 
     private const int SqliteCorrupt = 11;

@@ -40,7 +40,7 @@ internal sealed class OnlineTimeStore
         });
     }
 
-    public long SecondsOn(int accountId, DateTime day) => m_database.Run((c, t) =>
+    public long SecondsOn(int accountId, DateTime day) => m_database.Read((c, t) =>
         (long?)c.Scalar(t, "SELECT seconds FROM online_day WHERE account_id = $id AND day = $day", ("$id", accountId), ("$day", DayKey(day))) ?? 0);
 
     private static string DayKey(DateTime time) => time.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);

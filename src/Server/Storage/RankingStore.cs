@@ -47,7 +47,7 @@ internal sealed class RankingStore
     }
 
     /// <summary>The player's place and score; (0, 0) when the player has no score in the period.</summary>
-    public (int Rank, int Score) Standing(int accountId, string period) => m_database.Run((c, t) =>
+    public (int Rank, int Score) Standing(int accountId, string period) => m_database.Read((c, t) =>
     {
         using var command = c.Command(t, Ordered + " SELECT rank, score FROM ordered WHERE account_id = $id", ("$period", period), ("$id", accountId));
         using var reader = command.ExecuteReader();
@@ -55,11 +55,11 @@ internal sealed class RankingStore
     });
 
     /// <summary>Players with a score in the period.</summary>
-    public int Count(string period) => m_database.Run((c, t) =>
+    public int Count(string period) => m_database.Read((c, t) =>
         Convert.ToInt32(c.Scalar(t, "SELECT COUNT(*) FROM ranking WHERE period = $period", ("$period", period)), System.Globalization.CultureInfo.InvariantCulture));
 
     /// <summary>The rows of places <paramref name="fromRank"/> to <paramref name="toRank"/>, best first.</summary>
-    public IReadOnlyList<RankRow> Range(string period, int fromRank, int toRank) => m_database.Run((c, t) =>
+    public IReadOnlyList<RankRow> Range(string period, int fromRank, int toRank) => m_database.Read((c, t) =>
     {
         using var command = c.Command(
             t,

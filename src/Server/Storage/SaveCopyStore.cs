@@ -23,6 +23,6 @@ internal sealed class SaveCopyStore
         ("$data", data),
         ("$now", SqlCommands.Stamp(m_time.GetUtcNow()))));
 
-    public string? Get(int accountId, int type) => m_database.Run((c, t) =>
+    public string? Get(int accountId, int type) => m_database.Read((c, t) =>
         (string?)c.Scalar(t, "SELECT data FROM save_copy WHERE account_id = $id AND type = $type", ("$id", accountId), ("$type", type)));
 }

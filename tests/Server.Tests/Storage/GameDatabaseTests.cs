@@ -52,6 +52,31 @@ public class GameDatabaseTests : IDisposable
         Assert.Contains("is damaged", log.ToString(), StringComparison.Ordinal);
     }
 
+    // Reads run on pooled connections beside the writer: each must see every change committed before it began,
+    // also on a connection that served other reads since.
+    [Fact]
+    public async Task ReadsThroughThePoolSeeEveryEarlierWriteOfTheirOwnAndOtherConnections()
+    {
+        await using var host = await TestServer.StartAsync(adjust: s => s with { ReadConnections = 2 });
+        var players = await Task.WhenAll(Enumerable.Range(0, 8).Select(i => host.LoginGuestAsync($"device-pool-{i}")));
+
+        await Task.WhenAll(players.Select(async player =>
+        {
+            for (var expected = 1; expected <= 15; expected++)
+            {
+                var credit = await player.Client.RequestAsync<ChangeUserDiamond_Request, ChangeUserDiamond_Response>(
+                    MainID.ChangeUserDiamond,
+                    new ChangeUserDiamond_Request { typeChange = TypeChange.Advanture, typeAdd = TypeAdd.Plus, diamond = 1 });
+                Assert.Equal(0, credit.rc);
+                Assert.Equal($"{expected},0", (await player.Client.RequestAsync<GetUserInfo_Response>(MainID.GetUserInfo)).info);
+            }
+        }));
+        foreach (var (client, _) in players)
+        {
+            await client.DisposeAsync();
+        }
+    }
+
     public void Dispose()
     {
         SqliteConnection.ClearAllPools();
