@@ -4,5 +4,15 @@ namespace Skyfire.Bench;
 
 internal static class Program
 {
-    private static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    private static async Task<int> Main(string[] args)
+    {
+        // The server load is a run of its own, not a BenchmarkDotNet job: it measures many clients at once.
+        if (args.Length > 0 && args[0] == "--server-load")
+        {
+            return await ServerLoad.RunAsync(args[1..]);
+        }
+
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+        return 0;
+    }
 }
