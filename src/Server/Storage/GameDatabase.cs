@@ -173,12 +173,7 @@ internal sealed class GameDatabase : IDisposable
 
     private SqliteConnection OpenReader()
     {
-        var reader = new SqliteConnection(new SqliteConnectionStringBuilder
-        {
-            DataSource = Path,
-            Mode = SqliteOpenMode.ReadOnly,
-            Pooling = false,
-        }.ToString());
+        var reader = NewConnection(SqliteOpenMode.ReadOnly);
         reader.Open();
         lock (m_gate)
         {
@@ -194,12 +189,7 @@ internal sealed class GameDatabase : IDisposable
 
     private SqliteConnection Open()
     {
-        var connection = new SqliteConnection(new SqliteConnectionStringBuilder
-        {
-            DataSource = Path,
-            Mode = SqliteOpenMode.ReadWriteCreate,
-            Pooling = false,
-        }.ToString());
+        var connection = NewConnection(SqliteOpenMode.ReadWriteCreate);
         try
         {
             connection.Open();
@@ -222,6 +212,14 @@ internal sealed class GameDatabase : IDisposable
             throw;
         }
     }
+
+    // The pool is this class's own: the driver's pool would keep the file open after Dispose.
+    private SqliteConnection NewConnection(SqliteOpenMode mode) => new(new SqliteConnectionStringBuilder
+    {
+        DataSource = Path,
+        Mode = mode,
+        Pooling = false,
+    }.ToString());
 
     /// <summary>Makes the tables of a new file, or migrates those of an older layout in place.</summary>
     private void Prepare(SqliteConnection connection)

@@ -47,12 +47,12 @@ public class ConnectionLimitTests
                 await peer.SendRawAsync([.. Head(MainID.GetSystemTime, 128 * 1024), .. new byte[100 * 1024]]);
                 if (i < 2)
                 {
-                    await WaitUntilAsync(() => host.Server.HalfReadBytes == (i + 1) * Held);
+                    await Poll.UntilAsync(() => host.Server.HalfReadBytes == (i + 1) * Held);
                 }
             }
 
             Assert.True(await peers[0].IsClosedByServerAsync(TimeSpan.FromSeconds(5)));
-            await WaitUntilAsync(() => host.Server.HalfReadBytes == 2 * Held);
+            await Poll.UntilAsync(() => host.Server.HalfReadBytes == 2 * Held);
             await peers[1].SendRawAsync(new byte[28 * 1024]);
             var finished = await peers[1].ReceiveAsync();
             Assert.Equal(MainID.GetSystemTime, finished.Id);
@@ -74,15 +74,5 @@ public class ConnectionLimitTests
         BinaryPrimitives.WriteInt32LittleEndian(head, 20 + bodyLength);
         BinaryPrimitives.WriteInt32LittleEndian(head.AsSpan(4), (int)id);
         return head;
-    }
-
-    private static async Task WaitUntilAsync(Func<bool> condition)
-    {
-        var deadline = Environment.TickCount64 + 5_000;
-        while (!condition())
-        {
-            Assert.True(Environment.TickCount64 < deadline, "the condition did not come true in time");
-            await Task.Delay(10);
-        }
     }
 }

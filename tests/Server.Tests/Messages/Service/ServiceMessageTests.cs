@@ -36,7 +36,7 @@ public class ServiceMessageTests
 
         var session = await host.Server.WaitForSessionAsync(s => s.AccountId is not null);
         await client.DisposeAsync();
-        await WaitUntilAsync(() => !host.Server.Sessions.Contains(session));
+        await Poll.UntilAsync(() => !host.Server.Sessions.Contains(session));
         clock.Advance(TimeSpan.FromSeconds(600));
         var (again, _) = await host.LoginGuestAsync("device-clock");
         await using var _ = again;
@@ -152,14 +152,4 @@ public class ServiceMessageTests
 
     private static async Task<int> OnlineSeconds(WireClient client) =>
         (await client.RequestAsync<GetTimeOnlineInDay_Response>(MainID.GetTimeOnlineInDay)).totalSeconds;
-
-    private static async Task WaitUntilAsync(Func<bool> condition)
-    {
-        for (var i = 0; i < 500 && !condition(); i++)
-        {
-            await Task.Delay(10);
-        }
-
-        Assert.True(condition());
-    }
 }
