@@ -25,6 +25,8 @@ public class ZumarClientTests : ProcessStateTest
         Assert.DoesNotContain(Connecting, rig.Lines);
         var first = await rig.ConnectedAsync();
         Assert.Equal(1, rig.Count("Kết nối đến server thành công!"));
+        // Without it the first request after a keep-alive answer waits ~40 ms for the answer's acknowledgement.
+        Assert.True(rig.Socket.TCPClient!.NoDelay);
         DataStorageSystem.userID = "7";
         Assert.True(CheckCondition.CheckFull(true));
         Assert.False(Toast.Instance.IsShowing);
