@@ -9,6 +9,7 @@ using Skyfire.Game.DataSystem.LanguageData;
 using Skyfire.Game.DataSystem.UserData;
 using Skyfire.Game.DevTools;
 using Skyfire.Game.Field;
+using Skyfire.Game.GameNetworkSystem;
 using Skyfire.Game.Ship;
 using Skyfire.Game.UI;
 
@@ -25,7 +26,8 @@ namespace Skyfire.Game.Shell;
 /// <item><term>core/pool</term><description><see cref="ObjectPoolSystemManager.Instance"/>: none (a scene service, made on first use)</description></item>
 /// <item><term>core/routines</term><description><see cref="CoroutineRunner.Instance"/>, <see cref="IEUtility.Instance"/>: none (process services, made on first use)</description></item>
 /// <item><term>battle/field</term><description><see cref="CameraController.Instance"/>, <see cref="CameraShake.Instance"/>, <see cref="WarningBoss.Instance"/>: none (scene services found in the scene)</description></item>
-/// <item><term>app/ui</term><description><see cref="SoundPlayer"/>'s host object and sources: none</description></item>
+/// <item><term>app/ui</term><description><see cref="SoundPlayer"/>'s host object and sources: none; <see cref="Toast.Instance"/>: none (a process service, made on first use)</description></item>
+/// <item><term>net/transport</term><description><see cref="ZumarClient.Instance"/>: none (a process service found in the scene; its socket layer, re-login and request resets go with it)</description></item>
 /// <item><term>core/randomness</term><description>the engine's <see cref="Engine.Host.Random.Source"/>, which every gameplay pick draws from: an unseeded generator</description></item>
 /// <item><term>core/prefs</term><description><see cref="Preferences.Store"/>: an empty store in memory</description></item>
 /// <item><term>core/crypto</term><description><see cref="SecretSettings.Current"/>: the shipped secrets; <see cref="StringFormatLibrary.DeviceIdSource"/>: the placeholder id, none computed</description></item>
@@ -57,6 +59,8 @@ internal static class GameProcessState
         CameraShake.ForgetInstance();
         WarningBoss.ForgetInstance();
         SoundPlayer.Reset();
+        Toast.ForgetInstance();
+        ZumarClient.ForgetInstance();
 
         Engine.Host.Random.Source = new System.Random();
         Preferences.Reset();

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Skyfire.Engine.Host;
 using Skyfire.Game.GameNetworkSystem;
 using Skyfire.Protocol.Wire;
@@ -13,22 +12,18 @@ namespace Skyfire.Game.Tests.Net.Transport;
 /// </summary>
 internal sealed class TransportRig : IAsyncDisposable
 {
-    private static readonly TimeSpan s_deadline = TimeSpan.FromSeconds(15);
+    private readonly LocalServer m_local;
+    private readonly FramePump m_pump;
 
-    private readonly string m_folder;
-    private readonly List<(long Session, NetMessage Message)> m_received = new();
-
-    private TransportRig(GameServer server, string folder, TransportSettings? settings)
+    private TransportRig(LocalServer local, TransportSettings? settings)
     {
+        m_local = local;
+        var server = local.Server;
         Server = server;
-        m_folder = folder;
         Log = new LogRecorder();
         Host = EngineHost.CreateHeadless(out _);
+        m_pump = new FramePump(Host);
         Socket = new ZumarSocketIO((settings ?? new TransportSettings()) with { Host = "127.0.0.1", Port = server.Port });
-        server.MessageReceived += (session, message) =>
-        {
-            lock (m_received) m_received.Add((session.Id, message));
-        };
     }
 
     public GameServer Server { get; }
@@ -40,45 +35,16 @@ internal sealed class TransportRig : IAsyncDisposable
     public LogRecorder Log { get; }
 
     public static async Task<TransportRig> StartAsync(TransportSettings? settings = null)
-    {
-        var folder = Path.Combine(TestEnvironment.DataFolder, "transport-server-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(Path.Combine(folder, "files"));
-        var server = new GameServer(new ServerSettings
-        {
-            Port = 0,
-            HttpPort = 0,
-            DataFolder = Path.Combine(folder, "data"),
-            FilesFolder = Path.Combine(folder, "files"),
-            KeepAliveInterval = TimeSpan.Zero,
-            PasswordHashIterations = 1_000,
-        });
-        await server.StartAsync();
-        return new TransportRig(server, folder, settings);
-    }
+        => new(await LocalServer.StartAsync(), settings);
 
     /// <summary>What the server received on one connection, in order.</summary>
-    public IReadOnlyList<NetMessage> ReceivedOn(ClientSession session)
-    {
-        lock (m_received) return m_received.Where(r => r.Session == session.Id).Select(r => r.Message).ToList();
-    }
+    public IReadOnlyList<NetMessage> ReceivedOn(ClientSession session) => m_local.ReceivedOn(session);
 
-    /// <summary>Steps frames until <paramref name="done"/> holds; false when the deadline passed first.</summary>
-    public bool Pump(Func<bool> done, TimeSpan? deadline = null)
-    {
-        var watch = Stopwatch.StartNew();
-        while (!done())
-        {
-            if (watch.Elapsed > (deadline ?? s_deadline)) return false;
-            Host.StepFrames(1);
-            Thread.Sleep(1);
-        }
-        return true;
-    }
+    public bool Pump(Func<bool> done, TimeSpan? deadline = null) => m_pump.Pump(done, deadline);
 
-    public void PumpUntil(Func<bool> done, string what) => Assert.True(Pump(done), "timed out waiting for " + what);
+    public void PumpUntil(Func<bool> done, string what) => m_pump.PumpUntil(done, what);
 
-    /// <summary>Steps frames for a while, for things that must not happen.</summary>
-    public void PumpFor(TimeSpan time) => Pump(() => false, time);
+    public void PumpFor(TimeSpan time) => m_pump.PumpFor(time);
 
     /// <summary>Connects and waits for the result; returns the server's side of the new connection.</summary>
     public async Task<ClientSession> ConnectAsync()
@@ -111,14 +77,6 @@ internal sealed class TransportRig : IAsyncDisposable
         PumpFor(TimeSpan.FromMilliseconds(100));
         Host.Dispose();
         Log.Dispose();
-        await Server.DisposeAsync();
-        try
-        {
-            Directory.Delete(m_folder, recursive: true);
-        }
-        catch (IOException)
-        {
-            // A temporary folder left behind harms nothing.
-        }
+        await m_local.DisposeAsync();
     }
 }
