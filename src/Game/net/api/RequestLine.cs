@@ -1,0 +1,58 @@
+using Skyfire.Engine.Platform;
+using Skyfire.Protocol.Wire;
+
+namespace Skyfire.Game.GameNetworkSystem.API;
+
+/// <summary>
+/// Sends the requests of one message id one at a time. Replies carry only their message id, so two requests of one
+/// id in flight would both be answered by the first reply (a failure could be read as a success, a credit counted
+/// twice): the next request of an id goes out only when the reply of the one before has been handled.
+/// <para>Main thread only. A kick, a logout or a quit drops the connection's waiting requests; the lines drop theirs
+/// with them (<see cref="ZumarClient.RegisterRequestReset"/>), so nothing waits for an answer that cannot come.</para>
+/// </summary>
+internal static class RequestLine
+{
+    private static readonly Dictionary<MainID, Queue<(byte[] Body, Action<SocketIOEvent> OnReply)>> s_lines = new();
+    private static readonly Action s_reset = Reset;
+
+    /// <summary>Queues one request; it is sent at once when no other of its id waits for a reply.</summary>
+    public static void Send(MainID id, byte[] body, Action<SocketIOEvent> onReply)
+    {
+        var client = ZumarClient.Instance;
+        if (client == null)
+        {
+            Debug.LogError($"<color=red>{id}: no ZumarClient, the request is not sent</color>");
+            return;
+        }
+        client.RegisterRequestReset(s_reset);
+        if (!s_lines.TryGetValue(id, out var line)) s_lines[id] = line = new();
+        line.Enqueue((body, onReply));
+        if (line.Count == 1) SendHead(client, id, line);
+    }
+
+    /// <summary>Forgets every queued request (their replies can no longer come).</summary>
+    public static void Reset() => s_lines.Clear();
+
+    private static void SendHead(ZumarClient client, MainID id, Queue<(byte[] Body, Action<SocketIOEvent> OnReply)> line)
+    {
+        var (body, onReply) = line.Peek();
+        var socket = client.ZumarSocketIO;
+        socket.Once(id, ev =>
+        {
+            // A reset in between dropped this line; a reply for it still ends it cleanly.
+            if (!s_lines.TryGetValue(id, out var current) || current != line || line.Count == 0) return;
+            line.Dequeue();
+            try
+            {
+                onReply(ev);
+            }
+            catch (Exception e)
+            {
+                // A caller's callback must not stop the line or the socket's read loop.
+                Debug.LogError($"<color=red>{id}: the reply's handler failed</color>\n{e}");
+            }
+            if (line.Count > 0 && ZumarClient.Instance is { } live) SendHead(live, id, line);
+        });
+        socket.Emit(id, body, true);
+    }
+}
