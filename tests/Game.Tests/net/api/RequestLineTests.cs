@@ -15,7 +15,7 @@ public sealed class RequestLineTests : ProcessStateTest
     {
         await using var rig = await ClientRig.StartAsync(ClientRig.MenuScene);
         var session = await rig.ConnectedAsync();
-        LogIn(rig);
+        RawLogin.NewDevice(rig, "line");
 
         // Sent back to back: a spend the new account cannot pay, then a grant. Answered by message id alone, the
         // refusal would reach both callbacks and the grant's success would be lost (or the other way round).
@@ -30,15 +30,5 @@ public sealed class RequestLineTests : ProcessStateTest
         Assert.NotEqual(0, answers[0].Rc);
         Assert.Equal(("grant", 0), answers[1]);
         Assert.Equal(2, rig.ReceivedOn(session).Count(m => m.Head.bMainID == MainID.ChangeUserDiamond));
-    }
-
-    private static void LogIn(ClientRig rig)
-    {
-        LoginResponse? reply = null;
-        rig.Socket.Once(MainID.Login, ev => reply = BytesUtility.StructFromBytes<LoginResponse>((byte[])ev.data!));
-        var request = new LoginRequest { userName = "line-" + Guid.NewGuid().ToString("N")[..12], type = LoginType.FB };
-        rig.Socket.Emit(MainID.Login, BytesUtility.StructToBytes(request), true);
-        rig.PumpUntil(() => reply != null, "the login");
-        Assert.Equal(0, reply!.Value.rc);
     }
 }

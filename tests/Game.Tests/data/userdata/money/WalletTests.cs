@@ -5,9 +5,9 @@ using Skyfire.Game.DataSystem.UserData.UserActionHistory;
 using Skyfire.Game.GameNetworkSystem;
 using Skyfire.Game.Tests.Core;
 using Skyfire.Game.Tests.Data.Language;
+using Skyfire.Game.Tests.Net.Api;
 using Skyfire.Game.Tests.Net.Transport;
 using Skyfire.Game.UI;
-using Skyfire.Protocol.StructsData;
 using Skyfire.Protocol.Wire;
 
 namespace Skyfire.Game.Tests.Data.UserData.Money;
@@ -143,18 +143,11 @@ public sealed class WalletTests : ProcessStateTest
         Assert.Single(rig.ReceivedOn(session), m => m.Head.bMainID == MainID.ChangeUserDiamond);
     }
 
-    /// <summary>Logs a fresh device account in with a raw login message and makes it the current player.</summary>
     private static int LogIn(ClientRig rig)
     {
-        LoginResponse? reply = null;
-        rig.Socket.Once(MainID.Login, ev => reply = BytesUtility.StructFromBytes<LoginResponse>((byte[])ev.data!));
-        var request = new LoginRequest { userName = "wallet-" + Guid.NewGuid().ToString("N")[..12], type = LoginType.FB, deviceID = "wallet test" };
-        rig.Socket.Emit(MainID.Login, BytesUtility.StructToBytes(request), true);
-        rig.PumpUntil(() => reply != null, "the login");
-        Assert.Equal(0, reply!.Value.rc);
-        DataStorageSystem.userID = reply.Value.userID.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var account = RawLogin.NewDevice(rig, "wallet");
         MoneyDS.LoadFromDisk();
-        return reply.Value.userID;
+        return account;
     }
 
     private static void Grant(ClientRig rig, int diamonds)
