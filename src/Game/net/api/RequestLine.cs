@@ -12,11 +12,14 @@ namespace Skyfire.Game.GameNetworkSystem.API;
 /// </summary>
 internal static class RequestLine
 {
-    private static readonly Dictionary<MainID, Queue<(byte[] Body, Action<SocketIOEvent> OnReply)>> s_lines = new();
+    private static readonly Dictionary<MainID, Queue<Entry>> s_lines = new();
     private static readonly Action s_reset = Reset;
 
-    /// <summary>Queues one request; it is sent at once when no other of its id waits for a reply.</summary>
-    public static void Send(MainID id, byte[] body, Action<SocketIOEvent> onReply)
+    /// <summary>
+    /// Queues one request; it is sent at once when no other of its id waits for a reply. With
+    /// <paramref name="outLaw"/> its body waits in the socket's out-law queue (the login's), which a reconnect sends first.
+    /// </summary>
+    public static void Send(MainID id, byte[] body, Action<SocketIOEvent> onReply, bool outLaw = false)
     {
         var client = ZumarClient.Instance;
         if (client == null)
@@ -26,16 +29,19 @@ internal static class RequestLine
         }
         client.RegisterRequestReset(s_reset);
         if (!s_lines.TryGetValue(id, out var line)) s_lines[id] = line = new();
-        line.Enqueue((body, onReply));
+        line.Enqueue(new Entry(body, onReply, outLaw));
         if (line.Count == 1) SendHead(client, id, line);
     }
+
+    /// <summary>Requests of the id sent or queued and not yet answered; inside a reply's handler, those after it.</summary>
+    public static int Count(MainID id) => s_lines.TryGetValue(id, out var line) ? line.Count : 0;
 
     /// <summary>Forgets every queued request (their replies can no longer come).</summary>
     public static void Reset() => s_lines.Clear();
 
-    private static void SendHead(ZumarClient client, MainID id, Queue<(byte[] Body, Action<SocketIOEvent> OnReply)> line)
+    private static void SendHead(ZumarClient client, MainID id, Queue<Entry> line)
     {
-        var (body, onReply) = line.Peek();
+        var (body, onReply, outLaw) = line.Peek();
         var socket = client.ZumarSocketIO;
         socket.Once(id, ev =>
         {
@@ -53,6 +59,9 @@ internal static class RequestLine
             }
             if (line.Count > 0 && ZumarClient.Instance is { } live) SendHead(live, id, line);
         });
-        socket.Emit(id, body, true);
+        if (outLaw) socket.EmitOutLaw(id, body, true);
+        else socket.Emit(id, body, true);
     }
+
+    private readonly record struct Entry(byte[] Body, Action<SocketIOEvent> OnReply, bool OutLaw);
 }
