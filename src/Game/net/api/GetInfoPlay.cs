@@ -1,4 +1,3 @@
-using Skyfire.Engine.Platform;
 using Skyfire.Protocol.StructsData;
 using Skyfire.Protocol.Wire;
 
@@ -14,12 +13,7 @@ public static class GetInfoPlay
     public static void Request(Action<InfoPlay?> onResponseCallBack) => Send(MainID.GetInfoPlay, onResponseCallBack);
 
     public static void OnResponse(SocketIOEvent ev, Action<InfoPlay?> callBack)
-    {
-        var text = ReplyBody.Read<GetInfoPlay_Response>(ev).listInfo ?? "";
-        var info = Parse(text);
-        if (info == null) Debug.LogError($"<color=red>GetInfoPlay: \"{text}\" is no play information</color>");
-        callBack(info);
-    }
+        => TextList.Answer(nameof(GetInfoPlay), ReplyBody.Read<GetInfoPlay_Response>(ev).listInfo ?? "", Parse, callBack);
 
     /// <summary>
     /// The play information of <paramref name="text"/>; null when a piece is missing or a whole number is not one.

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text.Json;
-using Skyfire.Engine.Platform;
 using Skyfire.Game.DataSystem.GameData;
 using Skyfire.Game.DataSystem.UserData.Aircraft;
 using Skyfire.Protocol.StructsData;
@@ -38,12 +37,7 @@ public static class GetListAircraftInfo
     }
 
     public static void OnResponse(SocketIOEvent ev, Action<List<AircraftInfo>?> callBack)
-    {
-        var text = ReplyBody.Read<GetListAircraftInfoResponse>(ev).listAircraftInfo ?? "";
-        var list = Parse(text);
-        if (list == null) Debug.LogError($"<color=red>GetListAircraftInfo: \"{text}\" is no list of aircraft</color>");
-        callBack(list);
-    }
+        => TextList.Answer(nameof(GetListAircraftInfo), ReplyBody.Read<GetListAircraftInfoResponse>(ev).listAircraftInfo ?? "", Parse, callBack);
 
     /// <summary>The entries of <paramref name="text"/> in order; null when any of them cannot be read.</summary>
     public static List<AircraftInfo>? Parse(string text)

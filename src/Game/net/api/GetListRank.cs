@@ -1,4 +1,3 @@
-using Skyfire.Engine.Platform;
 using Skyfire.Protocol.StructsData;
 using Skyfire.Protocol.Wire;
 
@@ -26,20 +25,12 @@ public static class GetListRank
     }
 
     public static void OnResponse(SocketIOEvent ev, Action<ListRankInfo?> callBack)
-    {
-        var text = ReplyBody.Read<GetListRank_Response>(ev).listInfo ?? "";
-        var page = Parse(text);
-        if (page == null) Debug.LogError($"<color=red>GetListRank: \"{text}\" is no ranking page</color>");
-        callBack(page);
-    }
+        => TextList.Answer(nameof(GetListRank), ReplyBody.Read<GetListRank_Response>(ev).listInfo ?? "", Parse, callBack);
 
     /// <summary>The page of <paramref name="text"/>; null when a piece is missing or a number is not one.</summary>
     public static ListRankInfo? Parse(string text)
     {
-        var pieces = TextList.Split(text, '*', dropEmpty: false);
-        if (pieces.Length < 3
-            || !TextList.TryInt(pieces[0], out var rank)
-            || !TextList.TryInt(pieces[1], out var score)
+        if (!TextList.TryStanding(text, 3, out var pieces, out var rank, out var score)
             || TextList.Rows(pieces[2], ParseRow) is not { } rows) return null;
         return new ListRankInfo { rankHienTai = rank, diemHienTai = score, listRank = rows };
     }

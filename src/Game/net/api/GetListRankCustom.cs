@@ -1,4 +1,3 @@
-using Skyfire.Engine.Platform;
 using Skyfire.Protocol.StructsData;
 using Skyfire.Protocol.Wire;
 
@@ -26,20 +25,12 @@ public static class GetListRankCustom
     }
 
     public static void OnResponse(SocketIOEvent ev, Action<ListRankCustomInfo?> callBack)
-    {
-        var text = ReplyBody.Read<GetListRankCustom_Response>(ev).listRankString ?? "";
-        var window = Parse(text);
-        if (window == null) Debug.LogError($"<color=red>GetListRankCustom: \"{text}\" is no ranking window</color>");
-        callBack(window);
-    }
+        => TextList.Answer(nameof(GetListRankCustom), ReplyBody.Read<GetListRankCustom_Response>(ev).listRankString ?? "", Parse, callBack);
 
     /// <summary>The window of <paramref name="text"/>; null when a piece is missing or a number is not one.</summary>
     public static ListRankCustomInfo? Parse(string text)
     {
-        var pieces = TextList.Split(text, '*', dropEmpty: false);
-        if (pieces.Length < 4
-            || !TextList.TryInt(pieces[0], out var rank)
-            || !TextList.TryInt(pieces[1], out var score)
+        if (!TextList.TryStanding(text, 4, out var pieces, out var rank, out var score)
             || TextList.Rows(pieces[2], ParseRow) is not { } up
             || TextList.Rows(pieces[3], ParseRow) is not { } down) return null;
         return new ListRankCustomInfo { rankHienTai = rank, diemHienTai = score, listRankUp = up, listRankDown = down };

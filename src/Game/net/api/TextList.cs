@@ -1,4 +1,5 @@
 using System.Globalization;
+using Skyfire.Engine.Platform;
 
 namespace Skyfire.Game.GameNetworkSystem.API;
 
@@ -14,6 +15,28 @@ internal static class TextList
     /// <summary>A decimal int32 with an optional sign and surrounding white space, read the same on every device.</summary>
     public static bool TryInt(string piece, out int value) =>
         int.TryParse(piece, NumberStyles.Integer, CultureInfo.InvariantCulture, out value);
+
+    /// <summary>
+    /// Hands the reply's text, read by <paramref name="parse"/>, to the callback; a text that cannot be read is logged
+    /// and the callback gets null.
+    /// </summary>
+    public static void Answer<T>(string request, string text, Func<string, T?> parse, Action<T?> callBack) where T : class
+    {
+        var read = parse(text);
+        if (read == null) Debug.LogError($"<color=red>{request}: the reply's text \"{text}\" cannot be read</color>");
+        callBack(read);
+    }
+
+    /// <summary>
+    /// Cuts a ranking text at "*" (empty pieces kept) and reads its head, the player's own rank and score; false when
+    /// it has fewer than <paramref name="parts"/> pieces or the head is no two numbers.
+    /// </summary>
+    public static bool TryStanding(string text, int parts, out string[] pieces, out int rank, out int score)
+    {
+        pieces = Split(text, '*', dropEmpty: false);
+        rank = score = 0;
+        return pieces.Length >= parts && TryInt(pieces[0], out rank) && TryInt(pieces[1], out score);
+    }
 
     /// <summary>The ";"-ended records of <paramref name="text"/> in order; null when any of them cannot be read.</summary>
     public static List<T>? Rows<T>(string text, Func<string, T?> readRow) where T : class

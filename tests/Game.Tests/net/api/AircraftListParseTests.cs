@@ -2,7 +2,6 @@ using Skyfire.Game.GameNetworkSystem;
 using Skyfire.Game.GameNetworkSystem.API;
 using Skyfire.Game.Tests.Data.UserData.Hangar;
 using Skyfire.Protocol.StructsData;
-using Skyfire.Protocol.Wire;
 
 namespace Skyfire.Game.Tests.Net.Api;
 
@@ -18,8 +17,8 @@ public sealed class AircraftListParseTests : HangarTest
     [Fact]
     public void AnEntryBecomesTheAircraftAsItFliesWithEverySkillOfItsKind()
     {
-        List<GetListAircraftInfo.AircraftInfo>? got = null;
-        GetListAircraftInfo.OnResponse(Reply($"7-{Ac1}-150;9-{Ac1.Replace("ac_1", "ac_2")}-40;"), r => got = r);
+        var got = Replies.Answer<List<GetListAircraftInfo.AircraftInfo>>(GetListAircraftInfo.OnResponse,
+            Reply($"7-{Ac1}-150;9-{Ac1.Replace("ac_1", "ac_2")}-40;"));
 
         Assert.NotNull(got);
         Assert.Equal([(7, 2, "k_ac_1", "Falcon", 150), (9, 2, "k_ac_2", "Falcon", 40)],
@@ -51,11 +50,8 @@ public sealed class AircraftListParseTests : HangarTest
     public void ACutOrUnreadableEntryFailsTheWholeList(string template, int count)
     {
         var text = template.Replace("{0}", Ac1).Replace("{1}", Ac1[..40]);
-        var called = false;
-        List<GetListAircraftInfo.AircraftInfo>? got = null;
-        GetListAircraftInfo.OnResponse(Reply(text), r => (called, got) = (true, r));
+        var got = Replies.Answer<List<GetListAircraftInfo.AircraftInfo>>(GetListAircraftInfo.OnResponse, Reply(text));
 
-        Assert.True(called);
         Assert.Equal(count, got?.Count ?? -1);
     }
 
@@ -76,6 +72,5 @@ public sealed class AircraftListParseTests : HangarTest
         Assert.Null(GetListAircraftInfo.Parse($"7-{Ac1.Replace(field, replacement)}-150;"));
     }
 
-    private static SocketIOEvent Reply(string text) =>
-        new(MainID.Connect, BytesUtility.StructToBytes(new GetListAircraftInfoResponse { listAircraftInfo = text }));
+    private static SocketIOEvent Reply(string text) => Replies.Of(new GetListAircraftInfoResponse { listAircraftInfo = text });
 }

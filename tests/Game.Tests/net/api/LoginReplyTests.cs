@@ -40,6 +40,5 @@ public sealed class LoginReplyTests : ProcessStateTest
         Assert.Equal(DataStorageSystem.GuestUserID, DataStorageSystem.userID);
     }
 
-    private static SocketIOEvent Reply<T>(T record) where T : struct, IWireRecord<T> =>
-        new(MainID.Login, BytesUtility.StructToBytes(record));
+    private static SocketIOEvent Reply<T>(T record) where T : struct, IWireRecord<T> => Replies.Of(record, MainID.Login);
 }

@@ -89,6 +89,5 @@ public sealed class ReplyReadingTests : EngineTest
         Assert.Null(BuyItem.Group(["an_item_id_of_twenty_bytes"]));
     }
 
-    private static SocketIOEvent Reply<T>(T record) where T : struct, IWireRecord<T> =>
-        new(MainID.Connect, BytesUtility.StructToBytes(record));
+    private static SocketIOEvent Reply<T>(T record) where T : struct, IWireRecord<T> => Replies.Of(record, MainID.Connect);
 }

@@ -1,9 +1,7 @@
 using System.Globalization;
-using Skyfire.Game.GameNetworkSystem;
 using Skyfire.Game.GameNetworkSystem.API;
 using Skyfire.Game.Tests.Core;
 using Skyfire.Protocol.StructsData;
-using Skyfire.Protocol.Wire;
 
 namespace Skyfire.Game.Tests.Net.Api;
 
@@ -34,11 +32,8 @@ public sealed class TextListParseTests : ProcessStateTest
     [InlineData("1500*12*2.5*5*a-Shield-3;", null)]
     public void PlayInformation(string text, string? expected)
     {
-        InfoPlay? got = null;
-        var called = false;
-        GetInfoPlayCM.OnResponse(Reply(new GetInfoPlay_Response { listInfo = text }), r => (called, got) = (true, r));
+        var got = Replies.Answer<InfoPlay>(GetInfoPlayCM.OnResponse, Replies.Of(new GetInfoPlay_Response { listInfo = text }));
 
-        Assert.True(called);
         Assert.Equal(expected, got == null ? null : string.Create(CultureInfo.InvariantCulture,
             $"{got.diemTuan} {got.xepHang} {got.tiLeRoiKimCuong} {got.maxRoiKimCuong} |")
             + string.Concat(got.listItemInfo.Select(i => $" {i.id}:{i.name}:{i.thongSo}:{i.price}")));
@@ -57,11 +52,8 @@ public sealed class TextListParseTests : ProcessStateTest
     [InlineData("4,70,1-Ann-90;", null)]
     public void RankingPage(string text, string? expected)
     {
-        ListRankInfo? got = null;
-        var called = false;
-        GetListRank.OnResponse(Reply(new GetListRank_Response { listInfo = text }), r => (called, got) = (true, r));
+        var got = Replies.Answer<ListRankInfo>(GetListRank.OnResponse, Replies.Of(new GetListRank_Response { listInfo = text }));
 
-        Assert.True(called);
         Assert.Equal(expected, got == null ? null : $"{got.rankHienTai} {got.diemHienTai} |" + Rows(got.listRank.Select(r => (r.rank, r.displayName, r.score))));
     }
 
@@ -78,11 +70,9 @@ public sealed class TextListParseTests : ProcessStateTest
     [InlineData("5*60*3-Ann-90;*6-C", null)]
     public void RankingWindow(string text, string? expected)
     {
-        ListRankCustomInfo? got = null;
-        var called = false;
-        GetListRankCustom.OnResponse(Reply(new GetListRankCustom_Response { listRankString = text }), r => (called, got) = (true, r));
+        var got = Replies.Answer<ListRankCustomInfo>(GetListRankCustom.OnResponse,
+            Replies.Of(new GetListRankCustom_Response { listRankString = text }));
 
-        Assert.True(called);
         Assert.Equal(expected, got == null ? null : $"{got.rankHienTai} {got.diemHienTai} |"
             + Rows(got.listRankUp.Select(r => (r.rank, r.displayName, r.score))) + " |"
             + Rows(got.listRankDown.Select(r => (r.rank, r.displayName, r.score))));
@@ -125,7 +115,4 @@ public sealed class TextListParseTests : ProcessStateTest
 
     private static string Rows(IEnumerable<(int Rank, string Name, int Score)> rows) =>
         string.Concat(rows.Select(r => $" {r.Rank}:{r.Name}:{r.Score}"));
-
-    private static SocketIOEvent Reply<T>(T record) where T : struct, IWireRecord<T> =>
-        new(MainID.Connect, BytesUtility.StructToBytes(record));
 }
