@@ -22,9 +22,13 @@ internal sealed class ServerServices
         Passwords = new PasswordHasher(settings.PasswordHashIterations);
         GameConfig = Messages.Service.GameConfigDocument.Build(settings);
         LoginThrottle = new Messages.Account.LoginThrottle(settings.LoginFailureLimit, settings.LoginLockTime, log);
+        Grants = new Messages.Wallet.GrantBudget(settings.MaxClientGrantPerDay, time);
     }
 
     public ServerSettings Settings { get; }
+
+    /// <summary>Today's budget of diamonds each account may grant itself.</summary>
+    public Messages.Wallet.GrantBudget Grants { get; }
 
     public TimeProvider Time { get; }
 

@@ -90,6 +90,9 @@ public sealed record ServerSettings
     /// <summary>Rows of a ranking page (message 115), as many as fit in its text field.</summary>
     public int RankPageRows { get; init; } = 50;
 
+    /// <summary>Diamonds a client may grant its own account per server day (rewards it claims; the wire has no proof); 0 or less is no limit.</summary>
+    public int MaxClientGrantPerDay { get; init; } = 20_000;
+
     /// <summary>Read-only database connections that requests read through side by side; changes go through one writer.</summary>
     public int ReadConnections { get; init; } = Math.Clamp(Environment.ProcessorCount, 2, 16);
 

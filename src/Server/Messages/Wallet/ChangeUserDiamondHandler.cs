@@ -30,12 +30,20 @@ internal sealed class ChangeUserDiamondHandler : RecordRequestHandler<ChangeUser
         }
 
         var wallet = context.Services.Wallet;
+        var grants = context.Services.Grants;
+        if (request.typeAdd == TypeAdd.Plus && !grants.TryTake(accountId, request.diamond))
+        {
+            context.Services.Log.Warn($"account {accountId}: a grant of {request.diamond} diamonds refused, past the day's {context.Services.Settings.MaxClientGrantPerDay}");
+            return Refused(context, ReplyCodes.Failed, "past the day's grants");
+        }
+
         var result = request.typeAdd switch
         {
             TypeAdd.Plus => wallet.Credit(accountId, request.diamond),
             TypeAdd.Minus => wallet.Debit(accountId, request.diamond),
             _ => (WalletResult?)null,
         };
+        if (request.typeAdd == TypeAdd.Plus && result != WalletResult.Done) grants.GiveBack(accountId, request.diamond);
 
         switch (result)
         {

@@ -47,13 +47,37 @@ public class WalletTests
     [Fact]
     public async Task BalanceThatWouldOverflowIsRefused()
     {
-        await using var host = await TestServer.StartAsync();
+        await using var host = await TestServer.StartAsync(adjust: s => s with { MaxClientGrantPerDay = 0 });
         var (client, _) = await host.LoginGuestAsync("device-rich");
         await using var _ = client;
 
         Assert.Equal(0, (await Change(client, TypeAdd.Plus, int.MaxValue)).rc);
         Assert.NotEqual(0, (await Change(client, TypeAdd.Plus, 1)).rc);
         Assert.Equal($"{int.MaxValue},0", await Balances(client));
+    }
+
+    [Fact]
+    public async Task AClientGrantsItsOwnAccountOnlyTheDaysBudget()
+    {
+        var clock = new FixedClock(new DateTime(2026, 3, 1, 12, 0, 0, DateTimeKind.Utc));
+        await using var host = await TestServer.StartAsync(clock, s => s with { MaxClientGrantPerDay = 100 });
+        var (client, _) = await host.LoginGuestAsync("device-minter");
+        await using var _ = client;
+        var (other, _) = await host.LoginGuestAsync("device-other");
+        await using var __ = other;
+
+        Assert.Equal(0, (await Change(client, TypeAdd.Plus, 60)).rc);
+        Assert.NotEqual(0, (await Change(client, TypeAdd.Plus, 50)).rc);
+        Assert.Equal(0, (await Change(client, TypeAdd.Plus, 40)).rc);
+        // Spending gives no budget back, and another account has its own.
+        Assert.Equal(0, (await Change(client, TypeAdd.Minus, 100)).rc);
+        Assert.NotEqual(0, (await Change(client, TypeAdd.Plus, 1)).rc);
+        Assert.Equal(0, (await Change(other, TypeAdd.Plus, 100)).rc);
+        Assert.Equal("0,0", await Balances(client));
+
+        clock.Advance(TimeSpan.FromDays(1));
+        Assert.Equal(0, (await Change(client, TypeAdd.Plus, 100)).rc);
+        Assert.Equal("100,0", await Balances(client));
     }
 
     [Fact]
@@ -70,7 +94,7 @@ public class WalletTests
     [Fact]
     public async Task PayoutAboveTheBalanceIsRefused()
     {
-        await using var host = await TestServer.StartAsync();
+        await using var host = await TestServer.StartAsync(adjust: s => s with { MaxClientGrantPerDay = 0 });
         var (client, _) = await host.LoginGuestAsync("device-payout");
         await using var _ = client;
         await Change(client, TypeAdd.Plus, 25_000);
