@@ -3,24 +3,26 @@ using Skyfire.Desktop.Showcase;
 using Skyfire.Engine.Desktop;
 using Skyfire.Engine.Platform;
 using Skyfire.Game.Scenes.Battle;
+using Skyfire.Game.Shell;
 
 namespace Skyfire.Desktop;
 
 internal static class Program
 {
     private const string Usage =
-        "usage: Skyfire [--sprites N] [--headless] [--screenshot PATH [--screenshot-frame N] [--quit-after-screenshot]] [--measure-frames N]\n" +
-        "       Skyfire " + SandboxOptions.Usage + " [window options]";
+        "usage: Skyfire [--server HOST:PORT] [--sprites N] [--headless] [--screenshot PATH [--screenshot-frame N] [--quit-after-screenshot]] [--measure-frames N]\n" +
+        "       Skyfire [--server HOST:PORT] " + SandboxOptions.Usage + " [window options]";
 
     private static int Main(string[] args)
     {
         DesktopOptions options;
         var sprites = ShowcaseScene.DefaultSprites;
         SandboxOptions? sandbox;
+        var server = ServerAddress.Default;
         try
         {
             options = DesktopOptions.Parse(args);
-            var rest = options.Rest;
+            var rest = TakeServer(options.Rest, ref server);
             sandbox = SandboxOptions.Parse(rest);
             for (var i = 0; sandbox == null && i < rest.Count; i++)
             {
@@ -47,8 +49,21 @@ internal static class Program
 
         try
         {
-            if (sandbox != null) return DesktopHost.Run(options, () => BattleSandboxScene.Load(sandbox));
-            return DesktopHost.Run(options, () => ShowcaseScene.Load(sprites));
+            if (sandbox != null)
+            {
+                return DesktopHost.Run(options, () =>
+                {
+                    GameBootstrap.WirePlatform();
+                    GameBootstrap.StartServices(server, [BattleSandboxScene.Name]);
+                    BattleSandboxScene.Load(sandbox);
+                });
+            }
+            return DesktopHost.Run(options, () =>
+            {
+                GameBootstrap.WirePlatform();
+                GameBootstrap.StartServices(server, [ShowcaseScene.Name]);
+                ShowcaseScene.Load(sprites);
+            });
         }
         catch (FileNotFoundException e) when (e.FileName == "DejaVuSans.ttf")
         {
@@ -59,5 +74,17 @@ internal static class Program
         {
             Debug.CloseFile();
         }
+    }
+
+    /// <summary>The arguments without "--server HOST:PORT", which sets <paramref name="server"/>.</summary>
+    private static List<string> TakeServer(IReadOnlyList<string> args, ref ServerAddress server)
+    {
+        var rest = new List<string>();
+        for (var i = 0; i < args.Count; i++)
+        {
+            if (args[i] == "--server") server = ServerAddress.Parse(DesktopOptions.Value(args, ref i));
+            else rest.Add(args[i]);
+        }
+        return rest;
     }
 }

@@ -1,3 +1,4 @@
+using Skyfire.Engine.Core;
 using Skyfire.Engine.Platform;
 using Skyfire.Game.Core.Crypto;
 using Skyfire.Game.Core.Prefs;
@@ -18,5 +19,18 @@ public static class GameBootstrap
         StringFormatLibrary.DeviceIdSource = () => SystemInfo.deviceUniqueIdentifier;
         DBManager.DevicePassword = StringFormatLibrary.GetPasswordDB;
         Preferences.Store = new PlayerPrefsStore();
+    }
+
+    /// <summary>
+    /// Creates the services that live from the first scene to the quit: the application's quit hook and the server
+    /// connection, which starts connecting to <paramref name="server"/> shortly after. Scenes named in
+    /// <paramref name="scenesGoingOnWithoutServer"/> join the game's own that show only the small icon when the
+    /// connection is lost. Call once, after <see cref="WirePlatform"/> and before the first scene loads.
+    /// </summary>
+    public static void StartServices(ServerAddress server, IEnumerable<string>? scenesGoingOnWithoutServer = null)
+    {
+        new GameObject(ApplicationAction.ObjectName).AddComponent<ApplicationAction>();
+        var scenes = ZumarClientTemplate.ScenesNoStopWhenLostConnect.Concat(scenesGoingOnWithoutServer ?? []);
+        EngineObject.Instantiate(ZumarClientTemplate.Create(server.Host, server.Port, scenes));
     }
 }

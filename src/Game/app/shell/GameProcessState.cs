@@ -40,6 +40,7 @@ namespace Skyfire.Game.Shell;
 /// <item><term>data/language</term><description><see cref="LanguageManager"/>'s texts, language and manager: as before its first use</description></item>
 /// <item><term>data/userdata</term><description><see cref="DataStorageSystem.userID"/>: the guest; <see cref="DataStorageSystem.sdt"/>: ""; every adapter's live save model: as constructed</description></item>
 /// <item><term>battle/ship</term><description><see cref="HangarLink.GetEquippedAircraftData"/>, <see cref="HangarLink.GetVipBonusValue"/>: the hangar data</description></item>
+/// <item><term>app/shell</term><description><see cref="ApplicationAction.Instance"/>: none (a process service made at start-up)</description></item>
 /// <item><term>app/devtools</term><description><see cref="DeveloperBuild.Enabled"/>: on in debug builds</description></item>
 /// </list>
 /// Not listed, because they only keep what they can read again: the asset bundles loaded by path
@@ -65,6 +66,7 @@ internal static class GameProcessState
         SoundPlayer.Reset();
         Toast.ForgetInstance();
         ZumarClient.ForgetInstance();
+        ApplicationAction.ForgetInstance();
         RequestLine.Reset();
         Login.Reset();
         DataCacheManager.Reset();

@@ -2,6 +2,7 @@ using Skyfire.Engine.Core;
 using Skyfire.Engine.Maths;
 using Skyfire.Engine.UI;
 using Skyfire.Engine.UI.Panels;
+using Skyfire.Game.DataSystem.LanguageData;
 using Skyfire.Game.GameNetworkSystem;
 using Skyfire.Game.UI;
 
@@ -18,6 +19,10 @@ public static class ZumarClientTemplate
     /// <summary>The scenes that go on without the server: everything but the Tournament, which reports to it.</summary>
     public static readonly IReadOnlyList<string> ScenesNoStopWhenLostConnect = ["Logo And Load Game", "Main Menu", "Adventure"];
 
+    /// <summary>Language keys of the two panels' lines.</summary>
+    public const string ConnectingKey = "dang ket noi den server";
+    public const string LostConnectionKey = "mat ket noi den server";
+
     public static Template Create(string host, int port, IEnumerable<string>? scenesNoStopWhenLostConnect = null)
         => new(ObjectName, () =>
         {
@@ -28,16 +33,22 @@ public static class ZumarClientTemplate
             client.m_host = host;
             client.m_port = port;
             client.m_scenesNoStopWhenLostConnect.AddRange(scenesNoStopWhenLostConnect ?? ScenesNoStopWhenLostConnect);
-            client.m_panelConnectingToServer = Backdrop(go, "Panel Connecting To Server");
-            client.m_panelLostConnectToServer = Backdrop(go, "Panel Lost Connect To Server");
+            client.m_panelConnectingToServer = Backdrop(go, "Panel Connecting To Server", ConnectingKey);
+            client.m_panelLostConnectToServer = Backdrop(go, "Panel Lost Connect To Server", LostConnectionKey);
             client.m_iconLostConnectToServer = Icon(go);
             return go;
         });
 
-    private static Panel Backdrop(GameObject canvas, string name)
+    private static Panel Backdrop(GameObject canvas, string name, string key)
     {
         var rt = UiRects.Stretch(canvas.transform, name);
         rt.gameObject.AddComponent<Image>().color = new Color(0f, 0f, 0f, 0.6f);
+        var line = UiRects.Child(rt, "Text", new Vector2(0.5f, 0.5f), new Vector2(640f, 80f));
+        var text = line.gameObject.AddComponent<Text>();
+        text.fontSize = 32;
+        text.alignment = TextAnchor.MiddleCenter;
+        text.color = Color.white;
+        line.gameObject.AddComponent<ElementLanguage>().m_key = key;
         var panel = rt.gameObject.AddComponent<Panel>();
         rt.gameObject.SetActive(false);
         return panel;

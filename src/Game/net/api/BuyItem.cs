@@ -32,7 +32,7 @@ public static class BuyItem
         SendFrom(groups, 0, onResponseCallBack);
     }
 
-    public static void OnResponse(SocketIOEvent ev, Action<BuyItem_Response> callBack) => callBack(ReplyBody.Read<BuyItem_Response>(ev));
+    public static void OnResponse(SocketIOEvent ev, Action<BuyItem_Response> callBack) => callBack(ReplyBody.ReadResult<BuyItem_Response>(ev));
 
     /// <summary>The ids joined with "," into as few texts as fit the field; null when one id alone is too long.</summary>
     internal static List<string>? Group(string[] listItem)

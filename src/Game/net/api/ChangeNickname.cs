@@ -15,5 +15,5 @@ public static class ChangeNickname
         RequestLine.Send(MainID.ChangeNickname, body, ev => OnResponse(ev, onResponseCallBack));
     }
 
-    public static void OnResponse(SocketIOEvent ev, Action<ChangeNicknameResponse> callBack) => callBack(ReplyBody.Read<ChangeNicknameResponse>(ev));
+    public static void OnResponse(SocketIOEvent ev, Action<ChangeNicknameResponse> callBack) => callBack(ReplyBody.ReadResult<ChangeNicknameResponse>(ev));
 }

@@ -18,5 +18,5 @@ public static class ChangePassword
         RequestLine.Send(MainID.ChangePassword, body, ev => OnResponse(ev, onResponseCallBack));
     }
 
-    public static void OnResponse(SocketIOEvent ev, Action<ChangePasswordResponse> callBack) => callBack(ReplyBody.Read<ChangePasswordResponse>(ev));
+    public static void OnResponse(SocketIOEvent ev, Action<ChangePasswordResponse> callBack) => callBack(ReplyBody.ReadResult<ChangePasswordResponse>(ev));
 }

@@ -13,5 +13,5 @@ public static class ChangeUserDiamond
         RequestLine.Send(MainID.ChangeUserDiamond, body, ev => OnResponse(ev, onResponseCallBack));
     }
 
-    public static void OnResponse(SocketIOEvent ev, Action<ChangeUserDiamond_Response> callBack) => callBack(ReplyBody.Read<ChangeUserDiamond_Response>(ev));
+    public static void OnResponse(SocketIOEvent ev, Action<ChangeUserDiamond_Response> callBack) => callBack(ReplyBody.ReadResult<ChangeUserDiamond_Response>(ev));
 }

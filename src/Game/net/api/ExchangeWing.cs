@@ -27,5 +27,5 @@ public static class ExchangeWing
         RequestLine.Send(MainID.ExchangeWing, body, ev => OnResponse(ev, onResponseCallBack));
     }
 
-    public static void OnResponse(SocketIOEvent ev, Action<ExchangeWingResponse> callBack) => callBack(ReplyBody.Read<ExchangeWingResponse>(ev));
+    public static void OnResponse(SocketIOEvent ev, Action<ExchangeWingResponse> callBack) => callBack(ReplyBody.ReadResult<ExchangeWingResponse>(ev));
 }

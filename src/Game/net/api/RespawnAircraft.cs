@@ -13,5 +13,5 @@ public static class RespawnAircraft
         RequestLine.Send(MainID.RespawnAircraft, body, ev => OnResponse(ev, onResponseCallBack));
     }
 
-    public static void OnResponse(SocketIOEvent ev, Action<RespawnAircraft_Response> callBack) => callBack(ReplyBody.Read<RespawnAircraft_Response>(ev));
+    public static void OnResponse(SocketIOEvent ev, Action<RespawnAircraft_Response> callBack) => callBack(ReplyBody.ReadResult<RespawnAircraft_Response>(ev));
 }

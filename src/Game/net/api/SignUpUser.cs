@@ -14,5 +14,5 @@ public static class SignUpUser
         RequestLine.Send(MainID.SignUpUser, body, ev => OnResponse(ev, onResponseCallBack));
     }
 
-    public static void OnResponse(SocketIOEvent ev, Action<SignUpUser_Response> callBack) => callBack(ReplyBody.Read<SignUpUser_Response>(ev));
+    public static void OnResponse(SocketIOEvent ev, Action<SignUpUser_Response> callBack) => callBack(ReplyBody.ReadResult<SignUpUser_Response>(ev));
 }

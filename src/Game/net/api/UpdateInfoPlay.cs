@@ -9,7 +9,7 @@ public static class UpdateInfoPlay
     public static void Request(int diamondCollected, int scoreCollected, Action<UpdateInfoPlay_Response> onResponseCallBack) =>
         Send(MainID.UpdateInfoPlay, diamondCollected, scoreCollected, onResponseCallBack);
 
-    public static void OnResponse(SocketIOEvent ev, Action<UpdateInfoPlay_Response> callBack) => callBack(ReplyBody.Read<UpdateInfoPlay_Response>(ev));
+    public static void OnResponse(SocketIOEvent ev, Action<UpdateInfoPlay_Response> callBack) => callBack(ReplyBody.ReadResult<UpdateInfoPlay_Response>(ev));
 
     /// <summary>The normal and the month-champion report differ only in their message id.</summary>
     internal static void Send(MainID id, int diamondCollected, int scoreCollected, Action<UpdateInfoPlay_Response> onResponseCallBack)

@@ -89,5 +89,27 @@ public sealed class ReplyReadingTests : EngineTest
         Assert.Null(BuyItem.Group(["an_item_id_of_twenty_bytes"]));
     }
 
+    [Fact]
+    public void AnEmptyResultReplyIsAFailureNeverASuccess()
+    {
+        var empty = new SocketIOEvent(MainID.Connect, Array.Empty<byte>());
+        var codes = new List<int>();
+
+        SignUpUser.OnResponse(empty, r => codes.Add(r.rc));
+        ChangePassword.OnResponse(empty, r => codes.Add(r.rc));
+        ChangeNickname.OnResponse(empty, r => codes.Add(r.rc));
+        ChangeUserDiamond.OnResponse(empty, r => codes.Add(r.rc));
+        ExchangeWing.OnResponse(empty, r => codes.Add(r.rc));
+        UpdateInfoPlay.OnResponse(empty, r => codes.Add(r.rc));
+        RespawnAircraft.OnResponse(empty, r => codes.Add(r.rc));
+        BuyItem.OnResponse(empty, r => codes.Add(r.rc));
+
+        Assert.Equal(Enumerable.Repeat(ReplyBody.EmptyReplyCode, 8), codes);
+        // A real answer still reads as it stands, short or not.
+        SignUpUser.OnResponse(Reply(new SignUpUser_Response { rc = 0, rd = "ok" }), r => codes.Add(r.rc));
+        SignUpUser.OnResponse(new SocketIOEvent(MainID.Connect, new byte[] { 1, 0, 0, 0 }), r => codes.Add(r.rc));
+        Assert.Equal([0, 1], codes[^2..]);
+    }
+
     private static SocketIOEvent Reply<T>(T record) where T : struct, IWireRecord<T> => Replies.Of(record, MainID.Connect);
 }
