@@ -21,6 +21,7 @@ internal sealed class ServerServices
         SaveCopies = new SaveCopyStore(database, time);
         Passwords = new PasswordHasher(settings.PasswordHashIterations);
         GameConfig = Messages.Service.GameConfigDocument.Build(settings);
+        FileVersions = new Http.ServedFileVersions(settings.ResolvedFilesFolder, settings.FilesPassword, log);
         LoginThrottle = new Messages.Account.LoginThrottle(settings.LoginFailureLimit, settings.LoginLockTime, log);
         Grants = new Messages.Wallet.GrantBudget(settings.MaxClientGrantPerDay, time);
     }
@@ -52,6 +53,9 @@ internal sealed class ServerServices
     public PasswordHasher Passwords { get; }
 
     public Messages.Account.LoginThrottle LoginThrottle { get; }
+
+    /// <summary>The content versions of the database files served over HTTP, read from the files.</summary>
+    public Http.ServedFileVersions FileVersions { get; }
 
     /// <summary>The game configuration document, built once from the settings.</summary>
     public string GameConfig { get; }

@@ -39,11 +39,11 @@ public sealed record ServerSettings
     /// </summary>
     public long MaxHalfReadBytes { get; init; } = 64L * 1024 * 1024;
 
-    /// <summary>The platform section of the game configuration that the client reads.</summary>
-    public string ConfigPlatform { get; init; } = "Linux";
+    /// <summary>The platform section of the game configuration that the client reads; the client's own by default.</summary>
+    public string ConfigPlatform { get; init; } = Skyfire.Protocol.StructsData.GameConfigBuild.Platform;
 
-    /// <summary>The build version of the client, the member of the platform section.</summary>
-    public string ConfigVersion { get; init; } = "1.0.0";
+    /// <summary>The build id of the client, the member of the platform section; the client's own by default.</summary>
+    public string ConfigVersion { get; init; } = Skyfire.Protocol.StructsData.GameConfigBuild.BuildId;
 
     /// <summary>Newest client version announced; the same as <see cref="ConfigVersion"/> offers no update.</summary>
     public string? NewestVersion { get; init; }
@@ -64,11 +64,11 @@ public sealed record ServerSettings
 
     public string UrlOtp { get; init; } = "";
 
-    /// <summary>Version announced for the "GameData" file.</summary>
-    public int GameDataVersion { get; init; } = 1;
-
-    /// <summary>Version announced for the "Language" file.</summary>
-    public int LanguageVersion { get; init; } = 1;
+    /// <summary>
+    /// The key the "GameData" and "Language" files in <see cref="FilesFolder"/> carry, with which the server reads the
+    /// content version it announces; the game's setup password by default.
+    /// </summary>
+    public string FilesPassword { get; init; } = Skyfire.Game.DataSystem.DataSettingsDefaults.PasswordToSetup;
 
     /// <summary>Chance in percent that a killed enemy drops a diamond in a Tournament battle.</summary>
     public double DiamondDropChance { get; init; } = 2.5;

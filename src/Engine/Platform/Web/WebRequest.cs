@@ -161,8 +161,9 @@ public sealed class WebRequest : CustomYieldInstruction, IDisposable
         {
             Fail(WebRequestResult.ConnectionError, m_cancel.IsCancellationRequested ? "Request aborted" : "Request timeout");
         }
-        catch (Exception e) when (e is HttpRequestException or IOException or System.Net.Sockets.SocketException)
+        catch (Exception e)
         {
+            // Whatever the address or the peer did, the request ends: a routine polling isDone must never wait for ever.
             Fail(WebRequestResult.ConnectionError, e.Message);
         }
     }

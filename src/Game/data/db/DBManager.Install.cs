@@ -24,7 +24,17 @@ public sealed partial class DBManager
     /// file renamed over it and the holders reopened on it. Bytes that are not such a database, or that hold no
     /// usable version, throw and leave the installed file and its holders as they were.
     /// </summary>
-    public static void SetupDB(string dbName, byte[] data, string password)
+    public static void SetupDB(string dbName, byte[] data, string password) => Install(dbName, data, password, null);
+
+    /// <summary>
+    /// Installs <paramref name="data"/> as <see cref="SetupDB(string, byte[], string)"/> does, and only when the new
+    /// file's version is <paramref name="expectedVersion"/>: a download that is not the announced file throws and
+    /// leaves the installed one.
+    /// </summary>
+    public static void SetupDB(string dbName, byte[] data, string password, int expectedVersion) =>
+        Install(dbName, data, password, expectedVersion);
+
+    private static void Install(string dbName, byte[] data, string password, int? expectedVersion)
     {
         ArgumentNullException.ThrowIfNull(data);
         var location = GetDBLocation(dbName);
@@ -41,6 +51,8 @@ public sealed partial class DBManager
             }
             if (version == VersionUnusable)
                 throw new InvalidDataException($"\"{dbName}\": the new file has no usable version; the installed file is kept");
+            if (expectedVersion is { } expected && version != expected)
+                throw new InvalidDataException($"\"{dbName}\": the new file has version {version}, not {expected}; the installed file is kept");
 
             var holders = CloseConnectionTemporarily(dbName);
             try

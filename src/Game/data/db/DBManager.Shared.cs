@@ -50,6 +50,12 @@ public sealed partial class DBManager
     }
 
     /// <summary>
+    /// The device's database password that every installed file is keyed with: <see cref="DevicePassword"/> when it
+    /// is wired, else the key builder's own.
+    /// </summary>
+    public static string PasswordDB => s_devicePassword?.Invoke() ?? Core.Crypto.StringFormatLibrary.GetPasswordDB();
+
+    /// <summary>
     /// The shared "GameData" manager, made anew when there is none or its connection was closed. An installed file
     /// that cannot be opened (keyed for another device id, damaged) is replaced once by the shipped copy, keyed for
     /// this device, and opened again. When that fails too it is still a manager, <see cref="IsUnusable"/>: without

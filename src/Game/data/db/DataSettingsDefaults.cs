@@ -1,8 +1,9 @@
 namespace Skyfire.Game.DataSystem;
 
 /// <summary>
-/// The default of <see cref="DataSettings"/> that the content tool must agree with: this file is compiled into the
-/// game and into content/ContentBuilder, which keys the shipped databases with it, so the two can never differ.
+/// The default of <see cref="DataSettings"/> that the content tool and the server must agree with: this file is
+/// compiled into the game, into content/ContentBuilder, which keys the shipped databases with it, and into the server,
+/// which reads the version of the files it hands out with it, so they can never differ.
 /// </summary>
 internal static class DataSettingsDefaults
 {

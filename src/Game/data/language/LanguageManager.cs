@@ -2,7 +2,6 @@ using System.Data;
 using System.Data.Common;
 using System.Globalization;
 using Skyfire.Engine.Platform;
-using Skyfire.Game.Core.Crypto;
 using Skyfire.Game.Core.Events;
 using Skyfire.Game.DataSystem.UserData.GameSetting;
 
@@ -183,7 +182,7 @@ public static class LanguageManager
         m_language = DefaultLanguage;
     }
 
-    private static string Password => DBManager.DevicePassword?.Invoke() ?? StringFormatLibrary.GetPasswordDB();
+    private static string Password => DBManager.PasswordDB;
 
     private static void Open()
     {

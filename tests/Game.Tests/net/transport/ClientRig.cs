@@ -58,7 +58,11 @@ internal sealed class ClientRig : IAsyncDisposable
         }
     }
 
-    public static async Task<ClientRig> StartAsync(string scene = BattleScene) => new(await LocalServer.StartAsync(), scene);
+    /// <summary>The folder whose "GameData" and "Language" files the server hands out.</summary>
+    public string FilesFolder => m_local.FilesFolder;
+
+    public static async Task<ClientRig> StartAsync(string scene = BattleScene, Func<ServerSettings, ServerSettings>? adjust = null) =>
+        new(await LocalServer.StartAsync(adjust), scene);
 
     public int Count(string line) => Lines.Count(l => l == line);
 

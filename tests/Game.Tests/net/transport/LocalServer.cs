@@ -22,17 +22,21 @@ internal sealed class LocalServer : IAsyncDisposable
 
     public GameServer Server { get; }
 
+    /// <summary>The folder whose "GameData" and "Language" files the server hands out.</summary>
+    public string FilesFolder => Server.Settings.ResolvedFilesFolder;
+
     /// <summary>What the server received on one connection, in order.</summary>
     public IReadOnlyList<NetMessage> ReceivedOn(ClientSession session)
     {
         lock (m_received) return m_received.Where(r => r.Session == session.Id).Select(r => r.Message).ToList();
     }
 
-    public static async Task<LocalServer> StartAsync()
+    /// <summary>Starts the server; <paramref name="adjust"/> changes its settings (ports and folders are the rig's).</summary>
+    public static async Task<LocalServer> StartAsync(Func<ServerSettings, ServerSettings>? adjust = null)
     {
         var folder = Path.Combine(TestEnvironment.DataFolder, "transport-server-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Path.Combine(folder, "files"));
-        var server = new GameServer(new ServerSettings
+        var settings = new ServerSettings
         {
             Port = 0,
             HttpPort = 0,
@@ -40,7 +44,8 @@ internal sealed class LocalServer : IAsyncDisposable
             FilesFolder = Path.Combine(folder, "files"),
             KeepAliveInterval = TimeSpan.Zero,
             PasswordHashIterations = 1_000,
-        });
+        };
+        var server = new GameServer(adjust?.Invoke(settings) ?? settings);
         await server.StartAsync();
         return new LocalServer(server, folder);
     }

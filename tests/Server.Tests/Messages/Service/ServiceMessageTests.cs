@@ -64,10 +64,11 @@ public class ServiceMessageTests
 
         using var document = JsonDocument.Parse(reply.rd);
         var root = document.RootElement;
-        Assert.Equal("1.0.0", root.GetProperty("new_version_and").GetString());
+        // The client's own section and build id: a fresh install passes its start-up gate.
+        Assert.Equal(GameConfigBuild.BuildId, root.GetProperty("new_version_and").GetString());
         Assert.Equal(JsonValueKind.String, root.GetProperty("url_decode").ValueKind);
         Assert.Equal(JsonValueKind.String, root.GetProperty("default_packagename_android").ValueKind);
-        var build = root.GetProperty("Linux").GetProperty("1.0.0");
+        var build = root.GetProperty("android").GetProperty("and22042020");
         Assert.Equal(0, build.GetProperty("is_store").GetInt32());
         Assert.Equal(0, build.GetProperty("is_forceupdate").GetInt32());
         Assert.Equal(0, build.GetProperty("is_notify_update").GetInt32());
@@ -95,10 +96,21 @@ public class ServiceMessageTests
     }
 
     [Fact]
+    public async Task AConfigurationTooLongForItsFieldStopsTheStart()
+    {
+        // 5000 bytes hold the text and its terminating zero: a longer document would reach the client cut, as broken JSON.
+        var languages = Enumerable.Range(0, 1000).Select(i => "l" + i).ToArray();
+
+        var error = await Assert.ThrowsAsync<ArgumentException>(() => TestServer.StartAsync(adjust: s => s with { Languages = languages }));
+
+        Assert.Contains("at most 4999 fit", error.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public async Task DatabaseFilesAreAnnouncedAndServedOverHttp()
     {
         await using var host = await TestServer.StartAsync();
-        byte[] content = [.. Enumerable.Range(0, 300_000).Select(i => (byte)(i * 7))];
+        var content = DatabaseFiles.Versioned("7", padding: 300_000);
         await File.WriteAllBytesAsync(Path.Combine(host.FilesFolder, "GameData"), content);
         await using var client = await host.ConnectAsync();
         using var http = new HttpClient();
@@ -107,10 +119,11 @@ public class ServiceMessageTests
         var language = await client.RequestAsync<GetFileDB_Request, GetFileDB_Response>(MainID.GetFileDB, new GetFileDB_Request { type = FileDBType.Language });
         var unknown = await client.RequestAsync<GetFileDB_Request, GetFileDB_Response>(MainID.GetFileDB, new GetFileDB_Request { type = (FileDBType)3 });
 
-        Assert.Equal(1, gameData.version);
+        Assert.Equal(7, gameData.version);
         Assert.Equal($"http://127.0.0.1:{host.Server.HttpPort}/GameData", gameData.url);
         Assert.Equal(content, await http.GetByteArrayAsync(gameData.url));
-        Assert.Equal(HttpStatusCode.NotFound, (await http.GetAsync(language.url)).StatusCode); // no file yet
+        Assert.Equal((0, ""), (language.version, language.url)); // no file yet: nothing announced
+        Assert.Equal(HttpStatusCode.NotFound, (await http.GetAsync($"http://127.0.0.1:{host.Server.HttpPort}/Language")).StatusCode);
         Assert.Equal("", unknown.url);
     }
 
