@@ -12,6 +12,7 @@ using Skyfire.Game.DevTools;
 using Skyfire.Game.Field;
 using Skyfire.Game.GameNetworkSystem;
 using Skyfire.Game.GameNetworkSystem.API;
+using Skyfire.Game.GameNetworkSystem.Sync;
 using Skyfire.Game.Ship;
 using Skyfire.Game.UI;
 
@@ -31,6 +32,7 @@ namespace Skyfire.Game.Shell;
 /// <item><term>app/ui</term><description><see cref="SoundPlayer"/>'s host object and sources: none; <see cref="Toast.Instance"/>: none (a process service, made on first use)</description></item>
 /// <item><term>net/transport</term><description><see cref="ZumarClient.Instance"/>: none (a process service found in the scene; its socket layer, re-login and request resets go with it)</description></item>
 /// <item><term>net/api</term><description>the requests queued per message id: none; <see cref="Login"/>'s mark of a re-login after a reconnect: off; <see cref="DataCacheManager"/>: an empty session cache (a new play information, mode <c>Normal</c>, no login type, no account, no rentable aircraft)</description></item>
+/// <item><term>net/sync</term><description><see cref="NotifyListener.Instance"/>: none (a process service found in the scene); <see cref="NotifyListener.RefreshMoney"/>: the diamonds read from the server (118)</description></item>
 /// <item><term>data/userdata/money</term><description>the wallet's diamond operations running or waiting: none</description></item>
 /// <item><term>core/randomness</term><description>the engine's <see cref="Engine.Host.Random.Source"/>, which every gameplay pick draws from: an unseeded generator</description></item>
 /// <item><term>core/prefs</term><description><see cref="Preferences.Store"/>: an empty store in memory</description></item>
@@ -68,6 +70,7 @@ internal static class GameProcessState
         RequestLine.Reset();
         Login.Reset();
         DataCacheManager.Reset();
+        NotifyListener.Reset();
         MoneyDI.ForgetOperations();
 
         Engine.Host.Random.Source = new System.Random();
