@@ -33,6 +33,10 @@ internal static class Program
         await server.StartAsync();
         Console.Out.WriteLine($"server listening on {settings.Host}:{server.Port}");
         Console.Out.Flush();
+        // Commands from standard input; at its end (e.g. /dev/null) the console just stops. Not awaited: a read
+        // may block until the process ends.
+        var console = new OperatorConsole(server, Console.Out);
+        _ = Task.Run(() => console.RunAsync(Console.In));
         await stop.Task;
         return 0;
     }

@@ -33,6 +33,7 @@ public sealed class GameServer : IAsyncDisposable
     private Task m_acceptLoop = Task.CompletedTask;
     private Task m_keepAliveLoop = Task.CompletedTask;
     private Task m_idleLoop = Task.CompletedTask;
+    private Task m_onlineFlushLoop = Task.CompletedTask;
     private HalfReadBudget? m_halfRead;
     private long m_nextSessionId;
     private bool m_started;
@@ -82,7 +83,7 @@ public sealed class GameServer : IAsyncDisposable
         m_started = true;
         m_address = ResolveAddress(Settings.Host);
         m_database = new GameDatabase(Settings.DataFolder, m_log, m_time, Settings.ReadConnections);
-        var online = new OnlineClock(new OnlineTimeStore(m_database), () => m_sessions.Values);
+        var online = new OnlineClock(new OnlineTimeStore(m_database));
         m_services = new ServerServices(Settings, m_time, m_log, m_database, online, () => FileBaseUri);
 
         m_http = new FileHttpServer(m_address, Settings.HttpPort, Settings.ResolvedFilesFolder, m_log);
@@ -94,6 +95,11 @@ public sealed class GameServer : IAsyncDisposable
         if (Settings.KeepAliveInterval > TimeSpan.Zero)
         {
             m_keepAliveLoop = KeepAliveLoopAsync();
+        }
+
+        if (Settings.OnlineFlushInterval > TimeSpan.Zero)
+        {
+            m_onlineFlushLoop = online.FlushLoopAsync(Settings.OnlineFlushInterval, m_time, m_services.Now, m_log, m_stop.Token);
         }
 
         m_log.Info($"listening on {Settings.Host}:{Port}, files on {FileBaseUri}, data in {Settings.DataFolder}");
@@ -183,6 +189,7 @@ public sealed class GameServer : IAsyncDisposable
         await m_acceptLoop.ConfigureAwait(false);
         await m_keepAliveLoop.ConfigureAwait(false);
         await m_idleLoop.ConfigureAwait(false);
+        await m_onlineFlushLoop.ConfigureAwait(false);
         await Task.WhenAll(m_sessionLoops.Values).ConfigureAwait(false);
         if (m_http is not null)
         {

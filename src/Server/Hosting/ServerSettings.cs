@@ -27,6 +27,9 @@ public sealed record ServerSettings
     /// <summary>Period of the keep-alive pushes (message 103); zero turns them off.</summary>
     public TimeSpan KeepAliveInterval { get; init; } = TimeSpan.FromSeconds(10);
 
+    /// <summary>How often the online time of the accounts online is stored, the most a crash can lose of it; zero stores it only at sign-out.</summary>
+    public TimeSpan OnlineFlushInterval { get; init; } = TimeSpan.FromSeconds(5);
+
     /// <summary>
     /// A connection that sends nothing for this long is closed: a client answers every keep-alive, so this is several
     /// of them unanswered (or a peer that went away without closing).

@@ -13,6 +13,7 @@ using Skyfire.Game.Field;
 using Skyfire.Game.GameNetworkSystem;
 using Skyfire.Game.GameNetworkSystem.API;
 using Skyfire.Game.GameNetworkSystem.Files;
+using Skyfire.Game.GameNetworkSystem.Sync;
 using Skyfire.Game.Ship;
 using Skyfire.Game.UI;
 
@@ -33,6 +34,7 @@ namespace Skyfire.Game.Shell;
 /// <item><term>net/transport</term><description><see cref="ZumarClient.Instance"/>: none (a process service found in the scene; its socket layer, re-login and request resets go with it)</description></item>
 /// <item><term>net/api</term><description>the requests queued per message id: none; <see cref="Login"/>'s mark of a re-login after a reconnect: off; <see cref="DataCacheManager"/>: an empty session cache (a new play information, mode <c>Normal</c>, no login type, no account, no rentable aircraft); <see cref="GameConfig"/>: no configuration, the build id and platform section at their defaults</description></item>
 /// <item><term>net/files</term><description><see cref="DownloadSystem"/>'s component: none (a process service, made on first use); <see cref="UploadSystem"/>'s object: none, its upload host: the default</description></item>
+/// <item><term>net/sync</term><description><see cref="NotifyListener.Instance"/>: none (a process service found in the scene); <see cref="NotifyListener.RefreshMoney"/>: the diamonds read from the server (118)</description></item>
 /// <item><term>data/userdata/money</term><description>the wallet's diamond operations running or waiting: none</description></item>
 /// <item><term>core/randomness</term><description>the engine's <see cref="Engine.Host.Random.Source"/>, which every gameplay pick draws from: an unseeded generator</description></item>
 /// <item><term>core/prefs</term><description><see cref="Preferences.Store"/>: an empty store in memory</description></item>
@@ -75,6 +77,7 @@ internal static class GameProcessState
         GameConfig.Reset();
         DownloadSystem.ForgetInstance();
         UploadSystem.Reset();
+        NotifyListener.Reset();
         MoneyDI.ForgetOperations();
 
         Engine.Host.Random.Source = new System.Random();

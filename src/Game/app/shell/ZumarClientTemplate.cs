@@ -10,7 +10,7 @@ namespace Skyfire.Game.Shell;
 
 /// <summary>
 /// The connection manager's object as the scene would hold it: the manager with its address, the connecting and
-/// lost-connection panels (full-screen backdrops, closed) and the small lost-connection icon, on one overlay canvas.
+/// lost-connection panels (full-screen backdrops, closed), the small lost-connection icon and the notice listener, on one overlay canvas.
 /// </summary>
 public static class ZumarClientTemplate
 {
@@ -33,6 +33,8 @@ public static class ZumarClientTemplate
             client.m_host = host;
             client.m_port = port;
             client.m_scenesNoStopWhenLostConnect.AddRange(scenesNoStopWhenLostConnect ?? ScenesNoStopWhenLostConnect);
+            // First, so that the connection panels show over a notice.
+            client.m_notifyListener = NotifyListenerTemplate.Build(go.transform);
             client.m_panelConnectingToServer = Backdrop(go, "Panel Connecting To Server", ConnectingKey);
             client.m_panelLostConnectToServer = Backdrop(go, "Panel Lost Connect To Server", LostConnectionKey);
             client.m_iconLostConnectToServer = Icon(go);

@@ -5,6 +5,7 @@ using Skyfire.Engine.Host;
 using Skyfire.Engine.Platform;
 using Skyfire.Engine.Routines;
 using Skyfire.Engine.Scenes;
+using Skyfire.Game.GameNetworkSystem.Sync;
 using Skyfire.Protocol.Wire;
 
 namespace Skyfire.Game.GameNetworkSystem;
@@ -90,6 +91,7 @@ public sealed partial class ZumarClient
             StartWatchdog();
             ResponseServerCheckOnline();
             WaitServerKick();
+            StartNotifyListener();
             return;
         }
 
@@ -157,6 +159,21 @@ public sealed partial class ZumarClient
         try
         {
             reLogin();
+        }
+        catch (Exception e)
+        {
+            Debug.LogException(e);
+        }
+    }
+
+    // The connect emptied the handler tables, so the listener registers its handler anew.
+    private void StartNotifyListener()
+    {
+        var listener = m_notifyListener.IsAlive() ? m_notifyListener : NotifyListener.Instance;
+        if (listener is null) return;
+        try
+        {
+            listener.StartListener();
         }
         catch (Exception e)
         {

@@ -4,6 +4,7 @@ using Skyfire.Engine.Platform;
 using Skyfire.Engine.Routines;
 using Skyfire.Engine.UI.Panels;
 using Skyfire.Game.Core.Services;
+using Skyfire.Game.GameNetworkSystem.Sync;
 using Skyfire.Game.UI;
 
 namespace Skyfire.Game.GameNetworkSystem;
@@ -12,7 +13,7 @@ namespace Skyfire.Game.GameNetworkSystem;
 /// Keeps the game connected to its server for the life of the process: owns the socket layer, connects shortly after
 /// it starts, watches the connection once a second and, when it is lost, reconnects behind the lost-connection panel
 /// (the game paused) or, in the scenes that go on without the server, behind the small icon. Answers the keep-alive
-/// (103) and obeys the kick (119). Every request class reaches the server through <see cref="Instance"/>.
+/// (103), obeys the kick (119) and starts the notice listener after each connect. Every request class reaches the server through <see cref="Instance"/>.
 /// <para>One per process, kept across scene loads; a second one logs and removes its own object. Main thread only:
 /// every handler is dispatched there by the socket layer and every wait is a routine of this component.</para>
 /// </summary>
@@ -41,6 +42,9 @@ public sealed partial class ZumarClient : Component
     public Panel? m_panelLostConnectToServer;
 
     public PopupSimple? m_iconLostConnectToServer;
+
+    /// <summary>Listener of the server's notices, started after each connect; the live one when not set.</summary>
+    public NotifyListener? m_notifyListener;
 
     private static ZumarClient? s_instance;
 

@@ -111,6 +111,8 @@ public sealed class DatabaseUpdaterTests : ProcessStateTest
         InstallCurrent(rig, "GameData", UpdateFiles.GameData(5, "installed"), 5);
         DBManager.SetupDB("Language", LanguageFiles.Version5, Device);
         SetStored(DatabaseUpdater.LanguageVersionKey, 5);
+        // The connection panels may have read the shipped texts already: the texts in use are the installed file's.
+        LanguageManager.ReloadDatabase();
         Assert.Equal(LanguageFiles.Marker(5), LanguageManager.GetTextUI("comming soon"));
         Serve(rig, "Language", LanguageFiles.Version7);
         string? textAtEnd = null;
@@ -144,7 +146,8 @@ public sealed class DatabaseUpdaterTests : ProcessStateTest
 
         Assert.Equal((4, "installed"), Installed("GameData"));
         Assert.DoesNotContain(Asked(rig, session), t => t == FileDBType.Language);
-        Assert.False(File.Exists(DBManager.GetDBLocation("Language")));
+        LanguageManager.ReloadDatabase();
+        Assert.NotEqual(LanguageFiles.Marker(7), LanguageManager.GetTextUI("comming soon"));
     }
 
     [Fact]
