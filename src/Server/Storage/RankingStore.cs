@@ -160,12 +160,13 @@ internal sealed class RankingStore
         });
     }
 
+    // A score outside what reports can reach (a hand-edited file) is brought into range rather than stop the start.
     private static List<(RankKey Key, string Name)> Read(SqliteConnection c, SqliteTransaction t, string period)
     {
         using var command = c.Command(
             t,
             """
-            SELECT r.account_id, r.score, r.updated_at, a.nickname
+            SELECT r.account_id, MIN(MAX(r.score, 0), 2147483647), r.updated_at, a.nickname
             FROM ranking r JOIN account a ON a.id = r.account_id
             WHERE r.period = $period
             """,

@@ -287,6 +287,45 @@ public class RankingTests
         }
     }
 
+    [Fact]
+    public async Task ScoreOrStampOutsideWhatReportsWriteDoesNotStopTheStart()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "skyfire-server-tests", Guid.NewGuid().ToString("N"));
+        try
+        {
+            await using (var host = await TestServer.StartAsync(adjust: s => s with { DataFolder = folder }))
+            {
+                await (await Player(host, "device-big", "Big", score: 10, diamonds: 0)).DisposeAsync();
+                await (await Player(host, "device-odd", "Odd", score: 10, diamonds: 0)).DisposeAsync();
+                await (await Player(host, "device-low", "Low", score: 10, diamonds: 0)).DisposeAsync();
+            }
+
+            using (var file = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={Path.Combine(folder, Skyfire.Server.Storage.GameDatabase.FileName)};Pooling=False"))
+            {
+                file.Open();
+                using var edit = file.CreateCommand();
+                edit.CommandText = """
+                    UPDATE ranking SET score = 5000000000 WHERE account_id = 1;
+                    UPDATE ranking SET updated_at = 'yesterday' WHERE account_id = 2;
+                    UPDATE ranking SET score = -3 WHERE account_id = 3;
+                    """;
+                edit.ExecuteNonQuery();
+            }
+
+            await using (var host = await TestServer.StartAsync(adjust: s => s with { DataFolder = folder }))
+            {
+                var (client, _) = await host.LoginGuestAsync("device-big");
+                await using var _ = client;
+                Assert.Equal("1*2147483647*1-Big-2147483647;2-Odd-10;3-Low-0;", await Page(client, TypeRank.Tuan));
+            }
+        }
+        finally
+        {
+            Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     private static async Task<WireClient> Player(TestServer host, string device, string nickname, int score, int diamonds)
     {
         var (client, _) = await host.LoginGuestAsync(device);
