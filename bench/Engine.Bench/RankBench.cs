@@ -62,7 +62,7 @@ internal static class RankBench
                 var duration = TimeSpan.FromSeconds(seconds);
                 var alone = await LoadAsync(server.Port, players, duration, withRankings: false);
                 var loaded = await LoadAsync(server.Port, players, duration, withRankings: true);
-                Console.WriteLine($"{LookupClients} clients looping 118 for {seconds:0.#} s      median ms    p99 ms    118/s");
+                Console.WriteLine($"{LookupClients} clients looping 118 for {seconds:0.#} s      median ms    p99 ms    118/s  115+129/s");
                 Print("alone", alone);
                 Print($"beside {RankClients} clients looping 115/129", loaded);
             }
@@ -188,13 +188,13 @@ internal static class RankBench
         var rankTasks = rankers.Select(s => Task.Run(() => LoopAsync(s, rankLoop, end))).ToArray();
         var lookupTasks = lookups.Select(s => Task.Run(() => LoopAsync(s, lookupLoop, end))).ToArray();
         var latencies = (await Task.WhenAll(lookupTasks)).SelectMany(l => l).ToArray();
-        await Task.WhenAll(rankTasks);
+        var rankReplies = (await Task.WhenAll(rankTasks)).Sum(l => l.Count);
         foreach (var socket in lookups.Concat(rankers))
         {
             socket.Dispose();
         }
 
-        return new Result(Quantile(latencies, 0.5), Quantile(latencies, 0.99), latencies.Length / duration.TotalSeconds);
+        return new Result(Quantile(latencies, 0.5), Quantile(latencies, 0.99), latencies.Length / duration.TotalSeconds, rankReplies / duration.TotalSeconds);
     }
 
     private static async Task<List<long>> LoopAsync(Socket socket, byte[][] frames, long end)
@@ -228,7 +228,7 @@ internal static class RankBench
     }
 
     private static void Print(string name, Result result) =>
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{name,-36} {result.P50,9:0.000} {result.P99,9:0.000} {result.PerSecond,8:0}"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{name,-36} {result.P50,9:0.000} {result.P99,9:0.000} {result.PerSecond,8:0} {result.RankingsPerSecond,14:0}"));
 
-    private sealed record Result(double P50, double P99, double PerSecond);
+    private sealed record Result(double P50, double P99, double PerSecond, double RankingsPerSecond);
 }
