@@ -12,6 +12,11 @@ internal static class Program
             return await ServerLoad.RunAsync(args[1..]);
         }
 
+        if (args.Length > 0 && args[0] == "--rank-bench")
+        {
+            return await RankBench.RunAsync(args[1..]);
+        }
+
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }

@@ -79,7 +79,7 @@ internal static class ServerLoad
         return new Result(latencies.Length / elapsed, Ms(0.50), Ms(0.99), Ms(1));
     }
 
-    private static async Task<Socket> LoggedInAsync(int port, string deviceId)
+    internal static async Task<Socket> LoggedInAsync(int port, string deviceId)
     {
         var socket = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp) { NoDelay = true };
         await socket.ConnectAsync(IPAddress.Loopback, port);
@@ -132,7 +132,7 @@ internal static class ServerLoad
         }
     }
 
-    private static async Task<ServerProcess> StartServerAsync(string folder)
+    internal static async Task<ServerProcess> StartServerAsync(string folder)
     {
         var dll = Path.Combine(AppContext.BaseDirectory, "Skyfire.Server.dll");
         var start = new ProcessStartInfo("dotnet")
@@ -151,7 +151,7 @@ internal static class ServerLoad
 
     private sealed record Result(double PerSecond, double P50, double P99, double Max);
 
-    private sealed class ServerProcess(Process process, int port) : IDisposable
+    internal sealed class ServerProcess(Process process, int port) : IDisposable
     {
         public int Port { get; } = port;
 

@@ -15,9 +15,10 @@ internal sealed class ServerServices
         Database = database;
         Online = online;
         FileBaseUri = fileBaseUri;
-        Accounts = new AccountStore(database, time);
-        Wallet = new WalletStore(database, time);
         Rankings = new RankingStore(database, time);
+        Rankings.LoadCurrent();
+        Accounts = new AccountStore(database, time, Rankings);
+        Wallet = new WalletStore(database, time);
         SaveCopies = new SaveCopyStore(database, time);
         Passwords = new PasswordHasher(settings.PasswordHashIterations);
         GameConfig = Messages.Service.GameConfigDocument.Build(settings);

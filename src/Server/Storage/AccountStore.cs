@@ -9,11 +9,13 @@ internal sealed class AccountStore
 
     private readonly GameDatabase m_database;
     private readonly TimeProvider m_time;
+    private readonly RankingStore m_rankings;
 
-    public AccountStore(GameDatabase database, TimeProvider time)
+    public AccountStore(GameDatabase database, TimeProvider time, RankingStore rankings)
     {
         m_database = database;
         m_time = time;
+        m_rankings = rankings;
     }
 
     public Account? Find(LoginKind kind, LoginName loginName) => m_database.Read((c, t) => Find(c, t, kind, loginName));
@@ -50,7 +52,16 @@ internal sealed class AccountStore
     {
         try
         {
-            return m_database.Run((c, t) => c.Execute(t, "UPDATE account SET nickname = $nickname WHERE id = $id", ("$nickname", nickname), ("$id", id)) == 1);
+            return m_database.Run((c, t) =>
+            {
+                if (c.Execute(t, "UPDATE account SET nickname = $nickname WHERE id = $id", ("$nickname", nickname), ("$id", id)) != 1)
+                {
+                    return false;
+                }
+
+                m_database.OnCommit(() => m_rankings.Renamed(id, nickname));
+                return true;
+            });
         }
         catch (SqliteException e) when (e.SqliteErrorCode == ConstraintViolation)
         {

@@ -84,6 +84,7 @@ internal sealed class GameDatabase : IDisposable
     private readonly TimeProvider m_time;
     private readonly SqliteConnection m_connection;
     private readonly Lock m_gate = new();
+    private readonly List<Action> m_committed = [];
     private readonly ConcurrentBag<SqliteConnection> m_idleReaders = [];
     private readonly ConcurrentBag<SqliteConnection> m_readers = [];
     private readonly SemaphoreSlim m_readerSlots;
@@ -120,11 +121,37 @@ internal sealed class GameDatabase : IDisposable
     {
         lock (m_gate)
         {
-            using var transaction = m_connection.BeginTransaction();
-            var result = work(m_connection, transaction);
-            transaction.Commit();
+            m_committed.Clear();
+            T result;
+            using (var transaction = m_connection.BeginTransaction())
+            {
+                result = work(m_connection, transaction);
+                transaction.Commit();
+            }
+
+            foreach (var action in m_committed)
+            {
+                action();
+            }
+
+            m_committed.Clear();
             return result;
         }
+    }
+
+    /// <summary>
+    /// From inside <see cref="Run{T}"/>'s work: runs <paramref name="action"/> once that transaction has committed,
+    /// still alone on the writer, so what it changes in memory follows the file in commit order. Dropped when the
+    /// transaction does not commit.
+    /// </summary>
+    public void OnCommit(Action action)
+    {
+        if (!m_gate.IsHeldByCurrentThread)
+        {
+            throw new InvalidOperationException("OnCommit is for the work of a running transaction");
+        }
+
+        m_committed.Add(action);
     }
 
     public void Run(Action<SqliteConnection, SqliteTransaction> work) => Run<object?>((c, t) =>

@@ -9,7 +9,7 @@ namespace Skyfire.Server.Messages.Ranking;
 
 /// <summary>
 /// 129: the player's place and score with the rows just above and just below (the player's own row is in
-/// neither). A player without a score stands below everyone, so the rows above are the ranking's last ones.
+/// neither).
 /// </summary>
 internal sealed class GetListRankCustomHandler : RecordRequestHandler<GetListRankCustom_Request, GetListRankCustom_Response>
 {
@@ -26,22 +26,7 @@ internal sealed class GetListRankCustomHandler : RecordRequestHandler<GetListRan
 
         var up = Math.Clamp(request.up, 0, MaxRows);
         var down = Math.Clamp(request.down, 0, MaxRows);
-        var rankings = context.Services.Rankings;
-        var (rank, score) = context.AccountId is int accountId ? rankings.Standing(accountId, period) : (0, 0);
-
-        IReadOnlyList<RankRow> above, below;
-        if (rank > 0)
-        {
-            above = up > 0 ? rankings.Range(period, Math.Max(1, rank - up), rank - 1) : [];
-            below = down > 0 ? rankings.Range(period, rank + 1, rank + down) : [];
-        }
-        else
-        {
-            var count = rankings.Count(period);
-            above = up > 0 ? rankings.Range(period, Math.Max(1, count - up + 1), count) : [];
-            below = [];
-        }
-
+        var (rank, score, above, below) = context.Services.Rankings.Window(period, context.AccountId, up, down);
         return new GetListRankCustom_Response
         {
             listRankString = RankListText.Window(rank, score, above, below, GetListRankCustom_Response.Size),

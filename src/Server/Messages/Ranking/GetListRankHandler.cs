@@ -19,9 +19,7 @@ internal sealed class GetListRankHandler : RecordRequestHandler<GetListRank_Requ
             return Refused(context, ReplyCodes.InvalidValue, $"unknown ranking type {(int)request.typeRank}");
         }
 
-        var rankings = context.Services.Rankings;
-        var (rank, score) = context.AccountId is int accountId ? rankings.Standing(accountId, period) : (0, 0);
-        var rows = rankings.Range(period, 1, Math.Max(0, context.Services.Settings.RankPageRows));
+        var (rank, score, rows) = context.Services.Rankings.Page(period, context.AccountId, Math.Max(0, context.Services.Settings.RankPageRows));
         return new GetListRank_Response { listInfo = RankListText.Page(rank, score, rows, GetListRank_Response.Size) };
     }
 }
