@@ -7,6 +7,7 @@ using Skyfire.Game.DataSystem;
 using Skyfire.Game.DataSystem.GameData;
 using Skyfire.Game.DataSystem.LanguageData;
 using Skyfire.Game.DataSystem.UserData;
+using Skyfire.Game.DataSystem.UserData.Inventory;
 using Skyfire.Game.DataSystem.UserData.Money;
 using Skyfire.Game.DevTools;
 using Skyfire.Game.Field;
@@ -32,6 +33,7 @@ namespace Skyfire.Game.Shell;
 /// <item><term>net/transport</term><description><see cref="ZumarClient.Instance"/>: none (a process service found in the scene; its socket layer, re-login and request resets go with it)</description></item>
 /// <item><term>net/api</term><description>the requests queued per message id: none; <see cref="Login"/>'s mark of a re-login after a reconnect: off; <see cref="DataCacheManager"/>: an empty session cache (a new play information, mode <c>Normal</c>, no login type, no account, no rentable aircraft)</description></item>
 /// <item><term>data/userdata/money</term><description>the wallet's diamond operations running or waiting: none</description></item>
+/// <item><term>data/userdata/inventory</term><description><see cref="RewardClaim"/>'s claims waiting for the server's diamond grant: none</description></item>
 /// <item><term>core/randomness</term><description>the engine's <see cref="Engine.Host.Random.Source"/>, which every gameplay pick draws from: an unseeded generator</description></item>
 /// <item><term>core/prefs</term><description><see cref="Preferences.Store"/>: an empty store in memory</description></item>
 /// <item><term>core/crypto</term><description><see cref="SecretSettings.Current"/>: the shipped secrets; <see cref="StringFormatLibrary.DeviceIdSource"/>: the placeholder id, none computed</description></item>
@@ -69,6 +71,7 @@ internal static class GameProcessState
         Login.Reset();
         DataCacheManager.Reset();
         MoneyDI.ForgetOperations();
+        RewardClaim.Reset();
 
         Engine.Host.Random.Source = new System.Random();
         Preferences.Reset();
