@@ -22,6 +22,6 @@ public static partial class Tournament
     internal static string IconLink(string? id) =>
         $"Item Tournament/Icon/{(id != null && SafeId().IsMatch(id) ? id : DefaultIconId)}.png";
 
-    [GeneratedRegex("^[A-Za-z0-9_ -]+$")]
+    [GeneratedRegex(@"\A[A-Za-z0-9_ -]+\z")]
     private static partial Regex SafeId();
 }
