@@ -2,6 +2,7 @@ using System.Data;
 using System.Globalization;
 using Skyfire.Game.DataSystem.GameData;
 using Skyfire.Game.DataSystem.UserData.Inventory;
+using Skyfire.Game.DataSystem.UserData.VIP;
 
 namespace Skyfire.Game.DataSystem.UserData.TracingTreasure;
 
@@ -12,6 +13,9 @@ namespace Skyfire.Game.DataSystem.UserData.TracingTreasure;
 /// </summary>
 public static class TracingTreasureDI
 {
+    /// <summary>The material dug with.</summary>
+    public const string Hammer = "bua truy tim kho bau";
+
     private const string DigClaimKey = "treasure dig";
 
     private static TracingTreasureDM Model => TracingTreasureDS.DataModel;
@@ -30,6 +34,31 @@ public static class TracingTreasureDI
         get => Model.timePointReceiveHammerFree;
         set => Model.timePointReceiveHammerFree = value;
     }
+
+    /// <summary>A free hammer may be taken: an hour of online time today since the last one.</summary>
+    public static bool CanReceiveHammerFree(int secondsOnlineToday) => OnlineTimeGift.IsDue(Model.timePointReceiveHammerFree, secondsOnlineToday);
+
+    /// <summary>Takes the free hammer and keeps today's online seconds as its time point; false, nothing changed, before it is due.</summary>
+    public static bool ReceiveHammerFree(int secondsOnlineToday)
+    {
+        if (!CanReceiveHammerFree(secondsOnlineToday)) return false;
+        Model.timePointReceiveHammerFree = secondsOnlineToday;
+        InventoryDI.MaterialDI.Plus(Hammer, 1);
+        return true;
+    }
+
+    /// <summary>
+    /// Hammers for the next dig of the board: 1, 2, then 4 and 8 less the VIP bonuses "giam bua lan dap 3" and
+    /// "giam bua lan dap 4" (cut to whole hammers, never below 1), then 8.
+    /// </summary>
+    public static int HammerNeededForNextDig() => TreasureOpenedCount switch
+    {
+        0 => 1,
+        1 => 2,
+        2 => Math.Max(1, 4 - (int)VipDI.GetVipBonusValue(VipBonusLibrary.giam_bua_lanDap_3)),
+        3 => Math.Max(1, 8 - (int)VipDI.GetVipBonusValue(VipBonusLibrary.giam_bua_lanDap_4)),
+        _ => 8,
+    };
 
     /// <summary>The stone at a board position; a position off the board is a usage error.</summary>
     public static TreasureInfo GetTreasureInfo(int index) => Model.listTreasure[index];
