@@ -7,6 +7,7 @@ using Skyfire.Game.DataSystem;
 using Skyfire.Game.DataSystem.GameData;
 using Skyfire.Game.DataSystem.LanguageData;
 using Skyfire.Game.DataSystem.UserData;
+using Skyfire.Game.DataSystem.UserData.Inventory;
 using Skyfire.Game.DataSystem.UserData.Money;
 using Skyfire.Game.DevTools;
 using Skyfire.Game.Field;
@@ -36,6 +37,7 @@ namespace Skyfire.Game.Shell;
 /// <item><term>net/files</term><description><see cref="DownloadSystem"/>'s component: none (a process service, made on first use); <see cref="UploadSystem"/>'s object: none, its upload host: the default</description></item>
 /// <item><term>net/sync</term><description><see cref="NotifyListener.Instance"/>: none (a process service found in the scene); <see cref="NotifyListener.RefreshMoney"/>: the diamonds read from the server (118)</description></item>
 /// <item><term>data/userdata/money</term><description>the wallet's diamond operations running or waiting: none</description></item>
+/// <item><term>data/userdata/inventory</term><description><see cref="RewardClaim"/>'s claims waiting for the server's diamond grant: none</description></item>
 /// <item><term>core/randomness</term><description>the engine's <see cref="Engine.Host.Random.Source"/>, which every gameplay pick draws from: an unseeded generator</description></item>
 /// <item><term>core/prefs</term><description><see cref="Preferences.Store"/>: an empty store in memory</description></item>
 /// <item><term>core/crypto</term><description><see cref="SecretSettings.Current"/>: the shipped secrets; <see cref="StringFormatLibrary.DeviceIdSource"/>: the placeholder id, none computed</description></item>
@@ -79,6 +81,7 @@ internal static class GameProcessState
         UploadSystem.Reset();
         NotifyListener.Reset();
         MoneyDI.ForgetOperations();
+        RewardClaim.Reset();
 
         Engine.Host.Random.Source = new System.Random();
         Preferences.Reset();

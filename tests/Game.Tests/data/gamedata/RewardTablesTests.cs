@@ -1,6 +1,10 @@
 using System.Data;
 using System.Text.Json;
 using Skyfire.Game.DataSystem.GameData;
+using Skyfire.Game.DataSystem.UserData.GiftLogin;
+using Skyfire.Game.DataSystem.UserData.Inventory;
+using Skyfire.Game.DataSystem.UserData.LevelAdventure;
+using Skyfire.Game.DataSystem.UserData.VIPFree;
 using Skyfire.Game.Tests.Core;
 
 namespace Skyfire.Game.Tests.Data.GameData;
@@ -220,6 +224,29 @@ public class RewardTablesTests : ProcessStateTest
         }
         Assert.Equal(0, LevelRewardTable.GetReward(40, 0));
         Assert.Throws<ArgumentOutOfRangeException>(() => LevelRewardTable.GetReward(0, 3));
+    }
+
+    [Fact]
+    public void TheDailyInterfacesReadEveryCellTheyClaimFrom()
+    {
+        Assert.All(GiftListCells, row =>
+        {
+            var (table, column) = ((string)row[0], (string)row[1]);
+            Assert.All(CompiledContent.Texts($"SELECT {column} FROM {table}"), cell => Assert.NotNull(GiftList.Parse(cell)));
+        });
+        Assert.All(CompiledContent.Texts("SELECT gift_json FROM gift_login"), cell => Assert.NotNull(GiftList.ParseOne(cell)));
+        var actionCells = CompiledContent.Texts("SELECT actionID_json FROM daily_mission").Concat(CompiledContent.Texts("SELECT actionID_json FROM achievement"));
+        Assert.All(actionCells, cell => Assert.NotEmpty(ActionIdList.Parse(cell)));
+
+        // Every milestone belongs to an achievement, which starts at milestone 0.
+        var achievements = CompiledContent.Texts("SELECT id FROM achievement").ToHashSet(StringComparer.Ordinal);
+        Assert.All(CompiledContent.Texts("SELECT DISTINCT achievement_id FROM achievement_landmark"), id => Assert.Contains(id, achievements));
+        Assert.All(achievements, id => Assert.NotNull(AchievementTable.GetLandmark(id, 0)));
+
+        // The sizes the interfaces count with.
+        Assert.Equal(GiftLoginDI.CalendarDays, GiftLoginTable.GetAll().Rows.Count);
+        Assert.Equal(VipFreeDI.CycleDays, VipFreeTable.GetDays().Rows.Count);
+        Assert.Equal(LevelAdventureDI.TotalStar, CompiledContent.Rows("SELECT level FROM level_reward").Length * 9);
     }
 
     private static void AssertGift(JsonElement gift, HashSet<string> materials, string cell)

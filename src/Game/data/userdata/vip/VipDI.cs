@@ -8,7 +8,7 @@ namespace Skyfire.Game.DataSystem.UserData.VIP;
 /// Works on the live <see cref="VipDS.DataModel"/> in memory: callers load before and save after. The level is read
 /// from the table at every call, so a bonus always follows the current points.
 /// </summary>
-public static class VipDI
+public static partial class VipDI
 {
     public static void PlusVIPPoint(int value) => VipDS.DataModel.vipPoint += value;
 
