@@ -15,6 +15,10 @@ public sealed class GameSprites
 
     public const int ExplosionFrames = 8;
 
+    public const int BeamFrames = 2;
+
+    public const int FireColumnFrames = 3;
+
     /// <summary>The ids <see cref="Enemy"/> takes.</summary>
     public static readonly IReadOnlyList<string> EnemyIds = ["drone", "bug", "gunship", "miniboss", "boss"];
 
@@ -134,6 +138,25 @@ public sealed class GameSprites
     public Sprite CoinIcon => Get("icon_coin");
 
     public Sprite DiamondIcon => Get("icon_diamond");
+
+    /// <param name="element">"fire", "wood", "water" or "dark": the elements whose special power is a stream.</param>
+    public Sprite SPowBullet(string element)
+        => PowerPainter.StreamElements.Contains(element) ? Get("spow_bullet_" + element) : throw Palette.UnknownElement(element);
+
+    /// <summary>The light beam, drawn to be stretched along its length.</summary>
+    public Sprite Beam(int frame) => Get("beam_light_" + CheckFrame(frame, BeamFrames));
+
+    /// <summary>The fire column, drawn to be stretched along its length.</summary>
+    public Sprite FireColumn(int frame) => Get("column_fire_" + CheckFrame(frame, FireColumnFrames));
+
+    public Sprite GreenWave => Get("wave_wood");
+
+    public Sprite IceArrow => Get("arrow_water");
+
+    /// <summary>One ray of the sun ring; its foot is the bottom edge.</summary>
+    public Sprite SunRay => Get("ray_light");
+
+    public Sprite DarkSkillBullet => Get("bullet_dark_skill");
 
     private static string CheckElement(string element)
         => element != null && Palette.Elements.Contains(element) ? element : throw Palette.UnknownElement(element);

@@ -19,6 +19,7 @@ public static class SpriteFactory
         SatellitePainter.AddTo(sheet);
         BulletPainter.AddTo(sheet);
         EffectPainter.AddTo(sheet);
+        PowerPainter.AddTo(sheet);
         PickupPainter.AddTo(sheet);
         EnemyPainter.AddTo(sheet);
         BossPainter.AddTo(sheet);

@@ -22,6 +22,10 @@ public sealed class GameSpritesTests(BuiltSprites built, ITestOutputHelper outpu
         for (var f = 0; f < GameSprites.HitSparkFrames; f++) yield return "spark_" + f;
         for (var f = 0; f < GameSprites.ExplosionFrames; f++) yield return "explosion_" + f;
         foreach (var id in GameSprites.EnemyIds) yield return "enemy_" + id;
+        foreach (var e in PowerPainter.StreamElements) yield return "spow_bullet_" + e;
+        for (var f = 0; f < GameSprites.BeamFrames; f++) yield return "beam_light_" + f;
+        for (var f = 0; f < GameSprites.FireColumnFrames; f++) yield return "column_fire_" + f;
+        foreach (var n in new[] { "wave_wood", "arrow_water", "ray_light", "bullet_dark_skill" }) yield return n;
         foreach (var n in new[] { "shield", "magnet_ring", "bomb_flash", "coin", "diamond", "item_capsule" }) yield return n;
         foreach (var n in new[] { "ui_panel", "ui_button", "ui_bar_frame", "ui_bar_fill", "ui_circle", "ui_star", "icon_coin", "icon_diamond" }) yield return n;
     }

@@ -8,11 +8,11 @@ namespace Skyfire.Game.DevTools;
 
 /// <summary>
 /// The battle sandbox's read-out: the aircraft's HP from the bus, its attack and attack speed from the battle copy,
-/// and the developer keys. Texts change only when their values do.
+/// its special power and skills, and the developer keys. Texts change only when their values do.
 /// </summary>
-public sealed class SandboxHud : Component
+public sealed partial class SandboxHud : Component
 {
-    public const string KeysLine = "H heal · A atk speed · P power · S shield · M magnet · B bomb";
+    public const string KeysLine = "H heal · A atk speed · P power · S shield · M magnet · B bomb · X special power · K element skill";
 
     public AircraftInfo? m_aircraft;
     public Text? m_hp;
@@ -38,6 +38,7 @@ public sealed class SandboxHud : Component
 
     protected override void Update()
     {
+        ShowPowers();
         if (!m_aircraft.IsAlive() || m_stats == null) return;
         var attributes = m_aircraft.AircraftAttribute;
         float atk = attributes.atk.Value, speed = attributes.atkSpeed.Value;

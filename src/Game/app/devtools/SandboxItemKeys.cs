@@ -1,6 +1,7 @@
 using Skyfire.Engine.Core;
 using Skyfire.Engine.InputSystem;
 using Skyfire.Engine.Platform;
+using Skyfire.Game.Aircraft.Skills;
 using Skyfire.Game.Core.Modules;
 using Skyfire.Game.Ship;
 using Skyfire.Game.Ship.Items;
@@ -10,13 +11,17 @@ namespace Skyfire.Game.DevTools;
 
 /// <summary>
 /// Developer keys of the battle sandbox: each uses one item on the aircraft as its pick-up or button would, with
-/// the pick-ups' default values. H heal, A attack speed, P power, S shield, M magnet, B bomb.
+/// the pick-ups' default values. H heal, A attack speed, P power, S shield, M magnet, B bomb, X special power,
+/// K the element's chance skills at once (roll and cool-down skipped).
 /// </summary>
 public sealed class SandboxItemKeys : Component
 {
     public const float HealPercent = 100f;
     public const float ItemPercent = 100f;
     public const float ItemDuration = 5f;
+
+    /// <summary>The special-power pick-up's duration without VIP bonus.</summary>
+    public const float SPowDuration = 5f;
 
     public ModuleManager? m_aircraft;
     public ButtonUseShield? m_shieldButton;
@@ -31,6 +36,14 @@ public sealed class SandboxItemKeys : Component
         if (Input.GetKeyDown(KeyCode.S) && m_shieldButton.IsAlive()) m_shieldButton.UseShield_NoValidate();
         if (Input.GetKeyDown(KeyCode.M)) Magnet();
         if (Input.GetKeyDown(KeyCode.B)) Bomb();
+        if (Input.GetKeyDown(KeyCode.X)) Use("spow", SPowDuration, null);
+        if (Input.GetKeyDown(KeyCode.K)) ReleaseSkills();
+    }
+
+    private void ReleaseSkills()
+    {
+        if (!m_aircraft.IsAlive()) return;
+        foreach (var skill in m_aircraft.GetComponentsInChildren<ChanceSkill>()) skill.Release();
     }
 
     private void Use(string key, float percent, float? duration)

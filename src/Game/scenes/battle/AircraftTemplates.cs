@@ -13,7 +13,8 @@ namespace Skyfire.Game.Scenes.Battle;
 /// <summary>
 /// The aircraft templates "ac_1" to "ac_5", one per element (fire, wood, water, light, dark), and the table from
 /// aircraft id to template that the battle scenes keep. Each holds the five core parts, the main gun with a bullet
-/// for every level, the item modules with their effects, the shield and the magnet, named by the module keys.
+/// for every level, the item modules with their effects, the shield, the magnet, and its element's special power
+/// and skills, named by the module keys.
 /// </summary>
 public sealed class AircraftTemplates
 {
@@ -31,6 +32,7 @@ public sealed class AircraftTemplates
     private readonly BattleEffects m_effects;
     private readonly Template[] m_bullets;
     private readonly AnimatorController m_tilt;
+    private readonly PowerTemplates m_powers;
 
     public AircraftTemplates(GameSprites sprites, BattleEffects effects, Template[] bullets)
     {
@@ -42,6 +44,7 @@ public sealed class AircraftTemplates
         }
         m_bullets = bullets;
         m_tilt = TiltController();
+        m_powers = new PowerTemplates(sprites, effects.HitSpark);
         foreach (var (id, element) in Aircraft) Table.m_objectDictionary[id] = new Template(id, () => Build(id, element));
     }
 
@@ -124,6 +127,8 @@ public sealed class AircraftTemplates
         view.m_magnet = magnet;
         view.m_ring = ring;
 
+        var spow = m_powers.AddTo(root, element, info, gun, magnet);
+
         var map = modules.m_moduleDictionary;
         map["info"] = info;
         map["damageable"] = damageable;
@@ -133,6 +138,7 @@ public sealed class AircraftTemplates
         map["increase atk speed"] = speed;
         map["pow"] = pow;
         map["magnet"] = magnet;
+        map["spow"] = spow;
         return root;
     }
 

@@ -21,7 +21,7 @@ namespace Skyfire.Game.Scenes.Battle;
 /// <summary>
 /// A developer scene until the game's battle scenes exist: the equipped aircraft, as a battle copy of the player's
 /// stored record, flies under the mouse over the scrolling field and fires at a target dummy; in a developer build
-/// keys use each item on it.
+/// keys use each item, the special power and the element skill on it.
 /// </summary>
 public static class BattleSandboxScene
 {
@@ -73,14 +73,16 @@ public static class BattleSandboxScene
         var aircraftTemplates = new AircraftTemplates(sprites, effects, PlayerBulletTemplates.Build(sprites, effects.HitSpark));
 
         var stored = HangarLink.GetEquippedAircraftData();
-        var aircraft = EngineObject.Instantiate(TemplateFor(aircraftTemplates, stored), field.GetWorldPositionFromScreen(0f, -0.8f), Quaternion.identity);
-        var info = aircraft.GetComponentInChildren<AircraftInfo>()!;
         var flown = SandboxRecord(stored, options?.GunLevel);
+        flown = SandboxPowers.Adjust(flown ?? stored, options) ?? flown;
+        var aircraft = EngineObject.Instantiate(TemplateFor(aircraftTemplates, flown ?? stored), field.GetWorldPositionFromScreen(0f, -0.8f), Quaternion.identity);
+        var info = aircraft.GetComponentInChildren<AircraftInfo>()!;
         if (flown != null) info.SetAircraftData(flown);
         var gun = aircraft.GetComponentInChildren<NormalGunAuto>()!;
 
         var hud = Hud(out var dummyLabel, out var hpText, out var statsText, out var keysText);
         var view = hud.AddComponent<SandboxHud>();
+        view.m_powers = Label(hud, "powers", new Vector2(0f, 1f), new Vector2(24f, -162f), 20, new Color(1f, 0.9f, 0.6f, 0.85f));
         view.m_aircraft = info;
         view.m_hp = hpText;
         view.m_stats = statsText;
@@ -93,6 +95,8 @@ public static class BattleSandboxScene
         keys.m_aircraft = aircraft.GetComponent<ModuleManager>();
         keys.m_shieldButton = shieldButton;
         keys.m_bomb = BombTemplate.Build(sprites);
+
+        SandboxPowers.Keep(aircraft, options);
 
         BulletStress? stress = null;
         if (options is { StressBullets: > 0 })

@@ -6,7 +6,7 @@ namespace Skyfire.Game.Scenes.Battle;
 public sealed class SandboxOptions
 {
     public const string Flag = "--sandbox";
-    public const string Usage = "--sandbox [--developer] [--gun-level 0-24] [--stress-bullets N]";
+    public const string Usage = "--sandbox [--developer] [--gun-level 0-24] [--stress-bullets N] [--aircraft ac_1-ac_5] [--powers]";
 
     /// <summary>The developer keys, in a release build too.</summary>
     public bool Developer { get; private set; }
@@ -16,6 +16,12 @@ public sealed class SandboxOptions
 
     /// <summary>Gun bullets kept alive for measuring, besides what the gun fires.</summary>
     public int StressBullets { get; private set; }
+
+    /// <summary>Flies this aircraft's template and element instead of the stored one's (the stats stay the stored ones).</summary>
+    public string? Aircraft { get; private set; }
+
+    /// <summary>The flown copy holds its element's battle skills and its special power is kept on.</summary>
+    public bool Powers { get; private set; }
 
     /// <summary>The options after <see cref="Flag"/>; null when the flag is not among <paramref name="args"/>.</summary>
     /// <exception cref="ArgumentException">An option is unknown or its value is not a whole number in range.</exception>
@@ -37,6 +43,12 @@ public sealed class SandboxOptions
                     break;
                 case "--stress-bullets":
                     options.StressBullets = Number(args, ref i, 0, 100_000);
+                    break;
+                case "--aircraft":
+                    options.Aircraft = SandboxPowers.AircraftID(args, ref i);
+                    break;
+                case "--powers":
+                    options.Powers = true;
                     break;
                 default:
                     throw new ArgumentException($"unknown argument \"{args[i]}\"");

@@ -4,6 +4,7 @@ using Skyfire.Engine.InputSystem;
 using Skyfire.Engine.Maths;
 using Skyfire.Engine.Platform;
 using Skyfire.Game.Aircraft;
+using Skyfire.Game.Aircraft.Skills;
 using Skyfire.Game.Core.Modules;
 using Skyfire.Game.DataSystem.UserData.Aircraft;
 using Skyfire.Game.DevTools;
@@ -170,7 +171,77 @@ public sealed class BattleSandboxTests : EngineTest, IClassFixture<BuiltSprites>
         Assert.InRange(parts.Stress.Alive, 1950, 2000);
     }
 
+    [Fact]
+    public void DeveloperKeysSwitchOnTheSpecialPowerAndReleaseTheElementSkill()
+    {
+        DeveloperBuild.Enabled = true;
+        var parts = Sandbox(ShipRig.Record(atkSpeed: 2f, typeID: "water", id: "ac_3"));
+        var spow = parts.Aircraft.GetComponent<ModuleManager>()!.GetModule<Game.WaterAircraft.SPow>("spow")!;
+        var arrows = parts.Aircraft.GetComponentInChildren<MuiTenBang5>()!;
+        Frames(1);
+
+        Key(KeyCode.X);
+        Key(KeyCode.K);
+
+        Assert.True(spow.m_running);
+        Assert.Equal(5f, spow.m_duration);
+        Assert.NotEqual(0f, arrows.m_timeLastFire);
+        Assert.Equal(5, EngineObject.FindObjectsOfType<NormalBullet>().Count(b => b.name.StartsWith("ice arrow", StringComparison.Ordinal)));
+        Assert.Contains("special power ON", GameObject.Find("powers")!.GetComponent<Engine.UI.Text>()!.text);
+    }
+
     [Theory]
+    [InlineData("ac_1", "fire", "skill_5")]
+    [InlineData("ac_2", "wood", "skill_10")]
+    [InlineData("ac_3", "water", "skill_15")]
+    [InlineData("ac_4", "light", "skill_20")]
+    [InlineData("ac_5", "dark", "skill_25")]
+    public void WithPowersEachAircraftHoldsItsSkillsListensToItsGunAndKeepsItsPowerOn(string id, string element, string chance)
+    {
+        var stored = ShipRig.Record(atkSpeed: 4f);
+        var parts = Sandbox(stored, SandboxOptions.Parse(["--sandbox", "--aircraft", id, "--powers"]));
+        var info = parts.Aircraft.GetComponentInChildren<AircraftInfo>()!;
+        Frames(1);
+
+        Assert.Equal((id, element), (parts.Aircraft.name, info.AircraftData.typeID));
+        Assert.Contains(chance, info.AircraftData.skillsUnlocked);
+        Assert.Empty(stored.skillsUnlocked);
+        var skill = parts.Aircraft.GetComponentInChildren<ChanceSkill>()!;
+        Assert.True(skill.m_unlocked);
+        Assert.Equal(element == "wood" ? 3.2f : 3f, parts.Aircraft.GetComponent<ModuleManager>()!.GetModule<Magnet>("magnet")!.m_collider!.radius);
+        Seconds(30);
+        // Three shots a second for 20 s past the first cool-down: the chance skill has been released.
+        Assert.NotEqual(0f, skill.m_timeLastFire);
+        var spow = parts.Aircraft.GetComponent<ModuleManager>()!.GetModule<ASkill>("spow")!;
+        Assert.True(spow is Game.Ship.Powers.StreamSPow { m_running: true } or Game.LightAircraft.SPow { IsOn: true });
+        Assert.DoesNotContain(Logged, l => l.Type is LogType.Error or LogType.Exception);
+    }
+
+    [Theory]
+    [InlineData("ac_1")]
+    [InlineData("ac_2")]
+    [InlineData("ac_3")]
+    [InlineData("ac_4")]
+    [InlineData("ac_5")]
+    public void ASteadyFrameWithEveryPowerOnMakesNoGarbageButItsRecordsAndReleases(string id)
+    {
+        var parts = Sandbox(null, SandboxOptions.Parse(["--sandbox", "--aircraft", id, "--powers", "--gun-level", "24", "--stress-bullets", "2000"]));
+        // Out of the way: a hit makes its spark and rewrites the dummy's label.
+        parts.Dummy.transform.position = new Vector3(100f, 0f, 0f);
+        Seconds(12);
+
+        const int frames = 600;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Frames(frames);
+        var perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames;
+
+        // What is left are the records of the gun and the stream (a dozen a second at most) and the rare release.
+        Assert.True(perFrame < 64, $"{id}: {perFrame:0.0} bytes a frame");
+        Assert.InRange(parts.Stress!.Alive, 1950, 2000);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--sandbox", "--aircraft", "ac_9" }, "--aircraft needs one of ac_1, ac_2, ac_3, ac_4, ac_5")]
     [InlineData(new[] { "--sandbox", "--gun-level", "25" }, "--gun-level needs a whole number from 0 to 24")]
     [InlineData(new[] { "--sandbox", "--stress-bullets" }, "--stress-bullets needs a value")]
     [InlineData(new[] { "--sandbox", "--sprites", "10" }, "unknown argument \"--sprites\"")]

@@ -16,5 +16,8 @@ public interface IBullet
 
     GameObject GetSceneObject();
 
+    /// <summary>The bullet's object, under the name the enemies use: the same as <see cref="GetSceneObject"/>.</summary>
+    GameObject GetHostObject() => GetSceneObject();
+
     Rigidbody2D? GetRigidBody();
 }

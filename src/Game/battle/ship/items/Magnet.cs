@@ -38,6 +38,15 @@ public sealed class Magnet : Component
         set => m_defaultRadius = value;
     }
 
+    /// <summary>
+    /// The circle takes the default radius now, unless the magnet item or the level-long magnet holds it large (they
+    /// return to the default themselves when they end).
+    /// </summary>
+    public void ApplyDefaultRadius()
+    {
+        if ((m_timer == null || m_timer.IsDone) && !m_magnetActiveToFinishLevel) SetRadius(m_defaultRadius);
+    }
+
     /// <summary>The large circle for the item's duration.</summary>
     public void ActiveMagnet()
     {
