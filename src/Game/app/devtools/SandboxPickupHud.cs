@@ -1,5 +1,6 @@
 using System.Globalization;
 using Skyfire.Engine.Core;
+using Skyfire.Engine.Host;
 using Skyfire.Engine.UI;
 using Skyfire.Game.Aircraft;
 using Skyfire.Game.Core.Events;
@@ -10,7 +11,8 @@ namespace Skyfire.Game.DevTools;
 /// <summary>
 /// The battle sandbox's read-out of the pick-ups: coins (doubled while x2 coin is on, as a game mode adds them),
 /// diamonds and special items collected in this run, the x2 states, and the aircraft's coin, score and drop bonuses
-/// (the satellites' battle-start terms land there). The wallet is not touched. Texts change only when their values do.
+/// (the satellites' battle-start terms land there). The wallet is not touched. Texts change only when their values do,
+/// and at most four times a second, so a stream of coins does not rebuild the line every frame.
 /// </summary>
 public sealed class SandboxPickupHud : Component
 {
@@ -26,7 +28,10 @@ public sealed class SandboxPickupHud : Component
     private Action<object?>? m_onX2;
     private long m_coins;
     private long m_diamonds;
+    public const float RefreshSeconds = 0.25f;
+
     private bool m_stale = true;
+    private float m_nextRefresh;
     private (int items, bool x2Coin, bool x2Score, float coin, float score, float drop) m_shown;
 
     public long Coins => m_coins;
@@ -64,7 +69,8 @@ public sealed class SandboxPickupHud : Component
             var a = m_aircraft.AircraftAttribute;
             shown = (shown.Item1, shown.Item2, shown.Item3, a.bonusCoin.Value, a.bonusScore.Value, a.bonusRateFallItem.Value);
         }
-        if (!m_stale && shown == m_shown) return;
+        if ((!m_stale && shown == m_shown) || Time.time < m_nextRefresh) return;
+        m_nextRefresh = Time.time + RefreshSeconds;
         m_stale = false;
         m_shown = shown;
         m_counts.text = string.Format(CultureInfo.InvariantCulture,
