@@ -25,6 +25,9 @@ public sealed class GameSprites
     /// <summary>The kinds <see cref="EnemyBullet"/> takes.</summary>
     public static readonly IReadOnlyList<string> EnemyBulletKinds = ["round", "orb", "needle"];
 
+    /// <summary>The kinds <see cref="SpecialItem"/> takes: heal, attack speed, power, special power, magnet, x2 coin, x2 score.</summary>
+    public static readonly IReadOnlyList<string> SpecialItemKinds = ["healing", "atk_speed", "pow", "spow", "magnet", "x2_coin", "x2_score"];
+
     private readonly Dictionary<string, Sprite> m_sprites;
 
     internal GameSprites(Texture2D atlas, Dictionary<string, Sprite> sprites, Texture2D farStars, Texture2D nearStars, Texture2D clouds, TimeSpan buildTime)
@@ -118,7 +121,23 @@ public sealed class GameSprites
 
     public Sprite Diamond => Get("diamond");
 
+    /// <summary>The smallest coin piece.</summary>
+    public Sprite CoinSmall => Get("coin_small");
+
+    /// <summary>The largest coin piece.</summary>
+    public Sprite CoinBig => Get("coin_big");
+
+    /// <summary>The larger diamond piece.</summary>
+    public Sprite DiamondBig => Get("diamond_big");
+
     public Sprite ItemCapsule => Get("item_capsule");
+
+    /// <param name="kind">One of <see cref="SpecialItemKinds"/>.</param>
+    public Sprite SpecialItem(string kind)
+    {
+        if (!SpecialItemKinds.Contains(kind)) throw new ArgumentException($"unknown special item \"{kind}\"; the kinds are {string.Join(", ", SpecialItemKinds)}", nameof(kind));
+        return Get("item_" + kind);
+    }
 
     /// <summary>A rounded panel with nine-slice borders.</summary>
     public Sprite Panel => Get("ui_panel");

@@ -26,7 +26,8 @@ public sealed class GameSpritesTests(BuiltSprites built, ITestOutputHelper outpu
         for (var f = 0; f < GameSprites.BeamFrames; f++) yield return "beam_light_" + f;
         for (var f = 0; f < GameSprites.FireColumnFrames; f++) yield return "column_fire_" + f;
         foreach (var n in new[] { "wave_wood", "arrow_water", "ray_light", "bullet_dark_skill" }) yield return n;
-        foreach (var n in new[] { "shield", "magnet_ring", "bomb_flash", "coin", "diamond", "item_capsule" }) yield return n;
+        foreach (var n in new[] { "shield", "magnet_ring", "bomb_flash", "coin", "coin_small", "coin_big", "diamond", "diamond_big", "item_capsule" }) yield return n;
+        foreach (var k in GameSprites.SpecialItemKinds) yield return "item_" + k;
         foreach (var n in new[] { "ui_panel", "ui_button", "ui_bar_frame", "ui_bar_fill", "ui_circle", "ui_star", "icon_coin", "icon_diamond" }) yield return n;
     }
 
@@ -70,6 +71,7 @@ public sealed class GameSpritesTests(BuiltSprites built, ITestOutputHelper outpu
         Assert.Same(m_sprites.Enemy("boss"), m_sprites.Boss);
         Assert.Equal("explosion_7", m_sprites.Explosion(7).name);
         Assert.Equal("spark_0", m_sprites.HitSpark(0).name);
+        Assert.Equal("item_x2_score", m_sprites.SpecialItem("x2_score").name);
 
         var wrongElement = Assert.Throws<ArgumentException>(() => m_sprites.Aircraft("Fire"));
         Assert.Contains("\"wood\"", wrongElement.Message);
@@ -78,6 +80,7 @@ public sealed class GameSpritesTests(BuiltSprites built, ITestOutputHelper outpu
         Assert.Throws<ArgumentOutOfRangeException>(() => m_sprites.Bullet(26));
         Assert.Throws<ArgumentOutOfRangeException>(() => m_sprites.Explosion(GameSprites.ExplosionFrames));
         Assert.Throws<ArgumentException>(() => m_sprites.Enemy("dragon"));
+        Assert.Throws<ArgumentException>(() => m_sprites.SpecialItem("bomb"));
         Assert.Contains("\"nothing\"", Assert.Throws<KeyNotFoundException>(() => m_sprites.Get("nothing")).Message);
         Assert.False(m_sprites.TryGet("nothing", out _));
     }

@@ -16,6 +16,7 @@ using Skyfire.Game.GameNetworkSystem.API;
 using Skyfire.Game.GameNetworkSystem.Files;
 using Skyfire.Game.GameNetworkSystem.Sync;
 using Skyfire.Game.Ship;
+using Skyfire.Game.Ship.Pickups;
 using Skyfire.Game.UI;
 
 namespace Skyfire.Game.Shell;
@@ -45,7 +46,8 @@ namespace Skyfire.Game.Shell;
 /// <item><term>data/gamedata</term><description><c>GameDataSource.Provider</c>: the shared "GameData" manager</description></item>
 /// <item><term>data/language</term><description><see cref="LanguageManager"/>'s texts, language and manager: as before its first use</description></item>
 /// <item><term>data/userdata</term><description><see cref="DataStorageSystem.userID"/>: the guest; <see cref="DataStorageSystem.sdt"/>: ""; every adapter's live save model: as constructed</description></item>
-/// <item><term>battle/ship</term><description><see cref="HangarLink.GetEquippedAircraftData"/>, <see cref="HangarLink.GetVipBonusValue"/>: the hangar data</description></item>
+/// <item><term>battle/ship</term><description><see cref="HangarLink.GetEquippedAircraftData"/>, <see cref="HangarLink.GetSatelliteDataUnlocked"/>, <see cref="HangarLink.GetVipBonusValue"/>: the hangar data</description></item>
+/// <item><term>battle/ship/pickups</term><description><see cref="X2CoinScoreManager.Instance"/>, <see cref="PickUpCounter.Instance"/>: none (scene services, made on first use); <see cref="SpecialItemCreator.Instance"/>: none (the scene's last creator that started)</description></item>
 /// <item><term>app/shell</term><description><see cref="ApplicationAction.Instance"/>: none (a process service made at start-up)</description></item>
 /// <item><term>app/devtools</term><description><see cref="DeveloperBuild.Enabled"/>: on in debug builds</description></item>
 /// </list>
@@ -95,6 +97,9 @@ internal static class GameProcessState
         DataStorageSystem.Reset();
 
         HangarLink.Reset();
+        X2CoinScoreManager.ForgetInstance();
+        PickUpCounter.ForgetInstance();
+        SpecialItemCreator.ForgetInstance();
         DeveloperBuild.Reset();
     }
 }

@@ -1,10 +1,12 @@
 using Skyfire.Game.DataSystem.UserData.Aircraft;
+using Skyfire.Game.DataSystem.UserData.Satellite;
 using Skyfire.Game.DataSystem.UserData.VIP;
 
 namespace Skyfire.Game.Ship;
 
 /// <summary>
-/// What the battle objects read from the hangar data: the equipped aircraft's stored record and the VIP bonuses.
+/// What the battle objects read from the hangar data: the equipped aircraft's stored record, the owned satellites'
+/// records and the VIP bonuses.
 /// One place to swap them, so a test (or a tool) can fly a record and bonuses of its own without a save file or a
 /// database.
 /// </summary>
@@ -17,6 +19,9 @@ public static class HangarLink
     /// <summary>The owned record of the equipped aircraft (the live record, not a copy), or null when there is none.</summary>
     public static Func<AircraftData?> GetEquippedAircraftData { get; set; } = AircraftDI.GetEquippedAircraftData;
 
+    /// <summary>The owned record of a satellite (the live record, not a copy), or null when it is not owned.</summary>
+    public static Func<string, SatelliteData?> GetSatelliteDataUnlocked { get; set; } = SatelliteDI.GetSatelliteDataUnlocked;
+
     /// <summary>The player's VIP bonus of that id, summed over the VIP levels reached.</summary>
     public static Func<string, float> GetVipBonusValue { get; set; } = VipDI.GetVipBonusValue;
 
@@ -24,6 +29,7 @@ public static class HangarLink
     internal static void Reset()
     {
         GetEquippedAircraftData = AircraftDI.GetEquippedAircraftData;
+        GetSatelliteDataUnlocked = SatelliteDI.GetSatelliteDataUnlocked;
         GetVipBonusValue = VipDI.GetVipBonusValue;
     }
 }

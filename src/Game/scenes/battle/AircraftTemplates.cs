@@ -7,14 +7,15 @@ using Skyfire.Game.Aircraft;
 using Skyfire.Game.Art;
 using Skyfire.Game.Core.Modules;
 using Skyfire.Game.Ship.Items;
+using Skyfire.Game.Ship.Pickups;
 
 namespace Skyfire.Game.Scenes.Battle;
 
 /// <summary>
 /// The aircraft templates "ac_1" to "ac_5", one per element (fire, wood, water, light, dark), and the table from
 /// aircraft id to template that the battle scenes keep. Each holds the five core parts, the main gun with a bullet
-/// for every level, the item modules with their effects, the shield, the magnet, and its element's special power
-/// and skills, named by the module keys.
+/// for every level, the item modules with their effects, the shield, the magnet, the pick-up collector, the two
+/// satellite holders and its element's special power and skills, named by the module keys.
 /// </summary>
 public sealed class AircraftTemplates
 {
@@ -26,6 +27,7 @@ public sealed class AircraftTemplates
 
     public const float HitRadius = 0.22f;
     public const float ShieldRadius = 0.75f;
+    public const float CollectorRadius = 0.5f;
     public static readonly Vector3 MuzzleOffset = new(0f, 0.62f, 0f);
 
     private readonly GameSprites m_sprites;
@@ -128,6 +130,7 @@ public sealed class AircraftTemplates
         view.m_ring = ring;
 
         var spow = m_powers.AddTo(root, element, info, gun, magnet);
+        var (collector, leftHolder, rightHolder) = PickupParts(root);
 
         var map = modules.m_moduleDictionary;
         map["info"] = info;
@@ -139,7 +142,25 @@ public sealed class AircraftTemplates
         map["pow"] = pow;
         map["magnet"] = magnet;
         map["spow"] = spow;
+        map["collector"] = collector;
+        map[SatelliteTemplates.LeftHolder] = leftHolder;
+        map[SatelliteTemplates.RightHolder] = rightHolder;
         return root;
+    }
+
+    /// <summary>The trigger that collects pick-ups, and the two points the satellites hang from.</summary>
+    private static (Collector, Transform, Transform) PickupParts(GameObject root)
+    {
+        var collectorObject = Child(root, "collector", BattleLayers.Aircraft);
+        var circle = collectorObject.AddComponent<CircleCollider2D>();
+        circle.isTrigger = true;
+        circle.radius = CollectorRadius;
+        var collector = collectorObject.AddComponent<Collector>();
+        var left = Child(root, SatelliteTemplates.LeftHolder, BattleLayers.Aircraft).transform;
+        left.localPosition = new Vector3(-SatelliteTemplates.HolderOffset.x, SatelliteTemplates.HolderOffset.y, 0f);
+        var right = Child(root, SatelliteTemplates.RightHolder, BattleLayers.Aircraft).transform;
+        right.localPosition = SatelliteTemplates.HolderOffset;
+        return (collector, left, right);
     }
 
     private static GameObject Child(GameObject parent, string name, string layer)

@@ -20,8 +20,8 @@ namespace Skyfire.Game.Scenes.Battle;
 
 /// <summary>
 /// A developer scene until the game's battle scenes exist: the equipped aircraft, as a battle copy of the player's
-/// stored record, flies under the mouse over the scrolling field and fires at a target dummy; in a developer build
-/// keys use each item, the special power and the element skill on it.
+/// stored record, flies under the mouse over the scrolling field with its satellites and fires at a target dummy;
+/// in a developer build keys use each item, the special power and the element skill on it and drop pick-ups.
 /// </summary>
 public static class BattleSandboxScene
 {
@@ -105,7 +105,8 @@ public static class BattleSandboxScene
             stress.m_gun = gun;
             stress.m_alive = options.StressBullets;
         }
-        return new SandboxParts(field, aircraft, gun, dummy, stress);
+        var pickups = SandboxPickups.Build(sprites, effects, aircraft, hud, shieldButton, dummy.transform, options);
+        return new SandboxParts(field, aircraft, gun, dummy, stress) { Pickups = pickups };
     }
 
     /// <summary>The template of the aircraft's id; one of its element when the id has none.</summary>
@@ -172,7 +173,7 @@ public static class BattleSandboxScene
         return go;
     }
 
-    private static Text Label(GameObject canvas, string name, Vector2 anchor, Vector2 position, int size, Color color)
+    internal static Text Label(GameObject canvas, string name, Vector2 anchor, Vector2 position, int size, Color color)
     {
         var rt = (RectTransform)new GameObject(name, rect: true).transform;
         rt.SetParent(canvas.transform, false);

@@ -6,7 +6,7 @@ namespace Skyfire.Game.Scenes.Battle;
 public sealed class SandboxOptions
 {
     public const string Flag = "--sandbox";
-    public const string Usage = "--sandbox [--developer] [--gun-level 0-24] [--stress-bullets N] [--aircraft ac_1-ac_5] [--powers]";
+    public const string Usage = "--sandbox [--developer] [--gun-level 0-24] [--stress-bullets N] [--aircraft ac_1-ac_5] [--powers] [--satellites] [--stress-pickups N]";
 
     /// <summary>The developer keys, in a release build too.</summary>
     public bool Developer { get; private set; }
@@ -22,6 +22,12 @@ public sealed class SandboxOptions
 
     /// <summary>The flown copy holds its element's battle skills and its special power is kept on.</summary>
     public bool Powers { get; private set; }
+
+    /// <summary>Two satellites beside the aircraft from the start.</summary>
+    public bool Satellites { get; private set; }
+
+    /// <summary>Coins kept in the field for measuring.</summary>
+    public int StressPickups { get; private set; }
 
     /// <summary>The options after <see cref="Flag"/>; null when the flag is not among <paramref name="args"/>.</summary>
     /// <exception cref="ArgumentException">An option is unknown or its value is not a whole number in range.</exception>
@@ -49,6 +55,12 @@ public sealed class SandboxOptions
                     break;
                 case "--powers":
                     options.Powers = true;
+                    break;
+                case "--satellites":
+                    options.Satellites = true;
+                    break;
+                case "--stress-pickups":
+                    options.StressPickups = Number(args, ref i, 0, 10_000);
                     break;
                 default:
                     throw new ArgumentException($"unknown argument \"{args[i]}\"");

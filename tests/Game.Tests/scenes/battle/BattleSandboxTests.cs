@@ -7,11 +7,14 @@ using Skyfire.Game.Aircraft;
 using Skyfire.Game.Aircraft.Skills;
 using Skyfire.Game.Core.Modules;
 using Skyfire.Game.DataSystem.UserData.Aircraft;
+using Skyfire.Game.DataSystem.UserData.Money;
 using Skyfire.Game.DevTools;
+using Skyfire.Game.Satellite;
 using Skyfire.Game.Scenes.Battle;
 using Skyfire.Game.Ship;
 using Skyfire.Game.Ship.Bullets;
 using Skyfire.Game.Ship.Items;
+using Skyfire.Game.Ship.Pickups;
 using Skyfire.Game.Tests.Art;
 using Skyfire.Game.Tests.Battle.Ship;
 using Skyfire.Game.Tests.Core;
@@ -188,6 +191,80 @@ public sealed class BattleSandboxTests : EngineTest, IClassFixture<BuiltSprites>
         Assert.NotEqual(0f, arrows.m_timeLastFire);
         Assert.Equal(5, EngineObject.FindObjectsOfType<NormalBullet>().Count(b => b.name.StartsWith("ice arrow", StringComparison.Ordinal)));
         Assert.Contains("special power ON", GameObject.Find("powers")!.GetComponent<Engine.UI.Text>()!.text);
+    }
+
+    [Fact]
+    public void TwoSatellitesFlyBesideTheAircraftFiringAndTheirTermsFollowTheEquippedPair()
+    {
+        DeveloperBuild.Enabled = true;
+        HangarLink.GetSatelliteDataUnlocked = static _ => null;
+        var parts = Sandbox(ShipRig.Record(), SandboxOptions.Parse(["--sandbox", "--satellites"]));
+        var pickups = parts.Pickups!;
+        var info = parts.Aircraft.GetComponentInChildren<AircraftInfo>()!;
+        Seconds(1);
+
+        Assert.Equal(("sa_2", "sa_3"), (pickups.Left!.name, pickups.Right!.name));
+        Assert.Same(parts.Aircraft.transform, pickups.Left.transform.parent!.parent);
+        Assert.True(pickups.Left.transform.position.x < parts.Aircraft.transform.position.x);
+        Assert.Equal((10f, 10f), (info.AircraftAttribute.bonusScore.Value, info.AircraftAttribute.bonusCoin.Value));
+        Assert.Contains(EngineObject.FindObjectsOfType<NormalBullet>(), b => b.name == "sa_2 bullet");
+        Assert.Contains(EngineObject.FindObjectsOfType<NormalBullet>(), b => b.name == "sa_3 bullet");
+
+        // sa_4 (light) and sa_5 (dark): the wood and water terms leave with their satellites.
+        Key(KeyCode.E);
+        Key(KeyCode.E);
+        Key(KeyCode.E);
+        Key(KeyCode.E);
+        Frames(1);
+        Assert.Equal(("sa_4", "sa_5"), (pickups.Left!.name, pickups.Right!.name));
+        Assert.Equal((0f, 0f, 5f), (info.AircraftAttribute.bonusScore.Value, info.AircraftAttribute.bonusCoin.Value, info.AircraftAttribute.bonusRateFallItem.Value));
+        Assert.Equal(2, EngineObject.FindObjectsOfType<SatelliteInfo>().Length);
+    }
+
+    [Fact]
+    public void TheShowerSpillsEveryPickUpAndFlyingThroughItCollectsThemWithoutTouchingTheWallet()
+    {
+        DeveloperBuild.Enabled = true;
+        MoneyDS.DataModel.diamondForever = 7f;
+        var parts = Sandbox(ShipRig.Record());
+        var pickups = parts.Pickups!;
+        Frames(1);
+
+        Key(KeyCode.D);
+        Assert.Equal(new[] { "100x2", "10x3", "1x5" }, EngineObject.FindObjectsOfType<CoinObject>().Where(c => c.gameObject.activeSelf)
+            .GroupBy(c => c.Value).OrderByDescending(g => g.Key).Select(g => $"{g.Key}x{g.Count()}"));
+        Assert.Equal(12, EngineObject.FindObjectsOfType<DiamondObject>().Where(d => d.gameObject.activeSelf).Sum(d => d.Value));
+        Assert.Equal(7, EngineObject.FindObjectsOfType<SpecialItemTrigger>().Length);
+
+        // The aircraft goes to where they fall and waits.
+        parts.Aircraft.transform.position = parts.Dummy.transform.position + new Vector3(0f, -2f, 0f);
+        Seconds(4);
+        // Coins count double once the x2 coin item is in: at least the 235 spilled.
+        Assert.DoesNotContain(EngineObject.FindObjectsOfType<CoinObject>(), c => c.gameObject.activeSelf);
+        Assert.InRange(pickups.Hud.Coins, 235, 470);
+        Assert.Equal(12, pickups.Hud.Diamonds);
+        Assert.Equal(7f, MoneyDS.DataModel.diamondForever);
+        Assert.InRange(PickUpCounter.Instance.SpecialItems, 1, 7);
+        Assert.DoesNotContain(Logged, l => l.Type is LogType.Error or LogType.Exception && !l.Text.Contains("spow"));
+    }
+
+    [Fact]
+    public void AtItsBusiestTheSandboxMakesLittleGarbageAFrame()
+    {
+        HangarLink.GetSatelliteDataUnlocked = static _ => null;
+        var parts = Sandbox(null, SandboxOptions.Parse(["--sandbox", "--satellites", "--stress-bullets", "2000", "--stress-pickups", "200"]));
+        parts.Dummy.transform.position = new Vector3(100f, 0f, 0f);
+        Seconds(12);
+        Assert.InRange(parts.Pickups!.Stress!.Alive, 150, 200);
+
+        const int frames = 600;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Frames(frames);
+        var perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames;
+
+        // The guns' records (aircraft and two satellites), a boxed value per collected coin and the read-out four times a second.
+        Assert.True(perFrame < 100, $"{perFrame:0.0} bytes a frame");
+        Assert.InRange(parts.Stress!.Alive, 1900, 2000);
     }
 
     [Theory]

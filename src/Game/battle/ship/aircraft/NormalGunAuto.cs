@@ -51,29 +51,11 @@ public sealed class NormalGunAuto : ASkill
     /// <summary>One shot straight ahead, carrying the aircraft's attack and percentages of this moment.</summary>
     public void Fire()
     {
-        var pool = m_poolBullet;
-        if (pool == null) return;
-        var entry = pool.GetOut();
-        var bullet = entry.cacheComponent;
-        if (bullet == null)
-        {
-            Debug.LogError($"<color=red>The bullet template of gun '{name}' has no bullet component</color>");
-            pool.PutIn(entry.sceneObject);
-            return;
-        }
-        var t = entry.sceneObject.transform;
-        var up = transform.up;
-        t.position = transform.position;
-        t.up = up;
-        var body = bullet.GetRigidBody();
-        if (body != null) body.velocity = new Vector2(up.x * m_bulletSpeed, up.y * m_bulletSpeed);
+        if (m_poolBullet == null) return;
         var attributes = Info().AircraftAttribute;
         var damageInfo = new DamageInfo { atk = attributes.atk.Value };
         damageInfo.ImportFromAircraftAttribute(attributes);
-        bullet.SetDamageInfo(damageInfo);
-        bullet.SetPool(pool);
-        pool.PutInAfter(entry.sceneObject, BulletReturnSeconds);
-        m_onFire.Invoke();
+        if (BulletShot.Fire(m_poolBullet, transform, m_bulletSpeed, damageInfo, BulletReturnSeconds, name)) m_onFire.Invoke();
     }
 
     public GameObject GetSceneObject() => gameObject;
