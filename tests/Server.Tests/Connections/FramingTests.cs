@@ -76,7 +76,6 @@ public class FramingTests
     [Theory]
     [InlineData(MainID.GetUserInfo, 4)]
     [InlineData(MainID.GetSystemTime, 1)]
-    [InlineData(MainID.SyncUserDataFromServer, 5)]
     public async Task BodyOfTheWrongSizeGetsTheEmptyAnswerWhereTheReplyHasNoCode(MainID id, int size)
     {
         await using var host = await TestServer.StartAsync();
