@@ -12,6 +12,7 @@ using Skyfire.Game.DevTools;
 using Skyfire.Game.Field;
 using Skyfire.Game.GameNetworkSystem;
 using Skyfire.Game.GameNetworkSystem.API;
+using Skyfire.Game.GameNetworkSystem.Sync;
 using Skyfire.Game.Ship;
 using Skyfire.Game.UI;
 
@@ -28,9 +29,10 @@ namespace Skyfire.Game.Shell;
 /// <item><term>core/pool</term><description><see cref="ObjectPoolSystemManager.Instance"/>: none (a scene service, made on first use)</description></item>
 /// <item><term>core/routines</term><description><see cref="CoroutineRunner.Instance"/>, <see cref="IEUtility.Instance"/>: none (process services, made on first use)</description></item>
 /// <item><term>battle/field</term><description><see cref="CameraController.Instance"/>, <see cref="CameraShake.Instance"/>, <see cref="WarningBoss.Instance"/>: none (scene services found in the scene)</description></item>
-/// <item><term>app/ui</term><description><see cref="SoundPlayer"/>'s host object and sources: none; <see cref="Toast.Instance"/>: none (a process service, made on first use)</description></item>
+/// <item><term>app/ui</term><description><see cref="SoundPlayer"/>'s host object and sources: none; <see cref="Toast.Instance"/>: none (a process service, made on first use); <see cref="PopupRequestInProgressMini.Instance"/>: none (a scene's indicator, found in the scene)</description></item>
 /// <item><term>net/transport</term><description><see cref="ZumarClient.Instance"/>: none (a process service found in the scene; its socket layer, re-login and request resets go with it)</description></item>
-/// <item><term>net/api</term><description>the requests queued per message id: none; <see cref="Login"/>'s mark of a re-login after a reconnect: off; <see cref="DataCacheManager"/>: an empty session cache (a new play information, mode <c>Normal</c>, no login type, no account, no rentable aircraft)</description></item>
+/// <item><term>net/api</term><description>the requests queued per message id: none; <see cref="Login"/>'s mark of a re-login after a reconnect: off; <see cref="DataCacheManager"/>: an empty session cache (a new play information, mode <c>Normal</c>, no login type, no account, no rentable aircraft); the sync lines <see cref="SyncUserData.ToServer"/>, <see cref="SyncUserData.FromServer"/>: idle, nothing queued</description></item>
+/// <item><term>net/sync</term><description><see cref="SyncUserDataManager.Instance"/>: none (a process service found in the scene)</description></item>
 /// <item><term>data/userdata/money</term><description>the wallet's diamond operations running or waiting: none</description></item>
 /// <item><term>core/randomness</term><description>the engine's <see cref="Engine.Host.Random.Source"/>, which every gameplay pick draws from: an unseeded generator</description></item>
 /// <item><term>core/prefs</term><description><see cref="Preferences.Store"/>: an empty store in memory</description></item>
@@ -64,10 +66,13 @@ internal static class GameProcessState
         WarningBoss.ForgetInstance();
         SoundPlayer.Reset();
         Toast.ForgetInstance();
+        PopupRequestInProgressMini.ForgetInstance();
         ZumarClient.ForgetInstance();
         RequestLine.Reset();
         Login.Reset();
         DataCacheManager.Reset();
+        SyncUserData.ForgetRequests();
+        SyncUserDataManager.ForgetInstance();
         MoneyDI.ForgetOperations();
 
         Engine.Host.Random.Source = new System.Random();

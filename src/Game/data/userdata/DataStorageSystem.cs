@@ -28,7 +28,7 @@ namespace Skyfire.Game.DataSystem.UserData;
 /// is moved aside as "name.damaged" and replaced by the feature's default, which is stored as already synced: the
 /// server's copy wins at the next download instead of being overwritten by the default.</para>
 /// </summary>
-public static class DataStorageSystem
+public static partial class DataStorageSystem
 {
     public const string GuestUserID = "guest";
 

@@ -58,7 +58,8 @@ internal sealed class ClientRig : IAsyncDisposable
         }
     }
 
-    public static async Task<ClientRig> StartAsync(string scene = BattleScene) => new(await LocalServer.StartAsync(), scene);
+    public static async Task<ClientRig> StartAsync(string scene = BattleScene, Func<ServerSettings, ServerSettings>? adjust = null) =>
+        new(await LocalServer.StartAsync(adjust), scene);
 
     public int Count(string line) => Lines.Count(l => l == line);
 

@@ -28,11 +28,12 @@ internal sealed class LocalServer : IAsyncDisposable
         lock (m_received) return m_received.Where(r => r.Session == session.Id).Select(r => r.Message).ToList();
     }
 
-    public static async Task<LocalServer> StartAsync()
+    /// <summary>Starts the server; <paramref name="adjust"/> changes its settings first.</summary>
+    public static async Task<LocalServer> StartAsync(Func<ServerSettings, ServerSettings>? adjust = null)
     {
         var folder = Path.Combine(TestEnvironment.DataFolder, "transport-server-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Path.Combine(folder, "files"));
-        var server = new GameServer(new ServerSettings
+        var settings = new ServerSettings
         {
             Port = 0,
             HttpPort = 0,
@@ -40,7 +41,8 @@ internal sealed class LocalServer : IAsyncDisposable
             FilesFolder = Path.Combine(folder, "files"),
             KeepAliveInterval = TimeSpan.Zero,
             PasswordHashIterations = 1_000,
-        });
+        };
+        var server = new GameServer(adjust?.Invoke(settings) ?? settings);
         await server.StartAsync();
         return new LocalServer(server, folder);
     }
