@@ -31,6 +31,11 @@ public class FramingTests
         {
             body = new SyncUserDataToServer_Request { id = SyncUserDataType.Money, data = "{}" }.ToBytes();
         }
+        else if (id == 126)
+        {
+            // A model the account holds no copy of: the empty body (an unknown one drops the connection).
+            body = new SyncUserDataFromServer_Request { id = SyncUserDataType.Money }.ToBytes();
+        }
 
         await client.SendAsync((MainID)id, body);
         await client.SendAsync(MainID.GetSystemTime);

@@ -18,7 +18,7 @@ public sealed class SyncUserDataTests : ProcessStateTest
     {
         await using var rig = await ClientRig.StartAsync(ClientRig.MenuScene);
         var session = await rig.ConnectedAsync();
-        RawLogin.NewDevice(rig, "sync-order");
+        LogInNew(rig, "sync-order");
         var answers = new List<(int Id, int Rc, bool WaitingInCallback)>();
         var sentAtCallback = new List<int>();
 
@@ -48,7 +48,7 @@ public sealed class SyncUserDataTests : ProcessStateTest
     {
         await using var rig = await ClientRig.StartAsync(ClientRig.MenuScene);
         var session = await rig.ConnectedAsync();
-        RawLogin.NewDevice(rig, "sync-callback");
+        LogInNew(rig, "sync-callback");
         var done = 0;
         SyncUserData.ToServer.Request(SyncUserDataType.Vip, "{}", _ =>
             SyncUserData.ToServer.Request(SyncUserDataType.Tutorial, "{}", _ => done++));
@@ -64,7 +64,7 @@ public sealed class SyncUserDataTests : ProcessStateTest
     {
         await using var rig = await ClientRig.StartAsync(ClientRig.MenuScene);
         var session = await rig.ConnectedAsync();
-        var first = RawLogin.NewDevice(rig, "sync-first");
+        var first = LogInNew(rig, "sync-first");
         var uploads = new List<SyncUserDataToServer_Response>();
         SyncUserDataFromServer_Response? download = new SyncUserDataFromServer_Response { data = "not called" };
         SyncUserData.ToServer.Request(SyncUserDataType.Money, "{\"coin\":1}", uploads.Add);
@@ -91,7 +91,7 @@ public sealed class SyncUserDataTests : ProcessStateTest
     {
         await using var rig = await ClientRig.StartAsync(ClientRig.MenuScene);
         await rig.ConnectedAsync();
-        RawLogin.NewDevice(rig, "sync-reset");
+        LogInNew(rig, "sync-reset");
         var failed = new List<string>();
         SyncUserData.ToServer.Request(SyncUserDataType.Money, "{}", r => failed.Add("up " + r.rc.ToString(CultureInfo.InvariantCulture)));
         SyncUserData.ToServer.Request(SyncUserDataType.Vip, "{}", r => failed.Add("up " + r.rc.ToString(CultureInfo.InvariantCulture)));
@@ -107,7 +107,7 @@ public sealed class SyncUserDataTests : ProcessStateTest
         // Usable again on the next connection.
         rig.Client.ConnectToServer();
         await rig.ConnectedAsync();
-        RawLogin.NewDevice(rig, "sync-reset-again");
+        LogInNew(rig, "sync-reset-again");
         Assert.Equal(0, Upload(rig, SyncUserDataType.Money, "{}").rc);
     }
 
@@ -116,7 +116,7 @@ public sealed class SyncUserDataTests : ProcessStateTest
     {
         await using var rig = await ClientRig.StartAsync(ClientRig.MenuScene);
         await rig.ConnectedAsync();
-        RawLogin.NewDevice(rig, "sync-empty");
+        LogInNew(rig, "sync-empty");
         Assert.Equal("", Download(rig, SyncUserDataType.Vip));
 
         // The connection is logged in as that account, not as the player now asking.
@@ -127,6 +127,21 @@ public sealed class SyncUserDataTests : ProcessStateTest
 
         Assert.Equal(1, rig.Count(SyncUserData.FromServer.NotLoggedInLine));
     }
+
+    /// <summary>
+    /// Logs the device account <paramref name="name"/> in as the game does, so that a reconnect logs it in again
+    /// before the waiting requests go out (the server drops a download asked on a connection not logged in).
+    /// </summary>
+    internal static int LogIn(ClientRig rig, string name)
+    {
+        LoginResponse? reply = null;
+        Login.WithFB(name, r => reply = r);
+        rig.PumpUntil(() => reply != null, "the login");
+        Assert.Equal(0, reply!.Value.rc);
+        return reply.Value.userID;
+    }
+
+    internal static int LogInNew(ClientRig rig, string prefix) => LogIn(rig, prefix + "-" + Guid.NewGuid().ToString("N")[..12]);
 
     internal static SyncUserDataToServer_Response Upload(ClientRig rig, SyncUserDataType id, string json)
     {
