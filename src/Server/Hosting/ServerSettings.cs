@@ -96,6 +96,15 @@ public sealed record ServerSettings
     /// <summary>Diamonds a client may grant its own account per server day (rewards it claims; the wire has no proof); 0 or less is no limit.</summary>
     public int MaxClientGrantPerDay { get; init; } = 20_000;
 
+    /// <summary>
+    /// Largest save copy (message 125) stored for one model, in bytes of its text; a larger one is refused. Far above
+    /// the largest model a player can build.
+    /// </summary>
+    public int MaxSaveCopyBytes { get; init; } = 256 * 1024;
+
+    /// <summary>Most bytes of save copies one account may hold over all its models; an upload that would pass it is refused.</summary>
+    public long MaxSaveCopyBytesPerAccount { get; init; } = 1024 * 1024;
+
     /// <summary>Read-only database connections that requests read through side by side; changes go through one writer.</summary>
     public int ReadConnections { get; init; } = Math.Clamp(Environment.ProcessorCount, 2, 16);
 

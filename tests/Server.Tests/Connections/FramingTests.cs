@@ -31,6 +31,11 @@ public class FramingTests
         {
             body = new SyncUserDataToServer_Request { id = SyncUserDataType.Money, data = "{}" }.ToBytes();
         }
+        else if (id == 126)
+        {
+            // A model the account holds no copy of: the empty body (an unknown one drops the connection).
+            body = new SyncUserDataFromServer_Request { id = SyncUserDataType.Money }.ToBytes();
+        }
 
         await client.SendAsync((MainID)id, body);
         await client.SendAsync(MainID.GetSystemTime);
@@ -76,7 +81,6 @@ public class FramingTests
     [Theory]
     [InlineData(MainID.GetUserInfo, 4)]
     [InlineData(MainID.GetSystemTime, 1)]
-    [InlineData(MainID.SyncUserDataFromServer, 5)]
     public async Task BodyOfTheWrongSizeGetsTheEmptyAnswerWhereTheReplyHasNoCode(MainID id, int size)
     {
         await using var host = await TestServer.StartAsync();

@@ -32,11 +32,11 @@ namespace Skyfire.Game.Shell;
 /// <item><term>core/pool</term><description><see cref="ObjectPoolSystemManager.Instance"/>: none (a scene service, made on first use)</description></item>
 /// <item><term>core/routines</term><description><see cref="CoroutineRunner.Instance"/>, <see cref="IEUtility.Instance"/>: none (process services, made on first use)</description></item>
 /// <item><term>battle/field</term><description><see cref="CameraController.Instance"/>, <see cref="CameraShake.Instance"/>, <see cref="WarningBoss.Instance"/>: none (scene services found in the scene)</description></item>
-/// <item><term>app/ui</term><description><see cref="SoundPlayer"/>'s host object and sources: none; <see cref="Toast.Instance"/>: none (a process service, made on first use)</description></item>
+/// <item><term>app/ui</term><description><see cref="SoundPlayer"/>'s host object and sources: none; <see cref="Toast.Instance"/>: none (a process service, made on first use); <see cref="PopupRequestInProgressMini.Instance"/>: none (a scene's indicator, found in the scene)</description></item>
 /// <item><term>net/transport</term><description><see cref="ZumarClient.Instance"/>: none (a process service found in the scene; its socket layer, re-login and request resets go with it)</description></item>
-/// <item><term>net/api</term><description>the requests queued per message id: none; <see cref="Login"/>'s mark of a re-login after a reconnect: off; <see cref="DataCacheManager"/>: an empty session cache (a new play information, mode <c>Normal</c>, no login type, no account, no rentable aircraft); <see cref="GameConfig"/>: no configuration, the build id and platform section at their defaults</description></item>
+/// <item><term>net/api</term><description>the requests queued per message id: none; <see cref="Login"/>'s mark of a re-login after a reconnect: off; <see cref="DataCacheManager"/>: an empty session cache (a new play information, mode <c>Normal</c>, no login type, no account, no rentable aircraft); <see cref="GameConfig"/>: no configuration, the build id and platform section at their defaults; the sync lines <see cref="SyncUserData.ToServer"/>, <see cref="SyncUserData.FromServer"/>: idle, nothing queued</description></item>
 /// <item><term>net/files</term><description><see cref="DownloadSystem"/>'s component: none (a process service, made on first use); <see cref="UploadSystem"/>'s object: none, its upload host: the default</description></item>
-/// <item><term>net/sync</term><description><see cref="NotifyListener.Instance"/>: none (a process service found in the scene); <see cref="NotifyListener.RefreshMoney"/>: the diamonds read from the server (118)</description></item>
+/// <item><term>net/sync</term><description><see cref="SyncUserDataManager.Instance"/>: none (a process service found in the scene); <see cref="NotifyListener.Instance"/>: none (a process service found in the scene); <see cref="NotifyListener.RefreshMoney"/>: the wallet read from the server</description></item>
 /// <item><term>data/userdata/money</term><description>the wallet's diamond operations running or waiting: none</description></item>
 /// <item><term>data/userdata/inventory</term><description><see cref="RewardClaim"/>'s claims waiting for the server's diamond grant: none</description></item>
 /// <item><term>core/randomness</term><description>the engine's <see cref="Engine.Host.Random.Source"/>, which every gameplay pick draws from: an unseeded generator</description></item>
@@ -73,6 +73,7 @@ internal static class GameProcessState
         WarningBoss.ForgetInstance();
         SoundPlayer.Reset();
         Toast.ForgetInstance();
+        PopupRequestInProgressMini.ForgetInstance();
         ZumarClient.ForgetInstance();
         ApplicationAction.ForgetInstance();
         RequestLine.Reset();
@@ -82,6 +83,8 @@ internal static class GameProcessState
         DownloadSystem.ForgetInstance();
         UploadSystem.Reset();
         NotifyListener.Reset();
+        SyncUserData.ForgetRequests();
+        SyncUserDataManager.ForgetInstance();
         MoneyDI.ForgetOperations();
         RewardClaim.Reset();
 

@@ -25,10 +25,11 @@ namespace Skyfire.Game.DataSystem.UserData;
 /// data folder) and how one file is written and read over a live model. Each feature's adapter (<c>…DS</c>) owns its
 /// model and calls in here. Main thread only.
 /// <para>A file that cannot be read, deciphered or parsed (another device's or player's file, a torn or edited one)
-/// is moved aside as "name.damaged" and replaced by the feature's default, which is stored as already synced: the
-/// server's copy wins at the next download instead of being overwritten by the default.</para>
+/// is moved aside as "name.damaged" and replaced by the feature's default; that default, and the one written for a
+/// missing file, is stored as already synced: the server's copy wins at the next download instead of being
+/// overwritten by the default.</para>
 /// </summary>
-public static class DataStorageSystem
+public static partial class DataStorageSystem
 {
     public const string GuestUserID = "guest";
 
@@ -107,8 +108,8 @@ public static class DataStorageSystem
 
     /// <summary>
     /// Reads the current player's file <paramref name="fileName"/> over the live <paramref name="dataModel"/>. A
-    /// missing file is first written with the default; a damaged one is moved aside and replaced by the default,
-    /// stored as synced so that it is not uploaded over the server's copy. When even the default cannot be written,
+    /// missing file is first written with the default; a damaged one is moved aside and replaced by the default; both
+    /// defaults are stored as synced so that they are not uploaded over the server's copy. When even the default cannot be written,
     /// the live model takes it in memory only (logged), and the next save writes it.
     /// </summary>
     public static void LoadFromDisk(object dataModel, string fileName, Func<object> createDefaultDataModel)
@@ -125,7 +126,10 @@ public static class DataStorageSystem
 
         if (!File.Exists(path))
         {
+            // Stored as synced, as for a damaged file: a default is not the player's progress and must never go up
+            // over the server's copy (a save marks it for upload once the player changes it).
             var created = createDefaultDataModel();
+            if (created is ISyncable fresh) fresh.SetSyncStatus(SyncStatus.Synced);
             if (!EncryptedSaveFile.TryWrite(path, created, key))
             {
                 EncryptedSaveFile.ApplyInMemory(created, dataModel);

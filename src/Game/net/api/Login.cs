@@ -84,6 +84,7 @@ public static class Login
         DataStorageSystem.userID = response.userID.ToString(CultureInfo.InvariantCulture);
         Debug.Log("Login Success");
         var client = ZumarClient.Instance;
+        client?.ZumarSocketIO.MarkLoggedIn(DataStorageSystem.userID);
         client?.ZumarSocketIO.ReEmit();
         if (s_isReconnectAfterLogin) ExecuteWhenReLoginSucess();
         // A login called after this one replaces this account; it arms its own re-login when it succeeds.

@@ -8,6 +8,7 @@ using Skyfire.Engine.UI;
 using Skyfire.Engine.UI.Panels;
 using Skyfire.Game.Core.Services;
 using Skyfire.Game.DataSystem.UserData;
+using Skyfire.Game.DataSystem.UserData.Money;
 using Skyfire.Game.GameNetworkSystem.API;
 using Skyfire.Protocol.StructsData;
 
@@ -72,7 +73,7 @@ public sealed class NotifyListener : Component
 
     /// <summary>
     /// Reads the money again from the server after a notice (a notice often comes with a change of balance). By
-    /// default the player's diamonds (118), which the reply writes to the money file; nothing for a guest.
+    /// default the wallet's download and then the player's diamonds (118); nothing for a guest.
     /// </summary>
     public static Action RefreshMoney { get; set; } = DefaultRefreshMoney;
 
@@ -157,7 +158,7 @@ public sealed class NotifyListener : Component
     private static void DefaultRefreshMoney()
     {
         if (DataStorageSystem.IsGuest) return;
-        GetUserInfo.Request(null);
+        MoneyDS.SyncFromServer(null);
     }
 
     private static bool Running(Coroutine? routine) => routine is { IsDone: false };

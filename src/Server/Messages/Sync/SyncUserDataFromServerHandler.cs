@@ -7,8 +7,10 @@ using Skyfire.Server.Dispatch;
 namespace Skyfire.Server.Messages.Sync;
 
 /// <summary>
-/// 126: the stored copy of one save model as the whole reply body. A refusal is the empty body, which the client
-/// reads as "no copy yet".
+/// 126: the stored copy of one save model as the whole reply body; the empty body says the server holds no copy. A
+/// request it cannot answer (not logged in, a bad body, an unknown model) gets no answer: the connection is dropped,
+/// because the reply has no room for a refusal and an empty body would read as "no copy", making the client replace
+/// the player's copy with a new player's default. The client reconnects, logs in again and asks again.
 /// </summary>
 internal sealed class SyncUserDataFromServerHandler : MessageHandler
 {
@@ -38,7 +40,8 @@ internal sealed class SyncUserDataFromServerHandler : MessageHandler
 
     public override byte[]? Refuse(MessageContext context, int rc, string reason)
     {
-        LogRefusal(context, rc, reason);
-        return [];
+        context.Services.Log.Warn($"{context.Id} from session {context.Session.Id} refused (rc {rc}): {reason}; connection dropped");
+        context.Session.Close();
+        return null;
     }
 }

@@ -5,7 +5,12 @@ using Skyfire.Server.Dispatch;
 
 namespace Skyfire.Server.Messages.Sync;
 
-/// <summary>125: stores the player's copy of one save model. Text that is not valid UTF-8 is refused, as it could not come back unchanged.</summary>
+/// <summary>
+/// 125: stores the player's copy of one save model. Text that is not valid UTF-8 is refused, as it could not come back
+/// unchanged. A copy larger than <see cref="Hosting.ServerSettings.MaxSaveCopyBytes"/>, or one that would take the
+/// account's copies past <see cref="Hosting.ServerSettings.MaxSaveCopyBytesPerAccount"/>, is refused too (a warning in
+/// the log), so that no client fills the server's disk; the older copy stays.
+/// </summary>
 internal sealed class SyncUserDataToServerHandler : MessageHandler
 {
     public override IReadOnlyList<MainID> Ids { get; } = [MainID.SyncUserDataToServer];
@@ -33,8 +38,26 @@ internal sealed class SyncUserDataToServerHandler : MessageHandler
             return Refuse(context, ReplyCodes.InvalidValue, "the model text is not valid UTF-8");
         }
 
-        context.Services.SaveCopies.Put(accountId, (int)request.id, request.data);
+        var settings = context.Services.Settings;
+        var size = context.Body.Length - sizeof(int);
+        if (size > settings.MaxSaveCopyBytes)
+        {
+            return RefuseLimit(context, $"save model {(int)request.id} of {size} bytes is larger than {settings.MaxSaveCopyBytes} bytes");
+        }
+
+        var (stored, accountBytes) = context.Services.SaveCopies.TryPut(accountId, (int)request.id, request.data, settings.MaxSaveCopyBytesPerAccount);
+        if (!stored)
+        {
+            return RefuseLimit(context, $"the account's save copies would hold {accountBytes} bytes, more than {settings.MaxSaveCopyBytesPerAccount} bytes");
+        }
+
         return BytesUtility.StructToBytes(new SyncUserDataToServer_Response { rc = ReplyCodes.Success, rd = "ok" });
+    }
+
+    private static byte[] RefuseLimit(MessageContext context, string reason)
+    {
+        context.Services.Log.Warn($"{context.Id} from session {context.Session.Id} (account {context.AccountId}) refused (rc {ReplyCodes.InvalidValue}): {reason}");
+        return BytesUtility.StructToBytes(new SyncUserDataToServer_Response { rc = ReplyCodes.InvalidValue, rd = reason });
     }
 
     public override byte[]? Refuse(MessageContext context, int rc, string reason)

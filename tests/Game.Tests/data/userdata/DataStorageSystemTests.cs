@@ -33,7 +33,8 @@ public sealed class DataStorageSystemTests : ProcessStateTest
 
         var path = SaveFiles.PathOf("guest", "Inventory.json");
         Assert.Equal(
-            """{"syncStatus":0,"materials":[{"id":"bomb","soLuong":1},{"id":"psa_1","soLuong":25}]}""",
+            // Stored as synced: a default never goes up over the server's copy.
+            """{"syncStatus":2,"materials":[{"id":"bomb","soLuong":1},{"id":"psa_1","soLuong":25}]}""",
             SaveFiles.Decrypt(path, "guest"));
         Assert.Equal([("bomb", 1), ("psa_1", 25)], InventoryDS.DataModel.materials.Select(m => (m.id, m.soLuong)));
         Assert.True(File.Exists(SaveFiles.PathOf("guest", "Money.json")));

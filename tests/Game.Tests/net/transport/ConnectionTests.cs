@@ -85,8 +85,8 @@ public class ConnectionTests
         var notices = new List<string>();
         var answered = 0;
         rig.Socket.On(MainID.Notify, e => notices.Add(BytesUtility.StructFromBytes<Notify_Response>((byte[])e.data!).message));
-        rig.Socket.Once(MainID.SyncUserDataFromServer, _ => answered++);
-        rig.Socket.Emit(MainID.SyncUserDataFromServer, Id(1), waitResponse: true);
+        rig.Socket.Once(MainID.SyncUserDataToServer, _ => answered++);
+        rig.Socket.Emit(MainID.SyncUserDataToServer, Id(1), waitResponse: true);
         rig.Socket.EmitOutLaw(MainID.GetSystemTime, [], waitResponse: true);
         // The server takes the next message only after answering the last, so it holds the second one unread.
         rig.PumpUntil(() => rig.ReceivedOn(first).Count == 1, "the first request at the server");
@@ -94,7 +94,7 @@ public class ConnectionTests
 
         rig.Server.StopListening();
         rig.PumpUntil(() => !rig.Socket.IsConnected, "the loss to show");
-        rig.Socket.Emit(MainID.SyncUserDataFromServer, Id(2), waitResponse: true); // no connection to take it
+        rig.Socket.Emit(MainID.SyncUserDataToServer, Id(2), waitResponse: true); // no connection to take it
         rig.PumpFor(TimeSpan.FromMilliseconds(100));
         rig.Server.ResumeListening();
 
@@ -107,7 +107,7 @@ public class ConnectionTests
         rig.Socket.ReEmit();
         rig.PumpUntil(
             () => answered == 1
-                && rig.Socket.CountWaiting(MainID.SyncUserDataFromServer) == 0
+                && rig.Socket.CountWaiting(MainID.SyncUserDataToServer) == 0
                 && rig.Socket.CountWaiting(MainID.GetSystemTime) == 0
                 && rig.Socket.CountWaiting(MainID.GetTimeOnlineInDay) == 0,
             "every reply");
@@ -115,7 +115,7 @@ public class ConnectionTests
         rig.PumpFor(TimeSpan.FromMilliseconds(600));
 
         var received = rig.ReceivedOn(second).Select(m => ((int)m.Id, m.Body.Length == 4 ? BitConverter.ToInt32(m.Body) : 0));
-        Assert.Equal([(132, 0), (133, 0), (126, 1), (126, 2)], received);
+        Assert.Equal([(132, 0), (133, 0), (125, 1), (125, 2)], received);
         Assert.Equal(0, rig.Socket.CountWaiting(MainID.GetSystemTime, outLaw: true));
 
         await rig.Server.PushNoticeAsync(second, "after the loss");
@@ -127,13 +127,13 @@ public class ConnectionTests
     public async Task ABodyWhoseWriteFailedStaysWaitingAndGoesOutWithTheNextReEmit()
     {
         await using var rig = await TransportRig.StartAsync();
-        rig.Socket.Emit(MainID.SyncUserDataFromServer, Id(5), waitResponse: true);
+        rig.Socket.Emit(MainID.SyncUserDataToServer, Id(5), waitResponse: true);
         rig.PumpUntil(() => rig.Log.Any(l => l.StartsWith("Write Error: ", StringComparison.Ordinal)), "the failed write");
-        Assert.Equal(1, rig.Socket.CountWaiting(MainID.SyncUserDataFromServer));
+        Assert.Equal(1, rig.Socket.CountWaiting(MainID.SyncUserDataToServer));
 
         var session = await rig.ConnectAsync();
         rig.Socket.ReEmit();
-        rig.PumpUntil(() => rig.Socket.CountWaiting(MainID.SyncUserDataFromServer) == 0, "the reply");
+        rig.PumpUntil(() => rig.Socket.CountWaiting(MainID.SyncUserDataToServer) == 0, "the reply");
 
         var received = Assert.Single(rig.ReceivedOn(session));
         Assert.Equal(Id(5), received.Body);

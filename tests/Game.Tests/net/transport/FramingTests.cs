@@ -86,8 +86,12 @@ public class FramingTests
         await using var rig = await TransportRig.StartAsync();
         await rig.ConnectAsync();
         SocketIOEvent? reply = null;
+        var loggedIn = false;
+        rig.Socket.Once(MainID.Login, _ => loggedIn = true);
+        rig.Socket.Emit(MainID.Login, BytesUtility.StructToBytes(new LoginRequest { userName = "framing-" + Guid.NewGuid().ToString("N"), type = LoginType.FB }), true);
+        rig.PumpUntil(() => loggedIn, "the login");
 
-        // Not logged in: the server answers 126 with the empty body.
+        // A new account holds no copy: the server answers 126 with the empty body.
         rig.Socket.Once(MainID.SyncUserDataFromServer, e => reply = e);
         rig.Socket.Emit(MainID.SyncUserDataFromServer, [9, 0, 0, 0], waitResponse: true);
         rig.PumpUntil(() => reply is not null, "the reply");

@@ -18,7 +18,7 @@ public class WriteOrderTests
             var message = (i % 3) switch
             {
                 0 => (MainID.GetUserInfo, Array.Empty<byte>()),
-                1 => (MainID.SyncUserDataFromServer, BitConverter.GetBytes(i)),
+                1 => (MainID.GetTimeOnlineInDay, BitConverter.GetBytes(i)),
                 _ => (MainID.SyncUserDataToServer, [.. BitConverter.GetBytes(9), .. Encoding.UTF8.GetBytes($"{{\"n\":\"{new string('x', i)}\"}}")]),
             };
             sent.Add(message);

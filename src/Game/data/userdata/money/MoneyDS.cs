@@ -1,4 +1,10 @@
+using System.Collections;
+using Skyfire.Engine.Platform;
+using Skyfire.Engine.Routines;
+using Skyfire.Game.Core.Routines;
+using Skyfire.Game.GameNetworkSystem.API;
 using Skyfire.Protocol.StructsData;
+
 namespace Skyfire.Game.DataSystem.UserData.Money;
 
 /// <summary>
@@ -30,4 +36,37 @@ public static class MoneyDS
 
     /// <summary>A new player's model: as constructed.</summary>
     public static MoneyDM CreateDefaultData() => new();
+
+    /// <summary>Uploads the live model unless it is synced already; no callback.</summary>
+    public static void SyncToServer() => DataStorageSystem.SyncToServer(SyncType, dataModel, fileName, null, true);
+
+    internal const string OtherUserLine = "Request này là dành cho UserID khác!";
+
+    /// <summary>
+    /// The wallet's download, then the diamond balances: a routine of the process-wide runner, so it outlives the
+    /// scene. Once no upload and no download awaits its reply, asks for the balances (message 118) when the same
+    /// player is still logged in; <paramref name="onTaskEnd"/> then learns whether they were read. Another player
+    /// by then (logout, account switch) ends it with false.
+    /// </summary>
+    public static void SyncFromServer(Action<bool>? onTaskEnd) => CoroutineRunner.Instance.StartCoroutine(SyncFromServerIE(onTaskEnd));
+
+    private static IEnumerator SyncFromServerIE(Action<bool>? onTaskEnd)
+    {
+        var userID = DataStorageSystem.userID;
+        DataStorageSystem.SyncFromServer(SyncType, dataModel, fileName, CreateDefaultData);
+        do
+        {
+            yield return new WaitForEndOfFrame();
+        }
+        while (SyncUserData.ToServer.WaitingResponse || SyncUserData.FromServer.WaitingResponse);
+
+        if (userID != DataStorageSystem.userID)
+        {
+            onTaskEnd?.Invoke(false);
+            Debug.Log(OtherUserLine);
+            yield break;
+        }
+
+        GetUserInfo.Request(reply => onTaskEnd?.Invoke(reply != null && userID == DataStorageSystem.userID));
+    }
 }

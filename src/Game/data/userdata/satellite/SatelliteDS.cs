@@ -72,4 +72,14 @@ public static class SatelliteDS
             notOwned, first));
         return first;
     }
+
+    /// <summary>Uploads the live model unless it is synced already; no callback.</summary>
+    public static void SyncToServer() => DataStorageSystem.SyncToServer(SyncType, dataModel, fileName, null, true);
+
+    /// <summary>
+    /// Downloads the server's copy over the live model (<see cref="DataStorageSystem.SyncFromServer"/>), then repairs
+    /// what came from outside.
+    /// </summary>
+    public static void SyncFromServer() =>
+        DataStorageSystem.SyncFromServer(SyncType, dataModel, fileName, CreateDefaultData, static () => RepairLoadedData());
 }

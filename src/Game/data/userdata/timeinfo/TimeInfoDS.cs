@@ -30,4 +30,10 @@ public static class TimeInfoDS
 
     /// <summary>A new player's model: as constructed.</summary>
     public static TimeInfoDM CreateDefaultData() => new();
+
+    /// <summary>Uploads the live model unless it is synced already; no callback.</summary>
+    public static void SyncToServer() => DataStorageSystem.SyncToServer(SyncType, dataModel, fileName, null, true);
+
+    /// <summary>Downloads the server's copy over the live model (<see cref="DataStorageSystem.SyncFromServer"/>).</summary>
+    public static void SyncFromServer() => DataStorageSystem.SyncFromServer(SyncType, dataModel, fileName, CreateDefaultData);
 }
