@@ -13,8 +13,25 @@ internal static class Program
         "usage: Skyfire [--server HOST:PORT] [--sprites N] [--headless] [--screenshot PATH [--screenshot-frame N] [--quit-after-screenshot]] [--measure-frames N]\n" +
         "       Skyfire [--server HOST:PORT] " + SandboxOptions.Usage + " [window options]";
 
+    private const string Options =
+        "  --server HOST:PORT       the game server (scripts/play starts a local one and passes its address)\n" +
+        "  --sprites N              sprites moving in the showcase (default 2,000)\n" +
+        "  --headless               runs without a window (no drawing)\n" +
+        "  --screenshot PATH        writes frame N (--screenshot-frame, default 1) as a PNG; --quit-after-screenshot then quits\n" +
+        "  --measure-frames N       times N frames, prints the figures and quits\n" +
+        "  --sandbox                the battle sandbox; its own options are listed above\n" +
+        "  -h, --help               this text\n" +
+        "In the window F12 writes a screenshot into the data folder's screenshots folder.";
+
     private static int Main(string[] args)
     {
+        if (args.Contains("--help") || args.Contains("-h"))
+        {
+            Console.WriteLine(Usage);
+            Console.WriteLine(Options);
+            return 0;
+        }
+
         DesktopOptions options;
         var sprites = ShowcaseScene.DefaultSprites;
         SandboxOptions? sandbox;

@@ -1,3 +1,4 @@
+using System.Net.Sockets;
 using System.Runtime.InteropServices;
 using Skyfire.Server.Hosting;
 
@@ -30,7 +31,18 @@ internal static class Program
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
 
         await using var server = new GameServer(settings, TimeProvider.System, Console.Error);
-        await server.StartAsync();
+        try
+        {
+            await server.StartAsync();
+        }
+        catch (SocketException e)
+        {
+            // A port taken by another program is the usual reason; say it in one line, not a stack.
+            var ports = settings.HttpPort == 0 ? $"{settings.Port}" : $"{settings.Port} or {settings.HttpPort}";
+            await Console.Error.WriteLineAsync($"cannot listen on {settings.Host} port {ports}: {e.Message}");
+            return 1;
+        }
+
         Console.Out.WriteLine($"server listening on {settings.Host}:{server.Port}");
         Console.Out.Flush();
         // Commands from standard input; at its end (e.g. /dev/null) the console just stops. Not awaited: a read

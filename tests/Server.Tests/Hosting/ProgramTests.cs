@@ -67,6 +67,39 @@ public partial class ProgramTests
         }
     }
 
+    [Fact]
+    public async Task APortTakenByAnotherProgramEndsTheStartWithOneLineNamingIt()
+    {
+        using var taken = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+        taken.Start();
+        var port = ((System.Net.IPEndPoint)taken.LocalEndpoint).Port;
+        var data = Path.Combine(Path.GetTempPath(), "skyfire-server-tests", Guid.NewGuid().ToString("N"));
+        var exe = Path.Combine(AppContext.BaseDirectory, "Skyfire.Server.dll");
+        using var process = Process.Start(new ProcessStartInfo("dotnet")
+        {
+            ArgumentList = { exe, "--port", port.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data", data },
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        })!;
+        try
+        {
+            var errors = process.StandardError.ReadToEndAsync();
+            using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(30));
+            await process.WaitForExitAsync(timeout.Token);
+
+            Assert.Equal(1, process.ExitCode);
+            var lines = (await errors).Split('\n', StringSplitOptions.RemoveEmptyEntries);
+            Assert.Contains($"cannot listen on 127.0.0.1 port {port}: Address already in use", lines);
+            Assert.DoesNotContain(lines, l => l.Contains("Unhandled exception", StringComparison.Ordinal) || l.TrimStart().StartsWith("at ", StringComparison.Ordinal));
+        }
+        finally
+        {
+            if (!process.HasExited) process.Kill();
+            if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
+        }
+    }
+
     [GeneratedRegex(@"^server listening on 127\.0\.0\.1:(\d+)$")]
     private static partial Regex ReadyLine();
 }
