@@ -80,8 +80,8 @@ public sealed class SandboxPickups
         keys.m_nextSatellites = parts.NextSatellites;
 
         parts.Hud.m_aircraft = modules.GetModule<AircraftInfo>("info");
-        parts.Hud.m_counts = BattleSandboxScene.Label(hudCanvas, "pick-ups", new Vector2(0f, 1f), new Vector2(24f, -164f), 20, new Color(1f, 0.9f, 0.5f));
-        parts.Hud.m_keys = BattleSandboxScene.Label(hudCanvas, "pick-up keys", new Vector2(0f, 1f), new Vector2(24f, -194f), 20, new Color(1f, 1f, 1f, 0.6f));
+        parts.Hud.m_counts = BattleSandboxScene.Label(hudCanvas, "pick-ups", new Vector2(0f, 1f), new Vector2(24f, -192f), 20, new Color(1f, 0.9f, 0.5f));
+        parts.Hud.m_keys = BattleSandboxScene.Label(hudCanvas, "pick-up keys", new Vector2(0f, 1f), new Vector2(24f, -222f), 20, new Color(1f, 1f, 1f, 0.6f));
 
         if (parts.Stress != null)
         {
