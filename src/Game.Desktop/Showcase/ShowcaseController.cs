@@ -9,9 +9,12 @@ namespace Skyfire.Desktop.Showcase;
 
 /// <summary>
 /// The showcase's behaviour: finds its widgets by name when it starts and answers them. Every change of state is
-/// logged as a plain line for the window tests: "click count: N", "slider: V", "toggle: on|off", "typed: TEXT",
-/// "scroll: P" (the list's normalised position when a drag ends) and "panel: Opened|Closed" (when the panel's
-/// animation ends). The slider sets the click's volume and the toggle switches the click sound on and off.
+/// logged as a plain line for the window tests: "click count: N", "slider: V", "toggle: on|off", "typed length: N"
+/// (what is typed is never logged: in a login form it would be a password), "caret: N" (where a press on the
+/// field left the caret), "scroll: P" (the list's normalised position when a drag ends or the list comes to rest
+/// after the wheel turned it), "panel: Opened|Closed" (when the panel's animation ends) and, as the application
+/// quits, "showcase: application quit". The slider sets the click's volume and the toggle switches the click sound
+/// on and off.
 /// </summary>
 public sealed class ShowcaseController : Component
 {
@@ -54,10 +57,19 @@ public sealed class ShowcaseController : Component
             toggle.onValueChanged.AddListener(ToggleSound_OnValueChanged);
             m_sound = toggle.isOn;
         }
-        Find<InputField>("Name Input")?.onValueChanged.AddListener(InputName_OnValueChanged);
+        var field = Find<InputField>("Name Input");
+        if (field != null)
+        {
+            field.onValueChanged.AddListener(InputName_OnValueChanged);
+            field.gameObject.AddComponent<PointerUpReporter>().Init(() => Debug.Log("caret: " + field.caretPosition.ToString(CultureInfo.InvariantCulture)));
+        }
 
         m_scroll = Find<ScrollRect>("Scroll List");
-        m_scroll?.gameObject.AddComponent<DragEndReporter>().Init(ScrollList_OnEndDrag);
+        if (m_scroll != null)
+        {
+            m_scroll.gameObject.AddComponent<DragEndReporter>().Init(ScrollList_OnEndDrag);
+            m_scroll.gameObject.AddComponent<WheelRestReporter>().Init(m_scroll, ScrollList_OnEndDrag);
+        }
 
         m_panel = m_panels?.GetPanel(PanelName);
         if (m_panel == null)
@@ -99,7 +111,10 @@ public sealed class ShowcaseController : Component
         Debug.Log("toggle: " + (on ? "on" : "off"));
     }
 
-    private static void InputName_OnValueChanged(string text) => Debug.Log("typed: " + text);
+    private static void InputName_OnValueChanged(string text)
+        => Debug.Log("typed length: " + new StringInfo(text).LengthInTextElements.ToString(CultureInfo.InvariantCulture));
+
+    protected override void OnApplicationQuit() => Debug.Log("showcase: application quit");
 
     private void ScrollList_OnEndDrag()
     {
