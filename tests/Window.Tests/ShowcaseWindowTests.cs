@@ -1,10 +1,12 @@
 using System.Globalization;
 using System.Text;
 using System.Text.RegularExpressions;
+using Skyfire.Desktop.Showcase;
 using Skyfire.Engine.Desktop;
 using Skyfire.Engine.Desktop.Audio;
 using Skyfire.Engine.Desktop.Text;
 using Skyfire.Engine.Maths;
+using Skyfire.Engine.Platform;
 using Skyfire.Engine.Rendering;
 using L = Skyfire.Desktop.Showcase.ShowcaseLayout;
 
@@ -205,7 +207,12 @@ public sealed class ShowcaseWindowTests
         using var game = new ShowcaseProcess(["--sprites", "200"], new Dictionary<string, string?> { ["ALSOFT_DRIVERS"] = "null" });
         game.WaitUntilPlayable(s_start);
         var window = X11.WindowOf(game.Id);
-        Thread.Sleep(300);
+        // A preference changed and not saved: the quit must write it.
+        var box = Letterbox.Fit(DesktopHost.WindowWidth, DesktopHost.WindowHeight, Screen.DesignWidth, Screen.DesignHeight);
+        var toggle = At(box, L.Toggle.center);
+        X11.Click(window, toggle.x, toggle.y);
+        game.WaitForLine(l => l == "toggle: off", s_soon, "the toggle switched off");
+        Assert.False(File.Exists(Path.Combine(game.DataFolder, PlayerPrefs.FileName)), "the preferences were written before the quit");
         bool ended;
         if (how.StartsWith("the window", StringComparison.Ordinal))
         {
@@ -223,6 +230,7 @@ public sealed class ShowcaseWindowTests
         Assert.True(quit >= 0 && heard > quit, $"the quit was not announced, then heard by the components:\n{game.Output}");
         Assert.Single(game.Lines(l => l == "showcase: application quit"));
         Assert.Contains("showcase: application quit", File.ReadAllText(Path.Combine(game.DataFolder, "log.txt")));
+        Assert.Contains(ShowcaseController.SoundKey, File.ReadAllText(Path.Combine(game.DataFolder, PlayerPrefs.FileName)));
     }
 
     [WindowFact]

@@ -14,11 +14,14 @@ namespace Skyfire.Desktop.Showcase;
 /// field left the caret), "scroll: P" (the list's normalised position when a drag ends or the list comes to rest
 /// after the wheel turned it), "panel: Opened|Closed" (when the panel's animation ends) and, as the application
 /// quits, "showcase: application quit". The slider sets the click's volume and the toggle switches the click sound
-/// on and off.
+/// on and off; the toggle's state is a player preference (<see cref="SoundKey"/>), kept from one run to the next.
 /// </summary>
 public sealed class ShowcaseController : Component
 {
     public const string PanelName = "Info Panel";
+
+    /// <summary>The preference that keeps the click sound on (1) or off (0).</summary>
+    public const string SoundKey = "showcase click sound";
 
     private AudioSource? m_click;
     private Text? m_clickCount;
@@ -54,6 +57,7 @@ public sealed class ShowcaseController : Component
         var toggle = Find<Toggle>("Sound Toggle");
         if (toggle != null)
         {
+            if (PlayerPrefs.HasKey(SoundKey)) toggle.SetIsOnWithoutNotify(PlayerPrefs.GetInt(SoundKey) != 0);
             toggle.onValueChanged.AddListener(ToggleSound_OnValueChanged);
             m_sound = toggle.isOn;
         }
@@ -108,6 +112,8 @@ public sealed class ShowcaseController : Component
     private void ToggleSound_OnValueChanged(bool on)
     {
         m_sound = on;
+        // Kept in memory only: the quit writes the preferences, however the game ends.
+        PlayerPrefs.SetInt(SoundKey, on ? 1 : 0);
         Debug.Log("toggle: " + (on ? "on" : "off"));
     }
 
