@@ -52,6 +52,7 @@ public sealed class DesktopHost : Game
     private double m_drawMs;
     private bool m_shutDown;
     private bool m_shotTaken;
+    private bool m_quitWhenPresented;
 
     public DesktopHost(DesktopOptions options, Action setup)
     {
@@ -123,6 +124,10 @@ public sealed class DesktopHost : Game
 
     protected override void LoadContent()
     {
+        // The window was made at a stand-in size and then set to its own; the drawing surface follows only once a
+        // frame has been presented. One black frame shown here makes the first real frame whole.
+        GraphicsDevice.Clear(XnaColor.Black);
+        GraphicsDevice.Present();
         m_renderer = new DrawListRenderer(GraphicsDevice, m_text);
         m_sdl = new SdlInput();
         m_audio = new MonoGameAudioBackend();
@@ -163,30 +168,27 @@ public sealed class DesktopHost : Game
         device.Clear(Background());
         m_renderer!.Draw(m_list, width, height);
 
-        device.SetRenderTarget(null);
-        device.Clear(XnaColor.Black);
-        var pp = device.PresentationParameters;
-        var box = Letterbox.Fit(pp.BackBufferWidth, pp.BackBufferHeight, width, height);
-        var batch = m_renderer.Batch;
-        batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
-        batch.Draw(m_target, new XnaRectangle(box.X, box.Y, box.Width, box.Height), XnaColor.White);
-        batch.End();
-        m_lastDrawCalls = (device.Metrics - before).DrawCount;
-        m_drawMs = Stopwatch.GetElapsedTime(drawStart).TotalMilliseconds;
         FramesDrawn++;
 
-        // The back buffer must be read before it is presented: after the swap it reads empty.
+        // Screenshots are composed before the window's picture, so the window's own is the last one drawn.
         if (m_options.ScreenshotPath != null && FramesDrawn == m_options.ScreenshotFrame)
         {
             m_shotTaken = TakeScreenshot(m_options.ScreenshotPath);
             if (!m_shotTaken) ExitCode = 1;
-            if (m_options.QuitAfterScreenshot) Application.Quit();
+            // After the frame is shown and said to be ready, so the quit is the last word.
+            m_quitWhenPresented = m_options.QuitAfterScreenshot;
         }
         if (m_keyShotPath != null)
         {
             TakeScreenshot(m_keyShotPath);
             m_keyShotPath = null;
         }
+
+        device.SetRenderTarget(null);
+        var pp = device.PresentationParameters;
+        Compose(pp.BackBufferWidth, pp.BackBufferHeight);
+        m_lastDrawCalls = (device.Metrics - before).DrawCount;
+        m_drawMs = Stopwatch.GetElapsedTime(drawStart).TotalMilliseconds;
         base.Draw(gameTime);
     }
 
@@ -199,6 +201,7 @@ public sealed class DesktopHost : Game
             var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
             Debug.Log($"ready: first frame drawn in {sinceStart.TotalMilliseconds:0} ms");
         }
+        if (m_quitWhenPresented) Application.Quit();
         if (!m_frameOpen) return;
         m_frameOpen = false;
         // The first frame pays for start-up work (shader set-up, first uploads) and is left out.
@@ -215,14 +218,39 @@ public sealed class DesktopHost : Game
         }
     }
 
+    /// <summary>The design-size picture scaled into a target of the given size, with black bars around it.</summary>
+    private void Compose(int width, int height)
+    {
+        var device = GraphicsDevice;
+        device.Clear(XnaColor.Black);
+        var box = Letterbox.Fit(width, height, m_target!.Width, m_target.Height);
+        var batch = m_renderer!.Batch;
+        batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
+        batch.Draw(m_target, new XnaRectangle(box.X, box.Y, box.Width, box.Height), XnaColor.White);
+        batch.End();
+    }
+
+    /// <summary>
+    /// Writes what the window shows now as a PNG of the window's size. The picture is composed again into a target
+    /// of its own rather than read from the window: until the window system has caught up with the window's first
+    /// size, the window's surface is still the size it was made with, and reading it gives a picture with its top
+    /// half missing.
+    /// </summary>
     private bool TakeScreenshot(string path)
     {
+        var device = GraphicsDevice;
+        var pp = device.PresentationParameters;
+        int w = pp.BackBufferWidth, h = pp.BackBufferHeight;
         try
         {
-            var pp = GraphicsDevice.PresentationParameters;
-            int w = pp.BackBufferWidth, h = pp.BackBufferHeight;
             var pixels = new XnaColor[w * h];
-            GraphicsDevice.GetBackBufferData(pixels);
+            using (var shot = new RenderTarget2D(device, w, h, false, SurfaceFormat.Color, DepthFormat.None))
+            {
+                device.SetRenderTarget(shot);
+                Compose(w, h);
+                device.SetRenderTarget(null);
+                shot.GetData(pixels);
+            }
             var full = Path.GetFullPath(path);
             var folder = Path.GetDirectoryName(full);
             if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);

@@ -1,14 +1,19 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Text;
+using Skyfire.Server.Hosting;
 
 namespace Skyfire.Window.Tests;
 
 /// <summary>
-/// The built game (Release) running in its own process, with its own data folder. Collects its output lines so a
-/// test can wait for the plain lines it logs; every wait has a deadline so a hang fails fast. Disposing ends it.
+/// The built game (Release) running in its own process, with its own data folder and a local game server of its
+/// own (in this process, on a free port), so it gets past its connecting panel as a player's game does. Collects
+/// its output lines so a test can wait for the plain lines it logs; every wait has a deadline so a hang fails fast.
+/// Disposing ends it and its server.
 /// </summary>
 public sealed class ShowcaseProcess : IDisposable
 {
+    private readonly GameServer m_server;
     private readonly Process m_process;
     private readonly List<string> m_lines = new();
     private readonly object m_gate = new();
@@ -16,6 +21,16 @@ public sealed class ShowcaseProcess : IDisposable
     public ShowcaseProcess(IEnumerable<string> args, IDictionary<string, string?>? environment = null)
     {
         DataFolder = Directory.CreateTempSubdirectory("skyfire-window-").FullName;
+        var serverFolder = Path.Combine(DataFolder, "server");
+        Directory.CreateDirectory(Path.Combine(serverFolder, "files"));
+        m_server = new GameServer(new ServerSettings
+        {
+            Port = 0,
+            HttpPort = 0,
+            DataFolder = Path.Combine(serverFolder, "data"),
+            FilesFolder = Path.Combine(serverFolder, "files"),
+        });
+        m_server.StartAsync().GetAwaiter().GetResult();
         var info = new ProcessStartInfo("dotnet")
         {
             RedirectStandardOutput = true,
@@ -25,6 +40,8 @@ public sealed class ShowcaseProcess : IDisposable
             StandardErrorEncoding = Encoding.UTF8,
         };
         info.ArgumentList.Add(ProgramPath());
+        info.ArgumentList.Add("--server");
+        info.ArgumentList.Add("127.0.0.1:" + m_server.Port.ToString(CultureInfo.InvariantCulture));
         foreach (var a in args) info.ArgumentList.Add(a);
         info.Environment["SKYFIRE_DATA_DIR"] = DataFolder;
         foreach (var (k, v) in environment ?? new Dictionary<string, string?>()) info.Environment[k] = v;
@@ -65,17 +82,20 @@ public sealed class ShowcaseProcess : IDisposable
     }
 
     /// <summary>The first line (from the start) that matches; fails with the output so far when none comes in time.</summary>
-    public string WaitForLine(Func<string, bool> match, TimeSpan timeout, string what)
+    public string WaitForLine(Func<string, bool> match, TimeSpan timeout, string what) => WaitForLine(match, timeout, what, 0);
+
+    /// <summary>The first matching line printed after the first <paramref name="after"/> lines (see <see cref="LineCount"/>).</summary>
+    public string WaitForLine(Func<string, bool> match, TimeSpan timeout, string what, int after)
     {
         var deadline = DateTime.UtcNow + timeout;
         while (true)
         {
-            var found = Find(match);
+            var found = Find(match, after);
             if (found != null) return found;
             if (m_process.HasExited)
             {
                 m_process.WaitForExit(); // the last lines may still be on their way
-                found = Find(match);
+                found = Find(match, after);
                 if (found != null) return found;
                 throw new InvalidOperationException($"the game ended ({m_process.ExitCode}) without {what}. Output:\n{Output}");
             }
@@ -84,9 +104,39 @@ public sealed class ShowcaseProcess : IDisposable
         }
     }
 
+    /// <summary>The game's line once it reached its server: its connecting panel then closes.</summary>
+    public const string ConnectedLine = "Kết nối đến server thành công!";
+
+    /// <summary>
+    /// Waits for the first frame and for the server connection, then for the connecting panel's closing to end, so
+    /// the showcase takes the pointer; the ready line is returned.
+    /// </summary>
+    public string WaitUntilPlayable(TimeSpan timeout)
+    {
+        var ready = WaitForLine("ready: ", timeout);
+        WaitForLine(l => l == ConnectedLine, timeout, "the connection to the server");
+        Thread.Sleep(500);
+        return ready;
+    }
+
     public string WaitForLine(string prefix, TimeSpan timeout) => WaitForLine(l => l.StartsWith(prefix, StringComparison.Ordinal), timeout, $"line \"{prefix}…\"");
 
-    public bool HasLine(Func<string, bool> match) => Find(match) != null;
+    public bool HasLine(Func<string, bool> match) => Find(match, 0) != null;
+
+    /// <summary>How many lines it printed so far: a mark to wait for lines after.</summary>
+    public int LineCount
+    {
+        get
+        {
+            lock (m_gate) return m_lines.Count;
+        }
+    }
+
+    /// <summary>Where the first matching line is among all printed so far; -1 when none is.</summary>
+    public int IndexOf(Func<string, bool> match)
+    {
+        lock (m_gate) return m_lines.FindIndex(l => match(l));
+    }
 
     /// <summary>Every line so far that matches, in the order printed.</summary>
     public List<string> Lines(Func<string, bool> match)
@@ -94,9 +144,16 @@ public sealed class ShowcaseProcess : IDisposable
         lock (m_gate) return m_lines.FindAll(l => match(l));
     }
 
-    private string? Find(Func<string, bool> match)
+    private string? Find(Func<string, bool> match, int after)
     {
-        lock (m_gate) return m_lines.Find(l => match(l));
+        lock (m_gate)
+        {
+            for (var i = after; i < m_lines.Count; i++)
+            {
+                if (match(m_lines[i])) return m_lines[i];
+            }
+            return null;
+        }
     }
 
     public bool WaitForExit(TimeSpan timeout)
@@ -107,10 +164,13 @@ public sealed class ShowcaseProcess : IDisposable
     }
 
     /// <summary>Asks it to quit (SIGTERM), as a desktop would; true when it ended by itself in time.</summary>
-    public bool Terminate(TimeSpan timeout)
+    public bool Terminate(TimeSpan timeout) => Signal("TERM", timeout);
+
+    /// <summary>Sends it a signal (TERM, INT, HUP…); true when it ended by itself in time.</summary>
+    public bool Signal(string name, TimeSpan timeout)
     {
         if (m_process.HasExited) return true;
-        using (var kill = Process.Start("kill", ["-TERM", m_process.Id.ToString()])) kill.WaitForExit(5000);
+        using (var kill = Process.Start("kill", ["-" + name, m_process.Id.ToString()])) kill.WaitForExit(5000);
         return WaitForExit(timeout);
     }
 
@@ -134,6 +194,7 @@ public sealed class ShowcaseProcess : IDisposable
         {
         }
         m_process.Dispose();
+        m_server.DisposeAsync().AsTask().GetAwaiter().GetResult();
         try
         {
             Directory.Delete(DataFolder, recursive: true);

@@ -1,8 +1,12 @@
 using System.Globalization;
 using System.Text;
 using System.Text.RegularExpressions;
+using Skyfire.Desktop.Showcase;
 using Skyfire.Engine.Desktop;
+using Skyfire.Engine.Desktop.Audio;
+using Skyfire.Engine.Desktop.Text;
 using Skyfire.Engine.Maths;
+using Skyfire.Engine.Platform;
 using Skyfire.Engine.Rendering;
 using L = Skyfire.Desktop.Showcase.ShowcaseLayout;
 
@@ -28,9 +32,12 @@ public sealed class ShowcaseWindowTests
     {
         // A driver list OpenAL cannot open stands for a machine with no sound card.
         using var game = new ShowcaseProcess(["--sprites", "500"], new Dictionary<string, string?> { ["ALSOFT_DRIVERS"] = "no-such-driver" });
-        var ready = game.WaitForLine("ready: ", s_start);
+        var ready = game.WaitUntilPlayable(s_start);
         Assert.Matches(new Regex(@"^ready: first frame drawn in \d+ ms$"), ready);
-        game.WaitForLine("[warn] audio: no sound device", s_soon);
+        // One plain line, not the sound libraries' own screenful.
+        game.WaitForLine(l => l == "[warn] " + MonoGameAudioBackend.NoDeviceLine, s_soon, "the no-sound-device line");
+        Assert.False(game.HasLine(l => l.StartsWith("ALSA lib", StringComparison.Ordinal) || l.Contains("[ALSOFT]", StringComparison.Ordinal)), game.Output);
+        Assert.Single(game.Lines(l => l.Contains("audio:", StringComparison.Ordinal)));
 
         // Wider than the design: bars left and right, the picture still 0.75 of the design size.
         var window = X11.WindowOf(game.Id);
@@ -105,10 +112,10 @@ public sealed class ShowcaseWindowTests
     }
 
     [WindowFact]
-    public void VietnameseTypedIntoTheFocusedFieldArrivesWholeAndBackspaceTakesALetter()
+    public void VietnameseTypedIntoTheFocusedFieldArrivesWholeAPressPlacesTheCaretAndNothingTypedIsLogged()
     {
         using var game = new ShowcaseProcess(["--sprites", "200"], new Dictionary<string, string?> { ["ALSOFT_DRIVERS"] = "null" });
-        game.WaitForLine("ready: ", s_start);
+        game.WaitUntilPlayable(s_start);
         var window = X11.WindowOf(game.Id);
         var box = Letterbox.Fit(DesktopHost.WindowWidth, DesktopHost.WindowHeight, Screen.DesignWidth, Screen.DesignHeight);
 
@@ -117,20 +124,141 @@ public sealed class ShowcaseWindowTests
         X11.Xdotool("type", "--delay", "80", "zz");
         var field = At(box, L.InputField.center);
         X11.Click(window, field.x, field.y);
-        Thread.Sleep(100);
+        game.WaitForLine(l => l == "caret: 0", s_soon, "the caret at the start of the empty field");
 
         // xdotool types "à" by mapping a spare key for a moment and taking it back after half its delay; a long
-        // delay for that one letter lets the game read the key before the map goes.
+        // delay for that one letter lets the game read the key before the map goes. The showcase logs how long the
+        // text is, never the text: eight letters, "à" one of them, and nothing from before the focus.
         X11.Xdotool("type", "--delay", "100", "Xin ch");
         X11.Xdotool("type", "--delay", "1000", "à");
         X11.Xdotool("type", "--delay", "100", "o");
-        var typed = "typed: " + "Xin chào".Normalize(NormalizationForm.FormC);
-        game.WaitForLine(l => l.Normalize(NormalizationForm.FormC) == typed, s_soon, $"\"{typed}\"");
-        Assert.False(game.HasLine(l => l.Contains("zz", StringComparison.Ordinal)), "text typed before the focus reached the field");
+        game.WaitForLine(l => l == "typed length: 8", s_soon, "eight letters typed");
+        Thread.Sleep(300);
+        Assert.Equal("typed length: 8", game.Lines(l => l.StartsWith("typed", StringComparison.Ordinal))[^1]);
+        Assert.Equal("typed length: 1", game.Lines(l => l.StartsWith("typed", StringComparison.Ordinal))[0]);
 
+        var mark = game.LineCount;
         X11.Xdotool("key", "--delay", "100", "BackSpace");
-        var shorter = "typed: " + "Xin chà".Normalize(NormalizationForm.FormC);
-        game.WaitForLine(l => l.Normalize(NormalizationForm.FormC) == shorter, s_soon, $"\"{shorter}\"");
+        game.WaitForLine(l => l == "typed length: 7", s_soon, "one letter fewer", mark);
+        X11.Xdotool("type", "--delay", "100", "o");
+        game.WaitForLine(l => l == "typed length: 8", s_soon, "the letter typed again", mark);
+
+        // Presses land at the nearest boundary by the font's own widths ("Xin ch|ào": the wide h and à on
+        // either side of it), a quarter of a letter either side, and past the middle of the à.
+        var text = "Xin chào".Normalize(NormalizationForm.FormC);
+        using var font = FontStashText.LoadDefault();
+        float X(int boundary) => L.InputField.x + L.FieldTextInset + font.MeasureLine(text[..boundary], L.FieldFontSize).x;
+        foreach (var (x, caret) in new[] { (X(6) - (X(6) - X(5)) / 4, 6), (X(6) + (X(7) - X(6)) / 4, 6), (X(6) + (X(7) - X(6)) * 3 / 4, 7), (X(1) / 2 + X(0) / 2 - 2, 0) })
+        {
+            mark = game.LineCount;
+            var at = At(box, new Vector2(x, L.InputField.center.y));
+            X11.Click(window, at.x, at.y);
+            game.WaitForLine(l => l.StartsWith("caret: ", StringComparison.Ordinal), s_soon, "the caret after a press", mark);
+            Assert.Equal("caret: " + caret, game.Lines(l => l.StartsWith("caret: ", StringComparison.Ordinal))[^1]);
+        }
+
+        Assert.True(game.Terminate(s_soon), "the game did not end on SIGTERM:\n" + game.Output);
+        var log = File.ReadAllText(Path.Combine(game.DataFolder, "log.txt"));
+        foreach (var part in new[] { "Xin ch", "chào".Normalize(NormalizationForm.FormC), "zz" })
+        {
+            Assert.DoesNotContain(part, log);
+            Assert.False(game.HasLine(l => l.Normalize(NormalizationForm.FormC).Contains(part, StringComparison.Ordinal)), $"\"{part}\" was printed:\n{game.Output}");
+        }
+    }
+
+    [WindowFact]
+    public void TheWheelScrollsTheListUnderThePointerAndStopsAtItsTop()
+    {
+        using var game = new ShowcaseProcess(["--sprites", "200"], new Dictionary<string, string?> { ["ALSOFT_DRIVERS"] = "null" });
+        game.WaitUntilPlayable(s_start);
+        var window = X11.WindowOf(game.Id);
+        var box = Letterbox.Fit(DesktopHost.WindowWidth, DesktopHost.WindowHeight, Screen.DesignWidth, Screen.DesignHeight);
+
+        // Over the click button the wheel scrolls nothing.
+        var button = At(box, L.ClickButton.center);
+        X11.MoveTo(window, button.x, button.y);
+        X11.Xdotool("click", "--repeat", "3", "--delay", "60", "5");
+        Thread.Sleep(500);
+        Assert.False(game.HasLine(l => l.StartsWith("scroll: ", StringComparison.Ordinal)), game.Output);
+
+        // Three notches down over the list: it glides about three notches' worth (60 units each) and comes to rest.
+        var list = At(box, L.ListViewport.center);
+        X11.MoveTo(window, list.x, list.y);
+        X11.Xdotool("click", "--repeat", "3", "--delay", "60", "5");
+        var rest = float.Parse(game.WaitForLine("scroll: ", s_soon)["scroll: ".Length..], CultureInfo.InvariantCulture);
+        var hidden = 16f + L.ListRows * L.RowHeight + (L.ListRows - 1) * L.RowSpacing - L.ListViewport.height;
+        Assert.InRange(rest, 1f - 3 * 60f / hidden - 0.005f, 1f - 3 * 0.9f * 60f / hidden);
+        Assert.False(game.HasLine(l => l.StartsWith("click count: ", StringComparison.Ordinal)), "the wheel pressed something");
+
+        // Turned up further than it went down, it stops at the top, as a drag there does.
+        var mark = game.LineCount;
+        X11.Xdotool("click", "--repeat", "6", "--delay", "60", "4");
+        var top = game.WaitForLine(l => l.StartsWith("scroll: ", StringComparison.Ordinal), s_soon, "the list at rest again", mark);
+        Assert.Equal("scroll: 1.000", top);
+    }
+
+    [WindowTheory]
+    [InlineData("the window's close button")]
+    [InlineData("TERM")]
+    [InlineData("INT")]
+    [InlineData("HUP")]
+    public void EveryWayOfClosingQuitsThroughTheGamesOwnQuit(string how)
+    {
+        using var game = new ShowcaseProcess(["--sprites", "200"], new Dictionary<string, string?> { ["ALSOFT_DRIVERS"] = "null" });
+        game.WaitUntilPlayable(s_start);
+        var window = X11.WindowOf(game.Id);
+        // A preference changed and not saved: the quit must write it.
+        var box = Letterbox.Fit(DesktopHost.WindowWidth, DesktopHost.WindowHeight, Screen.DesignWidth, Screen.DesignHeight);
+        var toggle = At(box, L.Toggle.center);
+        X11.Click(window, toggle.x, toggle.y);
+        game.WaitForLine(l => l == "toggle: off", s_soon, "the toggle switched off");
+        Assert.False(File.Exists(Path.Combine(game.DataFolder, PlayerPrefs.FileName)), "the preferences were written before the quit");
+        bool ended;
+        if (how.StartsWith("the window", StringComparison.Ordinal))
+        {
+            WindowClose.Request(window);
+            ended = game.WaitForExit(s_soon);
+        }
+        else
+        {
+            ended = game.Signal(how, s_soon);
+        }
+        Assert.True(ended, $"the game did not end on {how}:\n{game.Output}");
+        Assert.Equal(0, game.ExitCode);
+        var quit = game.IndexOf(l => l == "Application.Quit");
+        var heard = game.IndexOf(l => l == "showcase: application quit");
+        Assert.True(quit >= 0 && heard > quit, $"the quit was not announced, then heard by the components:\n{game.Output}");
+        Assert.Single(game.Lines(l => l == "showcase: application quit"));
+        Assert.Contains("showcase: application quit", File.ReadAllText(Path.Combine(game.DataFolder, "log.txt")));
+        Assert.Contains(ShowcaseController.SoundKey, File.ReadAllText(Path.Combine(game.DataFolder, PlayerPrefs.FileName)));
+    }
+
+    [WindowFact]
+    public void TheDefaultScreenshotIsTheWholeFirstFrameAndReadyComesBeforeTheQuit()
+    {
+        var folder = Directory.CreateTempSubdirectory("skyfire-shot-").FullName;
+        try
+        {
+            var path = Path.Combine(folder, "first.png");
+            using var game = new ShowcaseProcess(["--sprites", "200", "--screenshot", path, "--quit-after-screenshot"],
+                new Dictionary<string, string?> { ["ALSOFT_DRIVERS"] = "null" });
+            Assert.True(game.WaitForExit(s_start), "the game did not quit after its screenshot:\n" + game.Output);
+            Assert.Equal(0, game.ExitCode);
+            var ready = game.IndexOf(l => l.StartsWith("ready: first frame drawn in ", StringComparison.Ordinal));
+            var quit = game.IndexOf(l => l == "Application.Quit");
+            Assert.True(ready >= 0 && quit > ready, "\"ready\" must come before the quit:\n" + game.Output);
+
+            // The header card at the top and the click button in the upper half are there, not black.
+            var box = Letterbox.Fit(DesktopHost.WindowWidth, DesktopHost.WindowHeight, Screen.DesignWidth, Screen.DesignHeight);
+            Assert.Equal((540, 960), X11.Size(path));
+            AssertColour(Bytes(L.CardFill), Pixel(path, At(box, new Vector2(L.HeaderCard.center.x, L.HeaderCard.y + 8))), "the header card");
+            AssertColour(s_buttonColour, Pixel(path, At(box, s_buttonInside)), "the click button");
+            AssertColour(Bytes(L.CardFill), Pixel(path, At(box, new Vector2(L.ListCard.x + 12, L.ListCard.center.y))), "the list's card");
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
     }
 
     [WindowFact]
@@ -141,7 +269,7 @@ public sealed class ShowcaseWindowTests
         {
             var path = Path.Combine(folder, "not yet made", "frame.png");
             using var game = new ShowcaseProcess(
-                ["--sprites", "200", "--screenshot", path, "--screenshot-frame", "20", "--quit-after-screenshot"],
+                ["--sprites", "200", "--screenshot", path, "--screenshot-frame", "120", "--quit-after-screenshot"],
                 new Dictionary<string, string?> { ["ALSOFT_DRIVERS"] = "null" });
             Assert.True(game.WaitForExit(s_start), "the game did not quit after its screenshot:\n" + game.Output);
             Assert.Equal(0, game.ExitCode);

@@ -6,23 +6,38 @@ namespace Skyfire.Engine.Desktop.Audio;
 
 /// <summary>
 /// Sound through MonoGame (OpenAL Soft): WAV as sound effects, Ogg streamed through NVorbis. Without a sound device
-/// it says so once and every voice stays silent; the engine's sources keep their state all the same.
+/// it says so in one line and every voice stays silent; the engine's sources keep their state all the same. What
+/// the sound libraries print while the device is probed is hidden, unless ALSOFT_LOGLEVEL asks OpenAL to speak.
 /// </summary>
 public sealed class MonoGameAudioBackend : IAudioBackend
 {
     private string? m_silentReason;
 
+    public const string NoDeviceLine = "audio: no sound device, playing silently";
+
     public MonoGameAudioBackend()
+    {
+        var failure = string.IsNullOrEmpty(Environment.GetEnvironmentVariable("ALSOFT_LOGLEVEL")) ? NativeStderr.Hidden(Probe) : Probe();
+        if (failure == null)
+        {
+            Debug.Log("audio: OpenAL device open");
+            return;
+        }
+        m_silentReason = failure.Message;
+        Debug.LogWarning(NoDeviceLine);
+    }
+
+    /// <summary>Making a sound opens the device, which is where a machine without one fails.</summary>
+    private static Exception? Probe()
     {
         try
         {
-            // Making a sound opens the device, which is where a machine without one fails.
             using var probe = new SoundEffect(new byte[64], 8000, AudioChannels.Mono);
-            Debug.Log("audio: OpenAL device open");
+            return null;
         }
         catch (Exception e) when (IsDeviceFailure(e))
         {
-            GoSilent(e);
+            return e;
         }
     }
 
@@ -86,7 +101,7 @@ public sealed class MonoGameAudioBackend : IAudioBackend
     {
         if (m_silentReason != null) return;
         m_silentReason = e.Message;
-        Debug.LogWarning($"audio: no sound device ({e.GetType().Name}: {e.Message}); playing silently");
+        Debug.LogWarning($"audio: the sound device failed ({e.GetType().Name}: {e.Message}); playing silently");
     }
 
     public void Dispose()

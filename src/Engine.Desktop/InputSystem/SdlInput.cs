@@ -1,12 +1,13 @@
 using System.Runtime.InteropServices;
 using System.Text;
 using Skyfire.Engine.InputSystem;
+using Skyfire.Engine.Maths;
 using Skyfire.Engine.Platform;
 
 namespace Skyfire.Engine.Desktop.InputSystem;
 
 /// <summary>
-/// Reads the pointer and keyboard through SDL itself. Under a virtual X server MonoGame's mouse state does not
+/// Reads the pointer, its wheel and the keyboard through SDL itself. Under a virtual X server MonoGame's mouse state does not
 /// follow a drag, and a press and release inside one frame would be lost by polling alone, so SDL's events are
 /// watched as they arrive and the current state is polled once a frame. A frame with a button event reports the
 /// pointer where that event happened (<see cref="PointerLatch"/>).
@@ -21,6 +22,8 @@ internal sealed class SdlInput : IDisposable
     private readonly HashSet<KeyCode> m_held = new();
     private readonly HashSet<KeyCode> m_keysPressed = new();
     private readonly StringBuilder m_text = new();
+    private float m_scrollX;
+    private float m_scrollY;
     private bool m_disposed;
 
     public SdlInput()
@@ -43,6 +46,8 @@ internal sealed class SdlInput : IDisposable
         foreach (var k in m_held) frame.KeysHeld.Add(k);
         foreach (var k in m_keysPressed) frame.KeysPressed.Add(k);
         m_keysPressed.Clear();
+        frame.Scroll = new Vector2(m_scrollX, m_scrollY);
+        m_scrollX = m_scrollY = 0f;
         if (m_text.Length > 0)
         {
             frame.Text = m_text.ToString().Normalize(NormalizationForm.FormC);
@@ -75,6 +80,14 @@ internal sealed class SdlInput : IDisposable
                     var button = Marshal.ReadByte(e, 16) switch { 1 => 0, 3 => 1, 2 => 2, _ => -1 };
                     if (button < 0) break;
                     m_pointer.Button(button, type == SdlNative.MouseButtonDown, Marshal.ReadInt32(e, 20), Marshal.ReadInt32(e, 24));
+                    break;
+                }
+            case SdlNative.MouseWheel:
+                {
+                    // SDL_MouseWheelEvent: x and y (notches, y up) at 16 and 20, direction at 24.
+                    var sense = (uint)Marshal.ReadInt32(e, 24) == SdlNative.WheelFlipped ? -1f : 1f;
+                    m_scrollX += Marshal.ReadInt32(e, 16) * sense;
+                    m_scrollY += Marshal.ReadInt32(e, 20) * sense;
                     break;
                 }
             case SdlNative.KeyDown or SdlNative.KeyUp:

@@ -15,6 +15,10 @@ internal static class SdlNative
     public const uint KeyUp = 0x301;
     public const uint MouseButtonDown = 0x401;
     public const uint MouseButtonUp = 0x402;
+    public const uint MouseWheel = 0x403;
+
+    /// <summary>SDL_MOUSEWHEEL_FLIPPED: the system turns the wheel's sense round ("natural" scrolling).</summary>
+    public const uint WheelFlipped = 1;
     public const byte WindowFocusLost = 13;
 
     /// <summary>int (*SDL_EventFilter)(void* userdata, SDL_Event* event)</summary>

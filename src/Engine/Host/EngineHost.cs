@@ -202,6 +202,7 @@ public sealed class EngineHost : IDisposable
         Time.Reset();
         LayerMask.ResetNames();
         RenderWorld.Reset();
+        TextMetrics.Reset();
         UiSystem.Reset();
         Input.Reset();
     }

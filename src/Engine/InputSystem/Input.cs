@@ -24,6 +24,9 @@ public static class Input
     /// <summary>The pointer's movement this frame in pixels.</summary>
     public static Vector2 pointerDelta => s_delta;
 
+    /// <summary>The wheel's turn this frame in notches: y up (away from the user), x right.</summary>
+    public static Vector2 mouseScrollDelta { get; private set; }
+
     /// <summary>Text typed this frame (already NFC), from the window's text-input events.</summary>
     public static string inputString { get; private set; } = "";
 
@@ -67,6 +70,7 @@ public static class Input
         s_delta = new Vector2(position.x - mousePosition.x, position.y - mousePosition.y);
         mousePosition = new Vector3(position.x, position.y, 0f);
         inputString = frame.Text ?? "";
+        mouseScrollDelta = frame.Scroll;
         s_keysDown.Clear();
         s_keysUp.Clear();
         foreach (var k in frame.KeysHeld)
@@ -94,6 +98,7 @@ public static class Input
         s_delta = Vector2.zero;
         mousePosition = Vector3.zero;
         inputString = "";
+        mouseScrollDelta = Vector2.zero;
         PointerTakenByUI = false;
     }
 }

@@ -2,7 +2,7 @@ using Skyfire.Engine.Maths;
 namespace Skyfire.Engine.InputSystem;
 
 /// <summary>
-/// What the pointer and keyboard did since the previous frame. <see cref="Pressed"/> and <see cref="Released"/>
+/// What the pointer, its wheel and the keyboard did since the previous frame. <see cref="Pressed"/> and <see cref="Released"/>
 /// keep a click that was quicker than one frame from being lost.
 /// </summary>
 public sealed class InputFrame
@@ -15,6 +15,9 @@ public sealed class InputFrame
     public readonly HashSet<KeyCode> KeysPressed = new();
     public string? Text;
 
+    /// <summary>Wheel notches since the previous frame: y up (away from the user), x right.</summary>
+    public Vector2 Scroll;
+
     /// <summary>Forgets the one-frame events after they were fed; held state stays.</summary>
     public void ClearEvents()
     {
@@ -22,5 +25,6 @@ public sealed class InputFrame
         Array.Clear(Released);
         KeysPressed.Clear();
         Text = null;
+        Scroll = Vector2.zero;
     }
 }

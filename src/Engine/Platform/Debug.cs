@@ -7,15 +7,29 @@ public enum LogType { Log, Warning, Error, Exception }
 
 /// <summary>
 /// The game's log. The file (<c>log.txt</c> in the data folder) keeps rich-text colour tags as written;
-/// the console gets the same lines with the tags stripped.
+/// the console gets the same lines with the tags stripped. Each run starts a new file and keeps the two before it
+/// (<c>log.1.txt</c>, then <c>log.2.txt</c>); a run that writes more than <see cref="MaxFileBytes"/> moves on to a
+/// new file the same way, so the folder never holds more than three files of about that size.
 /// </summary>
 public static partial class Debug
 {
     public const string LogFileName = "log.txt";
 
+    /// <summary>How many earlier files are kept beside the current one.</summary>
+    public const int KeptFiles = 2;
+
     private static readonly object s_gate = new();
     private static StreamWriter? s_file;
     private static bool s_fileFailed;
+
+    public const long DefaultMaxFileBytes = 4 * 1024 * 1024;
+
+    /// <summary>The size at which the current file is put aside for a new one.</summary>
+    public static long MaxFileBytes { get; internal set; } = DefaultMaxFileBytes;
+
+    /// <summary>The name of the <paramref name="age"/>-th earlier file: 0 is the current one, 1 is "log.1.txt".</summary>
+    public static string LogFileNameOf(int age)
+        => age == 0 ? LogFileName : Path.GetFileNameWithoutExtension(LogFileName) + "." + age + Path.GetExtension(LogFileName);
 
     /// <summary>Every line logged, after it is written (tests and the developer console listen here).</summary>
     public static event Action<LogType, string>? MessageLogged;
@@ -46,6 +60,13 @@ public static partial class Debug
         }
     }
 
+    /// <summary>Closes the file and puts the size limit back (for tests, as a new process starts).</summary>
+    internal static void ResetForTests()
+    {
+        CloseFile();
+        MaxFileBytes = DefaultMaxFileBytes;
+    }
+
     private static void Write(LogType type, object? message)
     {
         var text = message?.ToString() ?? "Null";
@@ -67,6 +88,7 @@ public static partial class Debug
                     file.Write(prefix);
                     file.WriteLine(text);
                     file.Flush();
+                    if (file.BaseStream.Position >= MaxFileBytes) MoveOn();
                 }
                 catch (IOException)
                 {
@@ -84,12 +106,14 @@ public static partial class Debug
         }
     }
 
+    /// <summary>Opens a new file for this run (or for the rest of a long one), the earlier ones shifted one down.</summary>
     private static StreamWriter? OpenFile()
     {
         if (s_file != null || s_fileFailed) return s_file;
         try
         {
             var path = Path.Combine(Application.persistentDataPath, LogFileName);
+            Shift(path);
             var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
             s_file = new StreamWriter(stream, new UTF8Encoding(false));
         }
@@ -99,6 +123,34 @@ public static partial class Debug
             Console.Error.WriteLine("log file unavailable: " + e.Message);
         }
         return s_file;
+    }
+
+    private static void MoveOn()
+    {
+        s_file?.Dispose();
+        s_file = null;
+        OpenFile();
+    }
+
+    /// <summary>log.1 becomes log.2, log becomes log.1; the oldest goes. A file that cannot be moved (another
+    /// program holds it) is written on instead: a log too long is better than none.</summary>
+    private static void Shift(string path)
+    {
+        if (!File.Exists(path)) return;
+        var folder = Path.GetDirectoryName(path)!;
+        try
+        {
+            for (var age = KeptFiles; age >= 1; age--)
+            {
+                var older = Path.Combine(folder, LogFileNameOf(age));
+                var newer = Path.Combine(folder, LogFileNameOf(age - 1));
+                if (File.Exists(newer)) File.Move(newer, older, overwrite: true);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine("log file not rotated: " + e.Message);
+        }
     }
 
     [GeneratedRegex("</?(color|b|i|size|material|quad)(=[^>]*)?>", RegexOptions.IgnoreCase)]

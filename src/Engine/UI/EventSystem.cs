@@ -15,6 +15,7 @@ namespace Skyfire.Engine.UI;
 /// target, the press target gets its pointer-up at once and no click follows.</item>
 /// <item>Release: the press target gets pointer-up wherever the pointer is, then a click if the pointer is over the
 /// same click handler; a drag ends.</item>
+/// <item>Wheel: the nearest scroll handler up from what the pointer is over is told the turn.</item>
 /// </list>
 /// While a press that began over a raycast target lasts (its release frame included), <see cref="Input.PointerTakenByUI"/>
 /// is set each frame so the game leaves that touch alone. A scene needs one running event system for the UI to
@@ -97,6 +98,9 @@ public class EventSystem : Component
         e.pointerCurrentRaycast = top;
         var over = top.gameObject;
         UpdateHover(over);
+
+        e.scrollDelta = Input.mouseScrollDelta;
+        if (e.scrollDelta != Vector2.zero) Execute<IScrollHandler>(FindHandler<IScrollHandler>(over), static (h, d) => h.OnScroll(d), e);
 
         if (Input.GetMouseButtonDown(0)) Press(over, top);
         if (m_pressActive && (Input.GetMouseButton(0) || Input.GetMouseButtonUp(0))) Drag();

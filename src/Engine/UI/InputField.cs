@@ -10,7 +10,8 @@ using Skyfire.Engine.Rendering;
 namespace Skyfire.Engine.UI;
 
 /// <summary>
-/// A one-line text entry. A press focuses it (it becomes the selected object); typed text
+/// A one-line text entry. A press focuses it (it becomes the selected object) and puts the caret at the character
+/// boundary nearest the press, measured by the font's own widths (<see cref="TextMetrics.Measurer"/>); typed text
 /// (<see cref="Input.inputString"/>; control characters in it are ignored) is inserted at the caret one
 /// character at a time through the validation, Backspace and Delete remove a character, the arrows, Home and End
 /// move the caret, and Return or a press elsewhere ends the edit (<see cref="onEndEdit"/>). Each change raises
@@ -199,7 +200,68 @@ public class InputField : Selectable
     public override void OnPointerDown(PointerEventData eventData)
     {
         base.OnPointerDown(eventData);
-        if (eventData.button == 0 && IsInteractable()) ActivateInputField();
+        if (eventData.button != 0 || !IsInteractable()) return;
+        ActivateInputField();
+        if (m_focused) MoveCaret(CaretIndexAt(eventData.position));
+    }
+
+    /// <summary>
+    /// The caret place nearest a screen point: on the line at the point's height (the first above the text, the
+    /// last below it), the text-element boundary whose drawn x is nearest the point's x. The end of the text when
+    /// there is no label to measure.
+    /// </summary>
+    public int CaretIndexAt(Vector2 screenPosition)
+    {
+        var label = m_textComponent;
+        if (m_text.Length == 0 || label == null || label.transform is not RectTransform rt) return m_text.Length;
+        if (!RectTransformUtility.ScreenPointToLocalPointInRectangle(rt, screenPosition, null, out var local)) return m_text.Length;
+        var layout = label.layout;
+        if (layout.lines.Count == 0) return m_text.Length;
+        var box = label.TextBox();
+        var measurer = TextMetrics.Measurer;
+        var hFraction = (int)label.alignment % 3 * 0.5f;
+        var vFraction = (int)label.alignment / 3 * 0.5f;
+        var blockTop = box.yMax - (box.height - layout.height) * vFraction;
+
+        // The line under the point, and how many shown characters come before it.
+        var lineIndex = layout.lines.Count - 1;
+        var start = 0;
+        for (var i = 0; i < layout.lines.Count; i++)
+        {
+            var l = layout.lines[i];
+            if (local.y >= blockTop - l.top - l.height || i == layout.lines.Count - 1)
+            {
+                lineIndex = i;
+                break;
+            }
+            start += l.text.Length;
+        }
+        var line = layout.lines[lineIndex];
+        var shown = line.text;
+        var lineX = box.x + (box.width - line.width) * hFraction;
+
+        var best = 0;
+        var bestDistance = float.MaxValue;
+        var boundaries = StringInfo.ParseCombiningCharacters(shown).Append(shown.Length);
+        foreach (var b in boundaries)
+        {
+            var x = lineX + (b == 0 ? 0f : measurer.MeasureLine(shown[..b], layout.fontSize).x);
+            var distance = MathF.Abs(x - local.x);
+            if (distance < bestDistance)
+            {
+                best = b;
+                bestDistance = distance;
+            }
+        }
+        return TextIndexOfShown(start + best);
+    }
+
+    /// <summary>The place in the text of a place in what the label shows (they differ when masked).</summary>
+    private int TextIndexOfShown(int shownIndex)
+    {
+        if (m_inputType != InputType.Password) return Math.Clamp(shownIndex, 0, m_text.Length);
+        var starts = StringInfo.ParseCombiningCharacters(m_text);
+        return shownIndex < starts.Length ? starts[Math.Max(0, shownIndex)] : m_text.Length;
     }
 
     public override void OnSelect()

@@ -16,6 +16,9 @@ public sealed class PointerEventData
 
     public Vector2 pressPosition { get; internal set; }
 
+    /// <summary>The wheel's turn this frame in notches: y up (away from the user), x right.</summary>
+    public Vector2 scrollDelta { get; internal set; }
+
     /// <summary>The topmost raycast target under the pointer now.</summary>
     public RaycastResult pointerCurrentRaycast { get; internal set; }
 

@@ -11,8 +11,14 @@ namespace Skyfire.Engine.UI;
 /// movement stops at the ends. A press on the list stops its motion. The normalised positions read and set where
 /// the content is between its ends (0 bottom or left, 1 top or right); setting one is not clamped, the movement
 /// type brings it back. Put a <see cref="RectMask2D"/> on the viewport to clip the content.
+/// <para>
+/// The mouse wheel over the list moves it <see cref="scrollSensitivity"/> units a notch, as a flick of a drag: with
+/// inertia the notch becomes a speed that glides that far and slows at the same rate, and the ends hold it as they
+/// hold a released drag; without inertia it moves at once, as far as a drag could. Turning the wheel down (towards
+/// the user) reads on: down a vertical list, right along a horizontal one.
+/// </para>
 /// </summary>
-public class ScrollRect : Component, IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler
+public class ScrollRect : Component, IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
 {
     public enum MovementType { Unrestricted = 0, Elastic = 1, Clamped = 2 }
 
@@ -46,6 +52,9 @@ public class ScrollRect : Component, IInitializePotentialDragHandler, IBeginDrag
 
     /// <summary>The fraction of the velocity kept after one second.</summary>
     public float decelerationRate { get; set; } = 0.135f;
+
+    /// <summary>UI units the content moves for one notch of the mouse wheel.</summary>
+    public float scrollSensitivity { get; set; } = 60f;
 
     /// <summary>UI units per second.</summary>
     public Vector2 velocity
@@ -149,6 +158,46 @@ public class ScrollRect : Component, IInitializePotentialDragHandler, IBeginDrag
     {
         if (eventData.button != 0) return;
         m_dragging = false;
+    }
+
+    public void OnScroll(PointerEventData eventData)
+    {
+        // A drag holds the content where the pointer has it.
+        if (!isActiveAndEnabled || content == null || m_dragging) return;
+        var turn = eventData.scrollDelta;
+        // How far each axis reads on: the wheel's down turn and its tilt to the right; a list that moves one way
+        // only takes whichever of the two turned more.
+        var on = new Vector2(turn.x, -turn.y);
+        if (vertical && !horizontal) on = new Vector2(0f, MathF.Abs(on.x) > MathF.Abs(on.y) ? on.x : on.y);
+        else if (horizontal && !vertical) on = new Vector2(MathF.Abs(on.y) > MathF.Abs(on.x) ? on.y : on.x, 0f);
+        // Reading on moves the content up, or left.
+        var move = new Vector2(-on.x, on.y) * scrollSensitivity;
+        if (!horizontal) move.x = 0f;
+        if (!vertical) move.y = 0f;
+        if (move == Vector2.zero || !float.IsFinite(move.x) || !float.IsFinite(move.y)) return;
+
+        if (inertia && decelerationRate > 0f && decelerationRate < 1f)
+        {
+            // A speed v slowing by the rate r each second covers v / -ln(r) in all.
+            m_velocity += move * -MathF.Log(decelerationRate);
+            return;
+        }
+        UpdateBounds();
+        var current = content.anchoredPosition;
+        var position = current + move;
+        var offset = CalculateOffset(position - current);
+        if (movementType == MovementType.Clamped)
+        {
+            position += offset;
+        }
+        else if (movementType == MovementType.Elastic)
+        {
+            // As far past the end as a drag of the same length would stretch.
+            position += offset;
+            if (offset.x != 0f) position.x -= RubberDelta(offset.x, m_viewBounds.width);
+            if (offset.y != 0f) position.y -= RubberDelta(offset.y, m_viewBounds.height);
+        }
+        SetContentAnchoredPosition(position);
     }
 
     protected internal override void OnDisable()

@@ -9,13 +9,19 @@ namespace Skyfire.Desktop.Showcase;
 
 /// <summary>
 /// The showcase's behaviour: finds its widgets by name when it starts and answers them. Every change of state is
-/// logged as a plain line for the window tests: "click count: N", "slider: V", "toggle: on|off", "typed: TEXT",
-/// "scroll: P" (the list's normalised position when a drag ends) and "panel: Opened|Closed" (when the panel's
-/// animation ends). The slider sets the click's volume and the toggle switches the click sound on and off.
+/// logged as a plain line for the window tests: "click count: N", "slider: V", "toggle: on|off", "typed length: N"
+/// (what is typed is never logged: in a login form it would be a password), "caret: N" (where a press on the
+/// field left the caret), "scroll: P" (the list's normalised position when a drag ends or the list comes to rest
+/// after the wheel turned it), "panel: Opened|Closed" (when the panel's animation ends) and, as the application
+/// quits, "showcase: application quit". The slider sets the click's volume and the toggle switches the click sound
+/// on and off; the toggle's state is a player preference (<see cref="SoundKey"/>), kept from one run to the next.
 /// </summary>
 public sealed class ShowcaseController : Component
 {
     public const string PanelName = "Info Panel";
+
+    /// <summary>The preference that keeps the click sound on (1) or off (0).</summary>
+    public const string SoundKey = "showcase click sound";
 
     private AudioSource? m_click;
     private Text? m_clickCount;
@@ -51,13 +57,23 @@ public sealed class ShowcaseController : Component
         var toggle = Find<Toggle>("Sound Toggle");
         if (toggle != null)
         {
+            if (PlayerPrefs.HasKey(SoundKey)) toggle.SetIsOnWithoutNotify(PlayerPrefs.GetInt(SoundKey) != 0);
             toggle.onValueChanged.AddListener(ToggleSound_OnValueChanged);
             m_sound = toggle.isOn;
         }
-        Find<InputField>("Name Input")?.onValueChanged.AddListener(InputName_OnValueChanged);
+        var field = Find<InputField>("Name Input");
+        if (field != null)
+        {
+            field.onValueChanged.AddListener(InputName_OnValueChanged);
+            field.gameObject.AddComponent<PointerUpReporter>().Init(() => Debug.Log("caret: " + field.caretPosition.ToString(CultureInfo.InvariantCulture)));
+        }
 
         m_scroll = Find<ScrollRect>("Scroll List");
-        m_scroll?.gameObject.AddComponent<DragEndReporter>().Init(ScrollList_OnEndDrag);
+        if (m_scroll != null)
+        {
+            m_scroll.gameObject.AddComponent<DragEndReporter>().Init(ScrollList_OnEndDrag);
+            m_scroll.gameObject.AddComponent<WheelRestReporter>().Init(m_scroll, ScrollList_OnEndDrag);
+        }
 
         m_panel = m_panels?.GetPanel(PanelName);
         if (m_panel == null)
@@ -96,10 +112,15 @@ public sealed class ShowcaseController : Component
     private void ToggleSound_OnValueChanged(bool on)
     {
         m_sound = on;
+        // Kept in memory only: the quit writes the preferences, however the game ends.
+        PlayerPrefs.SetInt(SoundKey, on ? 1 : 0);
         Debug.Log("toggle: " + (on ? "on" : "off"));
     }
 
-    private static void InputName_OnValueChanged(string text) => Debug.Log("typed: " + text);
+    private static void InputName_OnValueChanged(string text)
+        => Debug.Log("typed length: " + new StringInfo(text).LengthInTextElements.ToString(CultureInfo.InvariantCulture));
+
+    protected override void OnApplicationQuit() => Debug.Log("showcase: application quit");
 
     private void ScrollList_OnEndDrag()
     {

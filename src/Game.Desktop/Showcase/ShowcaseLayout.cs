@@ -26,6 +26,10 @@ public static class ShowcaseLayout
     public static readonly Rect SliderValue = new(570, 856, 78, 56);
     public static readonly Rect Toggle = new(72, 776, 576, 56);
     public static readonly Rect InputField = new(72, 680, 576, 72);
+
+    /// <summary>The field's text starts this far in from its left edge, at this size.</summary>
+    public const float FieldTextInset = 22f;
+    public const int FieldFontSize = 30;
     public static readonly Rect ImagesLabel = new(72, 592, 200, 64);
 
     /// <summary>The slider's handle is this wide; its centre travels the slider's width less one handle.</summary>

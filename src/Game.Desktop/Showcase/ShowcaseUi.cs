@@ -155,9 +155,9 @@ public static class ShowcaseUi
 
     private static Text FieldText(string name, RectTransform field, string value, Color colour)
     {
-        var t = Stretch(name, field, Vector2.zero, Vector2.one, new Vector2(22f, 0f), new Vector2(-22f, 0f)).gameObject.AddComponent<Text>();
+        var t = Stretch(name, field, Vector2.zero, Vector2.one, new Vector2(L.FieldTextInset, 0f), new Vector2(-L.FieldTextInset, 0f)).gameObject.AddComponent<Text>();
         t.text = value;
-        t.fontSize = 30;
+        t.fontSize = L.FieldFontSize;
         t.color = colour;
         t.alignment = TextAnchor.MiddleLeft;
         t.horizontalOverflow = HorizontalWrapMode.Overflow;

@@ -41,4 +41,44 @@ public sealed class LogFileTests : IDisposable
         Assert.Contains("[error] Lỗi", errors.ToString());
         Assert.DoesNotContain("<color", output.ToString() + errors.ToString());
     }
+
+    [Fact]
+    public void EachRunStartsANewFileAndKeepsOnlyTheTwoBefore()
+    {
+        // Closing the file ends a run: the game closes it as it exits.
+        for (var run = 1; run <= 4; run++)
+        {
+            Debug.Log($"run {run} begins");
+            Debug.Log($"run {run} ends");
+            Debug.CloseFile();
+        }
+
+        Assert.Equal([Debug.LogFileNameOf(1), Debug.LogFileNameOf(2), Debug.LogFileName], LogFiles());
+        Assert.Equal(["run 4 begins", "run 4 ends"], Lines(Debug.LogFileName));
+        Assert.Equal(["run 3 begins", "run 3 ends"], Lines("log.1.txt"));
+        Assert.Equal(["run 2 begins", "run 2 ends"], Lines("log.2.txt"));
+    }
+
+    [Fact]
+    public void ALongRunMovesOnToANewFileAtTheSizeLimit()
+    {
+        Debug.MaxFileBytes = 1000;
+        for (var i = 0; i < 200; i++) Debug.Log($"line {i:000} of a long run that logs a great deal");
+        Debug.CloseFile();
+
+        Assert.Equal(3, LogFiles().Count);
+        foreach (var name in LogFiles()) Assert.InRange(new FileInfo(m_data.File(name)).Length, 1, 1100);
+        // Nothing is lost inside what is kept: the three files hold the run's last lines in order.
+        var kept = Lines("log.2.txt").Concat(Lines("log.1.txt")).Concat(Lines(Debug.LogFileName)).ToList();
+        Assert.Equal("line 199 of a long run that logs a great deal", kept[^1]);
+        var first = int.Parse(kept[0]["line ".Length..][..3]);
+        Assert.Equal(Enumerable.Range(first, 200 - first).Select(i => $"line {i:000} of a long run that logs a great deal"), kept);
+    }
+
+    private List<string> LogFiles()
+        => Directory.GetFiles(m_data.Path, "log*").Select(f => Path.GetFileName(f)!).Order(StringComparer.Ordinal).ToList();
+
+    /// <summary>The file's lines without their time stamps.</summary>
+    private List<string> Lines(string name)
+        => File.ReadAllLines(m_data.File(name)).Select(l => l["HH:mm:ss.fff ".Length..]).ToList();
 }

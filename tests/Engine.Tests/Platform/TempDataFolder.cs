@@ -62,7 +62,7 @@ public sealed class TempDataFolder : IDisposable
 
     private static void ResetStatics()
     {
-        Debug.CloseFile();
+        Debug.ResetForTests();
         Application.ResetForTests();
         Restart();
     }

@@ -222,4 +222,59 @@ public sealed class InputFieldTests : IDisposable
         Assert.False(m_field.isFocused);
         Assert.Equal("", m_field.text);
     }
+
+    /// <summary>Glyph widths that differ by letter, as a real font's do: i 4, W 20, a combining mark 0, others 10.</summary>
+    private sealed class ProportionalMeasurer : ITextMeasurer
+    {
+        public static float Width(char c) => c switch { 'i' => 4f, 'W' => 20f, '*' => 8f, _ when char.GetUnicodeCategory(c) == System.Globalization.UnicodeCategory.NonSpacingMark => 0f, _ => 10f };
+
+        public Vector2 MeasureLine(string text, float fontSize) => new(text.Sum(Width), LineHeight(fontSize));
+
+        public float LineHeight(float fontSize) => fontSize * 1.2f;
+    }
+
+    // The label's box starts at screen x 210. "Wix\u0301W" (the x and its mark stay apart in NFC): W 210..230,
+    // i ..234, x with its mark ..244, W ..264.
+    [Theory]
+    [InlineData(InputField.ContentType.Standard, 211f, 0)]
+    [InlineData(InputField.ContentType.Standard, 219f, 0)]
+    [InlineData(InputField.ContentType.Standard, 221f, 1)] // past the middle of the wide W
+    [InlineData(InputField.ContentType.Standard, 233f, 2)] // nearer the end of the narrow i than of the W
+    [InlineData(InputField.ContentType.Standard, 243f, 4)] // never between a letter and its mark
+    [InlineData(InputField.ContentType.Standard, 256f, 5)]
+    [InlineData(InputField.ContentType.Standard, 400f, 5)] // beyond the text: its end
+    [InlineData(InputField.ContentType.Password, 229f, 2)] // shown "****", 8 each: past the second one
+    [InlineData(InputField.ContentType.Password, 235f, 4)] // after the third shown, the letter with its mark
+    public void APressPutsTheCaretAtTheNearestBoundaryByTheDrawnWidths(InputField.ContentType type, float x, int caret)
+    {
+        TextMetrics.Measurer = new ProportionalMeasurer();
+        m_field.contentType = type;
+        m_field.text = "Wix\u0301W";
+        Assert.Equal(5, m_field.text.Length);
+
+        m_ui.Click(new Vector2(x, UiRig.At(0, 0).y));
+        Assert.True(m_field.isFocused);
+        Assert.Equal(caret, m_field.caretPosition);
+
+        // Typing goes in where the press put the caret, and a second press moves it again.
+        m_ui.Type("x");
+        Assert.Equal("Wix\u0301W".Insert(caret, "x"), m_field.text);
+        m_ui.Click(new Vector2(211f, UiRig.At(0, 0).y));
+        Assert.Equal(0, m_field.caretPosition);
+    }
+
+    [Fact]
+    public void OnAWrappedLabelThePressPicksTheLineItsHeightIsOn()
+    {
+        m_label.horizontalOverflow = HorizontalWrapMode.Wrap;
+        m_field.text = "abcdefghijklmnopqrstuvwxyzabcdefghijklmnopqrstuvwxyz";
+        var lines = m_label.layout.lines;
+        Assert.True(lines.Count >= 2, "the text wraps in the 300-wide box");
+        var first = lines[0].text.Length;
+        // Fixed advances: 7 a letter at size 14, lines 16.8 apart from the box's top (screen y 670).
+        m_ui.Click(new Vector2(210f + 7f * 3 + 1f, 670f - 16.8f - 8f));
+        Assert.Equal(first + 3, m_field.caretPosition);
+        m_ui.Click(new Vector2(210f + 7f * 3 + 1f, 665f));
+        Assert.Equal(3, m_field.caretPosition);
+    }
 }

@@ -116,4 +116,78 @@ public sealed class ScrollRectTests : IDisposable
         Assert.Equal(4, draws.Count);
         Assert.All(clipped, c => Assert.Equal(new Rect(210, 490, 300, 300), c.clip));
     }
+
+    [Theory]
+    [InlineData(ScrollRect.MovementType.Clamped)]
+    [InlineData(ScrollRect.MovementType.Elastic)]
+    public void TheWheelGlidesANotchAtATimeAndTheEndsHoldItAsTheyHoldADrag(ScrollRect.MovementType type)
+    {
+        m_scroll.movementType = type;
+        // Turned down (towards the user) over a row: the list reads on, and no row is pressed.
+        m_ui.Wheel(UiRig.At(0, 100), new Vector2(0, -1));
+        Assert.True(m_scroll.velocity.y > 0f, "a notch sets the list gliding, as a flick does");
+        m_ui.Step(300);
+        // About a notch: the glide's last fraction of a unit a second is let go.
+        Assert.InRange(m_content.anchoredPosition.y, m_scroll.scrollSensitivity * 0.95f, m_scroll.scrollSensitivity + 0.01f);
+        Assert.Equal(0f, m_scroll.velocity.y);
+        Assert.Empty(m_clicks);
+
+        // Up past the top, then far down past the bottom: it comes to rest at each end; a clamped list never
+        // passes one, an elastic one no further than a drag can pull it (the view's height).
+        var (lowest, highest) = Glide(new Vector2(0, 3));
+        Assert.Equal(0f, m_content.anchoredPosition.y, 1);
+        (_, highest) = Glide(new Vector2(0, -30));
+        Assert.Equal(700f, m_content.anchoredPosition.y, 1);
+        if (type == ScrollRect.MovementType.Clamped)
+        {
+            Assert.Equal(0f, lowest, 3);
+            Assert.Equal(700f, highest, 3);
+        }
+        else
+        {
+            Assert.InRange(lowest, -300f, -0.5f);
+            Assert.InRange(highest, 700.5f, 1000f);
+        }
+    }
+
+    [Fact]
+    public void WithoutInertiaTheWheelMovesAtOnceOnlyTheListUnderThePointerAndAlongAOneWayList()
+    {
+        m_scroll.inertia = false;
+        m_scroll.movementType = ScrollRect.MovementType.Clamped;
+        m_ui.Wheel(UiRig.At(0, 0), new Vector2(0, -2));
+        Assert.Equal(2 * m_scroll.scrollSensitivity, m_content.anchoredPosition.y, 3);
+        m_ui.Wheel(UiRig.At(0, 0), new Vector2(0, -100));
+        Assert.Equal(700f, m_content.anchoredPosition.y, 3);
+
+        // Beside the list the wheel moves nothing.
+        m_ui.Wheel(UiRig.At(250, 0), new Vector2(0, 5));
+        Assert.Equal(700f, m_content.anchoredPosition.y, 3);
+
+        // A list that only moves sideways reads on to the right when the wheel turns down, and a tilt to the
+        // right does the same.
+        m_content.sizeDelta = new Vector2(700, 1000);
+        m_content.anchoredPosition = Vector2.zero;
+        m_scroll.horizontal = true;
+        m_scroll.vertical = false;
+        m_ui.Wheel(UiRig.At(0, 0), new Vector2(0, -1));
+        Assert.Equal(-m_scroll.scrollSensitivity, m_content.anchoredPosition.x, 3);
+        m_ui.Wheel(UiRig.At(0, 0), new Vector2(1, 0));
+        Assert.Equal(-2 * m_scroll.scrollSensitivity, m_content.anchoredPosition.x, 3);
+        Assert.Equal(0f, m_content.anchoredPosition.y, 3);
+    }
+
+    /// <summary>Turns the wheel over the list and lets it come to rest; the lowest and highest place it passed.</summary>
+    private (float lowest, float highest) Glide(Vector2 notches)
+    {
+        m_ui.Wheel(UiRig.At(0, 0), notches);
+        float lowest = float.MaxValue, highest = float.MinValue;
+        for (var i = 0; i < 400; i++)
+        {
+            m_ui.Step();
+            lowest = MathF.Min(lowest, m_content.anchoredPosition.y);
+            highest = MathF.Max(highest, m_content.anchoredPosition.y);
+        }
+        return (lowest, highest);
+    }
 }

@@ -109,6 +109,14 @@ public sealed class UiRig : IDisposable
         Release(to);
     }
 
+    /// <summary>Turns the wheel by <paramref name="notches"/> (y up) with the pointer at <paramref name="p"/>.</summary>
+    public void Wheel(Vector2 p, Vector2 notches)
+    {
+        Frame.PointerPosition = p;
+        Frame.Scroll = notches;
+        Step();
+    }
+
     public void Type(string text)
     {
         Frame.Text = text;
