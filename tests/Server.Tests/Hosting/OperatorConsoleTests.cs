@@ -157,48 +157,27 @@ public class OperatorConsoleTests
     [Fact]
     public async Task TheProgramTakesCommandsOnItsInputAndServesOnAfterItEnds()
     {
-        var data = Path.Combine(Path.GetTempPath(), "skyfire-server-tests", Guid.NewGuid().ToString("N"));
-        var exe = Path.Combine(AppContext.BaseDirectory, "Skyfire.Server.dll");
-        using var process = Process.Start(new ProcessStartInfo("dotnet")
-        {
-            ArgumentList = { exe, "--port", "0", "--data", data },
-            RedirectStandardInput = true,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        })!;
-        try
-        {
-            process.ErrorDataReceived += (_, _) => { };
-            process.BeginErrorReadLine();
-            using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(30));
-            var ready = await process.StandardOutput.ReadLineAsync(timeout.Token) ?? "";
-            var port = int.Parse(ready[(ready.LastIndexOf(':') + 1)..], CultureInfo.InvariantCulture);
-            await using var client = await WireClient.ConnectAsync(port);
-            // Answered, so the server holds the connection.
-            await client.RequestAsync<GetSystemTime_Response>(MainID.GetSystemTime);
+        await using var server = ServerProcess.Start();
+        var process = server.Process;
+        server.IgnoreErrors();
+        using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(30));
+        var ready = await process.StandardOutput.ReadLineAsync(timeout.Token) ?? "";
+        var port = int.Parse(ready[(ready.LastIndexOf(':') + 1)..], CultureInfo.InvariantCulture);
+        await using var client = await WireClient.ConnectAsync(port);
+        // Answered, so the server holds the connection.
+        await client.RequestAsync<GetSystemTime_Response>(MainID.GetSystemTime);
 
-            await process.StandardInput.WriteLineAsync("notice  xin chào");
-            await process.StandardInput.WriteLineAsync("bogus");
-            await process.StandardInput.FlushAsync();
-            Assert.Equal("notice sent to 1 of 1 connection(s)", await process.StandardOutput.ReadLineAsync(timeout.Token));
-            Assert.Equal("unknown command \"bogus\"; " + OperatorConsole.Usage, await process.StandardOutput.ReadLineAsync(timeout.Token));
-            Assert.Equal("xin chào", BytesUtility.StructFromBytes<Notify_Response>((await client.ReceiveAsync()).Body).message);
+        await process.StandardInput.WriteLineAsync("notice  xin chào");
+        await process.StandardInput.WriteLineAsync("bogus");
+        await process.StandardInput.FlushAsync();
+        Assert.Equal("notice sent to 1 of 1 connection(s)", await process.StandardOutput.ReadLineAsync(timeout.Token));
+        Assert.Equal("unknown command \"bogus\"; " + OperatorConsole.Usage, await process.StandardOutput.ReadLineAsync(timeout.Token));
+        Assert.Equal("xin chào", BytesUtility.StructFromBytes<Notify_Response>((await client.ReceiveAsync()).Body).message);
 
-            process.StandardInput.Close();
-            await Task.Delay(200);
-            Assert.False(process.HasExited);
-            Assert.Equal(19, (await client.RequestAsync<GetSystemTime_Response>(MainID.GetSystemTime)).time.Length);
-        }
-        finally
-        {
-            process.Kill();
-            await process.WaitForExitAsync();
-            if (Directory.Exists(data))
-            {
-                Directory.Delete(data, recursive: true);
-            }
-        }
+        process.StandardInput.Close();
+        await Task.Delay(200);
+        Assert.False(process.HasExited);
+        Assert.Equal(19, (await client.RequestAsync<GetSystemTime_Response>(MainID.GetSystemTime)).time.Length);
     }
 
     private sealed class BrokenReader : TextReader

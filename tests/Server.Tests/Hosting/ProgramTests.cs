@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Text.RegularExpressions;
 using Skyfire.Protocol.StructsData;
 using Skyfire.Protocol.Wire;
@@ -35,36 +34,15 @@ public partial class ProgramTests
     [Fact]
     public async Task ProgramPrintsItsReadyLineAndServes()
     {
-        var data = Path.Combine(Path.GetTempPath(), "skyfire-server-tests", Guid.NewGuid().ToString("N"));
-        var exe = Path.Combine(AppContext.BaseDirectory, "Skyfire.Server.dll");
-        using var process = Process.Start(new ProcessStartInfo("dotnet")
-        {
-            ArgumentList = { exe, "--port", "0", "--data", data },
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        })!;
-        try
-        {
-            process.ErrorDataReceived += (_, _) => { };
-            process.BeginErrorReadLine();
-            using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(30));
-            var line = await process.StandardOutput.ReadLineAsync(timeout.Token);
+        await using var server = ServerProcess.Start();
+        server.IgnoreErrors();
+        using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(30));
+        var line = await server.Process.StandardOutput.ReadLineAsync(timeout.Token);
 
-            var match = ReadyLine().Match(line ?? "");
-            Assert.True(match.Success, line);
-            await using var client = await WireClient.ConnectAsync(int.Parse(match.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture));
-            Assert.Equal(19, (await client.RequestAsync<GetSystemTime_Response>(MainID.GetSystemTime)).time.Length);
-        }
-        finally
-        {
-            process.Kill();
-            await process.WaitForExitAsync();
-            if (Directory.Exists(data))
-            {
-                Directory.Delete(data, recursive: true);
-            }
-        }
+        var match = ReadyLine().Match(line ?? "");
+        Assert.True(match.Success, line);
+        await using var client = await WireClient.ConnectAsync(int.Parse(match.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture));
+        Assert.Equal(19, (await client.RequestAsync<GetSystemTime_Response>(MainID.GetSystemTime)).time.Length);
     }
 
     [Fact]
@@ -73,31 +51,15 @@ public partial class ProgramTests
         using var taken = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
         taken.Start();
         var port = ((System.Net.IPEndPoint)taken.LocalEndpoint).Port;
-        var data = Path.Combine(Path.GetTempPath(), "skyfire-server-tests", Guid.NewGuid().ToString("N"));
-        var exe = Path.Combine(AppContext.BaseDirectory, "Skyfire.Server.dll");
-        using var process = Process.Start(new ProcessStartInfo("dotnet")
-        {
-            ArgumentList = { exe, "--port", port.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data", data },
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        })!;
-        try
-        {
-            var errors = process.StandardError.ReadToEndAsync();
-            using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(30));
-            await process.WaitForExitAsync(timeout.Token);
+        await using var server = ServerProcess.Start(port);
+        var errors = server.Process.StandardError.ReadToEndAsync();
+        using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(30));
+        await server.Process.WaitForExitAsync(timeout.Token);
 
-            Assert.Equal(1, process.ExitCode);
-            var lines = (await errors).Split('\n', StringSplitOptions.RemoveEmptyEntries);
-            Assert.Contains($"cannot listen on 127.0.0.1 port {port}: Address already in use", lines);
-            Assert.DoesNotContain(lines, l => l.Contains("Unhandled exception", StringComparison.Ordinal) || l.TrimStart().StartsWith("at ", StringComparison.Ordinal));
-        }
-        finally
-        {
-            if (!process.HasExited) process.Kill();
-            if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
-        }
+        Assert.Equal(1, server.Process.ExitCode);
+        var lines = (await errors).Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Contains($"cannot listen on 127.0.0.1 port {port}: Address already in use", lines);
+        Assert.DoesNotContain(lines, l => l.Contains("Unhandled exception", StringComparison.Ordinal) || l.TrimStart().StartsWith("at ", StringComparison.Ordinal));
     }
 
     [GeneratedRegex(@"^server listening on 127\.0\.0\.1:(\d+)$")]
