@@ -97,6 +97,7 @@ public static class BattleSandboxScene
         keys.m_bomb = BombTemplate.Build(sprites);
 
         SandboxPowers.Keep(aircraft, options);
+        SandboxEnemies.Add(effects, options);
 
         BulletStress? stress = null;
         if (options is { StressBullets: > 0 })
