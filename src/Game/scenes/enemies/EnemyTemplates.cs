@@ -138,47 +138,47 @@ public sealed class EnemyTemplates
         switch (id)
         {
             case "mini boss cu tuyet":
-            {
-                var owl = root.AddComponent<CuTuyetMiniBossBrain>();
-                owl.m_bulletSkill1 = FanBullet;
-                owl.m_listGunPointSkill1 = [GunPoint(root, -0.6f, -radius * 0.5f), GunPoint(root, 0f, -radius * 0.8f), GunPoint(root, 0.6f, -radius * 0.5f)];
-                brain = owl;
-                break;
-            }
+                {
+                    var owl = root.AddComponent<CuTuyetMiniBossBrain>();
+                    owl.m_bulletSkill1 = FanBullet;
+                    owl.m_listGunPointSkill1 = [GunPoint(root, -0.6f, -radius * 0.5f), GunPoint(root, 0f, -radius * 0.8f), GunPoint(root, 0.6f, -radius * 0.5f)];
+                    brain = owl;
+                    break;
+                }
             case "mini boss ong":
-            {
-                var bee = root.AddComponent<OngMiniBossBrain>();
-                bee.m_bullet = Shot;
-                bee.m_listGunPoint = [GunPoint(root, -0.35f, -radius * 0.8f), GunPoint(root, 0f, -radius), GunPoint(root, 0.35f, -radius * 0.8f)];
-                brain = bee;
-                break;
-            }
+                {
+                    var bee = root.AddComponent<OngMiniBossBrain>();
+                    bee.m_bullet = Shot;
+                    bee.m_listGunPoint = [GunPoint(root, -0.35f, -radius * 0.8f), GunPoint(root, 0f, -radius), GunPoint(root, 0.35f, -radius * 0.8f)];
+                    brain = bee;
+                    break;
+                }
             case "mini boss su tu":
-            {
-                var lion = root.AddComponent<SuTuMiniBossBrain>();
-                lion.m_bullet = Shot;
-                lion.m_listGunPoint = [GunPoint(root, -0.5f, -radius * 0.7f, -12f), GunPoint(root, -0.2f, -radius * 0.9f, -4f), GunPoint(root, 0.2f, -radius * 0.9f, 4f), GunPoint(root, 0.5f, -radius * 0.7f, 12f)];
-                brain = lion;
-                break;
-            }
+                {
+                    var lion = root.AddComponent<SuTuMiniBossBrain>();
+                    lion.m_bullet = Shot;
+                    lion.m_listGunPoint = [GunPoint(root, -0.5f, -radius * 0.7f, -12f), GunPoint(root, -0.2f, -radius * 0.9f, -4f), GunPoint(root, 0.2f, -radius * 0.9f, 4f), GunPoint(root, 0.5f, -radius * 0.7f, 12f)];
+                    brain = lion;
+                    break;
+                }
             case "mini boss sua hop":
-            {
-                var jelly = root.AddComponent<SuaHopMiniBossBrain>();
-                jelly.m_bullet = RingBullet;
-                jelly.m_gunPoint = GunPoint(root, 0f, -radius * 0.3f);
-                brain = jelly;
-                break;
-            }
+                {
+                    var jelly = root.AddComponent<SuaHopMiniBossBrain>();
+                    jelly.m_bullet = RingBullet;
+                    jelly.m_gunPoint = GunPoint(root, 0f, -radius * 0.3f);
+                    brain = jelly;
+                    break;
+                }
             case "mini boss xuong rong do":
-            {
-                var cactus = root.AddComponent<XuongRongDoMiniBossBrain>();
-                cactus.m_bulletSkill1 = Thorn;
-                cactus.m_bulletSkill2 = Thorn;
-                cactus.m_listGunPointSkill1 = [GunPoint(root, -0.5f, -radius * 0.6f), GunPoint(root, 0f, -radius * 0.9f), GunPoint(root, 0.5f, -radius * 0.6f)];
-                cactus.m_gunPointSkill2 = GunPoint(root, 0f, 0f);
-                brain = cactus;
-                break;
-            }
+                {
+                    var cactus = root.AddComponent<XuongRongDoMiniBossBrain>();
+                    cactus.m_bulletSkill1 = Thorn;
+                    cactus.m_bulletSkill2 = Thorn;
+                    cactus.m_listGunPointSkill1 = [GunPoint(root, -0.5f, -radius * 0.6f), GunPoint(root, 0f, -radius * 0.9f), GunPoint(root, 0.5f, -radius * 0.6f)];
+                    cactus.m_gunPointSkill2 = GunPoint(root, 0f, 0f);
+                    brain = cactus;
+                    break;
+                }
             default:
                 throw new ArgumentException($"no mini boss \"{id}\"", nameof(id));
         }
