@@ -27,6 +27,12 @@ public sealed class PixelCanvas
     /// <summary>When set, what is drawn past one edge comes back in at the opposite one (seamless tiles).</summary>
     public bool Wrap { get; init; }
 
+    /// <summary>
+    /// Canvas pixels per drawing unit: shapes and paints are given in drawing units and drawn this many times bigger,
+    /// so one drawing serves a small and a big sprite (a monster and its mini boss).
+    /// </summary>
+    public float Zoom { get; init; } = 1f;
+
     public float CenterX => Width / 2f;
 
     public float CenterY => Height / 2f;
@@ -57,6 +63,18 @@ public sealed class PixelCanvas
             var t = 1f - d / radius;
             return t <= 0f ? 0f : strength * t * t * t;
         });
+    }
+
+    /// <summary>A new canvas of the same size, white wherever this one is drawn, with its coverage (a hit flash).</summary>
+    public PixelCanvas Silhouette()
+    {
+        var white = new PixelCanvas(Width, Height);
+        for (var i = 0; i < m_px.Length; i += 4)
+        {
+            var a = MathF.Min(m_px[i + 3], 1f);
+            white.m_px[i] = white.m_px[i + 1] = white.m_px[i + 2] = white.m_px[i + 3] = a;
+        }
+        return white;
     }
 
     /// <summary>The straight (not premultiplied) colour of a pixel.</summary>
@@ -152,20 +170,22 @@ public sealed class PixelCanvas
         }
         else
         {
-            x0 = Math.Max((int)MathF.Floor(area.minX), 0);
-            y0 = Math.Max((int)MathF.Floor(area.minY), 0);
-            x1 = Math.Min((int)MathF.Ceiling(area.maxX), Width);
-            y1 = Math.Min((int)MathF.Ceiling(area.maxY), Height);
+            var z = Zoom;
+            x0 = Math.Max((int)MathF.Floor(area.minX * z), 0);
+            y0 = Math.Max((int)MathF.Floor(area.minY * z), 0);
+            x1 = Math.Min((int)MathF.Ceiling(area.maxX * z), Width);
+            y1 = Math.Min((int)MathF.Ceiling(area.maxY * z), Height);
         }
+        var inv = 1f / Zoom;
         if (x1 <= x0 || y1 <= y0) return;
         [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         void Row(int y)
         {
-            var py = y + 0.5f;
+            var py = (y + 0.5f) * inv;
             var ty = Wrap ? ((y % Height) + Height) % Height : y;
             for (var x = x0; x < x1; x++)
             {
-                var px = x + 0.5f;
+                var px = (x + 0.5f) * inv;
                 var cov = coverage(px, py);
                 if (cov <= 0f) continue;
                 var c = paint.At(px, py);

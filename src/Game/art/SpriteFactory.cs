@@ -23,6 +23,8 @@ public static class SpriteFactory
         PickupPainter.AddTo(sheet);
         EnemyPainter.AddTo(sheet);
         BossPainter.AddTo(sheet);
+        MonsterPainter.AddTo(sheet);
+        EnemyShotPainter.AddTo(sheet);
         UiPainter.AddTo(sheet);
 
         Texture2D? far = null, near = null, clouds = null;

@@ -28,6 +28,17 @@ public sealed class GameSpritesTests(BuiltSprites built, ITestOutputHelper outpu
         foreach (var n in new[] { "wave_wood", "arrow_water", "ray_light", "bullet_dark_skill" }) yield return n;
         foreach (var n in new[] { "shield", "magnet_ring", "bomb_flash", "coin", "coin_small", "coin_big", "diamond", "diamond_big", "item_capsule" }) yield return n;
         foreach (var k in GameSprites.SpecialItemKinds) yield return "item_" + k;
+        foreach (var (n, _) in MonsterPainter.Monsters)
+        {
+            yield return n;
+            yield return n + "_flash";
+        }
+        foreach (var (n, _, _) in MonsterPainter.MiniBosses)
+        {
+            yield return n;
+            yield return n + "_flash";
+        }
+        foreach (var n in new[] { "enemy_bullet_shot", "enemy_bullet_ring", "enemy_bullet_fan", "enemy_bullet_snowball", "enemy_bullet_thorn", "enemy_ink", "enemy_bite", "enemy_hp_frame", "enemy_hp_fill" }) yield return n;
         foreach (var n in new[] { "ui_panel", "ui_button", "ui_bar_frame", "ui_bar_fill", "ui_circle", "ui_star", "icon_coin", "icon_diamond" }) yield return n;
     }
 

@@ -46,6 +46,7 @@ namespace Skyfire.Game.Shell;
 /// <item><term>data/gamedata</term><description><c>GameDataSource.Provider</c>: the shared "GameData" manager</description></item>
 /// <item><term>data/language</term><description><see cref="LanguageManager"/>'s texts, language and manager: as before its first use</description></item>
 /// <item><term>data/userdata</term><description><see cref="DataStorageSystem.userID"/>: the guest; <see cref="DataStorageSystem.sdt"/>: ""; every adapter's live save model: as constructed</description></item>
+/// <item><term>battle/enemies</term><description><see cref="Enemy.EnemyDrops"/>'s coin, item and x2-coin seams: nothing dropped, no x2</description></item>
 /// <item><term>battle/ship</term><description><see cref="HangarLink.GetEquippedAircraftData"/>, <see cref="HangarLink.GetSatelliteDataUnlocked"/>, <see cref="HangarLink.GetVipBonusValue"/>: the hangar data</description></item>
 /// <item><term>battle/ship/pickups</term><description><see cref="X2CoinScoreManager.Instance"/>, <see cref="PickUpCounter.Instance"/>: none (scene services, made on first use); <see cref="SpecialItemCreator.Instance"/>: none (the scene's last creator that started)</description></item>
 /// <item><term>app/shell</term><description><see cref="ApplicationAction.Instance"/>: none (a process service made at start-up)</description></item>
@@ -99,6 +100,7 @@ internal static class GameProcessState
         GameDataSource.Reset();
         DataStorageSystem.Reset();
 
+        Enemy.EnemyDrops.Reset();
         HangarLink.Reset();
         X2CoinScoreManager.ForgetInstance();
         PickUpCounter.ForgetInstance();

@@ -24,6 +24,13 @@ public sealed class EnemyData
 
     public EnemyAttribute attributes = new();
 
-    /// <summary>A member-wise copy: its own texts and numbers, but the same stats object.</summary>
-    public EnemyData Clone() => (EnemyData)MemberwiseClone();
+    /// <summary>
+    /// A copy with its own texts, numbers and stats: a term added to one copy's stat never changes another's.
+    /// </summary>
+    public EnemyData Clone()
+    {
+        var copy = (EnemyData)MemberwiseClone();
+        copy.attributes = attributes.Copy();
+        return copy;
+    }
 }

@@ -31,6 +31,9 @@ public sealed class BattleEffects
     /// <summary>The bullets' hit effect (the bullet removes it after a second).</summary>
     public Template HitSpark { get; }
 
+    /// <summary>The explosion's animation "boom", for death effects that live on an object of their own.</summary>
+    public SkeletonData ExplosionData => m_explosion;
+
     /// <summary>The aircraft's death effect; it removes itself.</summary>
     public Template Explosion { get; }
 

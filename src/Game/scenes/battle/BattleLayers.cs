@@ -6,7 +6,8 @@ namespace Skyfire.Game.Scenes.Battle;
 
 /// <summary>
 /// The battle's physics layers and who touches whom, and its drawing layers. The player's bullets touch enemies and
-/// the play field's zone; the enemies' bullets touch the aircraft, its shield and the zone; the magnet and the
+/// the play field's zone; the enemies' bullets touch the aircraft, its shield and the zone; the enemies' bodies and contact attacks touch
+/// the aircraft only (and the bodies the zone and the player's bullets), never its shield, an ice wall or each other; the magnet and the
 /// aircraft touch pick-ups; nothing else meets. The sprites draw background, pick-ups, enemies, bullets, aircraft,
 /// effects, in that order.
 /// </summary>
@@ -17,6 +18,9 @@ public static class BattleLayers
     public const string PlayerBullet = "PlayerBullet";
     public const string Enemy = "Enemy";
     public const string EnemyBullet = "EnemyBullet";
+
+    /// <summary>An enemy's attack object that hurts by contact (the lizard's bite): it meets the aircraft only.</summary>
+    public const string EnemyContact = "EnemyContact";
     public const string Magnet = "Magnet";
     public const string Item = "Item";
 
@@ -27,7 +31,7 @@ public static class BattleLayers
     public const string SortAircraft = "Aircraft";
     public const string SortEffect = "Effect";
 
-    private static readonly string[] s_layers = [Aircraft, Shield, PlayerBullet, Enemy, EnemyBullet, Magnet, Item, CameraController.ZoneLayer, CameraController.WallLayer];
+    private static readonly string[] s_layers = [Aircraft, Shield, PlayerBullet, Enemy, EnemyBullet, EnemyContact, Magnet, Item, CameraController.ZoneLayer, CameraController.WallLayer];
 
     private static readonly (string, string)[] s_touching =
     [
@@ -37,6 +41,7 @@ public static class BattleLayers
         (EnemyBullet, Shield),
         (EnemyBullet, CameraController.ZoneLayer),
         (Enemy, Aircraft),
+        (EnemyContact, Aircraft),
         (Enemy, CameraController.ZoneLayer),
         (Magnet, Item),
         (Aircraft, Item),
@@ -55,6 +60,9 @@ public static class BattleLayers
     }
 
     public static int Layer(string name) => LayerMask.Define(name);
+
+    /// <summary>Whether objects on the two layers meet.</summary>
+    public static bool Touches(string a, string b) => Touch(a, b);
 
     private static bool Touch(string a, string b)
     {

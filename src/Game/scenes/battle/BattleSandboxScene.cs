@@ -11,9 +11,11 @@ using Skyfire.Game.Core.Modules;
 using Skyfire.Game.DataSystem;
 using Skyfire.Game.DataSystem.UserData.Aircraft;
 using Skyfire.Game.DevTools;
+using Skyfire.Game.Enemy;
 using Skyfire.Game.Field;
 using Skyfire.Game.Shell;
 using Skyfire.Game.Ship;
+using Skyfire.Game.Ship.Pickups;
 using Skyfire.Game.UI.ButtonUseItem;
 
 namespace Skyfire.Game.Scenes.Battle;
@@ -97,6 +99,7 @@ public static class BattleSandboxScene
         keys.m_bomb = BombTemplate.Build(sprites);
 
         SandboxPowers.Keep(aircraft, options);
+        SandboxEnemies.Add(effects, options);
 
         BulletStress? stress = null;
         if (options is { StressBullets: > 0 })
@@ -106,7 +109,16 @@ public static class BattleSandboxScene
             stress.m_alive = options.StressBullets;
         }
         var pickups = SandboxPickups.Build(sprites, effects, aircraft, hud, shieldButton, dummy.transform, options);
+        WireDrops(pickups);
         return new SandboxParts(field, aircraft, gun, dummy, stress) { Pickups = pickups };
+    }
+
+    /// <summary>What the sandbox's kills drop goes to its own coin and item makers, as a battle wires them.</summary>
+    private static void WireDrops(SandboxPickups pickups)
+    {
+        EnemyDrops.CreateMoneyObject = pickups.Coins.CreateMoneyObject;
+        EnemyDrops.CreateItemObject = (x, y) => pickups.SpecialItems.CreateItemObject(new Vector2(x, y));
+        EnemyDrops.X2Coin = static () => X2CoinScoreManager.Instance.X2Coin;
     }
 
     /// <summary>The template of the aircraft's id; one of its element when the id has none.</summary>

@@ -51,7 +51,7 @@ public static class PlayerBulletTemplates
     /// The bullet leaves the field when the zone's contact ends, unless that end is stale: a bullet returned and
     /// handed out again before the next physics step hears the end of its earlier contact while it is inside.
     /// </summary>
-    private static void ExitZone(NormalBullet bullet, Collider2D other)
+    internal static void ExitZone(NormalBullet bullet, Collider2D other)
     {
         if (!other.CompareTag(CameraController.ActiveZoneTag)) return;
         if (bullet.gameObject.activeInHierarchy && other.OverlapPoint(bullet.transform.position)) return;

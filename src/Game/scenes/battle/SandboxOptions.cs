@@ -6,7 +6,7 @@ namespace Skyfire.Game.Scenes.Battle;
 public sealed class SandboxOptions
 {
     public const string Flag = "--sandbox";
-    public const string Usage = "--sandbox [--developer] [--gun-level 0-24] [--stress-bullets N] [--aircraft ac_1-ac_5] [--powers] [--satellites] [--stress-pickups N]";
+    public const string Usage = "--sandbox [--developer] [--gun-level 0-24] [--stress-bullets N] [--aircraft ac_1-ac_5] [--powers] [--satellites] [--stress-pickups N] [--enemy ID]";
 
     /// <summary>The developer keys, in a release build too.</summary>
     public bool Developer { get; private set; }
@@ -28,6 +28,9 @@ public sealed class SandboxOptions
 
     /// <summary>Coins kept in the field for measuring.</summary>
     public int StressPickups { get; private set; }
+
+    /// <summary>The enemy id that flies over the field again and again (and where the developer key N starts).</summary>
+    public string? Enemy { get; private set; }
 
     /// <summary>The options after <see cref="Flag"/>; null when the flag is not among <paramref name="args"/>.</summary>
     /// <exception cref="ArgumentException">An option is unknown or its value is not a whole number in range.</exception>
@@ -61,6 +64,9 @@ public sealed class SandboxOptions
                     break;
                 case "--stress-pickups":
                     options.StressPickups = Number(args, ref i, 0, 10_000);
+                    break;
+                case "--enemy":
+                    options.Enemy = SandboxEnemies.EnemyID(args, ref i);
                     break;
                 default:
                     throw new ArgumentException($"unknown argument \"{args[i]}\"");

@@ -13,36 +13,50 @@ public sealed class DamageReceiverTests : IDisposable
 
     private static DamageInfo Hit(float atk) => new() { atk = atk, increaseDamageToFire = 50f, increaseDamageToWater = 200f };
 
+    private static EnemyDamageable Enemy(float hp)
+    {
+        var go = new GameObject("enemy");
+        var info = go.AddComponent<EnemyInfo>();
+        info.SetEnemyData(EnemySpawn.NewData(new EnemySpawn.Stats("chim", "monster", hp, 5f, 1f, 0, 0, 0f)));
+        var enemy = go.AddComponent<EnemyDamageable>();
+        enemy.m_monsterInfo = info;
+        return enemy;
+    }
+
     [Fact]
     public void EnemyTakesRawAttackReportsFireBonusAndDiesOnce()
     {
-        var enemy = new GameObject("enemy").AddComponent<EnemyDamageable>();
-        enemy.ResetHP(100f);
+        var enemy = Enemy(100f);
         var deaths = 0;
         var seen = new List<float>();
-        enemy.m_onDeath = () => deaths++;
+        enemy.m_onDie = () => deaths++;
         enemy.m_onTakeDamage = (_, r) => seen.Add(r.atk);
 
+        // A hit before the enemy's first frame meets it at full HP, not at 0.
         Assert.Equal(90f, enemy.TakeDamage(Hit(60f))!.atk);
-        Assert.Equal(40f, enemy.m_currentHP);
+        Assert.Equal(40f, enemy.m_monsterInfo!.CurrentHP);
         enemy.TakeDamage(Hit(40f));
         enemy.TakeDamage(Hit(40f));
         Assert.Equal(1, deaths);
+        Assert.True(enemy.m_isDie);
         Assert.Equal(new[] { 90f, 60f, 60f }, seen);
-        Assert.Equal(-40f, enemy.m_currentHP);
+        Assert.Equal(-40f, enemy.m_monsterInfo.CurrentHP);
+        m_host.StepFrames(1);
+        Assert.Equal(-40f, enemy.m_monsterInfo.CurrentHP);
     }
 
     [Fact]
     public void EnemyThatCannotTakeDamageKeepsItsHP()
     {
         var dealer = new GameObject("gun");
-        var enemy = new GameObject("enemy").AddComponent<EnemyDamageable>();
-        enemy.ResetHP(10f);
+        var enemy = Enemy(10f);
+        m_host.StepFrames(1);
         enemy.m_canTakeDamage = false;
+        var flashes = 0;
+        enemy.m_onTakeDamage = (_, _) => flashes++;
         var result = enemy.TakeDamage(new DamageInfo { atk = 50f, whoDealDamage = dealer })!;
         Assert.Same(dealer, result.whoDealDamage);
-        Assert.Equal(0f, result.atk);
-        Assert.Equal(10f, enemy.m_currentHP);
+        Assert.Equal((0f, 10f, 0, false), (result.atk, enemy.m_monsterInfo!.CurrentHP, flashes, enemy.m_isDie));
     }
 
     [Fact]

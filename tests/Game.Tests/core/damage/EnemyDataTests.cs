@@ -15,16 +15,22 @@ public class EnemyDataTests
     }
 
     [Fact]
-    public void CloneCopiesTheFieldsButSharesTheStats()
+    public void CloneCopiesTheFieldsAndTheStatsSoATermAddedToOneNeverReachesTheOther()
     {
         var data = new EnemyData { id = "ca_ngua", tag = "monster", score = 5, coin = 2, rateItem = 30f };
+        data.attributes.hp.AddComponent("root", Attribute.Component.Type.BaseValue, 100f);
+        data.attributes.hp.UpdateValue();
 
         var clone = data.Clone();
         clone.id = "ban_sao";
         clone.score = 1;
+        clone.attributes.hp.AddComponent("boost", Attribute.Component.Type.BaseMultiply, 1f);
+        clone.attributes.hp.UpdateValue();
 
         Assert.Equal(("ca_ngua", 5), (data.id, data.score));
         Assert.Equal(("monster", 2, 30f), (clone.tag, clone.coin, clone.rateItem));
-        Assert.Same(data.attributes, clone.attributes);
+        Assert.Equal((100f, 200f), (data.attributes.hp.Value, clone.attributes.hp.Value));
+        Assert.Single(data.attributes.hp.components);
+        Assert.Equal(("hp", "atk", "atk_speed"), (clone.attributes.hp.name, clone.attributes.atk.name, clone.attributes.atkSpeed.name));
     }
 }

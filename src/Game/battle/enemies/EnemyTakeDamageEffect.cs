@@ -1,0 +1,73 @@
+using System.Collections;
+using Skyfire.Engine.Core;
+using Skyfire.Engine.Host;
+using Skyfire.Engine.Maths;
+using Skyfire.Engine.Rendering;
+using Skyfire.Engine.Routines;
+using Skyfire.Game.Core.Damage;
+
+namespace Skyfire.Game.Enemy;
+
+/// <summary>
+/// The hit feedback: a flash on the enemy's body that starts strong and fades within a tenth of a second (each hit
+/// starts it again), and the HP bar set to what is left.
+/// </summary>
+public class EnemyTakeDamageEffect : Component
+{
+    /// <summary>The float of the body's material that the flash writes: 0 no flash, 1 all white.</summary>
+    public const string FillPhase = "_FillPhase";
+
+    private static readonly WaitForEndOfFrame s_endOfFrame = new();
+
+    public EnemyInfo? m_enemyInfo;
+
+    public EnemyHpBar? m_hpBar;
+
+    public SpriteRenderer? m_meshRendFillPhase;
+
+    public float m_maxFillPhase = 0.6f;
+
+    public float m_durationFade = 0.1f;
+
+    public Material? m_matFillPhaseBlock;
+
+    private Coroutine? m_fade;
+
+    /// <summary>The flash's strength now (0 when none runs).</summary>
+    public float CurrentFillPhase => m_matFillPhaseBlock?.GetFloat(FillPhase) ?? 0f;
+
+    public void OnTakeDamage(DamageInfo damageInfo, DamageResult damageResult)
+    {
+        if (m_fade != null) StopCoroutine(m_fade);
+        m_fade = isActiveAndEnabled ? StartCoroutine(FadeFillPhase()) : null;
+        if (m_hpBar != null && m_enemyInfo != null && m_enemyInfo.m_enemyData != null)
+        {
+            var max = m_enemyInfo.m_enemyData.attributes.hp.Value;
+            m_hpBar.fillAmount = max > 0f ? m_enemyInfo.m_currentHP / max : 0f;
+        }
+    }
+
+    protected override void Start()
+    {
+        if (m_meshRendFillPhase != null) m_matFillPhaseBlock ??= m_meshRendFillPhase.material;
+    }
+
+    private IEnumerator FadeFillPhase()
+    {
+        var t = 0f;
+        while (t < m_durationFade)
+        {
+            Write(Mathf.Lerp(m_maxFillPhase, 0f, t / m_durationFade));
+            yield return s_endOfFrame;
+            t += Time.deltaTime;
+        }
+        Write(0f);
+        m_fade = null;
+    }
+
+    private void Write(float value)
+    {
+        if (m_matFillPhaseBlock == null && m_meshRendFillPhase != null) m_matFillPhaseBlock = m_meshRendFillPhase.material;
+        m_matFillPhaseBlock?.SetFloat(FillPhase, value);
+    }
+}

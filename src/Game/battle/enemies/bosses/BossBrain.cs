@@ -1,0 +1,164 @@
+using System.Collections;
+using System.Data;
+using System.Globalization;
+using Skyfire.Engine.Animation;
+using Skyfire.Engine.Core;
+using Skyfire.Engine.Host;
+using Skyfire.Engine.Maths;
+using Skyfire.Engine.Platform;
+using Skyfire.Engine.Routines;
+using Skyfire.Game.DataSystem.GameData;
+using Skyfire.Game.Enemy.Shots;
+using Skyfire.Game.Field;
+using Skyfire.Game.MoveBenzier;
+using Random = Skyfire.Engine.Host.Random;
+
+namespace Skyfire.Game.Enemy.Bosses;
+
+/// <summary>
+/// The protocol bosses and mini bosses share: from its first frame an attack loop whose pace follows the HP lost;
+/// when switched on, a fly-in from above the view to its place; then a random path of the boss path table, reached
+/// at half the path's speed and run by the path mover; death with a camera shake.
+/// </summary>
+public abstract class BossBrain : EnemyBrain
+{
+    /// <summary>Positions closer than this (squared length of the difference) are the same.</summary>
+    public const float SameSqr = 1e-10f;
+
+    private static readonly WaitForEndOfFrame s_endOfFrame = new();
+
+    public float m_flyInSpeed = 2f;
+
+    /// <summary>Invoked once, when the fly-in ends.</summary>
+    public Action? m_onFlyInScreenFinished;
+
+    public AnimationCurve? m_attackSpeedRelativeHP;
+
+    /// <summary>The rows of the boss path table, read once per boss.</summary>
+    public DataTable? m_benzierLibrary;
+
+    private Coroutine? m_flyToBenzierStart;
+
+    /// <summary>Where the fly-in starts, in screen units (−1..1).</summary>
+    protected virtual Vector2 FlyInFrom => new(0f, 1.3f);
+
+    /// <summary>Where the fly-in ends, in screen units (−1..1).</summary>
+    protected virtual Vector2 FlyInTarget => new(0f, 0.7f);
+
+    /// <summary>Whether the fly-in has ended.</summary>
+    public bool FlownIn { get; private set; }
+
+    public override void SetBrainActive(bool value) => FlyInScreen();
+
+    public void FlyInScreen() => StartCoroutine(FlyInIE());
+
+    /// <summary>Picks a random path of the table and flies to its start.</summary>
+    public void RandomBenzierMove()
+    {
+        m_benzierLibrary ??= BenzierLibraryTable.GetBossPaths();
+        var mover = m_moveWithBenzier;
+        if (mover == null) return;
+        mover.StopRun();
+        var rows = m_benzierLibrary.Rows.Count;
+        if (rows == 0)
+        {
+            Debug.LogError($"<color=red>{name}: benzier_boss_library has no path; the boss stays where it is</color>");
+            return;
+        }
+        var row = m_benzierLibrary.Rows[Random.Range(0, rows)];
+        var path = ListPointData.Parse(row["list_point"] as string);
+        if (path == null || path.list_point.Count == 0)
+        {
+            Debug.LogError($"<color=red>{name}: a path of benzier_boss_library cannot be read; the boss stays where it is</color>");
+            return;
+        }
+        mover.SetListPoint_01(path);
+        mover.m_speed = Convert.ToSingle(row["speed"], CultureInfo.InvariantCulture);
+        if (m_flyToBenzierStart != null) StopCoroutine(m_flyToBenzierStart);
+        m_flyToBenzierStart = StartCoroutine(FlyToBenzierStart());
+    }
+
+    /// <summary>
+    /// Moves an object straight to a point at a speed, then turns its up direction toward straight down by at most
+    /// 7 radians a second; ends when the object is gone.
+    /// </summary>
+    public IEnumerator MoveTo(Transform mover, Vector3 destination, float speed)
+    {
+        while (mover.IsAlive() && (mover.position - destination).sqrMagnitude >= SameSqr)
+        {
+            mover.position = Vector3.MoveTowards(mover.position, destination, speed * Time.deltaTime);
+            yield return s_endOfFrame;
+        }
+        while (mover.IsAlive() && (mover.up - Vector3.down).sqrMagnitude >= SameSqr)
+        {
+            var up = mover.up;
+            // Signed angle from the up direction to straight down, then at most the step of this frame.
+            var angle = MathF.Atan2(up.x * -1f - up.y * 0f, up.x * 0f + up.y * -1f);
+            var step = Math.Clamp(angle, -7f * Time.deltaTime, 7f * Time.deltaTime);
+            mover.up = EnemyShot.Turn(up, step * Mathf.Rad2Deg);
+            yield return s_endOfFrame;
+        }
+    }
+
+    /// <summary>Stops every routine, shakes the camera, then the standard end.</summary>
+    public override void Die()
+    {
+        StopAllCoroutines();
+        CameraShake.Instance?.Shake();
+        ShowDeathEffect();
+        Destroy(gameObject);
+    }
+
+    protected override void Start()
+    {
+        m_enemyInfo?.FillHP();
+        StartCoroutine(AttackIE());
+    }
+
+    /// <summary>The attack loop: the wait at the pace of now, then an attack started without waiting for it.</summary>
+    protected virtual IEnumerator AttackIE()
+    {
+        while (true)
+        {
+            yield return new WaitForSeconds(AttackPace.Period(m_enemyInfo, m_attackSpeedRelativeHP));
+            StartAttack();
+        }
+    }
+
+    /// <summary>Starts one attack (the boss's own choice).</summary>
+    protected abstract void StartAttack();
+
+    private IEnumerator FlyInIE()
+    {
+        var camera = CameraController.Instance;
+        if (camera == null)
+        {
+            Debug.LogError($"<color=red>{name}: no battle camera, the boss cannot fly in</color>");
+            yield break;
+        }
+        transform.position = camera.GetWorldPositionFromScreen(FlyInFrom.x, FlyInFrom.y);
+        var target = camera.GetWorldPositionFromScreen(FlyInTarget.x, FlyInTarget.y);
+        while ((transform.position - target).sqrMagnitude >= SameSqr)
+        {
+            transform.position = Vector3.MoveTowards(transform.position, target, m_flyInSpeed * Time.deltaTime);
+            yield return s_endOfFrame;
+        }
+        FlownIn = true;
+        m_onFlyInScreenFinished?.Invoke();
+        RandomBenzierMove();
+    }
+
+    private IEnumerator FlyToBenzierStart()
+    {
+        var mover = m_moveWithBenzier!;
+        var start = mover.ListPoint[0].p;
+        var goal = new Vector3(start.x, start.y, 0f);
+        while ((transform.position - goal).sqrMagnitude >= SameSqr)
+        {
+            transform.position = Vector3.MoveTowards(transform.position, goal, 0.5f * mover.m_speed * Time.deltaTime);
+            yield return s_endOfFrame;
+        }
+        m_flyToBenzierStart = null;
+        mover.StartRun();
+    }
+}

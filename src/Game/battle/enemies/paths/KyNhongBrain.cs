@@ -1,0 +1,32 @@
+using System.Collections;
+using Skyfire.Engine.Routines;
+
+namespace Skyfire.Game.Enemy.Paths;
+
+/// <summary>
+/// The lizard: every period it switches its attack object on for 3.2 s; each new contact of that object hurts what
+/// it touches by the lizard's attack.
+/// </summary>
+public class KyNhongBrain : PathMonsterBrain
+{
+    public const float AttackDuration = 3.2f;
+
+    /// <summary>The attack object's contact damage.</summary>
+    public EnemyTouchAircraft? m_enemyTouchAircraft;
+
+    protected override void StartAttack() => StartCoroutine(FireIE());
+
+    private IEnumerator FireIE()
+    {
+        while (true)
+        {
+            yield return new WaitForSeconds(AttackPace.Period(m_enemyInfo, null));
+            var attack = m_enemyTouchAircraft;
+            attack?.SetDamageToAircraft(Atk);
+            Trigger(FireLoopBrain.AttackTrigger);
+            if (attack != null) attack.gameObject.SetActive(true);
+            yield return new WaitForSeconds(AttackDuration);
+            if (attack != null) attack.gameObject.SetActive(false);
+        }
+    }
+}

@@ -1,0 +1,85 @@
+using Skyfire.Engine.Core;
+using Skyfire.Engine.Platform;
+using Skyfire.Game.Core.Damage;
+using Skyfire.Game.Core.Events;
+using Skyfire.Game.Enemy;
+using Skyfire.Game.Enemy.Bosses;
+using Skyfire.Game.Scenes.Battle;
+using Skyfire.Game.Scenes.Enemies;
+using Skyfire.Game.Tests.Art;
+using Skyfire.Game.Tests.Core;
+
+namespace Skyfire.Game.Tests.Scenes.Enemies;
+
+public sealed class EnemyTemplatesTests : EngineTest, IClassFixture<BuiltSprites>
+{
+    private const string BossPath = "{\"list_point\":[{\"Px\":0.3,\"Py\":0.8,\"C1x\":0.3,\"C1y\":0.8,\"C2x\":0.4,\"C2y\":0.9},{\"Px\":0.7,\"Py\":0.8,\"C1x\":0.6,\"C1y\":0.9,\"C2x\":0.7,\"C2y\":0.8}]}";
+
+    private readonly EnemyTemplates m_templates;
+    private readonly List<string> m_events = new();
+
+    public EnemyTemplatesTests(BuiltSprites art)
+    {
+        LoadScene("enemy templates", () =>
+        {
+            BattleLayers.Setup();
+            EngineObject.Instantiate(BattleField.Camera());
+        });
+        m_templates = new EnemyTemplates(art.Sprites, new BattleEffects(art.Sprites));
+        EventDispatcher.Instance.RegisterListener(EventID.Battle.OnEnemyKilled, (_, _) => m_events.Add("killed"));
+        EventDispatcher.Instance.RegisterListener(EventID.Battle.OnEnemyEscaped, (_, _) => m_events.Add("escaped"));
+        EventDispatcher.Instance.RegisterListener(EventID.Battle.WantToFallItem, _ => m_events.Add("fall item"));
+    }
+
+    public static TheoryData<string> Ids() => new(EnemyTemplates.Ids);
+
+    [Theory]
+    [MemberData(nameof(Ids))]
+    public void EachEnemyFliesAttacksAndIsReportedOnceWhenKilled(string id)
+    {
+        var brain = EnemySpawn.Spawn(m_templates.Table.m_objectDictionary[id], new EnemySpawn.Stats(id, "monster", 500f, 5f, 2f, 1, 1, 0f), SandboxEnemies.MonsterPath, 1.6f, null);
+        if (brain is BossBrain boss)
+        {
+            var table = new System.Data.DataTable();
+            table.Columns.Add("list_point", typeof(string));
+            table.Columns.Add("speed", typeof(double));
+            table.Rows.Add(BossPath, 1.5);
+            boss.m_benzierLibrary = table;
+        }
+        var host = brain.GetHostObject();
+        Assert.Equal(EnemyTemplates.MonsterTag, host.tag);
+        Frames(240);
+        Assert.True(host.IsAlive(), $"{id} still flies after 4 s");
+        Assert.True(host.transform.position.y < 8f, $"{id} came into the field");
+        Assert.DoesNotContain(Logged, l => l.Type is LogType.Error or LogType.Exception);
+
+        var hit = host.GetComponent<EnemyDamageable>()!;
+        hit.TakeDamage(new DamageInfo { atk = 250f });
+        Frames(1);
+        Assert.True(host.transform.Find("hp bar")!.GetChild(0).gameObject.activeSelf);
+        hit.TakeDamage(new DamageInfo { atk = 300f });
+        hit.TakeDamage(new DamageInfo { atk = 300f });
+        Frames(1);
+
+        Assert.False(host.IsAlive());
+        Assert.Equal(new[] { "killed", "fall item" }, m_events);
+    }
+
+    [Fact]
+    public void AMonsterThatFliesItsPathToTheEndEscapesOnce()
+    {
+        var brain = EnemySpawn.Spawn(m_templates.Table.m_objectDictionary["hai au"], new EnemySpawn.Stats("hai au", "monster", 10f, 1f, 1f, 1, 1, 0f),
+            "{\"list_point\":[{\"Px\":0.5,\"Py\":0.6,\"C1x\":0.5,\"C1y\":0.6,\"C2x\":0.5,\"C2y\":0.5},{\"Px\":0.5,\"Py\":0.4,\"C1x\":0.5,\"C1y\":0.5,\"C2x\":0.5,\"C2y\":0.4}]}", 6f, null);
+        Frames(300);
+        Assert.False(brain.GetHostObject().IsAlive());
+        Assert.Equal(new[] { "escaped" }, m_events);
+    }
+
+    [Fact]
+    public void TheSandboxFlagNamesAnEnemyAndRefusesOthers()
+    {
+        Assert.Equal("su tu", SandboxOptions.Parse(["--sandbox", "--enemy", "su tu"])!.Enemy);
+        Assert.Throws<ArgumentException>(() => SandboxOptions.Parse(["--sandbox", "--enemy", "dragon"]));
+        Assert.Throws<ArgumentException>(() => SandboxOptions.Parse(["--sandbox", "--enemy"]));
+    }
+}
