@@ -24,6 +24,7 @@ public static class SpriteFactory
         EnemyPainter.AddTo(sheet);
         BossPainter.AddTo(sheet);
         UiPainter.AddTo(sheet);
+        MenuPainter.AddTo(sheet);
 
         Texture2D? far = null, near = null, clouds = null;
         var images = sheet.Draw(

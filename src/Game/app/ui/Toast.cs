@@ -136,12 +136,12 @@ public sealed class Toast : Component
 
     private void BuildView()
     {
-        if (GetComponent<Canvas>() is null)
-        {
-            gameObject.AddComponent<Canvas>().sortingOrder = 1000;
-            gameObject.AddComponent<CanvasScaler>();
-        }
-        var banner = UiRects.Child(transform, "Banner", new Vector2(0.5f, 0.16f), new Vector2(600f, 84f));
+        // The service's object is not a UI object, so the banner gets a canvas object of its own.
+        var canvasObject = new GameObject("Toast Canvas", rect: true);
+        canvasObject.transform.SetParent(transform, false);
+        canvasObject.AddComponent<Canvas>().sortingOrder = 1000;
+        canvasObject.AddComponent<CanvasScaler>();
+        var banner = UiRects.Child(canvasObject.transform, "Banner", new Vector2(0.5f, 0.08f), new Vector2(600f, 84f));
         var look = banner.gameObject.AddComponent<NormalizedAnimator>();
         look.m_hiddenScale = 0.92f;
         look.m_hiddenOffset = new Vector2(0f, -36f);
