@@ -10,7 +10,7 @@ namespace Skyfire.Desktop;
 internal static class Program
 {
     private const string Usage =
-        "usage: Skyfire [--server HOST:PORT] [--sprites N] [--headless] [--screenshot PATH [--screenshot-frame N] [--quit-after-screenshot]] [--measure-frames N]\n" +
+        "usage: Skyfire [--server HOST:PORT] [--gallery | --sprites N] [--headless] [--screenshot PATH [--screenshot-frame N] [--quit-after-screenshot]] [--measure-frames N]\n" +
         "       Skyfire [--server HOST:PORT] " + SandboxOptions.Usage + " [window options]";
 
     private const string Options =
@@ -36,6 +36,7 @@ internal static class Program
         var sprites = ShowcaseScene.DefaultSprites;
         SandboxOptions? sandbox;
         var server = ServerAddress.Default;
+        var gallery = false;
         try
         {
             options = DesktopOptions.Parse(args);
@@ -43,7 +44,11 @@ internal static class Program
             sandbox = SandboxOptions.Parse(rest);
             for (var i = 0; sandbox == null && i < rest.Count; i++)
             {
-                if (rest[i] == "--sprites")
+                if (rest[i] == "--gallery")
+                {
+                    gallery = true;
+                }
+                else if (rest[i] == "--sprites")
                 {
                     var text = DesktopOptions.Value(rest, ref i);
                     if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out sprites))
@@ -73,6 +78,15 @@ internal static class Program
                     GameBootstrap.WirePlatform();
                     GameBootstrap.StartServices(server, [BattleSandboxScene.Name]);
                     BattleSandboxScene.Load(sandbox);
+                });
+            }
+            if (gallery)
+            {
+                return DesktopHost.Run(options, () =>
+                {
+                    GameBootstrap.WirePlatform();
+                    GameBootstrap.StartServices(server, [GalleryScene.Name]);
+                    GalleryScene.Load(demo: true);
                 });
             }
             return DesktopHost.Run(options, () =>

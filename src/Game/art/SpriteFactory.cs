@@ -26,6 +26,7 @@ public static class SpriteFactory
         MonsterPainter.AddTo(sheet);
         EnemyShotPainter.AddTo(sheet);
         UiPainter.AddTo(sheet);
+        MenuPainter.AddTo(sheet);
 
         Texture2D? far = null, near = null, clouds = null;
         var images = sheet.Draw(

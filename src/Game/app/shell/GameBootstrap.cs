@@ -1,8 +1,10 @@
 using Skyfire.Engine.Core;
 using Skyfire.Engine.Platform;
+using Skyfire.Engine.Scenes;
 using Skyfire.Game.Core.Crypto;
 using Skyfire.Game.Core.Prefs;
 using Skyfire.Game.DataSystem;
+using Skyfire.Game.UI.PanelUtility;
 
 namespace Skyfire.Game.Shell;
 
@@ -25,10 +27,13 @@ public static class GameBootstrap
     /// Creates the services that live from the first scene to the quit: the application's quit hook and the server
     /// connection, which starts connecting to <paramref name="server"/> shortly after. Scenes named in
     /// <paramref name="scenesGoingOnWithoutServer"/> join the game's own that show only the small icon when the
-    /// connection is lost. Call once, after <see cref="WirePlatform"/> and before the first scene loads.
+    /// connection is lost. From then on a game scene built without its panel registry is reported as it loads.
+    /// Call once, after <see cref="WirePlatform"/> and before the first scene loads.
     /// </summary>
     public static void StartServices(ServerAddress server, IEnumerable<string>? scenesGoingOnWithoutServer = null)
     {
+        SceneManager.sceneLoaded -= PanelRootManager.CheckSceneHasRegistry;
+        SceneManager.sceneLoaded += PanelRootManager.CheckSceneHasRegistry;
         new GameObject(ApplicationAction.ObjectName).AddComponent<ApplicationAction>();
         var scenes = ZumarClientTemplate.ScenesNoStopWhenLostConnect.Concat(scenesGoingOnWithoutServer ?? []);
         EngineObject.Instantiate(ZumarClientTemplate.Create(server.Host, server.Port, scenes));

@@ -18,6 +18,7 @@ using Skyfire.Game.GameNetworkSystem.Sync;
 using Skyfire.Game.Ship;
 using Skyfire.Game.Ship.Pickups;
 using Skyfire.Game.UI;
+using Skyfire.Game.UI.PanelUtility;
 
 namespace Skyfire.Game.Shell;
 
@@ -32,7 +33,8 @@ namespace Skyfire.Game.Shell;
 /// <item><term>core/pool</term><description><see cref="ObjectPoolSystemManager.Instance"/>: none (a scene service, made on first use)</description></item>
 /// <item><term>core/routines</term><description><see cref="CoroutineRunner.Instance"/>, <see cref="IEUtility.Instance"/>: none (process services, made on first use)</description></item>
 /// <item><term>battle/field</term><description><see cref="CameraController.Instance"/>, <see cref="CameraShake.Instance"/>, <see cref="WarningBoss.Instance"/>: none (scene services found in the scene)</description></item>
-/// <item><term>app/ui</term><description><see cref="SoundPlayer"/>'s host object and sources: none; <see cref="Toast.Instance"/>: none (a process service, made on first use); <see cref="PopupRequestInProgressMini.Instance"/>: none (a scene's indicator, found in the scene)</description></item>
+/// <item><term>app/ui</term><description><see cref="SoundPlayer"/>'s host object and sources: none; <see cref="Toast.Instance"/>: none (a process service, made on first use); <see cref="UiKit.Sprites"/>: none (plain colours); <see cref="PopupRequestInProgress.Instance"/>, <see cref="PopupRequestInProgressMini.Instance"/>: none (scene services found through the panel registry)</description></item>
+/// <item><term>app/ui/panels</term><description><see cref="PanelRootManager.Instance"/>: none (a scene service); <see cref="ShowWhichPanelWhenStart"/>'s next-scene request: no key, no delay</description></item>
 /// <item><term>net/transport</term><description><see cref="ZumarClient.Instance"/>: none (a process service found in the scene; its socket layer, re-login and request resets go with it)</description></item>
 /// <item><term>net/api</term><description>the requests queued per message id: none; <see cref="Login"/>'s mark of a re-login after a reconnect: off; <see cref="DataCacheManager"/>: an empty session cache (a new play information, mode <c>Normal</c>, no login type, no account, no rentable aircraft); <see cref="GameConfig"/>: no configuration, the build id and platform section at their defaults; the sync lines <see cref="SyncUserData.ToServer"/>, <see cref="SyncUserData.FromServer"/>: idle, nothing queued</description></item>
 /// <item><term>net/files</term><description><see cref="DownloadSystem"/>'s component: none (a process service, made on first use); <see cref="UploadSystem"/>'s object: none, its upload host: the default</description></item>
@@ -74,7 +76,11 @@ internal static class GameProcessState
         WarningBoss.ForgetInstance();
         SoundPlayer.Reset();
         Toast.ForgetInstance();
+        UiKit.Reset();
+        PopupRequestInProgress.ForgetInstance();
         PopupRequestInProgressMini.ForgetInstance();
+        PanelRootManager.ForgetInstance();
+        ShowWhichPanelWhenStart.Reset();
         ZumarClient.ForgetInstance();
         ApplicationAction.ForgetInstance();
         RequestLine.Reset();

@@ -63,7 +63,7 @@ public static class ZumarClientTemplate
         var part = UiRects.Stretch(rt, "Icon");
         part.gameObject.AddComponent<Image>().color = new Color(1f, 0.35f, 0.3f);
         part.gameObject.SetActive(false);
-        popup.m_animated = part.gameObject;
+        popup.m_animator = part.gameObject.AddComponent<NormalizedAnimator>();
         return popup;
     }
 }

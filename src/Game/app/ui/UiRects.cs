@@ -26,4 +26,12 @@ internal static class UiRects
         rt.anchorMax = Vector2.one;
         return rt;
     }
+
+    /// <summary>The direct children of <paramref name="parent"/>, in order, as they are now.</summary>
+    public static Transform[] ChildrenOf(Transform parent)
+    {
+        var children = new Transform[parent.childCount];
+        for (var i = 0; i < children.Length; i++) children[i] = parent.GetChild(i);
+        return children;
+    }
 }

@@ -15,7 +15,8 @@ public sealed class PopupRequestInProgressMiniTests : EngineTest
         LoadScene("Main Menu");
         Assert.Null(PopupRequestInProgressMini.Instance);
         var go = new GameObject(PopupRequestInProgressMini.PanelKey);
-        var popup = go.AddComponent<PopupSimple>();
+        var (popup, _) = PopupSimpleTests.Make();
+        popup.transform.SetParent(go.transform, false);
         popup.m_openDuration = popup.m_closeDuration = 0.1f;
         var indicator = go.AddComponent<PopupRequestInProgressMini>();
         indicator.m_popupSimpleOfThis = popup;
@@ -26,7 +27,7 @@ public sealed class PopupRequestInProgressMiniTests : EngineTest
         Frames(20);
         indicator.Hide();
         Frames(40);
-        Assert.True(popup.IsClosed);
+        Assert.True(popup.IsClosed());
 
         indicator.Show(0.5f);
         indicator.Show(0.5f);
@@ -37,7 +38,7 @@ public sealed class PopupRequestInProgressMiniTests : EngineTest
         Assert.True(popup.IsOpen);
         indicator.Hide();
         Frames(20);
-        Assert.True(popup.IsClosed);
+        Assert.True(popup.IsClosed());
 
         // Not clamped: a surplus hide leaves the count below 0.
         indicator.Hide();

@@ -74,7 +74,7 @@ public sealed class SyncUserDataManagerTests : ProcessStateTest
         Assert.Equal(SyncStatus.Synced, InventoryDS.DataModel.syncStatus);
         // Shown for the upload and hidden with its answer; answered within the delay, it never opened.
         Assert.Equal(0, indicator.RequestShow);
-        Assert.True(indicator.m_popupSimpleOfThis!.IsClosed);
+        Assert.True(indicator.m_popupSimpleOfThis!.IsClosed());
     }
 
     [Fact]

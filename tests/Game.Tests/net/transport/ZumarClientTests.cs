@@ -142,7 +142,7 @@ public class ZumarClientTests : ProcessStateTest
 
         rig.Server.ResumeListening();
         var second = await rig.ConnectedAsync(not: first);
-        rig.PumpUntil(() => answered == 1 && icon.IsClosed, "the answer and the icon closed");
+        rig.PumpUntil(() => answered == 1 && icon.IsClosed(), "the answer and the icon closed");
         rig.PumpFor(TimeSpan.FromMilliseconds(400));
 
         Assert.Equal(1, answered);

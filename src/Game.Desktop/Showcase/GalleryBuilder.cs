@@ -1,0 +1,246 @@
+using Skyfire.Engine.Core;
+using Skyfire.Engine.Maths;
+using Skyfire.Engine.Rendering;
+using Skyfire.Engine.UI;
+using Skyfire.Engine.UI.Panels;
+using Skyfire.Game.Art;
+using Skyfire.Game.DataSystem.LanguageData;
+using Skyfire.Game.UI;
+using Skyfire.Game.UI.GroupButton;
+using Skyfire.Game.UI.PanelUtility;
+
+namespace Skyfire.Desktop.Showcase;
+
+/// <summary>Builds the gallery's pieces from the UI kit; rectangles are design pixels from the parent's bottom-left corner.</summary>
+internal sealed class GalleryBuilder(GameSprites sprites)
+{
+    public RectTransform Canvas(string name, int order)
+    {
+        var go = new GameObject(name, rect: true);
+        go.AddComponent<Canvas>().sortingOrder = order;
+        var scaler = go.AddComponent<CanvasScaler>();
+        scaler.referenceResolution = new Vector2(Screen.DesignWidth, Screen.DesignHeight);
+        scaler.matchWidthOrHeight = 1f;
+        return (RectTransform)go.transform;
+    }
+
+    public RectTransform Rect(Transform parent, string name, Rect r)
+    {
+        var rt = (RectTransform)new GameObject(name, rect: true).transform;
+        rt.SetParent(parent, false);
+        rt.anchorMin = rt.anchorMax = rt.pivot = Vector2.zero;
+        rt.anchoredPosition = new Vector2(r.x, r.y);
+        rt.sizeDelta = new Vector2(r.width, r.height);
+        return rt;
+    }
+
+    public RectTransform Fill(Transform parent, string name)
+    {
+        var rt = (RectTransform)new GameObject(name, rect: true).transform;
+        rt.SetParent(parent, false);
+        rt.anchorMin = Vector2.zero;
+        rt.anchorMax = Vector2.one;
+        rt.offsetMin = rt.offsetMax = Vector2.zero;
+        return rt;
+    }
+
+    public Image Sprite(RectTransform rt, string sprite, Color colour, bool sliced = false)
+    {
+        var image = rt.gameObject.AddComponent<Image>();
+        image.sprite = sprites.Get(sprite);
+        image.color = colour;
+        image.raycastTarget = false;
+        if (sliced) image.type = Image.Type.Sliced;
+        return image;
+    }
+
+    /// <summary>A card: the shadowed panel, its content laid over it.</summary>
+    public RectTransform Card(Transform parent, string name, Rect r)
+    {
+        var rt = Rect(parent, name, r);
+        var shadow = Fill(rt, "Face");
+        shadow.offsetMin = new Vector2(-14f, -16f);
+        shadow.offsetMax = new Vector2(14f, 12f);
+        Sprite(shadow, UiKit.Card, Color.white, sliced: true);
+        return rt;
+    }
+
+    public Text Label(Transform parent, string name, Rect r, string value, int size, Color colour, TextAnchor alignment)
+    {
+        var text = Rect(parent, name, r).gameObject.AddComponent<Text>();
+        text.text = value;
+        text.fontSize = size;
+        text.color = colour;
+        text.alignment = alignment;
+        text.raycastTarget = false;
+        return text;
+    }
+
+    public void Counter(Transform parent, string name, Rect r, string icon, string value)
+    {
+        var pill = Rect(parent, name, r);
+        Sprite(pill, UiKit.Pill, Color.white, sliced: true);
+        Sprite(Rect(pill, "Icon", new Rect(-8, -6, 56, 56)), icon, Color.white);
+        Label(pill, "Value", new Rect(56, 0, r.width - 72, r.height), value, UiKit.SmallSize + 2, UiKit.TextMain, TextAnchor.MiddleRight);
+    }
+
+    public Button Button(Transform parent, string name, Rect r, string caption, MenuPalette palette, bool interactable, int size = UiKit.ButtonSize)
+    {
+        var rt = Rect(parent, name, r);
+        var face = Sprite(rt, UiKit.ButtonPrimary, palette.Face, sliced: true);
+        face.raycastTarget = true;
+        var button = rt.gameObject.AddComponent<Button>();
+        button.transition = Selectable.Transition.SpriteSwap;
+        button.spriteState = new SpriteState
+        {
+            pressedSprite = sprites.Get(UiKit.ButtonPressed),
+            disabledSprite = sprites.Get(UiKit.ButtonDisabled),
+        };
+        button.targetGraphic = face;
+        var label = Label(rt, "Label", new Rect(0, 4, r.width, r.height - 4), caption, size, interactable ? palette.Text : UiKit.TextGrey, TextAnchor.MiddleCenter);
+        if (!interactable)
+        {
+            face.color = Color.white;
+            button.interactable = false;
+            label.color = ArtColor.Hex(0xB8BECC);
+        }
+        return button;
+    }
+
+    public ElementButton TabButton(Transform parent, string caption, Rect r)
+    {
+        var rt = Rect(parent, caption, r);
+        var image = Sprite(rt, UiKit.Tab, Color.white, sliced: true);
+        image.raycastTarget = true;
+        var button = rt.gameObject.AddComponent<ElementButton>();
+        button.transition = Selectable.Transition.SpriteSwap;
+        button.spriteState = new SpriteState { selectedSprite = sprites.Get(UiKit.TabSelected) };
+        button.targetGraphic = image;
+        Label(rt, "Label", new Rect(0, 0, r.width, r.height), caption, UiKit.ButtonSize - 4, UiKit.TextMain, TextAnchor.MiddleCenter);
+        return button;
+    }
+
+    public void Flag(Transform parent, string name, Rect r, string code) => Sprite(Rect(parent, name, r), UiKit.Flag(code), Color.white);
+
+    public void Stars(Transform parent, string name, Rect r, int count)
+    {
+        var rt = Rect(parent, name, r);
+        var row = rt.gameObject.AddComponent<HorizontalLayoutGroup>();
+        row.spacing = 2f;
+        row.childControlWidth = false;
+        row.childForceExpandWidth = false;
+        var widget = rt.gameObject.AddComponent<DisplayStar>();
+        widget.m_starEmptyTemplate = StarTemplate(UiKit.StarEmpty);
+        widget.m_starLevelTemplates = [StarTemplate(UiKit.StarLevel(1)), StarTemplate(UiKit.StarLevel(2)), StarTemplate(UiKit.StarLevel(3))];
+        widget.m_resizeStar = true;
+        widget.m_sizeStar = new Vector2(56f, 56f);
+        widget.SetStar(count);
+        Label(rt, "Count", new Rect(292, 0, 60, r.height), count.ToString(System.Globalization.CultureInfo.InvariantCulture), UiKit.SmallSize, UiKit.TextSoft, TextAnchor.MiddleLeft);
+    }
+
+    private Template StarTemplate(string sprite) => new(sprite, () =>
+    {
+        var go = new GameObject(sprite, rect: true);
+        Sprite((RectTransform)go.transform, sprite, Color.white);
+        return go;
+    });
+
+    public void ItemCard(Transform parent, string name, Rect r, string amount, bool grey)
+    {
+        var rt = Rect(parent, name, r);
+        var back = Sprite(Fill(rt, "Back"), UiKit.Pill, Color.white, sliced: true);
+        var icon = Sprite(Rect(rt, "Icon", new Rect(30, 84, 80, 80)), "icon_diamond", Color.white);
+        var count = Label(rt, "Amount", new Rect(0, 56, r.width, 30), amount, UiKit.SmallSize, UiKit.TextMain, TextAnchor.MiddleCenter);
+        var claim = Button(rt, "Claim", new Rect(12, 8, r.width - 24, 48), grey ? "Claimed" : "Claim", MenuPalette.For("wood"), true, UiKit.SmallSize);
+        var effect = rt.gameObject.AddComponent<GreyEffect>();
+        effect.m_button = claim;
+        effect.m_listImage.AddRange([back, icon, (Image)claim.targetGraphic!]);
+        effect.m_listText.AddRange([count, claim.GetComponentInChildren<Text>()!]);
+        effect.m_colorTextGrey = UiKit.TextGrey;
+        effect.IsGrey = grey;
+    }
+
+    public void Slider(Transform parent, Rect r, float value)
+    {
+        var rt = Rect(parent, "Volume Slider", r);
+        var slider = rt.gameObject.AddComponent<Slider>();
+        var frame = Fill(rt, "Background");
+        frame.offsetMin = new Vector2(0f, 12f);
+        frame.offsetMax = new Vector2(0f, -12f);
+        Sprite(frame, "ui_bar_frame", Color.white, sliced: true);
+        var fillArea = Fill(rt, "Fill Area");
+        fillArea.offsetMin = new Vector2(5f, 17f);
+        fillArea.offsetMax = new Vector2(-5f, -17f);
+        var fill = Fill(fillArea, "Fill");
+        Sprite(fill, "ui_bar_fill", Color.white, sliced: true);
+        var handleArea = Fill(rt, "Handle Area");
+        var handle = Rect(handleArea, "Handle", new Rect(0, 0, 48, 48));
+        handle.anchorMin = new Vector2(0f, 0.5f);
+        handle.anchorMax = new Vector2(0f, 0.5f);
+        handle.pivot = new Vector2(0.5f, 0.5f);
+        handle.anchoredPosition = Vector2.zero;
+        var knob = Sprite(handle, "ui_circle", Color.white);
+        knob.raycastTarget = true;
+        slider.fillRect = fill;
+        slider.handleRect = handle;
+        slider.targetGraphic = knob;
+        var label = Label(parent, "Volume Text", new Rect(r.xMax + 16, r.y, 140, r.height), "", UiKit.BodySize, UiKit.TextMain, TextAnchor.MiddleRight);
+        var toText = rt.gameObject.AddComponent<SliderToText>();
+        toText.m_textUI = label;
+        toText.m_afterText = "%";
+        toText.RegisterEvent();
+        slider.value = value;
+    }
+
+    /// <summary>The keyed dialog: a backdrop, a card with a title, a body, Yes/No and a close button.</summary>
+    public Template DialogTemplate(string key) => new(key, () =>
+    {
+        var root = Canvas("Dialog " + key, 100);
+        var panelRt = Fill(root, "Panel");
+        var panel = panelRt.gameObject.AddComponent<Panel>();
+        panel.openWhenCreated = true;
+        var backdrop = Fill(panelRt, "Backdrop");
+        backdrop.offsetMin = new Vector2(-2000f, -2000f);
+        backdrop.offsetMax = new Vector2(2000f, 2000f);
+        var dim = Sprite(backdrop, UiKit.Square, UiKit.Backdrop);
+        dim.raycastTarget = true;
+        var card = Card(panelRt, "Card", new Rect(70, 470, 580, 380));
+        Label(card, "Title", new Rect(32, 290, 460, 64), "Settings", UiKit.TitleSize, UiKit.TextMain, TextAnchor.MiddleLeft);
+        var body = Label(card, "Body", new Rect(32, 130, 516, 150), "", UiKit.BodySize, UiKit.TextSoft, TextAnchor.UpperLeft);
+        body.text = "Bảng này mở qua khoá của nó.\nThis dialog opens by its key.";
+        var yes = Button(card, "Yes", new Rect(32, 28, 246, 80), "Yes", MenuPalette.Neutral, true);
+        var no = Button(card, "No", new Rect(302, 28, 246, 80), "No", MenuPalette.Secondary, true);
+        var close = Rect(card, "Close", new Rect(520, 322, 72, 72));
+        var closeImage = Sprite(close, UiKit.CloseButton, Color.white);
+        closeImage.raycastTarget = true;
+        var closeButton = close.gameObject.AddComponent<Button>();
+        var ask = root.gameObject.AddComponent<PopupAskYesNo>();
+        ask.m_panel = panel;
+        ask.m_ElTextContent = body.gameObject.AddComponent<ElementLanguage>();
+        ask.m_ElTextContent.m_updateOnAwake = false;
+        yes.onClick.AddListener(ask.ButtonYes_OnClick);
+        no.onClick.AddListener(ask.ButtonNo_OnClick);
+        closeButton.onClick.AddListener(() => panel.Close());
+        root.gameObject.AddComponent<PanelRoot>().m_firstPanel = panel;
+        return root.gameObject;
+    });
+
+    /// <summary>The small busy indicator: a turning ring in the top-right corner.</summary>
+    public Template SpinnerTemplate() => new(PopupRequestInProgressMini.PanelKey, () =>
+    {
+        var root = Canvas("Request In Progress Mini", 200);
+        var holder = Rect(root, "Popup", new Rect(640, 16, 60, 60));
+        var popup = holder.gameObject.AddComponent<PopupSimple>();
+        var look = Fill(holder, "Spinner");
+        var animator = look.gameObject.AddComponent<NormalizedAnimator>();
+        animator.m_hiddenScale = 0.4f;
+        Sprite(look, UiKit.Spinner, Color.white);
+        look.gameObject.AddComponent<Spin>();
+        popup.m_animator = animator;
+        popup.m_openDuration = popup.m_closeDuration = 0.25f;
+        look.gameObject.SetActive(false);
+        root.gameObject.AddComponent<PopupRequestInProgressMini>().m_popupSimpleOfThis = popup;
+        root.gameObject.AddComponent<PanelRoot>();
+        return root.gameObject;
+    });
+}

@@ -1,0 +1,108 @@
+using Skyfire.Engine.Core;
+using Skyfire.Engine.Maths;
+using Skyfire.Engine.Rendering;
+using Skyfire.Engine.Scenes;
+using Skyfire.Engine.UI;
+using Skyfire.Engine.UI.Panels;
+using Skyfire.Game.Art;
+using Skyfire.Game.Core.TextFormat;
+using Skyfire.Game.DataSystem.LanguageData;
+using Skyfire.Game.UI;
+using Skyfire.Game.UI.GroupButton;
+using Skyfire.Game.UI.PanelUtility;
+using Group = Skyfire.Game.UI.GroupButton.GroupButton;
+
+namespace Skyfire.Desktop.Showcase;
+
+/// <summary>
+/// The developer's gallery of the game's menu widgets, each live with its states: buttons of every palette with
+/// their pressed and disabled faces, a tab strip, star ratings, the grey look, a slider written as text, the busy
+/// indicator, the toast and a keyed dialog opened through the scene's panel registry.
+/// </summary>
+public static class GalleryScene
+{
+    public const string Name = "Gallery";
+    public const string DialogKey = "setting";
+
+    public static void Load(bool demo)
+    {
+        SceneManager.AddScene(Name, () => Build(demo));
+        SceneManager.LoadScene(Name);
+    }
+
+    public static void Build(bool demo)
+    {
+        var sprites = SpriteFactory.Build();
+        UiKit.Use(sprites);
+        var g = new GalleryBuilder(sprites);
+
+        var cameraObject = new GameObject("Main Camera") { tag = "MainCamera" };
+        cameraObject.transform.position = new Vector3(0, 0, -10);
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.orthographicSize = 6.4f;
+        camera.backgroundColor = ArtColor.Hex(0x070A18);
+        new GameObject("EventSystem").AddComponent<EventSystem>();
+
+        var canvas = g.Canvas("Canvas", 0);
+        var registry = new GameObject("Panel Root Manager").AddComponent<PanelRootManager>();
+        registry.m_panelRootDictionaryAsset = new PanelRootDictionary(new Dictionary<string, Template>
+        {
+            [DialogKey] = g.DialogTemplate(DialogKey),
+            [PopupRequestInProgressMini.PanelKey] = g.SpinnerTemplate(),
+        });
+
+        // Header: title and the wallet's counters.
+        var header = g.Card(canvas, "Header", new Rect(24, 1128, 672, 128));
+        g.Label(header, "Title", new Rect(28, 64, 360, 56), "UI gallery", UiKit.TitleSize, UiKit.TextMain, TextAnchor.MiddleLeft);
+        g.Label(header, "Subtitle", new Rect(28, 18, 360, 40), "Skyfire · menus", UiKit.SmallSize, UiKit.TextSoft, TextAnchor.MiddleLeft);
+        g.Counter(header, "Coins", new Rect(392, 70, 256, 44), "icon_coin", NumberText.Grouped(1250400));
+        g.Counter(header, "Diamonds", new Rect(392, 16, 256, 44), "icon_diamond", NumberText.Grouped(0));
+
+        // Tabs: a strip over three pages.
+        var tabsCard = g.Card(canvas, "Tabs", new Rect(24, 900, 672, 204));
+        var strip = g.Rect(tabsCard, "Tab Strip", new Rect(24, 116, 624, 64));
+        var group = strip.gameObject.AddComponent<Group>();
+        var tabs = strip.gameObject.AddComponent<TabSwitchID>();
+        string[] names = ["Shop", "Hangar", "Ranking"];
+        string[] bodies = ["Coins for diamonds, every day.", "Aircraft and satellites.", "This week's best pilots."];
+        for (var i = 0; i < names.Length; i++)
+        {
+            var button = g.TabButton(strip, names[i], new Rect(i * 212f, 0, 200, 64));
+            var page = g.Label(tabsCard, "Page " + names[i], new Rect(32, 24, 608, 76), bodies[i], UiKit.BodySize, UiKit.TextSoft, TextAnchor.MiddleLeft).gameObject;
+            tabs.m_listTab.Add(new TabSwitchID.Tab { id = names[i].ToLowerInvariant(), buttonTab = button, tab = page });
+        }
+
+        // Buttons: the menu's call to action, the secondary, the disabled face, one per element.
+        var buttons = g.Card(canvas, "Buttons", new Rect(24, 628, 672, 248));
+        g.Button(buttons, "Primary", new Rect(24, 150, 300, 80), "Play", MenuPalette.Neutral, true);
+        g.Button(buttons, "Secondary", new Rect(348, 150, 300, 80), "Later", MenuPalette.Secondary, true);
+        var elements = Palette.Elements;
+        for (var i = 0; i < elements.Count; i++)
+        {
+            g.Button(buttons, "Element " + elements[i], new Rect(24 + i * 126f, 64, 114, 68), elements[i], MenuPalette.For(elements[i]), true, UiKit.SmallSize);
+        }
+        g.Button(buttons, "Disabled", new Rect(24, 8, 300, 48), "Locked", MenuPalette.Neutral, false, UiKit.SmallSize);
+        g.Flag(buttons, "Flag en", new Rect(500, 12, 60, 40), "en");
+        g.Flag(buttons, "Flag vi", new Rect(580, 12, 60, 40), "vi");
+
+        // Stars and the grey look.
+        var stars = g.Card(canvas, "Stars", new Rect(24, 388, 672, 216));
+        g.Stars(stars, "Stars 3", new Rect(24, 132, 300, 60), 3);
+        g.Stars(stars, "Stars 7", new Rect(24, 70, 300, 60), 7);
+        g.Stars(stars, "Stars 15", new Rect(24, 8, 300, 60), 15);
+        g.ItemCard(stars, "Item Ready", new Rect(356, 16, 140, 184), "x5", grey: false);
+        g.ItemCard(stars, "Item Claimed", new Rect(512, 16, 140, 184), "x5", grey: true);
+
+        // A slider written as text.
+        var sliderCard = g.Card(canvas, "Volume", new Rect(24, 276, 672, 88));
+        g.Slider(sliderCard, new Rect(24, 16, 480, 56), 0.65f);
+
+        // Actions that show the overlays.
+        var controller = canvas.gameObject.AddComponent<GalleryController>();
+        controller.m_demo = demo;
+        controller.m_open = g.Button(canvas, "Open Dialog", new Rect(24, 172, 212, 80), "Dialog", MenuPalette.Neutral, true);
+        controller.m_toast = g.Button(canvas, "Show Toast", new Rect(254, 172, 212, 80), "Toast", MenuPalette.Secondary, true);
+        controller.m_busy = g.Button(canvas, "Show Busy", new Rect(484, 172, 212, 80), "Busy", MenuPalette.Secondary, true);
+        registry.m_panelManager = registry.gameObject.AddComponent<PanelManager>();
+    }
+}
