@@ -16,6 +16,7 @@ internal static class Program
     private const string Options =
         "  --server HOST:PORT       the game server (scripts/play starts a local one and passes its address)\n" +
         "  --sprites N              sprites moving in the showcase (default 2,000)\n" +
+        "  --gallery                the menu widgets, each live with its states, instead of the showcase\n" +
         "  --headless               runs without a window (no drawing)\n" +
         "  --screenshot PATH        writes frame N (--screenshot-frame, default 1) as a PNG; --quit-after-screenshot then quits\n" +
         "  --measure-frames N       times N frames, prints the figures and quits\n" +
