@@ -55,6 +55,7 @@ internal static class Program
                 {
                     GameBootstrap.WirePlatform();
                     GameBootstrap.StartServices(server, [BattleSandboxScene.Name]);
+                    GameBootstrap.StartAudio();
                     BattleSandboxScene.Load(sandbox);
                 });
             }
@@ -62,6 +63,7 @@ internal static class Program
             {
                 GameBootstrap.WirePlatform();
                 GameBootstrap.StartServices(server, [ShowcaseScene.Name]);
+                GameBootstrap.StartAudio();
                 ShowcaseScene.Load(sprites);
             });
         }
