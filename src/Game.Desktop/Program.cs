@@ -72,29 +72,18 @@ internal static class Program
 
         try
         {
-            if (sandbox != null)
-            {
-                return DesktopHost.Run(options, () =>
-                {
-                    GameBootstrap.WirePlatform();
-                    GameBootstrap.StartServices(server, [BattleSandboxScene.Name]);
-                    BattleSandboxScene.Load(sandbox);
-                });
-            }
-            if (gallery)
-            {
-                return DesktopHost.Run(options, () =>
-                {
-                    GameBootstrap.WirePlatform();
-                    GameBootstrap.StartServices(server, [GalleryScene.Name]);
-                    GalleryScene.Load(demo: true);
-                });
-            }
+            // Every developer scene starts as the game will: the platform, the services, the sounds, then the scene.
+            var (scene, load) = sandbox != null
+                ? (BattleSandboxScene.Name, (Action)(() => BattleSandboxScene.Load(sandbox)))
+                : gallery
+                    ? (GalleryScene.Name, () => GalleryScene.Load(demo: true))
+                    : (ShowcaseScene.Name, () => ShowcaseScene.Load(sprites));
             return DesktopHost.Run(options, () =>
             {
                 GameBootstrap.WirePlatform();
-                GameBootstrap.StartServices(server, [ShowcaseScene.Name]);
-                ShowcaseScene.Load(sprites);
+                GameBootstrap.StartServices(server, [scene]);
+                GameBootstrap.StartAudio();
+                load();
             });
         }
         catch (FileNotFoundException e) when (e.FileName == "DejaVuSans.ttf")

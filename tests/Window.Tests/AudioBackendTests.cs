@@ -46,7 +46,9 @@ public sealed class AudioBackendTests
             if (Environment.GetEnvironmentVariable("ALSOFT_DRIVERS") == "null") Assert.False(backend.IsSilent, "the null driver is a device");
             var wav = AudioClip.FromWav(SilentWav(8000, 4000), "quiet");
             var ogg = AudioClip.Load(s_tone);
-            foreach (var clip in new[] { wav, ogg })
+            // A sound synthesised in memory, stereo at the music's rate.
+            var made = AudioClip.FromPcm16(new short[2 * 32000], 2, 32000, "made");
+            foreach (var clip in new[] { wav, ogg, made })
             {
                 var voice = backend.CreateVoice(clip);
                 Assert.Equal(backend.IsSilent, voice == null);

@@ -48,6 +48,13 @@ public sealed class AudioClip
         return new AudioClip(name, AudioClipFormat.Wav, bytes, WavReader.ReadInfo(bytes));
     }
 
+    /// <summary>
+    /// A clip of samples made in memory (a synthesised sound), 16-bit PCM interleaved by channel. It is kept as a WAV
+    /// file, so every backend plays it as it plays a loaded one.
+    /// </summary>
+    public static AudioClip FromPcm16(ReadOnlySpan<short> samples, int channels, int frequency, string name = "")
+        => FromWav(WavWriter.Pcm16(samples, channels, frequency), name);
+
     /// <summary>Needs <see cref="AudioSystem.oggDecoder"/>, which the desktop backend installs.</summary>
     public static AudioClip FromOgg(byte[] bytes, string name = "")
     {

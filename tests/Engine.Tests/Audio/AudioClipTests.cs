@@ -26,6 +26,21 @@ public sealed class AudioClipTests
         Assert.Equal(0.1f, AudioClip.FromWav(Wav.Make(1, 1000, 16, 100, statedDataSize: int.MaxValue)).length, 4);
     }
 
+    [Fact]
+    public void SamplesMadeInMemoryBecomeAClipOfTheirShapeAndBytes()
+    {
+        short[] samples = [0, short.MaxValue, short.MinValue, -1, 1234, -4321];
+        var clip = AudioClip.FromPcm16(samples, channels: 2, frequency: 3, "made");
+        Assert.Equal(("made", AudioClipFormat.Wav, 2, 3, 3L, 1f), (clip.name, clip.format, clip.channels, clip.frequency, clip.samples, clip.length));
+        var body = clip.Data[44..];
+        Assert.Equal(samples, Enumerable.Range(0, samples.Length).Select(i => System.Buffers.Binary.BinaryPrimitives.ReadInt16LittleEndian(body.AsSpan(i * 2))).ToArray());
+
+        Assert.Throws<ArgumentException>(() => AudioClip.FromPcm16(samples.AsSpan(0, 5), 2, 3));
+        Assert.Throws<ArgumentOutOfRangeException>(() => AudioClip.FromPcm16(samples, 0, 3));
+        Assert.Throws<ArgumentOutOfRangeException>(() => AudioClip.FromPcm16(samples, 1, 0));
+        Assert.Equal(0, AudioClip.FromPcm16([], 1, 8000).samples);
+    }
+
     public static TheoryData<string, byte[]> BrokenFiles => new()
     {
         { "RIFF", "hello, world, not a sound"u8.ToArray() },

@@ -1,6 +1,7 @@
 using Skyfire.Engine.Core;
 using Skyfire.Engine.Platform;
 using Skyfire.Engine.Scenes;
+using Skyfire.Game.Art.Sound;
 using Skyfire.Game.Core.Crypto;
 using Skyfire.Game.Core.Prefs;
 using Skyfire.Game.DataSystem;
@@ -24,8 +25,8 @@ public static class GameBootstrap
     }
 
     /// <summary>
-    /// Creates the services that live from the first scene to the quit: the application's quit hook and the server
-    /// connection, which starts connecting to <paramref name="server"/> shortly after. Scenes named in
+    /// Creates the services that live from the first scene to the quit: the application's quit hook, the scene
+    /// transitioner and the server connection, which starts connecting to <paramref name="server"/> shortly after. Scenes named in
     /// <paramref name="scenesGoingOnWithoutServer"/> join the game's own that show only the small icon when the
     /// connection is lost. From then on a game scene built without its panel registry is reported as it loads.
     /// Call once, after <see cref="WirePlatform"/> and before the first scene loads.
@@ -35,7 +36,20 @@ public static class GameBootstrap
         SceneManager.sceneLoaded -= PanelRootManager.CheckSceneHasRegistry;
         SceneManager.sceneLoaded += PanelRootManager.CheckSceneHasRegistry;
         new GameObject(ApplicationAction.ObjectName).AddComponent<ApplicationAction>();
+        EngineObject.Instantiate(SceneTransitionerTemplate.Create());
         var scenes = ZumarClientTemplate.ScenesNoStopWhenLostConnect.Concat(scenesGoingOnWithoutServer ?? []);
         EngineObject.Instantiate(ZumarClientTemplate.Create(server.Host, server.Port, scenes));
+    }
+
+    /// <summary>
+    /// Synthesises the game's sounds (once a process) and creates the music manager and the mixer's controller,
+    /// which applies the saved volumes when it starts. Call once at start-up, after <see cref="WirePlatform"/>.
+    /// Kept apart from <see cref="StartServices"/> because it reads the settings file.
+    /// </summary>
+    public static void StartAudio()
+    {
+        var sounds = SoundSynth.Shared;
+        Debug.Log($"sounds synthesised in {sounds.BuildTime.TotalMilliseconds:0} ms");
+        EngineObject.Instantiate(GameAudioTemplate.Create(sounds));
     }
 }

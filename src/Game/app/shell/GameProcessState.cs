@@ -51,10 +51,11 @@ namespace Skyfire.Game.Shell;
 /// <item><term>battle/enemies</term><description><see cref="Enemy.EnemyDrops"/>'s coin, item and x2-coin seams: nothing dropped, no x2</description></item>
 /// <item><term>battle/ship</term><description><see cref="HangarLink.GetEquippedAircraftData"/>, <see cref="HangarLink.GetSatelliteDataUnlocked"/>, <see cref="HangarLink.GetVipBonusValue"/>: the hangar data</description></item>
 /// <item><term>battle/ship/pickups</term><description><see cref="X2CoinScoreManager.Instance"/>, <see cref="PickUpCounter.Instance"/>: none (scene services, made on first use); <see cref="SpecialItemCreator.Instance"/>: none (the scene's last creator that started)</description></item>
-/// <item><term>app/shell</term><description><see cref="ApplicationAction.Instance"/>: none (a process service made at start-up)</description></item>
+/// <item><term>app/shell</term><description><see cref="ApplicationAction.Instance"/>, <see cref="SceneTransitioner.Instance"/>, <see cref="GameMusicManager.Instance"/>, <see cref="GameAudioMixerController.Instance"/>: none (process services made at start-up)</description></item>
 /// <item><term>app/devtools</term><description><see cref="DeveloperBuild.Enabled"/>: on in debug builds</description></item>
 /// </list>
-/// Not listed, because they only keep what they can read again: the asset bundles loaded by path
+/// Not listed, because they only keep what they can read again: the synthesised sounds
+/// (<see cref="Art.Sound.SoundSynth.Shared"/>, the same samples every time they are made), the asset bundles loaded by path
 /// (<see cref="AssetBundleManager"/>), the save files' type descriptions, the cipher's vector bytes (renewed with
 /// <see cref="SecretSettings.Current"/>), and managers that a caller opened on other database files, which stay the
 /// caller's. Files in the data folder are not state of the process.
@@ -83,6 +84,9 @@ internal static class GameProcessState
         ShowWhichPanelWhenStart.Reset();
         ZumarClient.ForgetInstance();
         ApplicationAction.ForgetInstance();
+        SceneTransitioner.ForgetInstance();
+        GameMusicManager.ForgetInstance();
+        GameAudioMixerController.ForgetInstance();
         RequestLine.Reset();
         Login.Reset();
         DataCacheManager.Reset();

@@ -11,7 +11,7 @@ public static class SoundPlayer
 {
     public const string ObjectName = "Sound Player";
 
-    /// <summary>Sources kept at most; past it the sources are taken over in turn.</summary>
+    /// <summary>Sources kept at most; past it the sources are taken over in turn, looping ones (the music) last.</summary>
     public const int MaxSources = 16;
 
     private static readonly List<AudioSource> s_sources = new();
@@ -59,9 +59,15 @@ public static class SoundPlayer
             s_sources.Add(added);
             return added;
         }
-        var taken = s_sources[s_next];
-        s_next = (s_next + 1) % s_sources.Count;
-        taken.Stop();
-        return taken;
+        // Looping sources (the music) are held by whoever started them and are not taken over while others are.
+        for (var tried = 0; tried < s_sources.Count; tried++)
+        {
+            var candidate = s_sources[s_next];
+            s_next = (s_next + 1) % s_sources.Count;
+            if (candidate.loop && tried < s_sources.Count - 1) continue;
+            candidate.Stop();
+            return candidate;
+        }
+        throw new InvalidOperationException("no sound source to take over");
     }
 }

@@ -73,10 +73,15 @@ public sealed class GameProcessStateTests : EngineTest
         var timers = IEUtility.Instance;
         var shake = new GameObject("camera").AddComponent<CameraShake>();
         Assert.Same(shake, CameraShake.Instance);
+        var transitioner = new GameObject("transitioner").AddComponent<SceneTransitioner>();
+        var music = new GameObject("audio").AddComponent<GameMusicManager>();
+        var mixer = music.gameObject.AddComponent<GameAudioMixerController>();
+        Assert.Equal((transitioner, music, mixer), (SceneTransitioner.Instance, GameMusicManager.Instance, GameAudioMixerController.Instance));
 
         GameProcessState.Reset();
 
         Assert.Null(CameraShake.Instance);
+        Assert.Equal((null, null, null), (SceneTransitioner.Instance, GameMusicManager.Instance, GameAudioMixerController.Instance));
         Assert.NotSame(bus, EventDispatcher.Instance);
         Assert.NotSame(timers, IEUtility.Instance);
         Assert.True(bus.IsAlive() && timers.IsAlive() && shake.IsAlive());
