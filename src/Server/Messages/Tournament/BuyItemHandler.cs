@@ -26,12 +26,12 @@ internal sealed class BuyItemHandler : RecordRequestHandler<BuyItem_Request, Buy
         {
             if (context.Services.Offers.Item(id) is not { } item)
             {
-                return Refused(context, ReplyCodes.InvalidValue, $"no item \"{id}\" on offer");
+                return Refused(context, ReplyCodes.InvalidValue, $"no item \"{Shown(id)}\" on offer");
             }
 
             if (items.Any(i => i.Id == id))
             {
-                return Refused(context, ReplyCodes.InvalidValue, $"item \"{id}\" asked twice");
+                return Refused(context, ReplyCodes.InvalidValue, $"item \"{Shown(id)}\" asked twice");
             }
 
             items.Add((item.Id, item.Price));
@@ -56,4 +56,7 @@ internal sealed class BuyItemHandler : RecordRequestHandler<BuyItem_Request, Buy
     }
 
     protected override BuyItem_Response Refusal(int rc, string reason) => new() { rc = rc, rd = reason };
+
+    // The id is the client's text and goes into a log line: a line break in it must not forge another line.
+    private static string Shown(string id) => string.Concat(id.Select(c => char.IsControl(c) ? '?' : c));
 }

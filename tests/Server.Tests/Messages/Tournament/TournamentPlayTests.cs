@@ -350,6 +350,53 @@ public class TournamentPlayTests
     }
 
     [Fact]
+    public async Task AnItemIdWithALineBreakStaysOnItsOwnLogLine()
+    {
+        var log = new StringWriter();
+        await using var host = await TestServer.StartAsync(log: log);
+        var (client, _) = await host.LoginGuestAsync("device-forger");
+        await using var _ = client;
+
+        Assert.Equal(12, await BuyAsync(client, "9\nerror forged"));
+
+        Assert.DoesNotContain(log.ToString().Split('\n'), l => l.StartsWith("error forged", StringComparison.Ordinal));
+        Assert.Contains("9?error forged", log.ToString(), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public async Task PlayOutlivesARestartOfTheServerWithItsCapsUsed()
+    {
+        var clock = new FixedClock(s_start);
+        var folder = Path.Combine(Path.GetTempPath(), "skyfire-server-tests", Guid.NewGuid().ToString("N"));
+        try
+        {
+            await using (var host = await TestServer.StartAsync(time: clock, adjust: s => s with { DataFolder = folder }))
+            {
+                var (client, _) = await host.LoginGuestAsync("device-steady");
+                await using var _ = client;
+                await GrantAsync(client, 100);
+                Assert.Equal(0, await RentAsync(client, 1));
+                Assert.Equal(0, await ReportAsync(client, 4, 100));
+            }
+
+            await using (var host = await TestServer.StartAsync(time: clock, adjust: s => s with { DataFolder = folder }))
+            {
+                var (client, _) = await host.LoginGuestAsync("device-steady");
+                await using var _ = client;
+
+                Assert.NotEqual(0, await ReportAsync(client, 2, 0));
+                Assert.Equal(0, await ReportAsync(client, 1, 100));
+                Assert.Equal("5,0", await BalancesAsync(client));
+            }
+        }
+        finally
+        {
+            Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
     public async Task AircraftListCarriesEveryOfferAsTheMenuReadsIt()
     {
         await using var host = await TestServer.StartAsync();
