@@ -73,10 +73,13 @@ public sealed record ServerSettings
     /// </summary>
     public string FilesPassword { get; init; } = Skyfire.Game.DataSystem.DataSettingsDefaults.PasswordToSetup;
 
-    /// <summary>Chance in percent that a killed enemy drops a diamond in a Tournament battle.</summary>
+    /// <summary>
+    /// Chance in percent (0 to 100) that a killed enemy drops a diamond in a Tournament battle; at 0 a play's reports
+    /// may claim no diamonds.
+    /// </summary>
     public double DiamondDropChance { get; init; } = 2.5;
 
-    /// <summary>Most diamonds that drop in one Tournament battle.</summary>
+    /// <summary>Most diamonds that drop in one Tournament battle, and so the most its reports may claim together.</summary>
     public int MaxDiamondDrop { get; init; } = 5;
 
     /// <summary>Month-champion plays a player has each month; 0 or less closes the mode.</summary>
