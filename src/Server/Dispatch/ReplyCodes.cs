@@ -24,6 +24,15 @@ internal static class ReplyCodes
 
     public const int PasswordWrongOld = 1;
 
+    public const int RentNotEnoughDiamonds = 2;
+    public const int RentChampionMonthClosed = 3;
+    public const int RentNoChampionPlaysLeft = 4;
+
+    public const int RespawnNotEnoughDiamonds = 2;
+    public const int RespawnNoneLeft = 3;
+
+    public const int BuyNotEnoughDiamonds = 3;
+
     public const int NotLoggedIn = 10;
     public const int BadBody = 11;
     public const int InvalidValue = 12;

@@ -25,7 +25,23 @@ internal sealed class ServerServices
         FileVersions = new Http.ServedFileVersions(settings.ResolvedFilesFolder, settings.FilesPassword, log);
         LoginThrottle = new Messages.Account.LoginThrottle(settings.LoginFailureLimit, settings.LoginLockTime, log);
         Grants = new Messages.Wallet.GrantBudget(settings.MaxClientGrantPerDay, time);
+        Offers = new Messages.Tournament.TournamentOffers(
+            settings,
+            log,
+            Protocol.StructsData.GetListAircraftInfoResponse.Size,
+            Messages.Tournament.GetInfoPlayHandler.ItemListBudget);
+        Plays = new TournamentStore(
+            database,
+            time,
+            Rankings,
+            new PlayRules(settings.MaxScorePerSecond, settings.MaxPlayLength, settings.ChampionMonthPlays, Messages.Tournament.RespawnAircraftHandler.MaxRespawns));
     }
+
+    /// <summary>The aircraft and start items the Tournament offers.</summary>
+    public Messages.Tournament.TournamentOffers Offers { get; }
+
+    /// <summary>The rented Tournament plays and what was reported in them.</summary>
+    public TournamentStore Plays { get; }
 
     public ServerSettings Settings { get; }
 

@@ -73,14 +73,44 @@ public sealed record ServerSettings
     /// </summary>
     public string FilesPassword { get; init; } = Skyfire.Game.DataSystem.DataSettingsDefaults.PasswordToSetup;
 
-    /// <summary>Chance in percent that a killed enemy drops a diamond in a Tournament battle.</summary>
+    /// <summary>
+    /// Chance in percent (0 to 100) that a killed enemy drops a diamond in a Tournament battle; at 0 a play's reports
+    /// may claim no diamonds.
+    /// </summary>
     public double DiamondDropChance { get; init; } = 2.5;
 
-    /// <summary>Most diamonds that drop in one Tournament battle.</summary>
+    /// <summary>Most diamonds that drop in one Tournament battle, and so the most its reports may claim together.</summary>
     public int MaxDiamondDrop { get; init; } = 5;
 
-    /// <summary>Month-champion plays a player has each month.</summary>
+    /// <summary>Month-champion plays a player has each month; 0 or less closes the mode.</summary>
     public int ChampionMonthPlays { get; init; } = 3;
+
+    /// <summary>
+    /// Score one Tournament play may gather per second since its rent, counting the second under way: a report that
+    /// takes the play's score past it is refused. Generous on purpose: a long battle with every bonus stays far below
+    /// it, while a forged score of millions in the first minutes does not.
+    /// </summary>
+    public int MaxScorePerSecond { get; init; } = 10_000;
+
+    /// <summary>How long after its rent a Tournament play takes reports; later ones are refused as the play is over.</summary>
+    public TimeSpan MaxPlayLength { get; init; } = TimeSpan.FromHours(6);
+
+    /// <summary>The aircraft the Tournament rents out, in the order the menu shows them.</summary>
+    public IReadOnlyList<TournamentAircraftOffer> TournamentAircraft { get; init; } =
+    [
+        new(1, 0, "ac_1", "ten ac_1", "Blaze Falcon", "fire", 20, 3, 900, 30, 3, "wood", 20, 100),
+        new(2, 1, "ac_2", "ten ac_2", "Thorn Hornet", "wood", 20, 3, 1140, 27, 3, "water", 20, 120),
+        new(3, 2, "ac_3", "ten ac_3", "Tide Manta", "water", 20, 3, 960, 33, 3, "fire", 20, 140),
+        new(4, 3, "ac_4", "ten ac_4", "Dawn Seraph", "light", 20, 3, 900, 36, 3.2, "dark", 20, 160),
+        new(5, 4, "ac_5", "ten ac_5", "Void Raven", "dark", 20, 3, 1020, 39, 3.2, "light", 20, 180),
+    ];
+
+    /// <summary>The start items a Tournament battle offers, in the order it shows them.</summary>
+    public IReadOnlyList<TournamentItem> TournamentItems { get; init; } =
+    [
+        new("1", "Pow", "25", 20),
+        new("2", "Speed", "25", 20),
+    ];
 
     /// <summary>Payout packages of the mobile-money exchange: package value to its price in diamonds.</summary>
     public IReadOnlyDictionary<int, int> WingPackages { get; init; } = new Dictionary<int, int>

@@ -51,6 +51,24 @@ internal sealed class GameDatabase : IDisposable
             seconds INTEGER NOT NULL,
             PRIMARY KEY (account_id, day)
         );
+        CREATE TABLE IF NOT EXISTS tournament_play (
+            id INTEGER PRIMARY KEY AUTOINCREMENT,
+            account_id INTEGER NOT NULL REFERENCES account (id),
+            mode INTEGER NOT NULL,
+            offer_id INTEGER NOT NULL,
+            price INTEGER NOT NULL,
+            champion_month TEXT NOT NULL,
+            started_at TEXT NOT NULL,
+            drop_chance REAL NOT NULL,
+            max_drop INTEGER NOT NULL,
+            diamonds INTEGER NOT NULL DEFAULT 0,
+            score INTEGER NOT NULL DEFAULT 0,
+            reports INTEGER NOT NULL DEFAULT 0,
+            respawns INTEGER NOT NULL DEFAULT 0,
+            items TEXT NOT NULL DEFAULT '',
+            ended INTEGER NOT NULL DEFAULT 0
+        );
+        CREATE INDEX IF NOT EXISTS tournament_play_account ON tournament_play (account_id, id);
         CREATE TABLE IF NOT EXISTS payout (
             id INTEGER PRIMARY KEY AUTOINCREMENT,
             account_id INTEGER NOT NULL REFERENCES account (id),

@@ -58,7 +58,7 @@ internal sealed class WalletStore
         return WalletResult.Done;
     }
 
-    private static WalletResult Debit(SqliteConnection c, SqliteTransaction t, int accountId, int diamonds)
+    internal static WalletResult Debit(SqliteConnection c, SqliteTransaction t, int accountId, int diamonds)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(diamonds);
         var account = AccountStore.Get(c, t, accountId);

@@ -1,14 +1,12 @@
-
-
 using Skyfire.Protocol.StructsData;
 using Skyfire.Protocol.Wire;
 using Skyfire.Server.Dispatch;
+using Skyfire.Server.Storage;
 
 namespace Skyfire.Server.Messages.Tournament;
 
 /// <summary>
-/// 121: whether the player may enter the month-champion mode and how many plays are left. Plays are used up by
-/// month-champion rents, which cannot succeed yet, so a logged-in player has the month's full count.
+/// 121: the month-champion plays the player has left this month; the player may enter while any are left.
 /// </summary>
 internal sealed class GetChampionMonthStatusHandler : EmptyRequestHandler<GetChampionMonthStatus_Response>
 {
@@ -16,16 +14,18 @@ internal sealed class GetChampionMonthStatusHandler : EmptyRequestHandler<GetCha
 
     protected override GetChampionMonthStatus_Response Answer(MessageContext context)
     {
-        if (context.AccountId is null)
+        if (context.AccountId is not int accountId)
         {
             return Refused(context, ReplyCodes.NotLoggedIn, "not logged in");
         }
 
-        var plays = Math.Max(0, context.Services.Settings.ChampionMonthPlays);
+        var services = context.Services;
+        var used = services.Plays.ChampionPlaysUsed(accountId, RankPeriods.ChampionMonth(context.Now));
+        var left = Math.Max(0, services.Settings.ChampionMonthPlays - used);
         return new GetChampionMonthStatus_Response
         {
-            thamGiaStatus = plays > 0 ? ThamGiaStatus.Duoc : ThamGiaStatus.KhongDuoc,
-            soLanChoiConLai = plays,
+            thamGiaStatus = left > 0 ? ThamGiaStatus.Duoc : ThamGiaStatus.KhongDuoc,
+            soLanChoiConLai = left,
         };
     }
 }

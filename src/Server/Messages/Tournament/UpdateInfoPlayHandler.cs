@@ -1,5 +1,3 @@
-
-
 using Skyfire.Protocol.StructsData;
 using Skyfire.Protocol.Wire;
 using Skyfire.Server.Dispatch;
@@ -8,8 +6,10 @@ using Skyfire.Server.Storage;
 namespace Skyfire.Server.Messages.Tournament;
 
 /// <summary>
-/// 114 and 124: adds the diamonds and score gathered since the last report; the score counts for the week and the
-/// month (114) or the month champion (124). Both change together or not at all.
+/// 114 and 124: adds the diamonds and score gathered since the last report to the wallet and to the week and month
+/// (114) or the month champion (124). The client's figures are claims: a report counts only inside the open play of
+/// its mode, and only while the play's diamonds stay within its drop cap and its score within what its time allows.
+/// A report is taken whole or not at all.
 /// </summary>
 internal sealed class UpdateInfoPlayHandler : RecordRequestHandler<UpdateInfoPlay_Request, UpdateInfoPlay_Response>
 {
@@ -22,33 +22,33 @@ internal sealed class UpdateInfoPlayHandler : RecordRequestHandler<UpdateInfoPla
             return Refused(context, ReplyCodes.NotLoggedIn, "not logged in");
         }
 
-        if (request.diamondCollected < 0 || request.scoreCollected < 0)
+        var (diamonds, score) = (request.diamondCollected, request.scoreCollected);
+        if (diamonds < 0 || score < 0)
         {
-            return Refused(context, ReplyCodes.InvalidValue, "negative diamonds or score");
+            return Suspect(context, accountId, diamonds, score, ReplyCodes.InvalidValue, "negative diamonds or score");
         }
 
-        string[] periods = context.Id == MainID.UpdateInfoPlayCM
-            ? [RankPeriods.ChampionMonth(context.Now)]
-            : [RankPeriods.Week(context.Now), RankPeriods.Month(context.Now)];
-        var rankings = context.Services.Rankings;
-        var result = context.Services.Database.Run((c, t) =>
-        {
-            var credited = WalletStore.Credit(c, t, accountId, request.diamondCollected);
-            if (credited == WalletResult.Done)
-            {
-                rankings.AddScore(c, t, accountId, periods, request.scoreCollected);
-            }
-
-            return credited;
-        });
-
+        var mode = context.Id == MainID.UpdateInfoPlayCM ? PlayMode.ChampionMonth : PlayMode.Normal;
+        var result = context.Services.Plays.Report(accountId, mode, diamonds, score, PlayModes.Periods(mode, context.Now));
         return result switch
         {
-            WalletResult.Done => new UpdateInfoPlay_Response { rc = ReplyCodes.Success, rd = "ok" },
-            WalletResult.TooMany => Refused(context, ReplyCodes.InvalidValue, "the balance would overflow"),
+            PlayResult.Done => new UpdateInfoPlay_Response { rc = ReplyCodes.Success, rd = "ok" },
+            PlayResult.NoPlay => Suspect(context, accountId, diamonds, score, ReplyCodes.Failed, "no rented play"),
+            PlayResult.OtherMode => Suspect(context, accountId, diamonds, score, ReplyCodes.Failed, "the rented play is of the other mode"),
+            PlayResult.Ended => Suspect(context, accountId, diamonds, score, ReplyCodes.Failed, "the play is over"),
+            PlayResult.DiamondsAboveCap => Suspect(context, accountId, diamonds, score, ReplyCodes.InvalidValue, "more diamonds than the play can drop"),
+            PlayResult.ScoreAboveBound => Suspect(context, accountId, diamonds, score, ReplyCodes.InvalidValue, "more score than the play's time allows"),
+            PlayResult.TooMany => Refused(context, ReplyCodes.InvalidValue, "the balance would overflow"),
             _ => Refused(context, ReplyCodes.NotLoggedIn, "no such account"),
         };
     }
 
     protected override UpdateInfoPlay_Response Refusal(int rc, string reason) => new() { rc = rc, rd = reason };
+
+    // A report the battle cannot have sent: told to whoever runs the server.
+    private UpdateInfoPlay_Response Suspect(MessageContext context, int accountId, int diamonds, int score, int rc, string reason)
+    {
+        context.Services.Log.Warn($"account {accountId}: {context.Id} of {diamonds} diamonds and {score} score refused: {reason}");
+        return Refused(context, rc, reason);
+    }
 }

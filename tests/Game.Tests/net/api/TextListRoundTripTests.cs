@@ -16,6 +16,11 @@ public sealed class TextListRoundTripTests : ProcessStateTest
         await rig.ConnectedAsync();
         RawLogin.NewDevice(rig, "lists");
         // A fresh server: the only score of the week is this player's, so it is first with nobody above or below.
+        // The server takes a report only inside a rented play, so the player earns the rent and rents first.
+        var rented = false;
+        ChangeUserDiamond.Request(TypeChange.Advanture, TypeAdd.Plus, 100, g =>
+            RentAircraft.Request(1, r => rented = g.rc == 0 && r.rc == 0));
+        rig.PumpUntil(() => rented, "the rent");
         var reported = false;
         UpdateInfoPlay.Request(0, 40, r => reported = r.rc == 0);
         rig.PumpUntil(() => reported, "the score report");
@@ -29,7 +34,7 @@ public sealed class TextListRoundTripTests : ProcessStateTest
         rig.PumpUntil(() => info != null && page != null && window != null, "the three answers");
 
         Assert.Equal((40, 1, 2.5f, 5), (info!.diemTuan, info.xepHang, info.tiLeRoiKimCuong, info.maxRoiKimCuong));
-        Assert.Empty(info.listItemInfo);
+        Assert.Equal([("1", 20), ("2", 20)], info.listItemInfo.Select(i => (i.id, i.price)));
         Assert.Equal((1, 40), (page!.rankHienTai, page.diemHienTai));
         // The player has no nickname: the server's stand-in name shows in the row.
         Assert.Equal([(1, 40)], page.listRank.Select(r => (r.rank, r.score)));

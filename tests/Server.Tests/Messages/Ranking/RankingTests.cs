@@ -2,6 +2,7 @@
 
 using Skyfire.Protocol.StructsData;
 using Skyfire.Protocol.Wire;
+using Skyfire.Server.Hosting;
 using Skyfire.Server.Tests.Support;
 
 namespace Skyfire.Server.Tests.Messages.Ranking;
@@ -11,7 +12,7 @@ public class RankingTests
     [Fact]
     public async Task ReportedScoresBuildTheWeekRankingAndThePlayInformation()
     {
-        await using var host = await TestServer.StartAsync();
+        await using var host = await StartAsync();
         var ace = await Player(host, "device-ace", "Ace", score: 500, diamonds: 3);
         var bee = await Player(host, "device-bee", "Bee", score: 900, diamonds: 0);
         var (nameless, namelessLogin) = await host.LoginGuestAsync("device-nameless");
@@ -36,7 +37,7 @@ public class RankingTests
     [Fact]
     public async Task MonthChampionScoresStayInTheirOwnRanking()
     {
-        await using var host = await TestServer.StartAsync();
+        await using var host = await StartAsync();
         var ace = await Player(host, "device-ace", "Ace", score: 0, diamonds: 0);
         await using var _ = ace;
 
@@ -49,7 +50,7 @@ public class RankingTests
     [Fact]
     public async Task WindowListsTheRowsJustAboveAndBelowThePlayer()
     {
-        await using var host = await TestServer.StartAsync();
+        await using var host = await StartAsync();
         var players = new List<WireClient>();
         for (var i = 1; i <= 5; i++)
         {
@@ -77,7 +78,7 @@ public class RankingTests
     [Fact]
     public async Task NegativeReportsAreRefused()
     {
-        await using var host = await TestServer.StartAsync();
+        await using var host = await StartAsync();
         var ace = await Player(host, "device-ace", "Ace", score: 10, diamonds: 0);
         await using var _ = ace;
 
@@ -90,7 +91,7 @@ public class RankingTests
     [Fact]
     public async Task PageStopsBeforeARowThatWouldNotFit()
     {
-        await using var host = await TestServer.StartAsync(adjust: s => s with
+        await using var host = await StartAsync(adjust: s => s with
         {
             RankPageRows = 500,
         });
@@ -124,7 +125,7 @@ public class RankingTests
     public async Task ReportsOrderTheRankingAndEachPlayersStanding(string steps, string rows, string standings)
     {
         var clock = new FixedClock(new DateTime(2024, 5, 15, 12, 0, 0, DateTimeKind.Utc));
-        await using var host = await TestServer.StartAsync(time: clock);
+        await using var host = await StartAsync(time: clock);
         var players = new Dictionary<char, WireClient>();
         foreach (var name in "abcd")
         {
@@ -163,7 +164,7 @@ public class RankingTests
     [Fact]
     public async Task PlayerBelowThePageStillGetsTheirOwnPlaceAndTheRowsAboveThem()
     {
-        await using var host = await TestServer.StartAsync(adjust: s => s with { RankPageRows = 2 });
+        await using var host = await StartAsync(adjust: s => s with { RankPageRows = 2 });
         var players = new List<WireClient>();
         for (var i = 1; i <= 6; i++)
         {
@@ -189,7 +190,7 @@ public class RankingTests
     {
         // Wednesday 31 January: the week runs on into February, the month does not.
         var clock = new FixedClock(new DateTime(2024, 1, 31, 23, 0, 0, DateTimeKind.Utc));
-        await using var host = await TestServer.StartAsync(time: clock);
+        await using var host = await StartAsync(time: clock);
         var ace = await Player(host, "device-ace", "Ace", score: 500, diamonds: 0);
         await using var _ = ace;
         await Report(ace, MainID.UpdateInfoPlayCM, 0, 300);
@@ -218,7 +219,7 @@ public class RankingTests
         try
         {
             string[] before;
-            await using (var host = await TestServer.StartAsync(time: clock, adjust: s => s with { DataFolder = folder }))
+            await using (var host = await StartAsync(time: clock, adjust: s => s with { DataFolder = folder }))
             {
                 var players = new List<WireClient>();
                 for (var i = 0; i < 4; i++)
@@ -244,7 +245,7 @@ public class RankingTests
                 }
             }
 
-            await using (var host = await TestServer.StartAsync(time: clock, adjust: s => s with { DataFolder = folder }))
+            await using (var host = await StartAsync(time: clock, adjust: s => s with { DataFolder = folder }))
             {
                 var players = new List<WireClient>();
                 for (var i = 0; i < 4; i++)
@@ -293,7 +294,7 @@ public class RankingTests
         var folder = Path.Combine(Path.GetTempPath(), "skyfire-server-tests", Guid.NewGuid().ToString("N"));
         try
         {
-            await using (var host = await TestServer.StartAsync(adjust: s => s with { DataFolder = folder }))
+            await using (var host = await StartAsync(adjust: s => s with { DataFolder = folder }))
             {
                 await (await Player(host, "device-big", "Big", score: 10, diamonds: 0)).DisposeAsync();
                 await (await Player(host, "device-odd", "Odd", score: 10, diamonds: 0)).DisposeAsync();
@@ -312,7 +313,7 @@ public class RankingTests
                 edit.ExecuteNonQuery();
             }
 
-            await using (var host = await TestServer.StartAsync(adjust: s => s with { DataFolder = folder }))
+            await using (var host = await StartAsync(adjust: s => s with { DataFolder = folder }))
             {
                 var (client, _) = await host.LoginGuestAsync("device-big");
                 await using var _ = client;
@@ -342,6 +343,21 @@ public class RankingTests
     private static async Task<string> Page(WireClient client, TypeRank type) =>
         (await client.RequestAsync<GetListRank_Request, GetListRank_Response>(MainID.GetListRank, new GetListRank_Request { typeRank = type })).listInfo;
 
-    private static Task<UpdateInfoPlay_Response> Report(WireClient client, MainID id, int diamonds, int score) =>
-        client.RequestAsync<UpdateInfoPlay_Request, UpdateInfoPlay_Response>(id, new UpdateInfoPlay_Request { diamondCollected = diamonds, scoreCollected = score });
+    // This class is about the order that reports build, so each report comes from a play of its own, rented for
+    // free and held to no score bound that matters; the bounds themselves are the Tournament tests'.
+    private static Task<TestServer> StartAsync(TimeProvider? time = null, Func<ServerSettings, ServerSettings>? adjust = null) =>
+        TestServer.StartAsync(time, s => (adjust?.Invoke(s) ?? s) with
+        {
+            TournamentAircraft = [new(1, 0, "ac_1", "ten ac_1", "Free", "fire", 1, 0, 100, 10, 3, "wood", 20, 0)],
+            TournamentItems = [],
+            MaxScorePerSecond = int.MaxValue,
+            ChampionMonthPlays = int.MaxValue,
+        });
+
+    private static async Task<UpdateInfoPlay_Response> Report(WireClient client, MainID id, int diamonds, int score)
+    {
+        var rent = id == MainID.UpdateInfoPlayCM ? MainID.RentAircraftCM : MainID.RentAircraft;
+        Assert.Equal(0, (await client.RequestAsync<RentAircraft_Request, RentAircraft_Response>(rent, new RentAircraft_Request { aircraftID = 1 })).rc);
+        return await client.RequestAsync<UpdateInfoPlay_Request, UpdateInfoPlay_Response>(id, new UpdateInfoPlay_Request { diamondCollected = diamonds, scoreCollected = score });
+    }
 }
