@@ -30,6 +30,7 @@ public sealed class GalleryController : Component
     protected override void Start()
     {
         m_open?.onClick.AddListener(() => PanelRootManager.Instance?.Open(GalleryScene.DialogKey));
+        // The long time, so a text is still up when R loads the scene again on a slow machine.
         m_toast?.onClick.AddListener(() => Toast.Show("Reward claimed: +" + (++m_toasts * 100) + " coins", true));
         m_busy?.onClick.AddListener(() =>
         {
