@@ -10,19 +10,21 @@ namespace Skyfire.Desktop;
 internal static class Program
 {
     private const string Usage =
-        "usage: Skyfire [--server HOST:PORT] [--gallery | --sprites N] [--headless] [--screenshot PATH [--screenshot-frame N] [--quit-after-screenshot]] [--measure-frames N]\n" +
+        "usage: Skyfire [--server HOST:PORT] [--gallery | --gallery-still | --sprites N] [--headless] [--screenshot PATH [--screenshot-frame N] [--quit-after-screenshot]] [--measure-frames N]\n" +
         "       Skyfire [--server HOST:PORT] " + SandboxOptions.Usage + " [window options]";
 
     private const string Options =
         "  --server HOST:PORT       the game server (scripts/play starts a local one and passes its address)\n" +
         "  --sprites N              sprites moving in the showcase (default 2,000)\n" +
         "  --gallery                the menu widgets, each live with its states, instead of the showcase\n" +
+        "  --gallery-still          the gallery without its demo, so the dialog opens only from its button\n" +
         "  --headless               runs without a window (no drawing)\n" +
         "  --screenshot PATH        writes frame N (--screenshot-frame, default 1) as a PNG; --quit-after-screenshot then quits\n" +
         "  --measure-frames N       times N frames, prints the figures and quits\n" +
         "  --sandbox                the battle sandbox; its own options are listed above\n" +
         "  -h, --help               this text\n" +
-        "In the window F12 writes a screenshot into the data folder's screenshots folder.";
+        "In the window F12 writes a screenshot into the data folder's screenshots folder; in the gallery G greys and\n" +
+        "ungreys the item cards and R loads its scene again.";
 
     private static int Main(string[] args)
     {
@@ -38,6 +40,7 @@ internal static class Program
         SandboxOptions? sandbox;
         var server = ServerAddress.Default;
         var gallery = false;
+        var demo = true;
         try
         {
             options = DesktopOptions.Parse(args);
@@ -48,6 +51,11 @@ internal static class Program
                 if (rest[i] == "--gallery")
                 {
                     gallery = true;
+                }
+                else if (rest[i] == "--gallery-still")
+                {
+                    gallery = true;
+                    demo = false;
                 }
                 else if (rest[i] == "--sprites")
                 {
@@ -76,7 +84,7 @@ internal static class Program
             var (scene, load) = sandbox != null
                 ? (BattleSandboxScene.Name, (Action)(() => BattleSandboxScene.Load(sandbox)))
                 : gallery
-                    ? (GalleryScene.Name, () => GalleryScene.Load(demo: true))
+                    ? (GalleryScene.Name, () => GalleryScene.Load(demo))
                     : (ShowcaseScene.Name, () => ShowcaseScene.Load(sprites));
             return DesktopHost.Run(options, () =>
             {

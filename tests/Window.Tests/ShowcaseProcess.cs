@@ -144,6 +144,12 @@ public sealed class ShowcaseProcess : IDisposable
         lock (m_gate) return m_lines.FindAll(l => match(l));
     }
 
+    /// <summary>Every matching line printed after the first <paramref name="after"/> lines (see <see cref="LineCount"/>).</summary>
+    public List<string> Lines(Func<string, bool> match, int after)
+    {
+        lock (m_gate) return m_lines.Skip(after).Where(match).ToList();
+    }
+
     private string? Find(Func<string, bool> match, int after)
     {
         lock (m_gate)

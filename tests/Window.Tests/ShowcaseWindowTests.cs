@@ -8,6 +8,7 @@ using Skyfire.Engine.Desktop.Text;
 using Skyfire.Engine.Maths;
 using Skyfire.Engine.Platform;
 using Skyfire.Engine.Rendering;
+using static Skyfire.Window.Tests.WindowShots;
 using L = Skyfire.Desktop.Showcase.ShowcaseLayout;
 
 namespace Skyfire.Window.Tests;
@@ -83,7 +84,7 @@ public sealed class ShowcaseWindowTests
         var panelButton = At(box, L.PanelButton.center);
         X11.Click(window, panelButton.x, panelButton.y);
         game.WaitForLine(l => l == "panel: Opened", s_soon, "the panel opened");
-        var opened = Screenshot(game, window, 1);
+        var opened = Screenshot(game, window);
         Assert.Equal((800, 960), X11.Size(opened));
         AssertColour(s_buttonColour, Pixel(opened, At(box, new Vector2(L.PanelClose.x + 24, L.PanelClose.center.y))), "the panel's close button");
         var dimmed = Pixel(opened, At(box, s_buttonInside));
@@ -99,7 +100,7 @@ public sealed class ShowcaseWindowTests
         // Off the picture, so no widget is highlighted in the shot.
         X11.MoveTo(window, 10, 480);
         Thread.Sleep(200);
-        var shot = Screenshot(game, window, 2);
+        var shot = Screenshot(game, window);
         foreach (var bar in new[] { (10, 480), (120, 900), (790, 20), (680, 480) })
         {
             Assert.Equal((0, 0, 0), X11.Pixel(shot, bar.Item1, bar.Item2));
@@ -300,36 +301,5 @@ public sealed class ShowcaseWindowTests
         {
             Directory.Delete(folder, recursive: true);
         }
-    }
-
-    /// <summary>Asks for a screenshot with F12 and waits for the <paramref name="nth"/> one of the run.</summary>
-    private static string Screenshot(ShowcaseProcess game, string window, int nth)
-    {
-        X11.Xdotool("windowfocus", "--sync", window);
-        X11.Xdotool("key", "F12");
-        var deadline = DateTime.UtcNow + s_soon;
-        while (true)
-        {
-            var shots = game.Lines(l => l.StartsWith("screenshot: ", StringComparison.Ordinal));
-            if (shots.Count >= nth) return shots[nth - 1]["screenshot: ".Length..];
-            if (DateTime.UtcNow > deadline) throw new TimeoutException($"no screenshot {nth} within {s_soon.TotalSeconds} s. Output:\n{game.Output}");
-            Thread.Sleep(25);
-        }
-    }
-
-    private static (int x, int y) At(Letterbox box, Vector2 design)
-    {
-        var (x, y) = box.DesignToWindow(design);
-        return ((int)MathF.Round(x), (int)MathF.Round(y));
-    }
-
-    private static (int r, int g, int b) Pixel(string png, (int x, int y) at) => X11.Pixel(png, at.x, at.y);
-
-    private static (int r, int g, int b) Bytes(Color c) => ((int)MathF.Round(c.r * 255), (int)MathF.Round(c.g * 255), (int)MathF.Round(c.b * 255));
-
-    private static void AssertColour((int r, int g, int b) expected, (int r, int g, int b) actual, string what)
-    {
-        var close = Math.Abs(expected.r - actual.r) <= 10 && Math.Abs(expected.g - actual.g) <= 10 && Math.Abs(expected.b - actual.b) <= 10;
-        Assert.True(close, $"{what}: expected about {expected}, found {actual}");
     }
 }

@@ -89,6 +89,14 @@ public static class X11
         return (int.Parse(parts[0], CultureInfo.InvariantCulture), int.Parse(parts[1], CultureInfo.InvariantCulture), int.Parse(parts[2], CultureInfo.InvariantCulture));
     }
 
+    /// <summary>The brightest grey level (0..255) in a rectangle of a PNG: text or art drawn there, against a dark background.</summary>
+    public static int Brightest(string png, int x, int y, int w, int h)
+    {
+        var crop = $"{w}x{h}+{x}+{y}";
+        var text = Run("/usr/bin/convert", png, "-crop", crop, "+repage", "-colorspace", "gray", "-format", "%[fx:round(255*maxima)]", "info:");
+        return int.Parse(text.Trim(), CultureInfo.InvariantCulture);
+    }
+
     public static (int w, int h) Size(string png)
     {
         var parts = Run("/usr/bin/convert", png, "-format", "%w %h", "info:").Trim().Split(' ');

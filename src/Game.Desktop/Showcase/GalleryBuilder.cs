@@ -1,5 +1,6 @@
 using Skyfire.Engine.Core;
 using Skyfire.Engine.Maths;
+using Skyfire.Engine.Platform;
 using Skyfire.Engine.Rendering;
 using Skyfire.Engine.UI;
 using Skyfire.Engine.UI.Panels;
@@ -145,11 +146,11 @@ internal sealed class GalleryBuilder(GameSprites sprites)
         return go;
     });
 
-    public void ItemCard(Transform parent, string name, Rect r, string amount, bool grey)
+    public GreyEffect ItemCard(Transform parent, string name, Rect r, string amount, bool grey)
     {
         var rt = Rect(parent, name, r);
         var back = Sprite(Fill(rt, "Back"), UiKit.Pill, Color.white, sliced: true);
-        var icon = Sprite(Rect(rt, "Icon", new Rect(30, 84, 80, 80)), "icon_diamond", Color.white);
+        var icon = Sprite(Rect(rt, "Icon", GalleryLayout.ItemIcon), "icon_diamond", Color.white);
         var count = Label(rt, "Amount", new Rect(0, 56, r.width, 30), amount, UiKit.SmallSize, UiKit.TextMain, TextAnchor.MiddleCenter);
         var claim = Button(rt, "Claim", new Rect(12, 8, r.width - 24, 48), grey ? "Claimed" : "Claim", MenuPalette.For("wood"), true, UiKit.SmallSize);
         var effect = rt.gameObject.AddComponent<GreyEffect>();
@@ -158,6 +159,7 @@ internal sealed class GalleryBuilder(GameSprites sprites)
         effect.m_listText.AddRange([count, claim.GetComponentInChildren<Text>()!]);
         effect.m_colorTextGrey = UiKit.TextGrey;
         effect.IsGrey = grey;
+        return effect;
     }
 
     public void Slider(Transform parent, Rect r, float value)
@@ -199,18 +201,25 @@ internal sealed class GalleryBuilder(GameSprites sprites)
         var panelRt = Fill(root, "Panel");
         var panel = panelRt.gameObject.AddComponent<Panel>();
         panel.openWhenCreated = true;
+        // Every tree made and every step of its animation, so a test sees a second tree or a flicker.
+        Debug.Log("dialog: made");
+        void LogState() => Debug.Log("dialog: " + panel.state);
+        panel.onOpen.Add(LogState);
+        panel.onOpened.Add(LogState);
+        panel.onClose.Add(LogState);
+        panel.onClosed.Add(LogState);
         var backdrop = Fill(panelRt, "Backdrop");
         backdrop.offsetMin = new Vector2(-2000f, -2000f);
         backdrop.offsetMax = new Vector2(2000f, 2000f);
         var dim = Sprite(backdrop, UiKit.Square, UiKit.Backdrop);
         dim.raycastTarget = true;
-        var card = Card(panelRt, "Card", new Rect(70, 470, 580, 380));
+        var card = Card(panelRt, "Card", GalleryLayout.DialogCard);
         Label(card, "Title", new Rect(32, 290, 460, 64), "Settings", UiKit.TitleSize, UiKit.TextMain, TextAnchor.MiddleLeft);
         var body = Label(card, "Body", new Rect(32, 130, 516, 150), "", UiKit.BodySize, UiKit.TextSoft, TextAnchor.UpperLeft);
         body.text = "Bảng này mở qua khoá của nó.\nThis dialog opens by its key.";
         var yes = Button(card, "Yes", new Rect(32, 28, 246, 80), "Yes", MenuPalette.Neutral, true);
         var no = Button(card, "No", new Rect(302, 28, 246, 80), "No", MenuPalette.Secondary, true);
-        var close = Rect(card, "Close", new Rect(520, 322, 72, 72));
+        var close = Rect(card, "Close", GalleryLayout.DialogClose);
         var closeImage = Sprite(close, UiKit.CloseButton, Color.white);
         closeImage.raycastTarget = true;
         var closeButton = close.gameObject.AddComponent<Button>();

@@ -1,5 +1,6 @@
 using Skyfire.Engine.Core;
 using Skyfire.Engine.Maths;
+using Skyfire.Engine.Platform;
 using Skyfire.Engine.Rendering;
 using Skyfire.Engine.Scenes;
 using Skyfire.Engine.UI;
@@ -11,13 +12,16 @@ using Skyfire.Game.UI;
 using Skyfire.Game.UI.GroupButton;
 using Skyfire.Game.UI.PanelUtility;
 using Group = Skyfire.Game.UI.GroupButton.GroupButton;
+using L = Skyfire.Desktop.Showcase.GalleryLayout;
 
 namespace Skyfire.Desktop.Showcase;
 
 /// <summary>
 /// The developer's gallery of the game's menu widgets, each live with its states: buttons of every palette with
 /// their pressed and disabled faces, a tab strip, star ratings, the grey look, a slider written as text, the busy
-/// indicator, the toast and a keyed dialog opened through the scene's panel registry.
+/// indicator, the toast and a keyed dialog opened through the scene's panel registry. For the window tests it logs
+/// plain lines: "dialog: made" when the dialog's tree is made, "dialog: Opening|Opened|Closing|Closed" as its
+/// animation starts and ends, "tab: ID" when a tab is shown, and what <see cref="GalleryController"/> logs.
 /// </summary>
 public static class GalleryScene
 {
@@ -59,18 +63,19 @@ public static class GalleryScene
         g.Counter(header, "Diamonds", new Rect(392, 16, 256, 44), "icon_diamond", NumberText.Grouped(0));
 
         // Tabs: a strip over three pages.
-        var tabsCard = g.Card(canvas, "Tabs", new Rect(24, 900, 672, 204));
-        var strip = g.Rect(tabsCard, "Tab Strip", new Rect(24, 116, 624, 64));
+        var tabsCard = g.Card(canvas, "Tabs", L.TabsCard);
+        var strip = g.Rect(tabsCard, "Tab Strip", L.TabStrip);
         var group = strip.gameObject.AddComponent<Group>();
         var tabs = strip.gameObject.AddComponent<TabSwitchID>();
         string[] names = ["Shop", "Hangar", "Ranking"];
         string[] bodies = ["Coins for diamonds, every day.", "Aircraft and satellites.", "This week's best pilots."];
         for (var i = 0; i < names.Length; i++)
         {
-            var button = g.TabButton(strip, names[i], new Rect(i * 212f, 0, 200, 64));
+            var button = g.TabButton(strip, names[i], L.Tab(i));
             var page = g.Label(tabsCard, "Page " + names[i], new Rect(32, 24, 608, 76), bodies[i], UiKit.BodySize, UiKit.TextSoft, TextAnchor.MiddleLeft).gameObject;
             tabs.m_listTab.Add(new TabSwitchID.Tab { id = names[i].ToLowerInvariant(), buttonTab = button, tab = page });
         }
+        tabs.m_onSwitchTab.AddListener(tab => Debug.Log("tab: " + tab.id));
 
         // Buttons: the menu's call to action, the secondary, the disabled face, one per element.
         var buttons = g.Card(canvas, "Buttons", new Rect(24, 628, 672, 248));
@@ -86,12 +91,15 @@ public static class GalleryScene
         g.Flag(buttons, "Flag vi", new Rect(580, 12, 60, 40), "vi");
 
         // Stars and the grey look.
-        var stars = g.Card(canvas, "Stars", new Rect(24, 388, 672, 216));
+        var stars = g.Card(canvas, "Stars", L.StarsCard);
         g.Stars(stars, "Stars 3", new Rect(24, 132, 300, 60), 3);
         g.Stars(stars, "Stars 7", new Rect(24, 70, 300, 60), 7);
         g.Stars(stars, "Stars 15", new Rect(24, 8, 300, 60), 15);
-        g.ItemCard(stars, "Item Ready", new Rect(356, 16, 140, 184), "x5", grey: false);
-        g.ItemCard(stars, "Item Claimed", new Rect(512, 16, 140, 184), "x5", grey: true);
+        var greys = new[]
+        {
+            g.ItemCard(stars, "Item Ready", L.ItemReady, "x5", grey: false),
+            g.ItemCard(stars, "Item Claimed", L.ItemClaimed, "x5", grey: true),
+        };
 
         // A slider written as text.
         var sliderCard = g.Card(canvas, "Volume", new Rect(24, 276, 672, 88));
@@ -100,9 +108,10 @@ public static class GalleryScene
         // Actions that show the overlays.
         var controller = canvas.gameObject.AddComponent<GalleryController>();
         controller.m_demo = demo;
-        controller.m_open = g.Button(canvas, "Open Dialog", new Rect(24, 172, 212, 80), "Dialog", MenuPalette.Neutral, true);
-        controller.m_toast = g.Button(canvas, "Show Toast", new Rect(254, 172, 212, 80), "Toast", MenuPalette.Secondary, true);
-        controller.m_busy = g.Button(canvas, "Show Busy", new Rect(484, 172, 212, 80), "Busy", MenuPalette.Secondary, true);
+        controller.m_greys.AddRange(greys);
+        controller.m_open = g.Button(canvas, "Open Dialog", L.DialogButton, "Dialog", MenuPalette.Neutral, true);
+        controller.m_toast = g.Button(canvas, "Show Toast", L.ToastButton, "Toast", MenuPalette.Secondary, true);
+        controller.m_busy = g.Button(canvas, "Show Busy", L.BusyButton, "Busy", MenuPalette.Secondary, true);
         registry.m_panelManager = registry.gameObject.AddComponent<PanelManager>();
     }
 }
