@@ -2,6 +2,7 @@ using System.Globalization;
 using Skyfire.Desktop.Showcase;
 using Skyfire.Engine.Desktop;
 using Skyfire.Engine.Platform;
+using Skyfire.Game.Scenes.Adventure;
 using Skyfire.Game.Scenes.Battle;
 using Skyfire.Game.Shell;
 
@@ -11,7 +12,8 @@ internal static class Program
 {
     private const string Usage =
         "usage: Skyfire [--server HOST:PORT] [--sprites N] [--headless] [--screenshot PATH [--screenshot-frame N] [--quit-after-screenshot]] [--measure-frames N]\n" +
-        "       Skyfire [--server HOST:PORT] " + SandboxOptions.Usage + " [window options]";
+        "       Skyfire [--server HOST:PORT] " + SandboxOptions.Usage + " [window options]\n" +
+        "       Skyfire [--server HOST:PORT] " + AdventureOptions.Usage + " [window options]";
 
     private const string Options =
         "  --server HOST:PORT       the game server (scripts/play starts a local one and passes its address)\n" +
@@ -20,6 +22,7 @@ internal static class Program
         "  --screenshot PATH        writes frame N (--screenshot-frame, default 1) as a PNG; --quit-after-screenshot then quits\n" +
         "  --measure-frames N       times N frames, prints the figures and quits\n" +
         "  --sandbox                the battle sandbox; its own options are listed above\n" +
+        "  --level N                plays Adventure level N (as the map numbers them) at --difficulty D (0 normal, 1 hard, 2 very hard)\n" +
         "  -h, --help               this text\n" +
         "In the window F12 writes a screenshot into the data folder's screenshots folder.";
 
@@ -35,13 +38,15 @@ internal static class Program
         DesktopOptions options;
         var sprites = ShowcaseScene.DefaultSprites;
         SandboxOptions? sandbox;
+        AdventureOptions? adventure;
         var server = ServerAddress.Default;
         try
         {
             options = DesktopOptions.Parse(args);
             var rest = TakeServer(options.Rest, ref server);
-            sandbox = SandboxOptions.Parse(rest);
-            for (var i = 0; sandbox == null && i < rest.Count; i++)
+            adventure = AdventureOptions.Parse(rest);
+            sandbox = adventure == null ? SandboxOptions.Parse(rest) : null;
+            for (var i = 0; sandbox == null && adventure == null && i < rest.Count; i++)
             {
                 if (rest[i] == "--sprites")
                 {
@@ -66,6 +71,15 @@ internal static class Program
 
         try
         {
+            if (adventure != null)
+            {
+                return DesktopHost.Run(options, () =>
+                {
+                    GameBootstrap.WirePlatform();
+                    GameBootstrap.StartServices(server, [AdventureScene.Name]);
+                    AdventureScene.Load(adventure);
+                });
+            }
             if (sandbox != null)
             {
                 return DesktopHost.Run(options, () =>
