@@ -2,6 +2,7 @@ using System.Globalization;
 using Skyfire.Desktop.Showcase;
 using Skyfire.Engine.Desktop;
 using Skyfire.Engine.Platform;
+using Skyfire.Game.Scenes.Adventure;
 using Skyfire.Game.Scenes.Battle;
 using Skyfire.Game.Shell;
 
@@ -11,7 +12,8 @@ internal static class Program
 {
     private const string Usage =
         "usage: Skyfire [--server HOST:PORT] [--gallery | --gallery-still | --sprites N] [--headless] [--screenshot PATH [--screenshot-frame N] [--quit-after-screenshot]] [--measure-frames N]\n" +
-        "       Skyfire [--server HOST:PORT] " + SandboxOptions.Usage + " [window options]";
+        "       Skyfire [--server HOST:PORT] " + SandboxOptions.Usage + " [window options]\n" +
+        "       Skyfire [--server HOST:PORT] " + AdventureOptions.Usage + " [window options]";
 
     private const string Options =
         "  --server HOST:PORT       the game server (scripts/play starts a local one and passes its address)\n" +
@@ -22,6 +24,7 @@ internal static class Program
         "  --screenshot PATH        writes frame N (--screenshot-frame, default 1) as a PNG; --quit-after-screenshot then quits\n" +
         "  --measure-frames N       times N frames, prints the figures and quits\n" +
         "  --sandbox                the battle sandbox; its own options are listed above\n" +
+        "  --level N                plays Adventure level N (as the map numbers them) at --difficulty D (0 normal, 1 hard, 2 very hard)\n" +
         "  -h, --help               this text\n" +
         "In the window F12 writes a screenshot into the data folder's screenshots folder; in the gallery G greys and\n" +
         "ungreys the item cards and R loads its scene again.";
@@ -38,6 +41,7 @@ internal static class Program
         DesktopOptions options;
         var sprites = ShowcaseScene.DefaultSprites;
         SandboxOptions? sandbox;
+        AdventureOptions? adventure;
         var server = ServerAddress.Default;
         var gallery = false;
         var demo = true;
@@ -45,8 +49,9 @@ internal static class Program
         {
             options = DesktopOptions.Parse(args);
             var rest = TakeServer(options.Rest, ref server);
-            sandbox = SandboxOptions.Parse(rest);
-            for (var i = 0; sandbox == null && i < rest.Count; i++)
+            adventure = AdventureOptions.Parse(rest);
+            sandbox = adventure == null ? SandboxOptions.Parse(rest) : null;
+            for (var i = 0; sandbox == null && adventure == null && i < rest.Count; i++)
             {
                 if (rest[i] == "--gallery")
                 {
@@ -81,8 +86,10 @@ internal static class Program
         try
         {
             // Every developer scene starts as the game will: the platform, the services, the sounds, then the scene.
-            var (scene, load) = sandbox != null
-                ? (BattleSandboxScene.Name, (Action)(() => BattleSandboxScene.Load(sandbox)))
+            var (scene, load) = adventure != null
+                ? (AdventureScene.Name, (Action)(() => AdventureScene.Load(adventure)))
+                : sandbox != null
+                ? (BattleSandboxScene.Name, () => BattleSandboxScene.Load(sandbox))
                 : gallery
                     ? (GalleryScene.Name, () => GalleryScene.Load(demo))
                     : (ShowcaseScene.Name, () => ShowcaseScene.Load(sprites));

@@ -53,7 +53,7 @@ public static class BattleSandboxScene
     /// The sandbox starts where no start-up ran: it installs the shipped game data when none is installed, so the
     /// hangar can build a new player's aircraft and the VIP bonuses can be read.
     /// </summary>
-    private static void InstallGameData()
+    internal static void InstallGameData()
     {
         if (File.Exists(DBManager.GetDBLocation(DBManager.GameDataName)) || DBManager.DevicePassword is not { } password) return;
         try
@@ -122,7 +122,7 @@ public static class BattleSandboxScene
     }
 
     /// <summary>The template of the aircraft's id; one of its element when the id has none.</summary>
-    private static Template TemplateFor(AircraftTemplates templates, AircraftData? stored)
+    internal static Template TemplateFor(AircraftTemplates templates, AircraftData? stored)
     {
         var table = templates.Table.m_objectDictionary;
         var id = stored?.id ?? AircraftDS.StarterAircraftID;

@@ -75,7 +75,7 @@ public sealed class SandboxOptions
         return options;
     }
 
-    private static int Number(IReadOnlyList<string> args, ref int i, int min, int max)
+    internal static int Number(IReadOnlyList<string> args, ref int i, int min, int max)
     {
         var name = args[i];
         if (++i >= args.Count) throw new ArgumentException($"{name} needs a value");

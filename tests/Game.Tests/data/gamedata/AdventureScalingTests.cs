@@ -40,6 +40,38 @@ public class AdventureScalingTests : ProcessStateTest
         Assert.Equal(new[] { d0, d1, d2 }, new[] { 0, 1, 2 }.Select(d => LevelAdvantureTable.ScaleReward(value, d)));
     }
 
+    // One joined row at each difficulty, in single precision as the game computes it: ⌊1.4 · (1.5 · 30)⌋ is 63 in
+    // single precision (1.4f · 45 rounds to 63), 62 in double precision.
+    [Theory]
+    [InlineData(2, "monster", 30, 1.5f, 100f, 1.2f, 15, 4, 63, 240f, 45, 12)]
+    [InlineData(0, "monster", 30, 1.5f, 100f, 1.2f, 15, 4, 45, 120f, 15, 4)]
+    [InlineData(1, "monster", 7, 1f, 30f, 1f, 10, 3, 8, 45f, 20, 6)]
+    [InlineData(2, "monster", 7, 1f, 30f, 1f, 10, 3, 9, 60f, 30, 9)]
+    [InlineData(1, "monster", 1, 0.5f, 30f, 1f, 10, 3, 0, 45f, 20, 6)]
+    [InlineData(2, "boss", 1, 1f, 3000f, 1f, 2000, 300, 1, 6000f, 6000, 900)]
+    [InlineData(1, "mini boss", 1, 2f, 900f, 1f, 700, 100, 1, 1350f, 1400, 200)]
+    [InlineData(2, "gift", 2, 1.5f, 60f, 1f, 50, 50, 2, 120f, 150, 150)]
+    public void ARowIsScaledByTheDifficulty(int difficulty, string tag, int soLuong, float heSoSoLuong, float hp, float heSoHp, int score, int coin,
+        int count, float scaledHp, int scaledScore, int scaledCoin)
+    {
+        var table = new System.Data.DataTable();
+        foreach (var (name, type) in new[]
+        {
+            ("thoi_gian", typeof(float)), ("enemy_id", typeof(string)), ("tag", typeof(string)), ("so_luong", typeof(long)),
+            ("he_so_so_luong", typeof(float)), ("brain_data", typeof(string)), ("speed", typeof(float)), ("hp", typeof(float)),
+            ("he_so_hp", typeof(float)), ("atk", typeof(float)), ("atk_speed", typeof(float)), ("score", typeof(long)),
+            ("coin", typeof(long)), ("rate_item", typeof(float)),
+        }) table.Columns.Add(name, type);
+        var row = table.Rows.Add(12.5f, "chim", tag, (long)soLuong, heSoSoLuong, "{}", 2f, hp, heSoHp, 9f, 0.7f, (long)score, (long)coin, 5f);
+
+        var turn = LevelAdvantureTable.ToTurn(row, 3, difficulty);
+
+        Assert.Equal((count, scaledScore, scaledCoin), (turn.soLuong, turn.score, turn.coin));
+        Assert.Equal(scaledHp, turn.hp, 3);
+        // Attack, attack speed, speed, time and drop rate are as stored.
+        Assert.Equal((3, 12.5f, "chim", tag, "{}", 2f, 9f, 0.7f, 5f), (turn.turn, turn.time, turn.enemyID, turn.tag, turn.brainData, turn.moveSpeed, turn.atk, turn.atkSpeed, turn.rateItem));
+    }
+
     [Fact]
     public void TheFirstLevelAtEachDifficulty()
     {

@@ -3,7 +3,9 @@ using System.Text.Json;
 using Skyfire.ContentBuilder;
 using Skyfire.Game.DataSystem.GameData;
 using Skyfire.Game.DataSystem.UserData.Json;
+using Skyfire.Game.GameMode.Advanture;
 using Skyfire.Game.MoveBenzier;
+using Skyfire.Game.Scenes.Enemies;
 using Skyfire.Game.Tests.Core;
 
 namespace Skyfire.Game.Tests.Data.GameData;
@@ -53,10 +55,13 @@ public class BattleTablesTests : ProcessStateTest
         Assert.Empty(tournamentUnjoined);
     }
 
+    /// <summary>The levels of the first area of the map, numbered from 0.</summary>
+    public static TheoryData<int> FirstArea => new(Enumerable.Range(0, FirstAreaLevels));
+
+    private const int FirstAreaLevels = 10;
+
     [Theory]
-    [InlineData(0)]
-    [InlineData(1)]
-    [InlineData(2)]
+    [MemberData(nameof(FirstArea))]
     public void AdventureTurnsComeInTheOrderOfTheSourceWithTheBossGroupLast(int level)
     {
         var turns = LevelAdvantureTable.GetTurns(level, 0);
@@ -66,26 +71,47 @@ public class BattleTablesTests : ProcessStateTest
 
         Assert.Equal(expected, turns.Select(t => t.enemyID));
         Assert.Equal(Enumerable.Range(0, turns.Count), turns.Select(t => t.turn));
-        // The boss group is held until the field is clear after the last turn before it: a boss turn first in the
-        // list would never come, and a non-boss turn after it would spawn twice.
-        var firstBoss = turns.FindIndex(t => t.tag.Contains("boss", StringComparison.Ordinal));
-        Assert.True(firstBoss > 0, "every level ends with a boss group");
-        Assert.All(turns.Skip(firstBoss), t => Assert.Contains("boss", t.tag, StringComparison.Ordinal));
-        Assert.All(turns.Take(firstBoss), t => Assert.DoesNotContain("boss", t.tag, StringComparison.Ordinal));
+        // A level's boss group, when it has one, is its end: it waits for a clear field after the turns before it.
+        var firstBoss = turns.FindIndex(t => LevelData.IsBossTag(t.tag));
+        if (firstBoss >= 0) Assert.All(turns.Skip(firstBoss), t => Assert.True(LevelData.IsBossTag(t.tag), t.enemyID));
         Assert.Equal(turns.Select(t => t.time).Order(), turns.Select(t => t.time));
         Assert.All(turns, t => Assert.True(t.hp > 0 && t.moveSpeed > 0 && t.soLuong > 0, t.enemyID));
     }
 
-    [Fact]
-    public void TheFirstSliceHasThreeLevelsWithAMiniBossAndABoss()
+    // Every level of the first area, at every difficulty, can be played to its end: each enemy has a template, each
+    // path reads, no boss group comes first, and every turn creates enemies.
+    [Theory]
+    [MemberData(nameof(FirstArea))]
+    public void EveryLevelOfTheFirstAreaCanBePlayedToItsEnd(int level)
     {
-        Assert.Equal([0L, 1, 2], CompiledContent.Rows("SELECT DISTINCT level FROM level_advanture ORDER BY level").Select(r => (long)r[0]));
-        Assert.Empty(LevelAdvantureTable.GetTurns(3, 0));
-        var tags = CompiledContent.Texts("SELECT DISTINCT tag FROM level_advanture");
-        Assert.Contains("monster", tags);
-        Assert.Contains("mini boss", tags);
-        Assert.Contains("boss", tags);
-        Assert.Contains("gift", tags);
+        var templates = EnemyTemplates.Ids.ToHashSet();
+        for (var difficulty = 0; difficulty < LevelRewardTable.DifficultyColumns.Count; difficulty++)
+        {
+            var data = new LevelData();
+            data.LoadLevelData(level, difficulty);
+            Assert.Empty(data.Problems(templates.Contains));
+            Assert.All(data.listTurnData, t => Assert.True(t.soLuong > 0, $"level {level}, difficulty {difficulty}, turn {t.turn}"));
+        }
+    }
+
+    [Fact]
+    public void TheFirstAreaRisesFromHarmlessMonstersToItsMiniBossesAndItsBoss()
+    {
+        Assert.Equal(Enumerable.Range(0, FirstAreaLevels).Select(l => (long)l),
+            CompiledContent.Rows("SELECT DISTINCT level FROM level_advanture ORDER BY level").Select(r => (long)r[0]));
+        var levels = Enumerable.Range(0, FirstAreaLevels).Select(l => LevelAdvantureTable.GetTurns(l, 0)).ToArray();
+        // The first level's monsters do not shoot; the fifth brings the first mini boss, the tenth the area's boss last.
+        Assert.All(levels[0].Take(2), t => Assert.Equal("chuot", t.enemyID));
+        Assert.DoesNotContain(levels.Take(4).SelectMany(l => l), t => LevelData.IsBossTag(t.tag));
+        Assert.Equal(LevelAdvantureTable.MiniBoss, levels[4][^1].tag);
+        Assert.Equal(LevelAdvantureTable.Boss, levels[9][^1].tag);
+        Assert.Single(levels.SelectMany(l => l), t => t.tag == LevelAdvantureTable.Boss);
+        // Each level asks a little more than the one before: more monster HP to shoot down, and each boss is harder
+        // than the one before it.
+        var hp = levels.Select(l => l.Where(t => !LevelData.IsBossTag(t.tag)).Sum(t => t.hp * t.soLuong)).ToArray();
+        Assert.All(Enumerable.Range(1, FirstAreaLevels - 1), l => Assert.True(hp[l] > hp[l - 1], $"level {l}"));
+        var bosses = levels.SelectMany(l => l).Where(t => LevelData.IsBossTag(t.tag)).Select(t => t.hp).ToArray();
+        Assert.Equal(bosses.Order(), bosses);
     }
 
     [Fact]
