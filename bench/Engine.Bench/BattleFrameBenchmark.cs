@@ -7,14 +7,13 @@ using Skyfire.Engine.Physics;
 namespace Skyfire.Bench;
 
 /// <summary>
-/// One battle frame: 3,000 player bullets (trigger circles on kinematic bodies, moved by velocity and wrapped by a
+/// One battle frame: 3,000 (or 10,000) player bullets (trigger circles on kinematic bodies, moved by velocity and wrapped by a
 /// script) flying through 100 enemy boxes, plus 10,000 objects that update. Each frame lasts one fixed step
 /// (0.02 s), so every measured frame runs the physics step once: the heavier of the game's frames.
 /// </summary>
 [MemoryDiagnoser]
 public class BattleFrameBenchmark
 {
-    private const int Bullets = 3000;
     private const int Enemies = 100;
     private const int Updaters = 10000;
     private const float HalfWidth = 5f;
@@ -22,6 +21,9 @@ public class BattleFrameBenchmark
 
     private EngineHost m_host = null!;
     private BulletMover[] m_bullets = null!;
+
+    [Params(3000, 10000)]
+    public int Bullets { get; set; }
 
     [GlobalSetup]
     public void Setup()

@@ -15,7 +15,8 @@ namespace Skyfire.Bench;
 /// 2,000 of its bullets alive, each back in the pool after its 3 s (about 11 shots a frame). With the dummy in the
 /// way a tenth of the bullets hit it and every hit makes its spark; out of the way, a frame only moves, fires and
 /// returns pooled bullets. With the drawing collected the frame also sorts and emits its two thousand sprites, the
-/// part of the window's update that the window spends before it draws.
+/// part of the window's update that the window spends before it draws. With the powers on, the aircraft also
+/// fires its element's skills and its satellites, as <c>--powers --satellites</c> does in the window.
 /// </summary>
 [MemoryDiagnoser]
 public class BattleSandboxBenchmark
@@ -27,6 +28,10 @@ public class BattleSandboxBenchmark
 
     [Params(false, true)]
     public bool DummyInTheWay { get; set; }
+
+    /// <summary>Every power on: the element's battle skills, the special power kept on, and two satellites.</summary>
+    [Params(false, true)]
+    public bool Powers { get; set; }
 
     /// <summary>Also collect the frame's draw commands, as the window does after the late updates.</summary>
     [Params(false, true)]
@@ -42,7 +47,10 @@ public class BattleSandboxBenchmark
         HangarLink.GetEquippedAircraftData = static () => null;
         HangarLink.GetVipBonusValue = static _ => 0f;
         var sprites = SpriteFactory.Build();
-        var options = SandboxOptions.Parse(["--sandbox", "--gun-level", "24", "--stress-bullets", "2000"]);
+        string[] args = Powers
+            ? ["--sandbox", "--gun-level", "24", "--stress-bullets", "2000", "--powers", "--satellites"]
+            : ["--sandbox", "--gun-level", "24", "--stress-bullets", "2000"];
+        var options = SandboxOptions.Parse(args);
         SceneManager.AddScene(BattleSandboxScene.Name, () => m_parts = BattleSandboxScene.Build(sprites, options));
         SceneManager.LoadScene(BattleSandboxScene.Name);
         m_host.StepFrames(1);

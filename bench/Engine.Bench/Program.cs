@@ -12,6 +12,16 @@ internal static class Program
             return await ServerLoad.RunAsync(args[1..]);
         }
 
+        if (args.Length > 0 && args[0] == "--frames")
+        {
+            return FrameBench.Run(args[1..]);
+        }
+
+        if (args.Length > 1 && args[0] == "--bare-sprites")
+        {
+            return FrameBench.RunBare(args[1..]);
+        }
+
         if (args.Length > 0 && args[0] == "--rank-bench")
         {
             return await RankBench.RunAsync(args[1..]);

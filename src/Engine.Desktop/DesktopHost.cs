@@ -21,7 +21,8 @@ namespace Skyfire.Engine.Desktop;
 /// The game in a window. Owns the engine host and runs one engine frame per MonoGame update (60 a second, fixed
 /// step, vsync). Each update reads the pointer and keys through SDL, maps the pointer through the letterbox into
 /// design pixels and feeds it before the engine's updates; the engine's render step collects the draw list, which
-/// Draw renders into a design-size target and scales into the window with black bars. Closing the window quits the
+/// Draw renders into the window with black bars: straight into it when the window is no larger than the design
+/// size, else into a design-size target that is then scaled up. Closing the window quits the
 /// application (components hear OnApplicationQuit, preferences are flushed).
 /// </summary>
 public sealed class DesktopHost : Game
@@ -42,6 +43,7 @@ public sealed class DesktopHost : Game
     private SdlInput? m_sdl;
     private DrawListRenderer? m_renderer;
     private RenderTarget2D? m_target;
+    private Microsoft.Xna.Framework.Graphics.Texture2D? m_white;
     private MonoGameAudioBackend? m_audio;
     private Letterbox m_letterbox;
     private bool m_frameOpen;
@@ -129,6 +131,8 @@ public sealed class DesktopHost : Game
         GraphicsDevice.Clear(XnaColor.Black);
         GraphicsDevice.Present();
         m_renderer = new DrawListRenderer(GraphicsDevice, m_text);
+        m_white = new Microsoft.Xna.Framework.Graphics.Texture2D(GraphicsDevice, 1, 1);
+        m_white.SetData([XnaColor.White]);
         m_sdl = new SdlInput();
         m_audio = new MonoGameAudioBackend();
         AudioSystem.backend = m_audio;
@@ -159,14 +163,27 @@ public sealed class DesktopHost : Game
         var device = GraphicsDevice;
         var before = device.Metrics;
         int width = Screen.width, height = Screen.height;
-        if (m_target == null || m_target.Width != width || m_target.Height != height)
+        var pp = device.PresentationParameters;
+        int windowWidth = pp.BackBufferWidth, windowHeight = pp.BackBufferHeight;
+        var fit = Letterbox.Fit(windowWidth, windowHeight, width, height);
+        if (fit.Width <= width && fit.Height <= height)
         {
+            // Not enlarged: drawn straight into the window, each pixel written once.
             m_target?.Dispose();
-            m_target = new RenderTarget2D(device, width, height, false, SurfaceFormat.Color, DepthFormat.None);
+            m_target = null;
         }
-        device.SetRenderTarget(m_target);
-        device.Clear(Background());
-        m_renderer!.Draw(m_list, width, height);
+        else
+        {
+            if (m_target == null || m_target.Width != width || m_target.Height != height)
+            {
+                m_target?.Dispose();
+                m_target = new RenderTarget2D(device, width, height, false, SurfaceFormat.Color, DepthFormat.None);
+            }
+            device.SetRenderTarget(m_target);
+            device.Clear(Background());
+            m_renderer!.Draw(m_list, width, height);
+            device.SetRenderTarget(null);
+        }
 
         FramesDrawn++;
 
@@ -184,9 +201,7 @@ public sealed class DesktopHost : Game
             m_keyShotPath = null;
         }
 
-        device.SetRenderTarget(null);
-        var pp = device.PresentationParameters;
-        Compose(pp.BackBufferWidth, pp.BackBufferHeight);
+        Compose(windowWidth, windowHeight);
         m_lastDrawCalls = (device.Metrics - before).DrawCount;
         m_drawMs = Stopwatch.GetElapsedTime(drawStart).TotalMilliseconds;
         base.Draw(gameTime);
@@ -218,16 +233,38 @@ public sealed class DesktopHost : Game
         }
     }
 
-    /// <summary>The design-size picture scaled into a target of the given size, with black bars around it.</summary>
+    /// <summary>
+    /// The frame in the current target of the given size, with black bars around it: the design-size picture scaled
+    /// up, or the draw list drawn straight into the box.
+    /// </summary>
     private void Compose(int width, int height)
     {
         var device = GraphicsDevice;
-        device.Clear(XnaColor.Black);
-        var box = Letterbox.Fit(width, height, m_target!.Width, m_target.Height);
+        var box = Letterbox.Fit(width, height, Screen.width, Screen.height);
         var batch = m_renderer!.Batch;
-        batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
-        batch.Draw(m_target, new XnaRectangle(box.X, box.Y, box.Width, box.Height), XnaColor.White);
-        batch.End();
+        if (m_target != null)
+        {
+            device.Clear(XnaColor.Black);
+            batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
+            batch.Draw(m_target, new XnaRectangle(box.X, box.Y, box.Width, box.Height), XnaColor.White);
+            batch.End();
+            return;
+        }
+        if (box.Width == width && box.Height == height)
+        {
+            device.Clear(Background());
+        }
+        else
+        {
+            device.Clear(XnaColor.Black);
+            batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
+            batch.Draw(m_white!, new XnaRectangle(box.X, box.Y, box.Width, box.Height), Background());
+            batch.End();
+        }
+        var full = device.Viewport;
+        device.Viewport = new Viewport(box.X, box.Y, box.Width, box.Height);
+        m_renderer.Draw(m_list, Screen.width, Screen.height, box, width, height);
+        device.Viewport = full;
     }
 
     /// <summary>
@@ -328,6 +365,7 @@ public sealed class DesktopHost : Game
             m_sdl?.Dispose();
             m_renderer?.Dispose();
             m_target?.Dispose();
+            m_white?.Dispose();
             m_audio?.Dispose();
             AudioSystem.backend = NullAudioBackend.Instance;
             if (ReferenceEquals(TextMetrics.Measurer, m_text)) TextMetrics.Measurer = new TextMetrics.FixedAdvanceMeasurer();

@@ -3,6 +3,7 @@ using Skyfire.Engine.Desktop.Text;
 using Skyfire.Engine.Maths;
 using Skyfire.Engine.Platform;
 using Skyfire.Engine.Rendering;
+using Matrix = Microsoft.Xna.Framework.Matrix;
 using XnaColor = Microsoft.Xna.Framework.Color;
 using XnaRectangle = Microsoft.Xna.Framework.Rectangle;
 using XnaVector2 = Microsoft.Xna.Framework.Vector2;
@@ -13,6 +14,9 @@ namespace Skyfire.Engine.Desktop.Rendering;
 /// Draws a frame's commands, in order, with one sprite batch. The batch restarts only when the sampler (clamp,
 /// wrap, point) or the clip rectangle changes; within a batch, texture changes flush as the sprite batch does.
 /// Engine screen space is y up with counter-clockwise angles; the target is y down, so y and angles flip here.
+/// Commands are in design pixels; a letterbox places the design screen inside the target (scaled down, offset),
+/// which lets a window no larger than the design size be drawn straight into, without a design-size target to fill
+/// and scale down again: a software GL pays for every pixel written.
 /// </summary>
 internal sealed class DrawListRenderer : IDisposable
 {
@@ -28,6 +32,10 @@ internal sealed class DrawListRenderer : IDisposable
     private SamplerState? m_sampler;
     private bool m_clipped;
     private XnaRectangle m_scissor;
+    private Matrix m_transform = Matrix.Identity;
+    private Letterbox m_box;
+    private int m_targetWidth;
+    private int m_targetHeight;
 
     public DrawListRenderer(GraphicsDevice device, FontStashText text)
     {
@@ -45,7 +53,21 @@ internal sealed class DrawListRenderer : IDisposable
 
     /// <summary>Draws into the current target, whose height is <paramref name="targetHeight"/> pixels.</summary>
     public void Draw(DrawList list, int targetWidth, int targetHeight)
+        => Draw(list, targetWidth, targetHeight, new Letterbox(0, 0, targetWidth, targetHeight, 1f, targetWidth, targetHeight), targetWidth, targetHeight);
+
+    /// <summary>
+    /// Draws the design screen of <paramref name="width"/>×<paramref name="height"/> pixels into the box of the
+    /// current target (<paramref name="targetWidth"/>×<paramref name="targetHeight"/>); nothing lands outside the
+    /// box. The caller sets the viewport to the box.
+    /// </summary>
+    public void Draw(DrawList list, int width, int height, Letterbox box, int targetWidth, int targetHeight)
     {
+        m_box = box;
+        m_targetWidth = targetWidth;
+        m_targetHeight = targetHeight;
+        m_transform = box.Width == width && box.Height == height
+            ? Matrix.Identity
+            : Matrix.CreateScale(box.Width / (float)width, box.Height / (float)height, 1f);
         Batches = 0;
         Sprites = 0;
         var commands = list.Commands;
@@ -54,8 +76,8 @@ internal sealed class DrawListRenderer : IDisposable
             ref readonly var c = ref commands[i];
             try
             {
-                if (c.kind == DrawKind.Text) DrawText(c, targetWidth, targetHeight);
-                else DrawSprite(c, targetWidth, targetHeight);
+                if (c.kind == DrawKind.Text) DrawText(c, width, height);
+                else DrawSprite(c, width, height);
             }
             catch (Exception e) when (e is not OutOfMemoryException)
             {
@@ -132,14 +154,14 @@ internal sealed class DrawListRenderer : IDisposable
 
     private void Begin(SamplerState sampler, in DrawCommand c, int width, int height)
     {
-        var scissor = c.clipped ? Scissor(c.clip, width, height) : default;
+        var scissor = c.clipped ? Place(Scissor(c.clip, width, height)) : default;
         if (m_open && ReferenceEquals(sampler, m_sampler) && c.clipped == m_clipped && (!c.clipped || scissor == m_scissor)) return;
         End();
         m_sampler = sampler;
         m_clipped = c.clipped;
         m_scissor = scissor;
         if (c.clipped) m_device.ScissorRectangle = scissor;
-        m_batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, sampler, DepthStencilState.None, c.clipped ? s_clipped : s_plain);
+        m_batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, sampler, DepthStencilState.None, c.clipped ? s_clipped : s_plain, null, m_transform);
         m_open = true;
         Batches++;
     }
@@ -161,6 +183,19 @@ internal sealed class DrawListRenderer : IDisposable
         var right = Math.Clamp((int)MathF.Round(clip.xMax), 0, width);
         var top = Math.Clamp((int)MathF.Round(height - clip.yMax), 0, height);
         var bottom = Math.Clamp((int)MathF.Round(height - clip.yMin), 0, height);
+        return new XnaRectangle(left, top, Math.Max(0, right - left), Math.Max(0, bottom - top));
+    }
+
+    /// <summary>A scissor in design pixels as pixels of the target, inside the box (a scissor is not moved by the viewport).</summary>
+    private XnaRectangle Place(XnaRectangle design)
+    {
+        if (m_box.Width == m_box.DesignWidth && m_box.Height == m_box.DesignHeight && m_box.X == 0 && m_box.Y == 0) return design;
+        var sx = m_box.Width / (float)m_box.DesignWidth;
+        var sy = m_box.Height / (float)m_box.DesignHeight;
+        var left = Math.Clamp(m_box.X + (int)MathF.Round(design.Left * sx), 0, m_targetWidth);
+        var right = Math.Clamp(m_box.X + (int)MathF.Round(design.Right * sx), 0, m_targetWidth);
+        var top = Math.Clamp(m_box.Y + (int)MathF.Round(design.Top * sy), 0, m_targetHeight);
+        var bottom = Math.Clamp(m_box.Y + (int)MathF.Round(design.Bottom * sy), 0, m_targetHeight);
         return new XnaRectangle(left, top, Math.Max(0, right - left), Math.Max(0, bottom - top));
     }
 

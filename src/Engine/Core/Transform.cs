@@ -27,6 +27,9 @@ public class Transform : Component, IEnumerable<Transform>
     /// </summary>
     internal int m_poseStamp;
 
+    /// <summary>Registered colliders on this object: only their moves can make a synced physics world stale.</summary>
+    internal int m_colliders;
+
     public Transform? parent
     {
         get => m_parent;
@@ -312,7 +315,9 @@ public class Transform : Component, IEnumerable<Transform>
 
     private void MarkDirty()
     {
-        Physics2D.MarkPosesChanged();
+        // A shape goes stale only through its own transform's stamp, so a move of anything without one leaves the
+        // synced world good for queries (sparks made during contact handling do not force a re-sync per hit).
+        if (m_colliders > 0) Physics2D.MarkPosesChanged();
         m_poseStamp = ++s_poseCounter;
         // A dirty transform's descendants are dirty already (and stamped since their matrix was last read): stop.
         if (m_dirty) return;

@@ -60,7 +60,7 @@ internal static class PhysicsQuery
 
     private static void Take(Collider2D c, float minX, float minY, float maxX, float maxY)
     {
-        if (c.m_queryStamp == s_stamp) return;
+        if (c.m_queryStamp == s_stamp || c.m_registryIndex < 0) return;
         if (c.m_minX > maxX || c.m_maxX < minX || c.m_minY > maxY || c.m_maxY < minY) return;
         c.m_queryStamp = s_stamp;
         s_candidates.Add(c);

@@ -48,6 +48,7 @@ internal static class PhysicsWorld
         s_colliders[s_colliderCount++] = c;
         c.m_generation++;
         c.m_transform = c.transform;
+        c.m_transform.m_colliders++;
         c.m_layer = c.gameObject.layer;
         c.m_body = FindBody(c);
         c.m_receiversDirty = true;
@@ -66,7 +67,9 @@ internal static class PhysicsWorld
         c.m_registryIndex = -1;
         c.m_worldIndex = -1;
         c.m_body = null;
-        s_version++;
+        c.m_transform.m_colliders--;
+        // No re-sync for queries: they pass over colliders that left (see PhysicsQuery.Take); the next step's
+        // sync drops them from the world.
     }
 
     internal static void RegisterBody(Rigidbody2D b)
@@ -305,7 +308,11 @@ internal static class PhysicsWorld
 
     internal static void Reset()
     {
-        for (var i = 0; i < s_colliderCount; i++) s_colliders[i].m_registryIndex = s_colliders[i].m_worldIndex = -1;
+        for (var i = 0; i < s_colliderCount; i++)
+        {
+            s_colliders[i].m_registryIndex = s_colliders[i].m_worldIndex = -1;
+            s_colliders[i].m_transform.m_colliders = 0;
+        }
         for (var i = 0; i < s_bodyCount; i++) s_bodies[i].m_registryIndex = -1;
         Array.Clear(s_colliders, 0, s_colliderCount);
         Array.Clear(s_bodies, 0, s_bodyCount);
