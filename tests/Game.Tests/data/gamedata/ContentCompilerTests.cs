@@ -93,7 +93,9 @@ public class ContentCompilerTests
     {
         Assert.Throws<SqliteException>(() => Open(CompiledContent.ShippedGameData, "not the setup password"));
         using var connection = Open(CompiledContent.ShippedGameData, DataSettings.PasswordToSetup);
-        Assert.Equal(["1|text"], Query(connection, "SELECT info, typeof(info) FROM database_info WHERE id = 'version'"));
+        // The version the studio wrote, kept as text.
+        var version = File.ReadLines(Path.Combine(CompiledContent.ContentFolder, "gamedata", "database_info.csv")).Single(l => l.StartsWith("version,", StringComparison.Ordinal))[8..];
+        Assert.Equal([version + "|text"], Query(connection, "SELECT info, typeof(info) FROM database_info WHERE id = 'version'"));
     }
 
     private static void AssertSameTables(string expectedFile, string actualFile)
