@@ -69,12 +69,15 @@ public abstract class EnemyBrain : Component, IBrain
     public virtual void Escape() => Destroy(gameObject);
 
     /// <summary>Leaves the death effect where the enemy is, shows it and removes it 0.8 s later.</summary>
-    protected void ShowDeathEffect()
+    protected void ShowDeathEffect() => LeaveDeathEffect(m_effectDie);
+
+    /// <summary>Leaves a death effect where its enemy is, shows it and removes it 0.8 s later (enemies without a brain use it too).</summary>
+    public static void LeaveDeathEffect(GameObject? effect)
     {
-        if (!m_effectDie.IsAlive()) return;
-        m_effectDie.transform.SetParent(null, true);
-        m_effectDie.SetActive(true);
-        Destroy(m_effectDie, EffectDieLifetime);
+        if (!effect.IsAlive()) return;
+        effect.transform.SetParent(null, true);
+        effect.SetActive(true);
+        Destroy(effect, EffectDieLifetime);
     }
 
     protected void Trigger(string name)

@@ -25,6 +25,12 @@ public sealed class EnemyData
     public EnemyAttribute attributes = new();
 
     /// <summary>
+    /// Whether the level counts this enemy's kill or escape. False for enemies that other enemies make during the
+    /// battle (the seahorse's clones): they are not in the level's total, so counting them could end it early.
+    /// </summary>
+    public bool countsTowardsLevel = true;
+
+    /// <summary>
     /// A copy with its own texts, numbers and stats: a term added to one copy's stat never changes another's.
     /// </summary>
     public EnemyData Clone()

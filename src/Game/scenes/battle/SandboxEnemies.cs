@@ -30,6 +30,8 @@ public sealed class SandboxEnemies : Component
 
     private IBrain? m_current;
 
+    private int m_spawned;
+
     public IBrain? Current => m_current;
 
     /// <summary>Reads <c>--enemy</c>: one of the enemy ids.</summary>
@@ -73,7 +75,8 @@ public sealed class SandboxEnemies : Component
         var id = m_ids[m_index];
         var boss = id.StartsWith("mini boss", StringComparison.Ordinal);
         var stats = new EnemySpawn.Stats(id, boss ? "mini boss" : "monster", boss ? 800f : 60f, 10f, boss ? 0.8f : 1f, 10, boss ? 50 : 5, 10f);
-        m_current = EnemySpawn.Spawn(m_templates.Table.m_objectDictionary[id], stats, MonsterPath, MonsterSpeed, null);
+        var (brainData, speed) = EnemyTemplates.SandboxBrainData(id, m_spawned++);
+        m_current = EnemySpawn.Spawn(m_templates.Table.m_objectDictionary[id], stats, brainData, speed, null);
         Debug.Log($"sandbox enemy: {id}");
     }
 }

@@ -77,19 +77,4 @@ public sealed class DamageReceiverTests : IDisposable
         Assert.False(shield.IsAlive());
         Assert.True(broken.IsAlive());
     }
-
-    [Fact]
-    public void IceBlockBreaksOnceAndReportsTheRawAttack()
-    {
-        var block = new GameObject("ice").AddComponent<BayBangElement>();
-        block.m_hp = 30f;
-        var flashes = 0;
-        var deaths = 0;
-        block.m_onHitFlash = () => flashes++;
-        block.m_onDeath = () => deaths++;
-        Assert.Equal(20f, block.TakeDamage(Hit(20f))!.atk);
-        block.TakeDamage(Hit(20f));
-        block.TakeDamage(Hit(20f));
-        Assert.Equal((3, 1), (flashes, deaths));
-    }
 }

@@ -31,7 +31,8 @@ public sealed class EnemyTemplatesTests : EngineTest, IClassFixture<BuiltSprites
         EventDispatcher.Instance.RegisterListener(EventID.Battle.WantToFallItem, _ => m_events.Add("fall item"));
     }
 
-    public static TheoryData<string> Ids() => new(EnemyTemplates.Ids);
+    /// <summary>The monsters that fly the spawner's path and die like any monster (the special ones have tests of their own).</summary>
+    public static TheoryData<string> Ids() => new(EnemyTemplates.Ids.Except(EnemyTemplates.SpecialIds));
 
     [Theory]
     [MemberData(nameof(Ids))]
