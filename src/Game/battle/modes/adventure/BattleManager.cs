@@ -253,7 +253,8 @@ public sealed class BattleManager : Component
 
     private void Count(Dictionary<string, int> counts, object? data)
     {
-        if (data is not EnemyData enemy) return;
+        // A clone is not in the level's total, so it cannot count towards its end either.
+        if (data is not EnemyData enemy || !enemy.countsTowardsLevel) return;
         counts[enemy.tag] = counts.GetValueOrDefault(enemy.tag) + 1;
         this.PostEvent(EventID.Battle.OnProgressCompleteLevelChanged, ProgressCompleteLevel);
     }

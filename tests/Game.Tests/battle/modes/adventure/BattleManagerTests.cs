@@ -1,4 +1,5 @@
 using Skyfire.Engine.Core;
+using Skyfire.Engine.Maths;
 using Skyfire.Engine.Platform;
 using Skyfire.Game.Core.Events;
 using Skyfire.Game.Enemy;
@@ -164,6 +165,25 @@ public class BattleManagerTests : EngineTest
         spawner.GetComponentEnemyKilled(out var monster, out var miniBoss, out var boss);
         Assert.Equal((2, 0, 0), (monster, miniBoss, boss));
         Assert.Equal((2, 0), (spawner.TotalEnemyNeedKill(), spawner.TotalEnemyNeedKill_Escaped()));
+    }
+
+    [Fact]
+    public void AKillOfAnEnemyOutsideTheLevelsTotalCountsForNothing()
+    {
+        var rig = new SpawnerRig("m") { Life = null };
+        var spawner = rig.Start(Turn("m", "monster", 0f, 2, speed: 10f));
+        Seconds(1f);
+        var monsters = rig.Spawned.Select(s => s.Brain).ToArray();
+
+        // A seahorse's clone carries a copy of its parent's record, marked as not counted.
+        var clone = monsters[0].m_info!.EnemyData!.Clone();
+        clone.countsTowardsLevel = false;
+        spawner.PostEvent(EventID.Battle.OnEnemyKilled, clone, Vector3.zero);
+        spawner.PostEvent(EventID.Battle.OnEnemyKilled, clone, Vector3.zero);
+
+        Assert.Equal(0f, spawner.PercentEnemyKilled);
+        monsters[0].Kill();
+        Assert.Equal(50f, spawner.PercentEnemyKilled);
     }
 
     // The share as the player reads it, in whole numbers: 3 of 5 is 60 %, where 3f / 5 × 100 rounds up to 61.
