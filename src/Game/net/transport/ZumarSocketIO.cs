@@ -55,8 +55,9 @@ public sealed partial class ZumarSocketIO
     public TcpClient? TCPClient => m_tcpClient;
 
     /// <summary>
-    /// Whether the current connection is up: its client is connected, its read loop runs, and a poll does not find
-    /// it closed by the server.
+    /// Whether the current connection is up: its client is connected and its read loop runs. A connection the server
+    /// closes ends the read loop, which reads at all times; a poll of the socket beside it would race the loop for
+    /// the same bytes and, losing, take a live connection for a closed one.
     /// </summary>
     public bool IsConnected
     {
@@ -66,19 +67,7 @@ public sealed partial class ZumarSocketIO
             var client = m_tcpClient;
             try
             {
-                if (client is null || connection is null || !client.Connected || !connection.LoopRunning)
-                {
-                    return false;
-                }
-
-                var socket = client.Client;
-                if (!socket.Poll(1, SelectMode.SelectRead))
-                {
-                    return true;
-                }
-
-                // Readable with nothing to read: the server closed the connection.
-                return socket.Available > 0;
+                return client is not null && connection is not null && client.Connected && connection.LoopRunning;
             }
             catch (Exception e) when (e is SocketException or ObjectDisposedException or InvalidOperationException)
             {
