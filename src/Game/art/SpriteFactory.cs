@@ -24,6 +24,7 @@ public static class SpriteFactory
         EnemyPainter.AddTo(sheet);
         BossPainter.AddTo(sheet);
         MonsterPainter.AddTo(sheet);
+        BeastBossPainter.AddTo(sheet);
         EnemyShotPainter.AddTo(sheet);
         UiPainter.AddTo(sheet);
 

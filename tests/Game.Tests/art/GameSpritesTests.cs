@@ -38,6 +38,7 @@ public sealed class GameSpritesTests(BuiltSprites built, ITestOutputHelper outpu
             yield return n;
             yield return n + "_flash";
         }
+        foreach (var n in BeastBossPainter.Names) yield return n;
         foreach (var n in new[] { "enemy_bullet_shot", "enemy_bullet_ring", "enemy_bullet_fan", "enemy_bullet_snowball", "enemy_bullet_thorn", "enemy_ink", "enemy_bite", "enemy_hp_frame", "enemy_hp_fill" }) yield return n;
         foreach (var n in new[] { "ui_panel", "ui_button", "ui_bar_frame", "ui_bar_fill", "ui_circle", "ui_star", "icon_coin", "icon_diamond" }) yield return n;
     }

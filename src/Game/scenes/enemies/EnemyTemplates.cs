@@ -24,7 +24,7 @@ namespace Skyfire.Game.Scenes.Enemies;
 /// mover, brain and death effect, wired so that its death or escape is reported once. Also their bullets (a pool
 /// per kind), the squid's ink and the lizard's bite.
 /// </summary>
-public sealed class EnemyTemplates
+public sealed partial class EnemyTemplates
 {
     public const string MonsterTag = "Monster";
 
@@ -84,6 +84,7 @@ public sealed class EnemyTemplates
         Ink = new Template("ink cloud", BuildInk);
         foreach (var (id, art, radius) in PathMonsters) Table.m_objectDictionary[id] = new Template(id, () => BuildMonster(id, art, radius));
         foreach (var (id, art, radius) in MiniBosses) Table.m_objectDictionary[id] = new Template(id, () => BuildMiniBoss(id, art, radius));
+        AddBosses();
     }
 
     /// <summary>Enemy id to template.</summary>
@@ -96,7 +97,7 @@ public sealed class EnemyTemplates
     public Template Thorn { get; }
     public Template Ink { get; }
 
-    public static IEnumerable<string> Ids => PathMonsters.Select(m => m.Id).Concat(MiniBosses.Select(m => m.Id));
+    public static IEnumerable<string> Ids => PathMonsters.Select(m => m.Id).Concat(MiniBosses.Select(m => m.Id)).Concat(Bosses.Select(b => b.Id));
 
     private GameObject BuildMonster(string id, string art, float radius)
     {

@@ -1,0 +1,211 @@
+using Skyfire.Engine.Animation;
+using Skyfire.Engine.Core;
+using Skyfire.Engine.Maths;
+using Skyfire.Engine.Rendering;
+using Skyfire.Game.Art;
+using Skyfire.Game.Enemy.Bosses;
+using Skyfire.Game.Scenes.Battle;
+
+namespace Skyfire.Game.Scenes.Enemies;
+
+/// <summary>
+/// The bosses' templates: each boss a large body with parts that swing on joints (its idle sway, and on each attack
+/// trigger the wind-up that tells the player what is coming), glows where an attack gathers, the hit flash over body
+/// and parts, and the HP bar; its own shots.
+/// </summary>
+public sealed partial class EnemyTemplates
+{
+    /// <summary>The bosses' HP curve: half as fast again with no HP left.</summary>
+    public static AnimationCurve BossCurve() => AnimationCurve.Linear(0f, 1f, 1f, 1.5f);
+
+    /// <summary>Every boss: enemy id, body picture, body radius.</summary>
+    public static readonly IReadOnlyList<(string Id, string Art, float Radius)> Bosses =
+    [
+        ("boss bach tuoc", "boss_octopus", 1.05f),
+    ];
+
+    private Template? m_iceBullet;
+    private Template? m_bossInk;
+    private readonly Dictionary<string, AnimatorController> m_bossControllers = new(StringComparer.Ordinal);
+
+    /// <summary>One part: its joint on the body (world units from the body's centre), its resting turn and picture.</summary>
+    private sealed record BossPart(string Name, string Art, float X, float Y, float Angle, bool Front = false);
+
+    private void AddBosses()
+    {
+        m_iceBullet = Bullet("boss bullet ice", "boss_bullet_ice", 0.16f);
+        m_bossInk = new Template("boss ink", BuildBossInk);
+        foreach (var (id, art, radius) in Bosses) Table.m_objectDictionary[id] = new Template(id, () => BuildBoss(id, art, radius));
+    }
+
+    private GameObject BuildBoss(string id, string art, float radius)
+    {
+        var parts = Body(id, art, radius, barWidth: 3f, hideBar: false);
+        var root = parts.Root;
+        parts.Touch.m_damageToEnemy = 0f;
+        var picture = parts.Animator.gameObject;
+        var body = picture.GetComponent<SpriteRenderer>()!;
+        BossBrain brain;
+        switch (id)
+        {
+            case "boss bach tuoc":
+                {
+                    var octopus = root.AddComponent<BachTuocBossBrain>();
+                    // The hands hold the ice: the boss's right hand is on the screen's left, as it faces the player.
+                    Parts(picture, body,
+                    [
+                        new("hand right", "boss_octopus_tentacle", -0.8f, -0.35f, -55f), new("hand left", "boss_octopus_tentacle", 0.8f, -0.35f, 55f),
+                        new("tentacle 0", "boss_octopus_tentacle", -0.55f, -0.6f, -30f), new("tentacle 1", "boss_octopus_tentacle", -0.2f, -0.75f, -10f),
+                        new("tentacle 2", "boss_octopus_tentacle", 0.2f, -0.75f, 10f), new("tentacle 3", "boss_octopus_tentacle", 0.55f, -0.6f, 30f),
+                    ]);
+                    octopus.m_bulletMuc = m_bossInk;
+                    octopus.m_bulletBang = m_iceBullet;
+                    octopus.m_gunPointLuoiLiemRight = GunPoint(root, -1.5f, -1.2f);
+                    octopus.m_gunPointLuoiLiemLeft = GunPoint(root, 1.5f, -1.2f);
+                    octopus.m_bulletPhun10VienDan = RingBullet;
+                    octopus.m_gunPointPhun10VienDan = GunPoint(root, 0f, -0.9f);
+                    Charge(picture, "charge siphon", 0f, -0.9f);
+                    Charge(picture, "charge right", -1.5f, -1.2f);
+                    Charge(picture, "charge left", 1.5f, -1.2f);
+                    parts.Animator.controller = BossController(id, OctopusController);
+                    brain = octopus;
+                    break;
+                }
+            default:
+                throw new ArgumentException($"no boss \"{id}\"", nameof(id));
+        }
+        brain.m_attackSpeedRelativeHP = BossCurve();
+        // The boss keeps wandering: each finished path is followed by another random one.
+        parts.Mover.m_onFinishMove = null;
+        parts.Mover.m_onFinishMove += brain.RandomBenzierMove;
+        Wire(parts, brain, escapeAtPathEnd: false);
+        return root;
+    }
+
+    /// <summary>
+    /// The parts on their joints: each hangs from its joint (its picture's top edge), so turning the joint swings it;
+    /// behind the body unless in front, each with its own silhouette lit by the body's flash.
+    /// </summary>
+    private void Parts(GameObject picture, SpriteRenderer body, BossPart[] parts)
+    {
+        foreach (var part in parts)
+        {
+            var joint = Child(picture, part.Name, BattleLayers.Enemy);
+            joint.transform.localPosition = new Vector3(part.X, part.Y, 0f);
+            joint.transform.localEulerAngles = new Vector3(0f, 0f, part.Angle);
+            var sprite = m_sprites.Get(part.Art);
+            var look = Child(joint, "picture", BattleLayers.Enemy);
+            look.transform.localPosition = new Vector3(0f, -sprite.size.y / 2f + 0.08f, 0f);
+            var renderer = look.AddComponent<SpriteRenderer>();
+            renderer.sprite = sprite;
+            renderer.sortingLayerName = BattleLayers.SortEnemy;
+            renderer.sortingOrder = part.Front ? 2 : -2;
+            var flash = Child(look, "flash", BattleLayers.Enemy).AddComponent<SpriteRenderer>();
+            flash.sprite = m_sprites.Get(part.Art + "_flash");
+            flash.sortingLayerName = BattleLayers.SortEnemy;
+            flash.sortingOrder = part.Front ? 3 : -1;
+            flash.color = new Color(1f, 1f, 1f, 0f);
+            var overlay = look.AddComponent<FlashOverlay>();
+            overlay.m_body = body;
+            overlay.m_overlay = flash;
+        }
+    }
+
+    /// <summary>A glow where an attack gathers, unseen until a wind-up swells it.</summary>
+    private void Charge(GameObject picture, string name, float x, float y)
+    {
+        var go = Child(picture, name, BattleLayers.Enemy);
+        go.transform.localPosition = new Vector3(x, y, 0f);
+        go.transform.localScale = Vector3.zero;
+        var renderer = go.AddComponent<SpriteRenderer>();
+        renderer.sprite = m_sprites.Get("boss_charge");
+        renderer.sortingLayerName = BattleLayers.SortEffect;
+    }
+
+    private AnimatorController BossController(string id, Func<AnimatorController> build)
+    {
+        if (!m_bossControllers.TryGetValue(id, out var controller)) m_bossControllers[id] = controller = build();
+        return controller;
+    }
+
+    private GameObject BuildBossInk()
+    {
+        var go = new GameObject("boss ink");
+        var picture = Child(go, "picture", BattleLayers.Enemy).AddComponent<SpriteRenderer>();
+        picture.sprite = m_sprites.Get("boss_ink");
+        picture.sortingLayerName = BattleLayers.SortEffect;
+        var cloud = go.AddComponent<InkCloud>();
+        cloud.m_picture = picture;
+        cloud.m_lifeTime = BachTuocBossBrain.InkLifetime;
+        cloud.m_scale = 1.6f;
+        return go;
+    }
+
+    private static AnimatorController OctopusController()
+    {
+        var controller = new AnimatorController("boss bach tuoc");
+        var tentacles = new[] { ("tentacle 0", -30f), ("tentacle 1", -10f), ("tentacle 2", 10f), ("tentacle 3", 30f) };
+        var idle = new AnimationClip("idle", 2f) { isLooping = true };
+        for (var i = 0; i < tentacles.Length; i++) Sway(idle, tentacles[i].Item1, tentacles[i].Item2, 9f, i * 0.9f);
+        Sway(idle, "hand right", -55f, 6f, 0.4f);
+        Sway(idle, "hand left", 55f, 6f, 2.1f);
+        var ink = new AnimationClip("ink", 0.6f);
+        Scale(ink, "", (0f, 1f), (0.12f, 0.88f), (0.2f, 1.1f), (0.6f, 1f));
+        Scale(ink, "charge siphon", (0f, 0f), (0.14f, 1.4f), (0.3f, 0f), (0.6f, 0f));
+        var spray = new AnimationClip("spray", 0.8f);
+        foreach (var (name, rest) in tentacles) Turn(spray, name, (0f, rest), (0.2f, rest * 2.2f), (0.75f, rest * 2.2f), (0.8f, rest));
+        Scale(spray, "charge siphon", (0f, 0f), (0.25f, 1.2f), (0.75f, 0.9f), (0.8f, 0f));
+        var right = new AnimationClip("throw right", 0.6f);
+        Turn(right, "hand right", (0f, -55f), (0.25f, -120f), (0.33f, -35f), (0.6f, -55f));
+        Scale(right, "charge right", (0f, 0f), (0.28f, 1f), (0.34f, 0f), (0.6f, 0f));
+        var left = new AnimationClip("throw left", 0.6f);
+        Turn(left, "hand left", (0f, 55f), (0.25f, 120f), (0.33f, 35f), (0.6f, 55f));
+        Scale(left, "charge left", (0f, 0f), (0.28f, 1f), (0.34f, 0f), (0.6f, 0f));
+        return Triggers(controller, idle,
+            (BachTuocBossBrain.InkTrigger, ink), (BachTuocBossBrain.SprayTrigger, spray),
+            (BachTuocBossBrain.RightThrowTrigger, right), (BachTuocBossBrain.LeftThrowTrigger, left));
+    }
+
+    /// <summary>Idle, and one state per trigger that plays once and returns to idle.</summary>
+    private static AnimatorController Triggers(AnimatorController controller, AnimationClip idle, params (string Trigger, AnimationClip Clip)[] attacks)
+    {
+        var idleState = controller.AddState("idle", idle);
+        controller.defaultState = idleState;
+        foreach (var (trigger, clip) in attacks)
+        {
+            controller.AddParameter(trigger, AnimatorControllerParameterType.Trigger);
+            var state = controller.AddState(clip.name, clip);
+            controller.AddAnyStateTransition(state).When(trigger).canTransitionToSelf = true;
+            state.AddTransition(idleState).AtExitTime();
+        }
+        return controller;
+    }
+
+    /// <summary>A part swinging about its rest, once per clip length, starting at its own phase.</summary>
+    private static void Sway(AnimationClip clip, string part, float rest, float amplitude, float phase)
+    {
+        const int steps = 8;
+        var keys = new (float, float)[steps + 1];
+        for (var k = 0; k <= steps; k++) keys[k] = (clip.length * k / steps, rest + amplitude * MathF.Sin(phase + MathF.PI * 2f * k / steps));
+        Turn(clip, part, keys);
+    }
+
+    private static void Turn(AnimationClip clip, string part, params (float Time, float Angle)[] keys)
+        => clip.AddCurve(Curve(keys), (go, a) =>
+        {
+            var t = Find(go, part);
+            if (t != null) t.localEulerAngles = new Vector3(0f, 0f, a);
+        });
+
+    /// <summary>Scales a part evenly; the empty name scales the picture itself.</summary>
+    private static void Scale(AnimationClip clip, string part, params (float Time, float Scale)[] keys)
+        => clip.AddCurve(Curve(keys), (go, s) =>
+        {
+            var t = Find(go, part);
+            if (t != null) t.localScale = new Vector3(s, s, 1f);
+        });
+
+    private static Transform? Find(GameObject picture, string part) => part.Length == 0 ? picture.transform : picture.transform.Find(part);
+
+    private static AnimationCurve Curve((float Time, float Value)[] keys) => new([.. keys.Select(k => new Keyframe(k.Time, k.Value))]);
+}
