@@ -20,7 +20,7 @@ public static class BeastBossPainter
     ];
 
     /// <summary>The bosses' shots and extras; the shield also has its "_flash".</summary>
-    public static readonly IReadOnlyList<string> Extras = ["boss_bullet_ice", "boss_ink", "boss_bullet_stinger", "boss_bullet_bird", "boss_charge"];
+    public static readonly IReadOnlyList<string> Extras = ["boss_bullet_ice", "boss_ink", "boss_bullet_sickle", "boss_bullet_stinger", "boss_bullet_bird", "boss_charge"];
 
     /// <summary>Every picture this painter adds.</summary>
     public static IEnumerable<string> Names =>
@@ -31,6 +31,7 @@ public static class BeastBossPainter
         foreach (var (name, draw) in Pictures) MonsterPainter.AddWithFlash(sheet, name, draw);
         sheet.Add("boss_bullet_ice", Ice);
         sheet.Add("boss_ink", Ink);
+        sheet.Add("boss_bullet_sickle", Sickle);
         sheet.Add("boss_bullet_stinger", Stinger);
         sheet.Add("boss_bullet_bird", Bird);
         MonsterPainter.AddWithFlash(sheet, "boss_turtle_shield", Shield);
@@ -290,6 +291,16 @@ public static class BeastBossPainter
         }
         var ink = Shape.Union([.. blobs]);
         c.Fill(ink, Paint.Radial(100f, 100f, 96f, new ColorRamp((0f, ArtColor.Hex(0x1A0A24)), (0.8f, ArtColor.Hex(0x2E1440)), (1f, ArtColor.Hex(0x5A2A7A)))));
+        return c;
+    }
+
+    private static PixelCanvas Sickle()
+    {
+        var c = new PixelCanvas(72, 72);
+        var blade = Shape.Circle(36f, 40f, 30f).Minus(Shape.Circle(44f, 28f, 26f));
+        c.Glow(blade, ArtColor.Hex(0x8CFF4A), 6f, 0.7f);
+        c.Fill(blade.Grow(1.5f), s_outline);
+        c.Fill(blade, Paint.Linear(10f, 60f, 60f, 10f, ColorRamp.Of(ArtColor.Hex(0xE8F0FF), ArtColor.Hex(0x7A8AA0))));
         return c;
     }
 

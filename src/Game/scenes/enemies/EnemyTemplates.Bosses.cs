@@ -22,9 +22,11 @@ public sealed partial class EnemyTemplates
     public static readonly IReadOnlyList<(string Id, string Art, float Radius)> Bosses =
     [
         ("boss bach tuoc", "boss_octopus", 1.05f),
+        ("boss bo cap", "boss_scorpion", 1f),
     ];
 
     private Template? m_iceBullet;
+    private Template? m_sickleBullet;
     private Template? m_bossInk;
     private readonly Dictionary<string, AnimatorController> m_bossControllers = new(StringComparer.Ordinal);
 
@@ -35,6 +37,7 @@ public sealed partial class EnemyTemplates
     {
         m_iceBullet = Bullet("boss bullet ice", "boss_bullet_ice", 0.16f);
         m_bossInk = new Template("boss ink", BuildBossInk);
+        m_sickleBullet = Bullet("boss bullet sickle", "boss_bullet_sickle", 0.2f);
         foreach (var (id, art, radius) in Bosses) Table.m_objectDictionary[id] = new Template(id, () => BuildBoss(id, art, radius));
     }
 
@@ -69,6 +72,30 @@ public sealed partial class EnemyTemplates
                     Charge(picture, "charge left", 1.5f, -1.2f);
                     parts.Animator.controller = BossController(id, OctopusController);
                     brain = octopus;
+                    break;
+                }
+            case "boss bo cap":
+                {
+                    var scorpion = root.AddComponent<BoCapBossBrain>();
+                    Parts(picture, body,
+                    [
+                        new("claw right", "boss_scorpion_claw", -0.55f, -0.75f, -28f), new("claw left", "boss_scorpion_claw", 0.55f, -0.75f, 28f),
+                        new("tail", "boss_scorpion_tail", 0f, 0.95f, 180f, Front: true),
+                    ]);
+                    scorpion.m_bulletLaser = RingBullet;
+                    scorpion.m_gunPointLaser = GunPoint(root, 0f, -0.1f);
+                    scorpion.m_bulletLuoiLiemLeftRight = m_sickleBullet;
+                    scorpion.m_gunPointLuoiLiemRight = GunPoint(root, -1.1f, -1.9f);
+                    scorpion.m_gunPointLuoiLiemLeft = GunPoint(root, 1.1f, -1.9f);
+                    scorpion.m_bulletTanCongLienTiep = FanBullet;
+                    scorpion.m_listGunPointTanCongLienTiep = [GunPoint(root, -1f, -1.6f), GunPoint(root, 1f, -1.6f), GunPoint(root, -0.4f, -1.2f), GunPoint(root, 0.4f, -1.2f)];
+                    // Rows of three a little over a unit apart: gaps the aircraft can weave through.
+                    scorpion.m_stepDis = 1.2f;
+                    Charge(picture, "charge core", 0f, -0.1f);
+                    Charge(picture, "charge right", -1.1f, -1.9f);
+                    Charge(picture, "charge left", 1.1f, -1.9f);
+                    parts.Animator.controller = BossController(id, ScorpionController);
+                    brain = scorpion;
                     break;
                 }
             default:
@@ -164,6 +191,42 @@ public sealed partial class EnemyTemplates
         return Triggers(controller, idle,
             (BachTuocBossBrain.InkTrigger, ink), (BachTuocBossBrain.SprayTrigger, spray),
             (BachTuocBossBrain.RightThrowTrigger, right), (BachTuocBossBrain.LeftThrowTrigger, left));
+    }
+
+    private static AnimatorController ScorpionController()
+    {
+        var controller = new AnimatorController("boss bo cap");
+        var idle = new AnimationClip("idle", 1.6f) { isLooping = true };
+        Sway(idle, "claw right", -28f, 7f, 0f);
+        Sway(idle, "claw left", 28f, 7f, MathF.PI);
+        Sway(idle, "tail", 180f, 10f, 0.5f);
+        // The ring gathers for a whole second: the tail rears, the core swells.
+        var laser = new AnimationClip("laser", 1.2f);
+        Turn(laser, "tail", (0f, 180f), (0.3f, 150f), (0.6f, 210f), (0.9f, 175f), (1.2f, 180f));
+        Scale(laser, "charge core", (0f, 0f), (0.95f, 2.2f), (1.05f, 0f), (1.2f, 0f));
+        Scale(laser, "", (0f, 1f), (0.9f, 1.06f), (1.02f, 0.94f), (1.2f, 1f));
+        var right = new AnimationClip("claw right", 0.7f);
+        Turn(right, "claw right", (0f, -28f), (0.3f, -75f), (0.42f, 10f), (0.7f, -28f));
+        Scale(right, "charge right", (0f, 0f), (0.36f, 0.9f), (0.44f, 0f), (0.7f, 0f));
+        var left = new AnimationClip("claw left", 0.7f);
+        Turn(left, "claw left", (0f, 28f), (0.3f, 75f), (0.42f, -10f), (0.7f, 28f));
+        Scale(left, "charge left", (0f, 0f), (0.36f, 0.9f), (0.44f, 0f), (0.7f, 0f));
+        var barrage = new AnimationClip("barrage", 2.25f);
+        var keysRight = new List<(float, float)> { (0f, -28f) };
+        var keysLeft = new List<(float, float)> { (0f, 28f) };
+        for (var k = 0; k < 4; k++)
+        {
+            var t = 0.25f + k * 0.5f;
+            keysRight.Add((t, k % 2 == 0 ? 5f : -40f));
+            keysLeft.Add((t, k % 2 == 0 ? 40f : -5f));
+        }
+        keysRight.Add((2.25f, -28f));
+        keysLeft.Add((2.25f, 28f));
+        Turn(barrage, "claw right", [.. keysRight]);
+        Turn(barrage, "claw left", [.. keysLeft]);
+        return Triggers(controller, idle,
+            (BoCapBossBrain.LaserTrigger, laser), (BoCapBossBrain.RightClawTrigger, right),
+            (BoCapBossBrain.LeftClawTrigger, left), (BoCapBossBrain.BarrageTrigger, barrage));
     }
 
     /// <summary>Idle, and one state per trigger that plays once and returns to idle.</summary>
