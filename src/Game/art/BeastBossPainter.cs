@@ -314,12 +314,13 @@ public static class BeastBossPainter
         return c;
     }
 
+    // Drawn beak up: a bird diving down is turned half round, so its beak leads.
     private static PixelCanvas Bird()
     {
         var c = new PixelCanvas(96, 96);
         const float cx = 48f;
-        var wings = Shape.Union(new PathBuilder(cx, 40f).LineTo(cx - 44f, 20f).LineTo(cx - 30f, 50f).ToShape(), new PathBuilder(cx, 40f).LineTo(cx + 44f, 20f).LineTo(cx + 30f, 50f).ToShape());
-        var body = Shape.Union(Shape.Ellipse(cx, 46f, 12f, 26f), new PathBuilder(cx - 6f, 70f).LineTo(cx, 92f).LineTo(cx + 6f, 70f).ToShape());
+        var wings = Shape.Union(new PathBuilder(cx, 56f).LineTo(cx - 44f, 76f).LineTo(cx - 30f, 46f).ToShape(), new PathBuilder(cx, 56f).LineTo(cx + 44f, 76f).LineTo(cx + 30f, 46f).ToShape());
+        var body = Shape.Union(Shape.Ellipse(cx, 50f, 12f, 26f), new PathBuilder(cx - 6f, 26f).LineTo(cx, 4f).LineTo(cx + 6f, 26f).ToShape());
         var bird = Shape.Union(wings, body);
         c.Glow(bird, ArtColor.Hex(0xFF8A2A), 8f, 0.7f);
         Hull(c, bird, ArtColor.Hex(0xFF6A22), 4f);

@@ -23,10 +23,16 @@ public sealed partial class EnemyTemplates
     [
         ("boss bach tuoc", "boss_octopus", 1.05f),
         ("boss bo cap", "boss_scorpion", 1f),
+        ("boss ong", "boss_bee", 1f),
+        ("boss phuong hoang", "boss_phoenix", 0.9f),
+        ("boss rua", "boss_turtle", 1.15f),
     ];
 
     private Template? m_iceBullet;
     private Template? m_sickleBullet;
+    private Template? m_stingerBullet;
+    private Template? m_birdBullet;
+    private Template? m_turtleShield;
     private Template? m_bossInk;
     private readonly Dictionary<string, AnimatorController> m_bossControllers = new(StringComparer.Ordinal);
 
@@ -38,6 +44,9 @@ public sealed partial class EnemyTemplates
         m_iceBullet = Bullet("boss bullet ice", "boss_bullet_ice", 0.16f);
         m_bossInk = new Template("boss ink", BuildBossInk);
         m_sickleBullet = Bullet("boss bullet sickle", "boss_bullet_sickle", 0.2f);
+        m_stingerBullet = Bullet("boss bullet stinger", "boss_bullet_stinger", 0.12f);
+        m_birdBullet = Bullet("boss bullet bird", "boss_bullet_bird", 0.22f);
+        m_turtleShield = new Template("boss turtle shield", BuildTurtleShield);
         foreach (var (id, art, radius) in Bosses) Table.m_objectDictionary[id] = new Template(id, () => BuildBoss(id, art, radius));
     }
 
@@ -98,6 +107,58 @@ public sealed partial class EnemyTemplates
                     brain = scorpion;
                     break;
                 }
+            case "boss ong":
+                {
+                    var bee = root.AddComponent<OngBossBrain>();
+                    Parts(picture, body,
+                    [
+                        new("wing right", "boss_bee_wing", -0.3f, 0.25f, -130f), new("wing left", "boss_bee_wing", 0.3f, 0.25f, 130f),
+                    ]);
+                    bee.m_bulletSkill1 = Shot;
+                    bee.m_listGunPoint_Skill1 = [GunPoint(root, -0.6f, -0.9f, -30f), GunPoint(root, -0.3f, -1.05f, -15f), GunPoint(root, 0f, -1.15f), GunPoint(root, 0.3f, -1.05f, 15f), GunPoint(root, 0.6f, -0.9f, 30f)];
+                    bee.m_bulletSkill2 = m_stingerBullet;
+                    bee.m_listGunPoint_Skill2 = [GunPoint(root, -0.45f, -1f, -14f), GunPoint(root, 0f, -1.2f), GunPoint(root, 0.45f, -1f, 14f)];
+                    Charge(picture, "charge sting", 0f, -1.15f);
+                    parts.Animator.controller = BossController(id, BeeController);
+                    brain = bee;
+                    break;
+                }
+            case "boss phuong hoang":
+                {
+                    var phoenix = root.AddComponent<PhuongHoangBossBrain>();
+                    Parts(picture, body,
+                    [
+                        new("wing right", "boss_phoenix_wing", -0.25f, 0.15f, -115f), new("wing left", "boss_phoenix_wing", 0.25f, 0.15f, 115f),
+                    ]);
+                    phoenix.m_bulletSkill1 = FanBullet;
+                    phoenix.m_listGunPointSkill1 = [GunPoint(root, -0.8f, -0.5f, -20f), GunPoint(root, 0f, -1.2f), GunPoint(root, 0.8f, -0.5f, 20f)];
+                    phoenix.m_bulletSkill2 = m_birdBullet;
+                    phoenix.m_gunPointSkill2 = GunPoint(root, 0f, -0.5f);
+                    Charge(picture, "charge heart", 0f, 0.1f);
+                    parts.Animator.controller = BossController(id, PhoenixController);
+                    brain = phoenix;
+                    break;
+                }
+            case "boss rua":
+                {
+                    var turtle = root.AddComponent<RuaBossBrain>();
+                    Parts(picture, body,
+                    [
+                        new("flipper front right", "boss_turtle_flipper", -0.75f, -0.45f, -55f), new("flipper front left", "boss_turtle_flipper", 0.75f, -0.45f, 55f),
+                        new("flipper back right", "boss_turtle_flipper", -0.7f, 0.55f, -135f), new("flipper back left", "boss_turtle_flipper", 0.7f, 0.55f, 135f),
+                    ]);
+                    turtle.m_bulletBanDanRaTruoc = FanBullet;
+                    turtle.m_gunPointBanDanRaTruoc = GunPoint(root, 0f, -1.1f);
+                    turtle.m_bulletVuaXoayVuaBan = RingBullet;
+                    turtle.m_gunPointVuaXoayVuaBan = GunPoint(root, 0f, 0f);
+                    turtle.m_khienRuaBossTemplate = m_turtleShield;
+                    turtle.m_pointTaoKhien = GunPoint(root, 0f, -1.2f);
+                    Charge(picture, "charge mouth", 0f, -1.1f);
+                    Charge(picture, "charge shield", 0f, -1.3f);
+                    parts.Animator.controller = BossController(id, TurtleController);
+                    brain = turtle;
+                    break;
+                }
             default:
                 throw new ArgumentException($"no boss \"{id}\"", nameof(id));
         }
@@ -153,6 +214,42 @@ public sealed partial class EnemyTemplates
     {
         if (!m_bossControllers.TryGetValue(id, out var controller)) m_bossControllers[id] = controller = build();
         return controller;
+    }
+
+    /// <summary>The turtle's shield: an arc on the enemy layer that the player's shots and the aircraft meet, with its bar and break effect.</summary>
+    private GameObject BuildTurtleShield()
+    {
+        var go = new GameObject("boss turtle shield") { layer = BattleLayers.Layer(BattleLayers.Enemy) };
+        var body = go.AddComponent<Engine.Physics.Rigidbody2D>();
+        body.bodyType = Engine.Physics.RigidbodyType2D.Kinematic;
+        body.gravityScale = 0f;
+        var box = go.AddComponent<Engine.Physics.BoxCollider2D>();
+        box.isTrigger = true;
+        box.size = new Vector2(1.5f, 0.6f);
+        var shield = go.AddComponent<Enemy.KhienRuaBoss>();
+        var picture = go.AddComponent<SpriteRenderer>();
+        picture.sprite = m_sprites.Get("boss_turtle_shield");
+        picture.sortingLayerName = BattleLayers.SortEnemy;
+        var flash = Child(go, "flash", BattleLayers.Enemy).AddComponent<SpriteRenderer>();
+        flash.sprite = m_sprites.Get("boss_turtle_shield_flash");
+        flash.sortingLayerName = BattleLayers.SortEnemy;
+        flash.sortingOrder = 1;
+        flash.color = new Color(1f, 1f, 1f, 0f);
+        var overlay = go.AddComponent<FlashOverlay>();
+        overlay.m_body = picture;
+        overlay.m_overlay = flash;
+        shield.m_meshRendFillPhase = picture;
+        shield.m_hpBar = HpBar(go, 0.35f, 1.4f, hideWhenFull: false);
+        var effectDie = Child(go, "effect die", BattleLayers.Enemy);
+        var boom = effectDie.AddComponent<SkeletonAnimation>();
+        boom.sortingLayerName = BattleLayers.SortEffect;
+        boom.skeletonData = m_effects.ExplosionData;
+        boom.startingAnimation = "boom";
+        boom.startingLoop = false;
+        effectDie.transform.localScale = new Vector3(1.6f, 1.6f, 1f);
+        effectDie.SetActive(false);
+        shield.m_effectDie = effectDie;
+        return go;
     }
 
     private GameObject BuildBossInk()
@@ -227,6 +324,81 @@ public sealed partial class EnemyTemplates
         return Triggers(controller, idle,
             (BoCapBossBrain.LaserTrigger, laser), (BoCapBossBrain.RightClawTrigger, right),
             (BoCapBossBrain.LeftClawTrigger, left), (BoCapBossBrain.BarrageTrigger, barrage));
+    }
+
+    private static AnimatorController BeeController()
+    {
+        var controller = new AnimatorController("boss ong");
+        var idle = new AnimationClip("idle", 0.16f) { isLooping = true };
+        Turn(idle, "wing right", (0f, -130f), (0.08f, -100f), (0.16f, -130f));
+        Turn(idle, "wing left", (0f, 130f), (0.08f, 100f), (0.16f, 130f));
+        var skill1 = new AnimationClip("skill 1", 0.4f);
+        Scale(skill1, "", (0f, 1f), (0.2f, 1.08f), (0.27f, 0.94f), (0.4f, 1f));
+        Scale(skill1, "charge sting", (0f, 0f), (0.22f, 1f), (0.28f, 0f), (0.4f, 0f));
+        var skill2 = new AnimationClip("skill 2", 0.6f);
+        Scale(skill2, "charge sting", (0f, 0f), (0.14f, 1.5f), (0.2f, 0.6f), (0.45f, 1.2f), (0.5f, 0f), (0.6f, 0f));
+        Turn(skill2, "wing right", (0f, -130f), (0.15f, -160f), (0.6f, -130f));
+        Turn(skill2, "wing left", (0f, 130f), (0.15f, 160f), (0.6f, 130f));
+        var die = DieClip();
+        return Triggers(controller, idle, (OngBossBrain.Skill1Trigger, skill1), (OngBossBrain.Skill2Trigger, skill2), (OngBossBrain.DieTrigger, die));
+    }
+
+    private static AnimatorController PhoenixController()
+    {
+        var controller = new AnimatorController("boss phuong hoang");
+        var idle = new AnimationClip("idle", 0.9f) { isLooping = true };
+        Turn(idle, "wing right", (0f, -115f), (0.45f, -75f), (0.9f, -115f));
+        Turn(idle, "wing left", (0f, 115f), (0.45f, 75f), (0.9f, 115f));
+        // The wings beat down hard; the fans leave on the beat.
+        var skill1 = new AnimationClip("skill 1", 0.5f);
+        Turn(skill1, "wing right", (0f, -115f), (0.2f, -150f), (0.3f, -55f), (0.5f, -115f));
+        Turn(skill1, "wing left", (0f, 115f), (0.2f, 150f), (0.3f, 55f), (0.5f, 115f));
+        Scale(skill1, "charge heart", (0f, 0f), (0.28f, 1.2f), (0.34f, 0f), (0.5f, 0f));
+        skill1.AddEvent(0.3f, static go => go.GetComponentInParent<PhuongHoangBossBrain>()?.Skill1_Execute(), nameof(PhuongHoangBossBrain.Skill1_Execute));
+        // While the flag is up the wings stand high and the heart glows: the birds are coming.
+        var skill2 = new AnimationClip("skill 2", 0.5f) { isLooping = true };
+        Turn(skill2, "wing right", (0f, -160f), (0.25f, -150f), (0.5f, -160f));
+        Turn(skill2, "wing left", (0f, 160f), (0.25f, 150f), (0.5f, 160f));
+        Scale(skill2, "charge heart", (0f, 1.4f), (0.25f, 1.9f), (0.5f, 1.4f));
+        var die = DieClip();
+        Triggers(controller, idle, (PhuongHoangBossBrain.Skill1Trigger, skill1), (PhuongHoangBossBrain.DieTrigger, die));
+        controller.AddParameter(PhuongHoangBossBrain.Skill2Flag, AnimatorControllerParameterType.Bool);
+        var raised = controller.AddState("skill 2", skill2);
+        controller.AddAnyStateTransition(raised).When(PhuongHoangBossBrain.Skill2Flag);
+        var idleState = controller.defaultState!;
+        raised.AddTransition(idleState).AddCondition(AnimatorConditionMode.IfNot, 0f, PhuongHoangBossBrain.Skill2Flag);
+        return controller;
+    }
+
+    private static AnimatorController TurtleController()
+    {
+        var controller = new AnimatorController("boss rua");
+        var flippers = new[] { ("flipper front right", -55f), ("flipper front left", 55f), ("flipper back right", -135f), ("flipper back left", 135f) };
+        var idle = new AnimationClip("idle", 1.8f) { isLooping = true };
+        for (var i = 0; i < flippers.Length; i++) Sway(idle, flippers[i].Item1, flippers[i].Item2, 14f, i % 2 == 0 ? 0f : MathF.PI);
+        var fan = new AnimationClip("fan", 0.6f);
+        Scale(fan, "charge mouth", (0f, 0f), (0.33f, 1.2f), (0.4f, 0f), (0.6f, 0f));
+        Scale(fan, "", (0f, 1f), (0.3f, 1.05f), (0.38f, 0.95f), (0.6f, 1f));
+        var shield = new AnimationClip("shield", 1.2f);
+        Turn(shield, "flipper front right", (0f, -55f), (0.2f, -10f), (1f, -10f), (1.2f, -55f));
+        Turn(shield, "flipper front left", (0f, 55f), (0.2f, 10f), (1f, 10f), (1.2f, 55f));
+        Scale(shield, "charge shield", (0f, 0f), (0.2f, 1.3f), (0.4f, 0f), (1.2f, 0f));
+        // The spin: two whole turns over its two and a half seconds, flippers tucked.
+        var spin = new AnimationClip("spin", RuaBossBrain.SpinLength);
+        clipRotate(spin);
+        foreach (var (name, rest) in flippers) Turn(spin, name, (0f, rest), (0.2f, rest * 1.3f), (2.3f, rest * 1.3f), (2.5f, rest));
+        return Triggers(controller, idle, (RuaBossBrain.FanTrigger, fan), (RuaBossBrain.ShieldTrigger, shield), (RuaBossBrain.SpinTrigger, spin));
+
+        static void clipRotate(AnimationClip clip) => Turn(clip, "", (0f, 0f), (RuaBossBrain.SpinLength, 720f));
+    }
+
+    /// <summary>The bee's and phoenix's last second: a shudder as it shrinks away.</summary>
+    private static AnimationClip DieClip()
+    {
+        var die = new AnimationClip("die", 1f);
+        Scale(die, "", (0f, 1f), (0.2f, 1.1f), (1f, 0.2f));
+        Turn(die, "", (0f, 0f), (0.1f, 8f), (0.2f, -8f), (0.3f, 6f), (1f, 90f));
+        return die;
     }
 
     /// <summary>Idle, and one state per trigger that plays once and returns to idle.</summary>

@@ -41,11 +41,17 @@ public abstract class BossBrain : EnemyBrain
 
     private bool m_libraryChecked;
 
+    /// <summary>The fly-in's speed, world units a second.</summary>
+    protected virtual float FlyInSpeed => m_flyInSpeed;
+
     /// <summary>Where the fly-in starts, in screen units (−1..1).</summary>
     protected virtual Vector2 FlyInFrom => new(0f, 1.3f);
 
     /// <summary>Where the fly-in ends, in screen units (−1..1).</summary>
     protected virtual Vector2 FlyInTarget => new(0f, 0.7f);
+
+    /// <summary>Whether the path mover runs a boss path now (from its start reached until the next path is picked).</summary>
+    public bool OnPath { get; private set; }
 
     /// <summary>Whether the fly-in has ended.</summary>
     public bool FlownIn { get; private set; }
@@ -60,6 +66,7 @@ public abstract class BossBrain : EnemyBrain
         var mover = m_moveWithBenzier;
         if (mover == null) return;
         mover.StopRun();
+        OnPath = false;
         if (!m_libraryChecked)
         {
             try
@@ -160,7 +167,7 @@ public abstract class BossBrain : EnemyBrain
         var target = camera.GetWorldPositionFromScreen(FlyInTarget.x, FlyInTarget.y);
         while ((transform.position - target).sqrMagnitude >= SameSqr)
         {
-            transform.position = Vector3.MoveTowards(transform.position, target, m_flyInSpeed * Time.deltaTime);
+            transform.position = Vector3.MoveTowards(transform.position, target, FlyInSpeed * Time.deltaTime);
             yield return s_endOfFrame;
         }
         FlownIn = true;
@@ -180,5 +187,6 @@ public abstract class BossBrain : EnemyBrain
         }
         m_flyToBenzierStart = null;
         mover.StartRun();
+        OnPath = true;
     }
 }
