@@ -67,3 +67,11 @@ public abstract class BossTest : EngineTest
     /// <summary>Runs a boss routine on the boss, as its attack loop would start it.</summary>
     protected static void Start(BossBrain boss, System.Collections.IEnumerator routine) => boss.StartCoroutine(routine);
 }
+
+/// <summary>A generator that hands out the whole numbers given, in order, then the low end of each range.</summary>
+public sealed class ScriptedRandom(params int[] picks) : System.Random
+{
+    private readonly Queue<int> m_picks = new(picks);
+
+    public override int Next(int minValue, int maxValue) => m_picks.Count > 0 ? m_picks.Dequeue() : minValue;
+}

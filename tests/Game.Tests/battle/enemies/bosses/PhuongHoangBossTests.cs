@@ -121,4 +121,50 @@ public sealed class PhuongHoangBossTests : BossTest
         Frames(2, Frame);
         Assert.Empty(Birds());
     }
+
+    [Fact]
+    public void GroupsGoLeftOrRightAlongTheLineUntilTheLastBirdGoesAlone()
+    {
+        // Leftward from 1 asking for three: only 1 and 0 go. Then rightward from the last alone; then three
+        // rightward from the left end, each the neighbour of the last; then the last bird by itself.
+        Engine.Host.Random.Source = new ScriptedRandom(0, 1, 3, 1, 4, 1, 1, 0, 3);
+        var phoenix = Phoenix();
+        Frames(1, Frame);
+        phoenix.StartCoroutine(phoenix.Skill2_IE());
+        Run(3.9);
+        var line = Birds().OrderBy(b => b.transform.position.x).ToList();
+        var order = new List<int>();
+        var times = new List<double>();
+        RunUntil(() =>
+        {
+            for (var i = 0; i < line.Count; i++)
+            {
+                if (!order.Contains(i) && line[i].GetRigidBody()!.velocity != Vector2.zero)
+                {
+                    order.Add(i);
+                    times.Add(Engine.Host.Time.timeAsDouble);
+                }
+            }
+            return order.Count == 7;
+        }, 5);
+        Assert.Equal(new[] { 1, 0, 6, 2, 3, 4, 5 }, order);
+        // One bird every 0.09 s in a group, 0.2 s more between groups.
+        Assert.Equal(0.09, times[1] - times[0], 1);
+        Assert.Equal(0.29, times[2] - times[1], 1);
+    }
+
+    [Fact]
+    public void TheAttackLoopRestsASecondMoreAfterTheBirds()
+    {
+        // Two bird runs drawn one after the other, at a pace of one a second: the second begins 2 s after the first.
+        Engine.Host.Random.Source = new ScriptedRandom(2, 2);
+        var phoenix = Boss<PhuongHoangBossBrain>(atkSpeed: 1f, at: new Vector3(0f, 3f, 0f));
+        phoenix.m_bulletSkill2 = EnemyRig.Bullet("bird");
+        phoenix.m_gunPointSkill2 = EnemyRig.Gun(phoenix);
+        Frames(1, Frame);
+        var first = RunUntil(() => Birds().Count == 7);
+        var second = RunUntil(() => Birds().Count == 14, 5);
+        Assert.Equal(3.0, first, 1);
+        Assert.Equal(2.0, second, 1);
+    }
 }
