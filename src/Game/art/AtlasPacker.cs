@@ -9,7 +9,8 @@ public static class AtlasPacker
 {
     public const int DefaultPadding = 2;
 
-    public const int DefaultMaxSize = 2048;
+    // The window's graphics profile holds textures up to 4096 a side; one atlas keeps every sprite in one batch.
+    public const int DefaultMaxSize = 4096;
 
     public static AtlasLayout Pack(IReadOnlyList<(string name, int width, int height)> images, int padding = DefaultPadding, int maxSize = DefaultMaxSize)
     {

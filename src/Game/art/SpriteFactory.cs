@@ -25,6 +25,7 @@ public static class SpriteFactory
         BossPainter.AddTo(sheet);
         MonsterPainter.AddTo(sheet);
         SpecialPainter.AddTo(sheet);
+        BeastBossPainter.AddTo(sheet);
         EnemyShotPainter.AddTo(sheet);
         UiPainter.AddTo(sheet);
         MenuPainter.AddTo(sheet);

@@ -43,6 +43,7 @@ public sealed class GameSpritesTests(BuiltSprites built, ITestOutputHelper outpu
             yield return n;
             if (flash) yield return n + "_flash";
         }
+        foreach (var n in BeastBossPainter.Names) yield return n;
         foreach (var n in new[] { "enemy_bullet_shot", "enemy_bullet_ring", "enemy_bullet_fan", "enemy_bullet_snowball", "enemy_bullet_thorn", "enemy_ink", "enemy_bite", "enemy_hp_frame", "enemy_hp_fill" }) yield return n;
         foreach (var n in new[] { "ui_panel", "ui_button", "ui_bar_frame", "ui_bar_fill", "ui_circle", "ui_star", "icon_coin", "icon_diamond" }) yield return n;
         foreach (var n in new[] { "ui_card", "ui_button_face", "ui_button_face_pressed", "ui_button_disabled", "ui_tab", "ui_tab_selected", "ui_close", "ui_spinner", "ui_toast", "ui_pill", "ui_square", "ui_star_empty" }) yield return n;

@@ -9,7 +9,7 @@ using Skyfire.Game.Scenes.Enemies;
 namespace Skyfire.Game.Scenes.Battle;
 
 /// <summary>
-/// The sandbox's enemies: with <c>--enemy ID</c> that monster or mini boss flies in again each time the last one
+/// The sandbox's enemies: with <c>--enemy ID</c> that monster, mini boss or boss flies in again each time the last one
 /// ended, along a path over the field; in a developer build the key N switches to the next enemy of the list. Kills
 /// drop what <see cref="EnemyDrops"/> is wired to.
 /// </summary>
@@ -74,7 +74,10 @@ public sealed class SandboxEnemies : Component
         if (m_templates == null || m_ids.Count == 0) return;
         var id = m_ids[m_index];
         var boss = id.StartsWith("mini boss", StringComparison.Ordinal);
-        var stats = new EnemySpawn.Stats(id, boss ? "mini boss" : "monster", boss ? 800f : 60f, 10f, boss ? 0.8f : 1f, 10, boss ? 50 : 5, 10f);
+        var bigBoss = id.StartsWith("boss ", StringComparison.Ordinal);
+        var stats = bigBoss
+            ? new EnemySpawn.Stats(id, "boss", 3000f, 10f, 0.8f, 10, 100, 10f)
+            : new EnemySpawn.Stats(id, boss ? "mini boss" : "monster", boss ? 800f : 60f, 10f, boss ? 0.8f : 1f, 10, boss ? 50 : 5, 10f);
         var (brainData, speed) = EnemyTemplates.SandboxBrainData(id, m_spawned++);
         m_current = EnemySpawn.Spawn(m_templates.Table.m_objectDictionary[id], stats, brainData, speed, null);
         Debug.Log($"sandbox enemy: {id}");

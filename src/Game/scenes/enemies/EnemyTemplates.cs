@@ -85,6 +85,7 @@ public sealed partial class EnemyTemplates
         foreach (var (id, art, radius) in PathMonsters) Table.m_objectDictionary[id] = new Template(id, () => BuildMonster(id, art, radius));
         foreach (var (id, art, radius) in MiniBosses) Table.m_objectDictionary[id] = new Template(id, () => BuildMiniBoss(id, art, radius));
         AddSpecials();
+        AddBosses();
     }
 
     /// <summary>Enemy id to template.</summary>
@@ -97,7 +98,7 @@ public sealed partial class EnemyTemplates
     public Template Thorn { get; }
     public Template Ink { get; }
 
-    public static IEnumerable<string> Ids => PathMonsters.Select(m => m.Id).Concat(MiniBosses.Select(m => m.Id)).Concat(SpecialIds);
+    public static IEnumerable<string> Ids => PathMonsters.Select(m => m.Id).Concat(MiniBosses.Select(m => m.Id)).Concat(SpecialIds).Concat(Bosses.Select(b => b.Id));
 
     private GameObject BuildMonster(string id, string art, float radius)
     {

@@ -63,18 +63,25 @@ public sealed class DamageReceiverTests : IDisposable
     public void TurtleShieldShowsWhatIsLeftAndRemovesItselfWhenBroken()
     {
         var shield = new GameObject("shield").AddComponent<KhienRuaBoss>();
-        shield.m_maxHP = shield.m_hp = 200f;
-        var bar = new List<float>();
-        GameObject? broken = null;
-        shield.m_onHPBarChanged = bar.Add;
-        shield.m_onDeath = go => broken = go;
+        var bar = new GameObject("bar").AddComponent<EnemyHpBar>();
+        bar.m_hideWhenFull = false;
+        shield.m_hpBar = bar;
+        shield.m_hp = 200f;
+        m_host.StepFrames(1);
+        var bars = new List<float>();
+        var broken = new List<GameObject>();
+        shield.m_onDie = broken.Add;
 
         shield.TakeDamage(Hit(50f));
-        shield.TakeDamage(Hit(200f));
-        Assert.Equal(new[] { 0.75f, 0f }, bar);
-        Assert.Same(shield.gameObject, broken);
+        bars.Add(bar.fillAmount);
+        // The raw attack: no element bonus on a shield.
+        Assert.Equal(200f, shield.TakeDamage(Hit(200f))!.atk);
+        bars.Add(bar.fillAmount);
+        shield.TakeDamage(Hit(10f));
+        Assert.Equal(new[] { 0.75f, 0f }, bars);
+        Assert.Equal(-60f, shield.m_currentHP);
+        Assert.Equal([shield.gameObject], broken);
         m_host.StepFrames(1);
         Assert.False(shield.IsAlive());
-        Assert.True(broken.IsAlive());
     }
 }

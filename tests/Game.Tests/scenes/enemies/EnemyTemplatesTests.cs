@@ -60,7 +60,8 @@ public sealed class EnemyTemplatesTests : EngineTest, IClassFixture<BuiltSprites
         Assert.True(host.transform.Find("hp bar")!.GetChild(0).gameObject.activeSelf);
         hit.TakeDamage(new DamageInfo { atk = 300f });
         hit.TakeDamage(new DamageInfo { atk = 300f });
-        Frames(1);
+        // The bee and the phoenix play their death for a second.
+        Frames(brain is OngBossBrain or PhuongHoangBossBrain ? 61 : 1);
 
         Assert.False(host.IsAlive());
         Assert.Equal(new[] { "killed", "fall item" }, m_events);

@@ -39,11 +39,19 @@ public abstract class BossBrain : EnemyBrain
 
     private Coroutine? m_flyToBenzierStart;
 
+    private bool m_libraryChecked;
+
+    /// <summary>The fly-in's speed, world units a second.</summary>
+    protected virtual float FlyInSpeed => m_flyInSpeed;
+
     /// <summary>Where the fly-in starts, in screen units (−1..1).</summary>
     protected virtual Vector2 FlyInFrom => new(0f, 1.3f);
 
     /// <summary>Where the fly-in ends, in screen units (−1..1).</summary>
     protected virtual Vector2 FlyInTarget => new(0f, 0.7f);
+
+    /// <summary>Whether the path mover runs a boss path now (from its start reached until the next path is picked).</summary>
+    public bool OnPath { get; private set; }
 
     /// <summary>Whether the fly-in has ended.</summary>
     public bool FlownIn { get; private set; }
@@ -55,25 +63,30 @@ public abstract class BossBrain : EnemyBrain
     /// <summary>Picks a random path of the table and flies to its start.</summary>
     public void RandomBenzierMove()
     {
-        m_benzierLibrary ??= BenzierLibraryTable.GetBossPaths();
         var mover = m_moveWithBenzier;
         if (mover == null) return;
         mover.StopRun();
-        var rows = m_benzierLibrary.Rows.Count;
-        if (rows == 0)
+        OnPath = false;
+        if (!m_libraryChecked)
         {
-            Debug.LogError($"<color=red>{name}: benzier_boss_library has no path; the boss stays where it is</color>");
-            return;
+            try
+            {
+                m_benzierLibrary = BenzierLibraryTable.CheckBossPaths(m_benzierLibrary ?? BenzierLibraryTable.GetBossPaths());
+                m_libraryChecked = true;
+            }
+            catch (InvalidDataException e)
+            {
+                // A content error: said once, clearly; the boss keeps fighting where it is.
+                Debug.LogError($"<color=red>{name}: {e.Message}; the boss stays where it is</color>");
+                m_benzierLibrary ??= new DataTable();
+                return;
+            }
         }
-        var row = m_benzierLibrary.Rows[Random.Range(0, rows)];
-        var path = ListPointData.Parse(row["list_point"] as string);
-        if (path == null || path.list_point.Count == 0)
-        {
-            Debug.LogError($"<color=red>{name}: a path of benzier_boss_library cannot be read; the boss stays where it is</color>");
-            return;
-        }
-        mover.SetListPoint_01(path);
-        mover.m_speed = Convert.ToSingle(row["speed"], CultureInfo.InvariantCulture);
+        var library = m_benzierLibrary!;
+        var row = library.Rows[Random.Range(0, library.Rows.Count)];
+        mover.SetListPoint_01(ListPointData.Parse(row["list_point"] as string)!);
+        BenzierLibraryTable.TrySpeed(row["speed"], out var speed);
+        mover.m_speed = speed;
         if (m_flyToBenzierStart != null) StopCoroutine(m_flyToBenzierStart);
         m_flyToBenzierStart = StartCoroutine(FlyToBenzierStart());
     }
@@ -112,6 +125,13 @@ public abstract class BossBrain : EnemyBrain
     protected override void Start()
     {
         m_enemyInfo?.FillHP();
+        var period = AttackPace.Period(m_enemyInfo, m_attackSpeedRelativeHP);
+        if (!(period > 0f) || float.IsInfinity(period))
+        {
+            // A content error (an attack speed or pace curve that is no positive number): said, not a silent boss.
+            var data = m_enemyInfo?.m_enemyData;
+            Debug.LogError($"<color=red>{name}: atk_speed {data?.attributes.atkSpeed.Value.ToString(CultureInfo.InvariantCulture) ?? "(no record)"} with its pace curve gives no attack pace; the boss never attacks</color>");
+        }
         StartCoroutine(AttackIE());
     }
 
@@ -120,9 +140,16 @@ public abstract class BossBrain : EnemyBrain
     {
         while (true)
         {
-            yield return new WaitForSeconds(AttackPace.Period(m_enemyInfo, m_attackSpeedRelativeHP));
+            yield return new WaitForSeconds(Period());
             StartAttack();
         }
+    }
+
+    /// <summary>The wait before the next attack at the pace of now; a pace that is no positive number never attacks (said at the start).</summary>
+    protected float Period()
+    {
+        var period = AttackPace.Period(m_enemyInfo, m_attackSpeedRelativeHP);
+        return period > 0f ? period : float.PositiveInfinity;
     }
 
     /// <summary>Starts one attack (the boss's own choice).</summary>
@@ -140,7 +167,7 @@ public abstract class BossBrain : EnemyBrain
         var target = camera.GetWorldPositionFromScreen(FlyInTarget.x, FlyInTarget.y);
         while ((transform.position - target).sqrMagnitude >= SameSqr)
         {
-            transform.position = Vector3.MoveTowards(transform.position, target, m_flyInSpeed * Time.deltaTime);
+            transform.position = Vector3.MoveTowards(transform.position, target, FlyInSpeed * Time.deltaTime);
             yield return s_endOfFrame;
         }
         FlownIn = true;
@@ -160,5 +187,6 @@ public abstract class BossBrain : EnemyBrain
         }
         m_flyToBenzierStart = null;
         mover.StartRun();
+        OnPath = true;
     }
 }

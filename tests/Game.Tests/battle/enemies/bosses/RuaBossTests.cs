@@ -1,0 +1,229 @@
+using Skyfire.Engine.Core;
+using Skyfire.Engine.Maths;
+using Skyfire.Engine.Physics;
+using Skyfire.Game.Core.Damage;
+using Skyfire.Game.Enemy;
+using Skyfire.Game.Enemy.Bosses;
+
+namespace Skyfire.Game.Tests.Battle.Enemies.Bosses;
+
+/// <summary>The turtle's fan, its spin with its paused path and waiting attack loop, and its shields.</summary>
+public sealed class RuaBossTests : BossTest
+{
+    private sealed class Target : Component, IDamageable
+    {
+        public float Taken;
+
+        public DamageResult? TakeDamage(DamageInfo damageInfo)
+        {
+            Taken += damageInfo.atk;
+            return new DamageResult { atk = damageInfo.atk };
+        }
+    }
+
+    private static Template ShieldTemplate() => new("shield", () =>
+    {
+        var go = new GameObject("shield");
+        go.AddComponent<BoxCollider2D>().isTrigger = true;
+        go.AddComponent<Rigidbody2D>().bodyType = RigidbodyType2D.Kinematic;
+        go.AddComponent<KhienRuaBoss>();
+        go.transform.localScale = new Vector3(2f, 2f, 1f);
+        return go;
+    });
+
+    private static RuaBossBrain Turtle(float hp = 20000f, float atkSpeed = 0f)
+    {
+        var turtle = Boss<RuaBossBrain>(hp: hp, atkSpeed: atkSpeed, at: new Vector3(0f, 3f, 0f));
+        turtle.m_bulletBanDanRaTruoc = EnemyRig.Bullet("fan");
+        turtle.m_gunPointBanDanRaTruoc = EnemyRig.Gun(turtle, 0f, -1f);
+        turtle.m_bulletVuaXoayVuaBan = EnemyRig.Bullet("spin");
+        turtle.m_gunPointVuaXoayVuaBan = EnemyRig.Gun(turtle, 0f, 0f);
+        turtle.m_khienRuaBossTemplate = ShieldTemplate();
+        turtle.m_pointTaoKhien = EnemyRig.Gun(turtle, 0f, -1f);
+        return turtle;
+    }
+
+    private static List<KhienRuaBoss> Shields() => EngineObject.FindObjectsOfType<KhienRuaBoss>().ToList();
+
+    [Fact]
+    public void TheFanIsSixBulletsAcrossHalfAUnitTurnedMinus25To25()
+    {
+        var turtle = Turtle();
+        Frames(1, Frame);
+        turtle.StartCoroutine(turtle.BanDanRaTruoc());
+        Assert.Equal(0.35, RunUntil(() => EnemyRig.Flying("fan").Count > 0), 1);
+        var fan = EnemyRig.Flying("fan").OrderBy(b => b.transform.position.x).ToList();
+        Assert.Equal(new[] { -0.25f, -0.15f, -0.05f, 0.05f, 0.15f, 0.25f }, fan.Select(b => MathF.Round(b.transform.position.x, 3)));
+        Assert.Equal(new[] { -25f, -15f, -5f, 5f, 15f, 25f }, fan.Select(b => MathF.Round(EnemyRig.AngleFromDown(b.GetRigidBody()!.velocity), 1)));
+    }
+
+    [Theory]
+    [InlineData(4, 90)]
+    [InlineData(7, 51)]
+    public void TheSpinFires26VolleysOfTurningStreams(int streams, int offset)
+    {
+        var turtle = Turtle();
+        turtle.m_soDuongDan = streams;
+        Frames(1, Frame);
+        turtle.StartCoroutine(turtle.VuaXoayVuaBan());
+        Assert.True(turtle.m_dangVuaXoayVuaBan);
+        Frames(2, Frame);
+        var first = EnemyRig.Flying("spin").Select(b => Around(EnemyRig.AngleFromDown(b.GetRigidBody()!.velocity))).Order().ToArray();
+        Assert.Equal(Enumerable.Range(0, streams).Select(i => (float)(offset * i)), first);
+        RunUntil(() => EnemyRig.Flying("spin").Count > streams);
+        var second = EnemyRig.Flying("spin").Skip(streams).Select(b => Around(EnemyRig.AngleFromDown(b.GetRigidBody()!.velocity))).Order().ToArray();
+        Assert.Equal(Enumerable.Range(0, streams).Select(i => (float)(9 + offset * i)), second);
+        RunUntil(() => !turtle.m_dangVuaXoayVuaBan, 5);
+        Assert.Equal(26 * streams, EnemyRig.Flying("spin").Count);
+    }
+
+    private static float Around(float signed) => MathF.Round((signed + 360f) % 360f, 1);
+
+    [Fact]
+    public void TheSpinHoldsThePathWhichGoesOnFromWhereItStopped()
+    {
+        var turtle = Turtle();
+        Frames(1, Frame);
+        turtle.RandomBenzierMove();
+        RunUntil(() => turtle.OnPath);
+        Run(0.5);
+        var mover = turtle.m_moveWithBenzier!;
+        var at = turtle.transform.position;
+        turtle.StartCoroutine(turtle.VuaXoayVuaBan());
+        Run(1.5);
+        Assert.Equal(at, turtle.transform.position);
+        RunUntil(() => !turtle.m_dangVuaXoayVuaBan, 5);
+        Frames(2, Frame);
+        Assert.InRange(Vector2.Distance(turtle.transform.position, at), 1e-4f, 0.1f);
+        Assert.True(mover.CurrentIndexPoint > 0 || mover.TotalTimeStepThucTe > 0f);
+    }
+
+    [Fact]
+    public void ASpinWithoutARunningPathNeitherPausesNorStartsOne()
+    {
+        var turtle = Turtle();
+        turtle.SetBrainData(BossPath, 2f, null);
+        Frames(1, Frame);
+        var at = turtle.transform.position;
+        turtle.StartCoroutine(turtle.VuaXoayVuaBan());
+        RunUntil(() => !turtle.m_dangVuaXoayVuaBan, 5);
+        Run(0.5);
+        Assert.Equal(at, turtle.transform.position);
+    }
+
+    [Fact]
+    public void TheAttackLoopWaitsForTheSpinToEnd()
+    {
+        // Eight draws a second, so attacks overlap; but none is drawn while a spin runs, nor in the pace after it.
+        Engine.Host.Random.InitState(1);
+        var turtle = Turtle(atkSpeed: 8f);
+        Frames(1, Frame);
+        var spins = new List<(double From, double To)>();
+        var starts = new List<double>();
+        var start = Engine.Host.Time.timeAsDouble;
+        while (Engine.Host.Time.timeAsDouble - start < 15)
+        {
+            var spinning = turtle.m_dangVuaXoayVuaBan;
+            var fans = EnemyRig.Flying("fan").Count;
+            var shields = Shields().Count;
+            Frames(1, Frame);
+            var now = Engine.Host.Time.timeAsDouble;
+            if (!spinning && turtle.m_dangVuaXoayVuaBan) spins.Add((now, double.MaxValue));
+            if (spinning && !turtle.m_dangVuaXoayVuaBan) spins[^1] = (spins[^1].From, now);
+            // Each fan and shield tells when its attack was drawn: its wind-up earlier.
+            if (EnemyRig.Flying("fan").Count > fans) starts.Add(now - RuaBossBrain.FanWindUp);
+            if (Shields().Count > shields) starts.Add(now - RuaBossBrain.ShieldWindUp);
+        }
+        spins.RemoveAll(s => s.To == double.MaxValue);
+        Assert.NotEmpty(spins);
+        Assert.NotEmpty(starts);
+        foreach (var (from, to) in spins)
+        {
+            Assert.InRange(to - from, 2.5, 2.5 + 26 * 2 * Frame);
+            Assert.DoesNotContain(starts, t => t > from + 2 * Frame && t < to + 0.1);
+        }
+    }
+
+    [Fact]
+    public void AShieldHasATenthOfTheTurtlesHPAndGrowsForASecondToTwoUnitsBelow()
+    {
+        var turtle = Turtle(hp: 20000f);
+        Frames(1, Frame);
+        turtle.StartCoroutine(turtle.TaoKhien());
+        Run(0.25);
+        var shield = Assert.Single(Shields());
+        Assert.Equal(2000f, shield.m_hp);
+        Assert.Equal(2000f, shield.m_currentHP);
+        Assert.InRange(shield.transform.localScale.x, 0f, 0.2f);
+        Run(1.1);
+        Assert.Equal(new Vector3(0f, 0f, 0f), shield.transform.position);
+        Assert.Equal(new Vector3(2f, 2f, 1f), shield.transform.localScale);
+        // It stays where it grew while the turtle moves on.
+        turtle.transform.position += new Vector3(1f, 0f, 0f);
+        Frames(2, Frame);
+        Assert.Equal(Vector3.zero, shield.transform.position);
+    }
+
+    private KhienRuaBoss StandingShield(float hp)
+    {
+        var shield = EngineObject.Instantiate(ShieldTemplate()).GetComponent<KhienRuaBoss>()!;
+        shield.m_hp = hp;
+        shield.transform.position = Vector3.zero;
+        Frames(1, Frame);
+        return shield;
+    }
+
+    private static Target Toucher(string tag, float x)
+    {
+        var go = new GameObject(tag) { tag = tag };
+        go.transform.position = new Vector3(x, 0f, 0f);
+        go.AddComponent<CircleCollider2D>().isTrigger = true;
+        go.AddComponent<Rigidbody2D>().bodyType = RigidbodyType2D.Kinematic;
+        return go.AddComponent<Target>();
+    }
+
+    [Fact]
+    public void TwoRamsOfTheAircraftBreakAShieldOfTwoThousandAndTheProtectiveShieldIsIgnored()
+    {
+        var shield = StandingShield(2000f);
+        var broken = 0;
+        shield.m_onDie = _ => broken++;
+        var guard = Toucher("Shield", 5f);
+        var aircraft = Toucher("Aircraft", 5f);
+
+        guard.transform.position = Vector3.zero;
+        Frames(2, Frame);
+        Assert.Equal((2000f, 0f), (shield.m_currentHP, guard.Taken));
+
+        aircraft.transform.position = Vector3.zero;
+        Frames(2, Frame);
+        Assert.Equal((1000f, 40f), (shield.m_currentHP, aircraft.Taken));
+        aircraft.transform.position = new Vector3(5f, 0f, 0f);
+        Frames(2, Frame);
+        aircraft.transform.position = Vector3.zero;
+        Frames(2, Frame);
+        Assert.Equal(80f, aircraft.Taken);
+        Assert.Equal(1, broken);
+        Assert.False(shield.IsAlive());
+    }
+
+    [Fact]
+    public void ShieldsGoWithTheTurtleAndOtherwiseAfterTheirTime()
+    {
+        var turtle = Turtle();
+        Frames(1, Frame);
+        turtle.StartCoroutine(turtle.TaoKhien());
+        Run(1.5);
+        Assert.Single(Shields());
+        turtle.GetComponent<EnemyDamageable>()!.TakeDamage(new DamageInfo { atk = 1e6f });
+        Frames(2, Frame);
+        Assert.False(turtle.IsAlive());
+        Assert.Empty(Shields());
+
+        var alone = StandingShield(500f);
+        Run(alone.m_lifeTime - 0.2);
+        Assert.True(alone.IsAlive());
+        Run(0.3);
+        Assert.False(alone.IsAlive());
+    }
+}
