@@ -18,6 +18,38 @@ public class ZumarClientTests : ProcessStateTest
     private const string Reconnecting = "Đang kết nối lại đến server...";
 
     [Fact]
+    public async Task ALiveConnectionCountsAsConnectedWhileItsReadLoopIsBusy()
+    {
+        await using var rig = await ClientRig.StartAsync(ClientRig.MenuScene);
+        var session = await rig.ConnectedAsync();
+        using var stop = new CancellationTokenSource();
+        // The server keeps bytes coming, so the read loop reads while the watchdog's question is asked.
+        var pushing = Task.Run(async () =>
+        {
+            while (!stop.IsCancellationRequested)
+            {
+                await rig.Server.PushKeepAliveAsync(session);
+                await Task.Delay(1);
+            }
+        });
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        var down = 0;
+        while (watch.Elapsed < TimeSpan.FromSeconds(1))
+        {
+            rig.Host.StepFrames(1);
+            for (var i = 0; i < 50; i++)
+            {
+                if (!rig.Socket.IsConnected) down++;
+            }
+        }
+        await stop.CancelAsync();
+        await pushing;
+
+        Assert.Equal(0, down);
+        Assert.Contains(rig.Server.Sessions, s => s.Id == session.Id);
+    }
+
+    [Fact]
     public async Task ConnectsShortlyAfterStartKeepsOneManagerAndAnswersEveryKeepAliveAcrossReconnects()
     {
         await using var rig = await ClientRig.StartAsync(ClientRig.MenuScene);
