@@ -12,6 +12,7 @@ using Skyfire.Game.GameMode.Advanture;
 using Skyfire.Game.Scenes.Battle;
 using Skyfire.Game.Scenes.Enemies;
 using Skyfire.Game.Ship;
+using Skyfire.Game.UI.PanelUtility;
 
 namespace Skyfire.Game.Scenes.Adventure;
 
@@ -51,6 +52,8 @@ public static class AdventureScene
         ArgumentNullException.ThrowIfNull(level);
         ArgumentNullException.ThrowIfNull(options);
         BattleLayers.Setup();
+        // Every game scene holds a panel registry; the battle's own panels come with its controller.
+        new GameObject("Panel Root Manager").AddComponent<PanelRootManager>().m_panelRootDictionaryAsset = new PanelRootDictionary(new Dictionary<string, Template>());
         var field = EngineObject.Instantiate(BattleField.Camera()).GetComponent<CameraController>()!;
         EngineObject.Instantiate(BattleField.Background(sprites));
         var effects = new BattleEffects(sprites);

@@ -70,6 +70,7 @@ public sealed class AdventureSceneTests : EngineTest, IClassFixture<BuiltSprites
         var line = EngineObject.FindObjectsOfType<Text>().Single(t => t.name == "progress").text;
         Assert.StartsWith("level 3 (hard)   0%   turns 0/2", line, StringComparison.Ordinal);
         Assert.Equal(3, spawner!.m_levelData.enemyComponent.Values.Sum());
+        Assert.Contains(EngineObject.FindObjectsOfType<Skyfire.Game.Ship.Bullets.NormalBullet>(), b => b.gameObject.activeInHierarchy);
         Assert.DoesNotContain(Logged, l => l.Type is LogType.Error or LogType.Exception);
     }
 }
