@@ -25,7 +25,7 @@ public sealed partial class EnemyTemplates
     public const string MushroomId = "cay nam";
     public const string ChestBirdId = "chim cap ruong";
     public const string IceWallId = "bay bang";
-    public const string FireTrapId = "bay lua";
+    public const string FireTrapId = TrapContent.FireTrapId;
     public const string MagneticFieldId = "tu truong";
     public const string AimedMeteorId = "thien thach 1";
     public const string RandomMeteorId = "thien thach 2";

@@ -3,6 +3,7 @@ using System.Text.Json;
 using Skyfire.ContentBuilder;
 using Skyfire.Game.DataSystem.GameData;
 using Skyfire.Game.DataSystem.UserData.Json;
+using Skyfire.Game.Enemy.Traps;
 using Skyfire.Game.GameMode.Advanture;
 using Skyfire.Game.MoveBenzier;
 using Skyfire.Game.Scenes.Enemies;
@@ -21,8 +22,11 @@ public class BattleTablesTests : ProcessStateTest
     {
         var paths = BenzierLibraryTable.GetPaths()
             .Concat(BenzierLibraryTable.GetBossPaths().Rows.Cast<DataRow>().Select(r => (string)r["list_point"]))
-            .Concat(CompiledContent.Texts("SELECT brain_data FROM level_advanture"))
+            .Concat(CompiledContent.Texts($"SELECT brain_data FROM level_advanture WHERE enemy_id <> '{TrapContent.FireTrapId}'"))
             .ToArray();
+        // The fire trap's brain data is the side it hangs on.
+        Assert.All(CompiledContent.Texts($"SELECT brain_data FROM level_advanture WHERE enemy_id = '{TrapContent.FireTrapId}'"),
+            side => Assert.Contains(side, new[] { BayLuaBrain.Left, TrapContent.Right }));
         Assert.True(BenzierLibraryTable.GetPaths().Count >= 4);
         foreach (var path in paths)
         {
@@ -58,10 +62,13 @@ public class BattleTablesTests : ProcessStateTest
     /// <summary>The levels of the first area of the map, numbered from 0.</summary>
     public static TheoryData<int> FirstArea => new(Enumerable.Range(0, FirstAreaLevels));
 
+    /// <summary>Every level of the four areas, numbered from 0.</summary>
+    public static TheoryData<int> EveryLevel => new(Enumerable.Range(0, AdventureAreasTests.Levels));
+
     private const int FirstAreaLevels = 10;
 
     [Theory]
-    [MemberData(nameof(FirstArea))]
+    [MemberData(nameof(EveryLevel))]
     public void AdventureTurnsComeInTheOrderOfTheSourceWithTheBossGroupLast(int level)
     {
         var turns = LevelAdvantureTable.GetTurns(level, 0);
@@ -78,11 +85,11 @@ public class BattleTablesTests : ProcessStateTest
         Assert.All(turns, t => Assert.True(t.hp > 0 && t.moveSpeed > 0 && t.soLuong > 0, t.enemyID));
     }
 
-    // Every level of the first area, at every difficulty, can be played to its end: each enemy has a template, each
-    // path reads, no boss group comes first, and every turn creates enemies.
+    // Every level, at every difficulty, can be played to its end: each enemy has a template, each path reads, no boss
+    // group comes first, and every turn creates enemies; the last level of each area ends with its boss.
     [Theory]
-    [MemberData(nameof(FirstArea))]
-    public void EveryLevelOfTheFirstAreaCanBePlayedToItsEnd(int level)
+    [MemberData(nameof(EveryLevel))]
+    public void EveryLevelCanBePlayedToItsEnd(int level)
     {
         var templates = EnemyTemplates.Ids.ToHashSet();
         for (var difficulty = 0; difficulty < LevelRewardTable.DifficultyColumns.Count; difficulty++)
@@ -90,15 +97,16 @@ public class BattleTablesTests : ProcessStateTest
             var data = new LevelData();
             data.LoadLevelData(level, difficulty);
             Assert.Empty(data.Problems(templates.Contains));
+            Assert.NotEmpty(data.listTurnData);
             Assert.All(data.listTurnData, t => Assert.True(t.soLuong > 0, $"level {level}, difficulty {difficulty}, turn {t.turn}"));
+            if (level % AdventureAreasTests.LevelsPerArea == AdventureAreasTests.LevelsPerArea - 1)
+                Assert.Equal(LevelAdvantureTable.Boss, data.listTurnData[^1].tag);
         }
     }
 
     [Fact]
     public void TheFirstAreaRisesFromHarmlessMonstersToItsMiniBossesAndItsBoss()
     {
-        Assert.Equal(Enumerable.Range(0, FirstAreaLevels).Select(l => (long)l),
-            CompiledContent.Rows("SELECT DISTINCT level FROM level_advanture ORDER BY level").Select(r => (long)r[0]));
         var levels = Enumerable.Range(0, FirstAreaLevels).Select(l => LevelAdvantureTable.GetTurns(l, 0)).ToArray();
         // The first level's monsters do not shoot; the fifth brings the first mini boss, the tenth the area's boss last.
         Assert.All(levels[0].Take(2), t => Assert.Equal("chuot", t.enemyID));

@@ -10,6 +10,9 @@ public static class TrapContent
 {
     public const string Right = "right";
 
+    /// <summary>The fire trap's enemy id: the one enemy whose brain data is a side rather than a path.</summary>
+    public const string FireTrapId = "bay lua";
+
     /// <summary>The speed must be a boxed finite number; false (and logged) otherwise.</summary>
     public static bool CheckSpeed(string trap, object? speed)
     {

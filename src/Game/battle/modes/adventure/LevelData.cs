@@ -1,5 +1,6 @@
 using Skyfire.Game.DataSystem.GameData;
 using Skyfire.Game.DataSystem.UserData.LevelAdventure;
+using Skyfire.Game.Enemy.Traps;
 using Skyfire.Game.MoveBenzier;
 
 namespace Skyfire.Game.GameMode.Advanture;
@@ -25,6 +26,16 @@ public sealed class LevelData
     public int TurnDataCount => listTurnData.Count;
 
     public int LevelIndexTotal => levelIndexTotal;
+
+    /// <summary>
+    /// The tags an Adventure turn may carry: those the kills are counted for, gifts (not scaled, not needed for the
+    /// stars), traps and meteors. Any other tag would be neither held back as a boss nor counted as one to kill.
+    /// </summary>
+    public static IReadOnlyList<string> Tags { get; } =
+    [
+        EnemyTournamentTable.Monster, LevelAdvantureTable.MiniBoss, LevelAdvantureTable.Boss, LevelAdvantureTable.Gift,
+        EnemyTournamentTable.Trap, EnemyTournamentTable.Meteorite,
+    ];
 
     /// <summary>Whether the tag belongs to the boss group, which waits for a clear field: "boss" and "mini boss".</summary>
     public static bool IsBossTag(string? tag) => tag != null && tag.Contains(LevelAdvantureTable.Boss, StringComparison.Ordinal);
@@ -57,7 +68,8 @@ public sealed class LevelData
     /// <summary>
     /// What keeps the level from being played to its end, one line per fault: no turn at all, a boss group first (it
     /// waits for a non-boss turn before it that never comes), an enemy without a template (its turn never ends), a
-    /// path that cannot be read, or no enemy at all once the counts are scaled (the progress would divide by 0).
+    /// path that cannot be read (for the fire trap: a side other than "left" or "right"), a tag the spawner does not
+    /// know, or no enemy at all once the counts are scaled (the progress would divide by 0).
     /// </summary>
     public IReadOnlyList<string> Problems(Func<string, bool> hasTemplate)
     {
@@ -73,6 +85,13 @@ public sealed class LevelData
         foreach (var turn in listTurnData)
         {
             if (!hasTemplate(turn.enemyID)) problems.Add($"{level}, turn {turn.turn}: no enemy template \"{turn.enemyID}\"");
+            if (!Tags.Contains(turn.tag)) problems.Add($"{level}, turn {turn.turn}: the tag \"{turn.tag}\" of \"{turn.enemyID}\" is none of {string.Join(", ", Tags)}");
+            if (turn.enemyID == TrapContent.FireTrapId)
+            {
+                // The fire trap hangs at an edge; its brain data names the side, not a path.
+                if (turn.brainData is not (BayLuaBrain.Left or TrapContent.Right)) problems.Add($"{level}, turn {turn.turn}: the side \"{turn.brainData}\" of the fire trap is neither \"left\" nor \"right\"");
+                continue;
+            }
             var path = ListPointData.Parse(turn.brainData);
             if (path == null || path.list_point.Count < 2) problems.Add($"{level}, turn {turn.turn}: the path of \"{turn.enemyID}\" cannot be read");
         }

@@ -1,3 +1,4 @@
+using Skyfire.Game.Enemy.Traps;
 using Skyfire.Game.GameMode.Advanture;
 using static Skyfire.Game.Tests.Battle.Modes.Adventure.SpawnerRig;
 
@@ -6,7 +7,7 @@ namespace Skyfire.Game.Tests.Battle.Modes.Adventure;
 /// <summary>The schedule: numbering and counts per tag, and the faults that would keep a level from ending.</summary>
 public class LevelDataTests
 {
-    private static bool Known(string id) => id is "m" or "b";
+    private static bool Known(string id) => id is "m" or "b" or TrapContent.FireTrapId;
 
     [Fact]
     public void TurnsAreNumberedInOrderAndCountedPerTag()
@@ -26,6 +27,10 @@ public class LevelDataTests
     {
         var data = LevelData.FromTurns(0, [Turn("m", "monster", 0f, 3), Turn("b", "boss", 10f)]);
         Assert.Empty(data.Problems(Known));
+        // A fire trap names its side instead of a path; every tag the spawner knows is accepted.
+        var traps = LevelData.FromTurns(0, [.. LevelData.Tags.Select((tag, i) => Turn("m", tag, i)),
+            WithPath(Turn(TrapContent.FireTrapId, "trap", 9f), "left"), WithPath(Turn(TrapContent.FireTrapId, "trap", 12f), "right")]);
+        Assert.Empty(traps.Problems(Known));
     }
 
     public static TheoryData<string, TurnData[]> Faults => new()
@@ -37,6 +42,9 @@ public class LevelDataTests
         { "creates no enemy", [Turn("m", "monster", 0f, 0), Turn("m", "monster", 5f, 0)] },
         { "turn 0: the path of \"m\" cannot be read", [WithPath(Turn("m", "monster", 0f), "{\"list_point\":[")] },
         { "turn 0: the path of \"m\" cannot be read", [WithPath(Turn("m", "monster", 0f), "")] },
+        { "turn 1: the side \"{\"list_point\":[]}\" of the fire trap is neither", [Turn("m", "monster", 0f), WithPath(Turn(TrapContent.FireTrapId, "trap", 2f), "{\"list_point\":[]}")] },
+        { "turn 0: the side \"LEFT\" of the fire trap is neither", [WithPath(Turn(TrapContent.FireTrapId, "trap", 0f), "LEFT")] },
+        { "turn 1: the tag \"miniboss\" of \"b\" is none of", [Turn("m", "monster", 0f), Turn("b", "miniboss", 9f)] },
     };
 
     [Theory]
