@@ -20,7 +20,8 @@ public static class BeastBossPainter
     ];
 
     /// <summary>The bosses' shots and extras; the shield also has its "_flash".</summary>
-    public static readonly IReadOnlyList<string> Extras = ["boss_bullet_ice", "boss_ink", "boss_bullet_sickle", "boss_bullet_stinger", "boss_bullet_bird", "boss_charge"];
+    public static readonly IReadOnlyList<string> Extras =
+        ["boss_bullet_ice", "boss_ink", "boss_bullet_sickle", "boss_bullet_stinger", "boss_bullet_bird", "boss_bullet_bird_body", "boss_bullet_bird_wing", "boss_charge"];
 
     /// <summary>Every picture this painter adds.</summary>
     public static IEnumerable<string> Names =>
@@ -34,6 +35,8 @@ public static class BeastBossPainter
         sheet.Add("boss_bullet_sickle", Sickle);
         sheet.Add("boss_bullet_stinger", Stinger);
         sheet.Add("boss_bullet_bird", Bird);
+        sheet.Add("boss_bullet_bird_body", BirdBody);
+        sheet.Add("boss_bullet_bird_wing", BirdWing);
         MonsterPainter.AddWithFlash(sheet, "boss_turtle_shield", Shield);
         sheet.Add("boss_charge", Charge);
     }
@@ -324,6 +327,31 @@ public static class BeastBossPainter
         var bird = Shape.Union(wings, body);
         c.Glow(bird, ArtColor.Hex(0xFF8A2A), 8f, 0.7f);
         Hull(c, bird, ArtColor.Hex(0xFF6A22), 4f);
+        return c;
+    }
+
+    // The phoenix's bird as the parts its dive moves: a body, beak up, and a wing drawn down from its shoulder.
+    private static PixelCanvas BirdBody()
+    {
+        var c = new PixelCanvas(40, 88);
+        const float cx = 20f;
+        var tail = new PathBuilder(cx - 4f, 62f).LineTo(cx - 12f, 86f).LineTo(cx, 78f).LineTo(cx + 12f, 86f).LineTo(cx + 4f, 62f).ToShape();
+        var body = Shape.Union(Shape.Ellipse(cx, 44f, 11f, 24f), new PathBuilder(cx - 6f, 24f).LineTo(cx, 3f).LineTo(cx + 6f, 24f).ToShape(), tail);
+        c.Glow(body, ArtColor.Hex(0xFF8A2A), 6f, 0.7f);
+        Hull(c, body, ArtColor.Hex(0xFF6A22), 4f);
+        c.Fill(Shape.Circle(cx, 40f, 5f), Paint.Radial(cx, 40f, 6f, ColorRamp.Of(ArtColor.Hex(0xFFF6C0), ArtColor.Hex(0xFFB02A))));
+        return c;
+    }
+
+    private static PixelCanvas BirdWing()
+    {
+        var c = new PixelCanvas(36, 64);
+        const float cx = 18f;
+        var wing = Shape.Union(new PathBuilder(cx - 8f, 2f).LineTo(cx - 12f, 40f).LineTo(cx, 62f).LineTo(cx + 12f, 30f).LineTo(cx + 8f, 2f).ToShape(),
+            Shape.Capsule(cx, 6f, cx - 2f, 48f, 7f, 3f));
+        c.Glow(wing, ArtColor.Hex(0xFF8A2A), 5f, 0.6f);
+        Hull(c, wing, ArtColor.Hex(0xFF4A22), 4f);
+        foreach (var y in new[] { 22f, 34f, 46f }) c.Fill(Shape.Capsule(cx - 8f, y, cx + 6f, y - 6f, 1.1f), s_outline.WithAlpha(0.45f));
         return c;
     }
 

@@ -35,6 +35,21 @@ public sealed partial class EnemyTemplates
     private Template? m_turtleShield;
     private Template? m_bossInk;
     private readonly Dictionary<string, AnimatorController> m_bossControllers = new(StringComparer.Ordinal);
+    private SkeletonData? m_birdSkeleton;
+
+    /// <summary>The phoenix's bird: its wings beat as it flies to the line, rear up with a glow just before the line dives, and fold as it dives.</summary>
+    public const string BirdHover = "hover";
+
+    /// <summary>The pose a waiting bird holds once it has reared up: the line is about to dive.</summary>
+    public const string BirdReady = "ready";
+
+    /// <summary>The wing angle of each pose, away from hanging straight back: beating about the side, raised forward, folded back.</summary>
+    public const float BirdWingSpread = 90f;
+    public const float BirdWingRaised = 150f;
+    public const float BirdWingFolded = 14f;
+
+    /// <summary>From a bird's birth to its rearing up, within the phoenix's hover before the first group dives.</summary>
+    public const float BirdHoverLength = 1.4f;
 
     /// <summary>One part: its joint on the body (world units from the body's centre), its resting turn and picture.</summary>
     private sealed record BossPart(string Name, string Art, float X, float Y, float Angle, bool Front = false);
@@ -45,7 +60,8 @@ public sealed partial class EnemyTemplates
         m_bossInk = new Template("boss ink", BuildBossInk);
         m_sickleBullet = Bullet("boss bullet sickle", "boss_bullet_sickle", 0.2f);
         m_stingerBullet = Bullet("boss bullet stinger", "boss_bullet_stinger", 0.12f);
-        m_birdBullet = Bullet("boss bullet bird", "boss_bullet_bird", 0.22f);
+        m_birdSkeleton = BirdSkeleton();
+        m_birdBullet = new Template("boss bullet bird", BuildBird);
         m_turtleShield = new Template("boss turtle shield", BuildTurtleShield);
         foreach (var (id, art, radius) in Bosses) Table.m_objectDictionary[id] = new Template(id, () => BuildBoss(id, art, radius));
     }
@@ -196,6 +212,74 @@ public sealed partial class EnemyTemplates
             var overlay = look.AddComponent<FlashOverlay>();
             overlay.m_body = body;
             overlay.m_overlay = flash;
+        }
+    }
+
+    private GameObject BuildBird()
+    {
+        var go = BulletRoot("boss bullet bird", 0.22f);
+        // The pose: the skeleton draws nothing itself, it turns the wings and swells the glow.
+        var pose = Child(go, "pose", BattleLayers.EnemyBullet);
+        var glow = Child(pose, "glow", BattleLayers.EnemyBullet);
+        glow.transform.localScale = Vector3.zero;
+        Picture(glow, "boss_charge", -1);
+        foreach (var (name, side) in new[] { ("wing left", -1f), ("wing right", 1f) })
+        {
+            var joint = Child(pose, name, BattleLayers.EnemyBullet);
+            joint.transform.localPosition = new Vector3(side * 0.06f, 0.04f, 0f);
+            joint.transform.localEulerAngles = new Vector3(0f, 0f, side * BirdWingSpread);
+            var wing = Child(joint, "picture", BattleLayers.EnemyBullet);
+            wing.transform.localPosition = new Vector3(0f, -Picture(wing, "boss_bullet_bird_wing", 0).sprite!.size.y / 2f + 0.04f, 0f);
+        }
+        Picture(Child(pose, "body", BattleLayers.EnemyBullet), "boss_bullet_bird_body", 1);
+        var skeleton = pose.AddComponent<SkeletonAnimation>();
+        skeleton.sortingLayerName = BattleLayers.SortBullet;
+        skeleton.skeletonData = m_birdSkeleton!;
+        skeleton.startingAnimation = BirdHover;
+        skeleton.startingLoop = false;
+        skeleton.AnimationState.Complete += entry =>
+        {
+            if (entry.Animation.name == BirdHover) skeleton.AnimationState.SetAnimation(0, BirdReady, true);
+        };
+        return go;
+    }
+
+    private SpriteRenderer Picture(GameObject go, string art, int order)
+    {
+        var renderer = go.AddComponent<SpriteRenderer>();
+        renderer.sprite = m_sprites.Get(art);
+        renderer.sortingLayerName = BattleLayers.SortBullet;
+        renderer.sortingOrder = order;
+        return renderer;
+    }
+
+    /// <summary>
+    /// The bird's three poses. "hover": two wing beats on the way out, then it rears up, wings raised forward, and its
+    /// glow swells: the warning that the line dives next. "ready" holds that pose, quivering, until the bird is sent.
+    /// The dive the phoenix plays: the wings snap back along the body and only flutter there, the glow goes out.
+    /// </summary>
+    private static SkeletonData BirdSkeleton()
+    {
+        var data = new SkeletonData("boss bullet bird");
+        var hover = new AnimationClip(BirdHover, BirdHoverLength);
+        Wings(hover, (0f, BirdWingSpread), (0.25f, 60f), (0.5f, 115f), (0.75f, 60f), (1f, BirdWingSpread), (BirdHoverLength, BirdWingRaised));
+        Scale(hover, "glow", (0f, 0f), (1f, 0f), (BirdHoverLength, 1.5f));
+        var ready = new AnimationClip(BirdReady, 0.3f) { isLooping = true };
+        Wings(ready, (0f, BirdWingRaised), (0.15f, BirdWingRaised - 12f), (0.3f, BirdWingRaised));
+        Scale(ready, "glow", (0f, 1.5f), (0.15f, 1f), (0.3f, 1.5f));
+        // Far longer than a dive takes to leave the field, so its snap is never seen twice.
+        var dive = new AnimationClip(PhuongHoangBossBrain.DiveAnimation, 4f);
+        var flutter = new List<(float, float)> { (0f, BirdWingRaised), (0.12f, BirdWingFolded) };
+        for (var t = 0.2f; t < 4f; t += 0.08f) flutter.Add((t, flutter.Count % 2 == 0 ? BirdWingFolded + 8f : BirdWingFolded));
+        Wings(dive, [.. flutter]);
+        Scale(dive, "glow", (0f, 1.5f), (0.1f, 0f));
+        return data.AddAnimation(hover).AddAnimation(ready).AddAnimation(dive);
+
+        // The right wing turns one way, the left the mirror of it.
+        static void Wings(AnimationClip clip, params (float Time, float Angle)[] keys)
+        {
+            Turn(clip, "wing right", keys);
+            Turn(clip, "wing left", [.. keys.Select(k => (k.Time, -k.Angle))]);
         }
     }
 

@@ -361,10 +361,17 @@ public sealed partial class EnemyTemplates
 
     private Template Bullet(string id, string art, float radius) => new(id, () =>
     {
-        var go = new GameObject(id) { layer = BattleLayers.Layer(BattleLayers.EnemyBullet), tag = "Bullet" };
+        var go = BulletRoot(id, radius);
         var picture = go.AddComponent<SpriteRenderer>();
         picture.sprite = m_sprites.Get(art);
         picture.sortingLayerName = BattleLayers.SortBullet;
+        return go;
+    });
+
+    /// <summary>An enemy bullet without its picture: trigger circle, kinematic body, flight, record and field exit.</summary>
+    private GameObject BulletRoot(string id, float radius)
+    {
+        var go = new GameObject(id) { layer = BattleLayers.Layer(BattleLayers.EnemyBullet), tag = "Bullet" };
         var circle = go.AddComponent<CircleCollider2D>();
         circle.isTrigger = true;
         circle.radius = radius;
@@ -378,7 +385,7 @@ public sealed partial class EnemyTemplates
         var zone = go.AddComponent<WithZoneEvent>();
         zone.m_onExitZone.AddListener(other => PlayerBulletTemplates.ExitZone(bullet, other));
         return go;
-    });
+    }
 
     private GameObject BuildInk()
     {

@@ -1,4 +1,5 @@
 using System.Collections;
+using Skyfire.Engine.Animation;
 using Skyfire.Engine.Core;
 using Skyfire.Engine.Maths;
 using Skyfire.Engine.Platform;
@@ -92,6 +93,47 @@ public sealed class BossTemplatesTests : EngineTest, IClassFixture<BuiltSprites>
         for (var i = 0; i < 30 && EngineObject.FindObjectsOfType<NormalBullet>().Length == 0; i++) Frames(1);
         // Three gun points, a fan of six from each, all on the one beat.
         Assert.Equal(18, EngineObject.FindObjectsOfType<NormalBullet>().Length);
+    }
+
+    [Fact]
+    public void ThePhoenixsBirdsRearUpBeforeTheLineDivesAndFoldTheirWingsAsTheyDive()
+    {
+        var phoenix = Spawn<PhuongHoangBossBrain>("boss phuong hoang");
+        Frames(120);
+        phoenix.StartCoroutine(phoenix.Skill2_IE());
+        // The flag's 2 s, then the birds fly out beating their wings.
+        Frames(150);
+        var birds = phoenix.m_listBulletChim.ToArray();
+        Assert.Equal(PhuongHoangBossBrain.BirdCount, birds.Length);
+        Assert.All(birds, b => Assert.Equal(EnemyTemplates.BirdHover, Pose(b)));
+        Assert.All(birds, b => Assert.InRange(Wing(b), 45f, 125f));
+
+        // Before the first group goes, the whole line has reared up, wings forward, glowing.
+        Frames(72);
+        Assert.Equal(PhuongHoangBossBrain.BirdCount, phoenix.m_listBulletChim.Count);
+        Assert.All(birds, b => Assert.Equal(EnemyTemplates.BirdReady, Pose(b)));
+        Assert.All(birds, b => Assert.InRange(Wing(b), EnemyTemplates.BirdWingRaised - 15f, EnemyTemplates.BirdWingRaised + 1f));
+        Assert.All(birds, b => Assert.True(b.transform.Find("pose/glow")!.localScale.x > 0.5f));
+
+        // A sent bird folds its wings within a fifth of a second; those still waiting keep their warning pose.
+        for (var i = 0; i < 60 && phoenix.m_listBulletChim.Count == PhuongHoangBossBrain.BirdCount; i++) Frames(1);
+        var first = Assert.Single(birds, b => !phoenix.m_listBulletChim.Contains(b));
+        Frames(12);
+        Assert.Equal(PhuongHoangBossBrain.DiveAnimation, Pose(first));
+        Assert.InRange(Wing(first), EnemyTemplates.BirdWingFolded - 1f, EnemyTemplates.BirdWingFolded + 9f);
+        Assert.All(phoenix.m_listBulletChim, b => Assert.Equal(EnemyTemplates.BirdReady, Pose(b)));
+        Assert.DoesNotContain(Logged, l => l.Type is LogType.Error or LogType.Exception);
+
+        static string? Pose(GameObject bird) => bird.GetComponentInChildren<SkeletonAnimation>()!.AnimationState.GetCurrent(0)?.Animation.name;
+
+        // The right wing's turn away from hanging straight back; the left one mirrors it.
+        static float Wing(GameObject bird)
+        {
+            var right = bird.transform.Find("pose/wing right")!.localEulerAngles.z;
+            var left = bird.transform.Find("pose/wing left")!.localEulerAngles.z;
+            Assert.Equal(Mathf.DeltaAngle(0f, right), -Mathf.DeltaAngle(0f, left), 2f);
+            return Mathf.DeltaAngle(0f, right);
+        }
     }
 
     [Fact]
