@@ -1,4 +1,5 @@
 using System.Data;
+using Skyfire.Engine.Platform;
 using Skyfire.Game.GameMode.Advanture;
 
 namespace Skyfire.Game.DataSystem.GameData;
@@ -21,37 +22,72 @@ public static class LevelAdvantureTable
     public const string TurnsQuery =
         "SELECT * FROM level_advanture, enemy WHERE level_advanture.enemy_id = enemy.id AND level = $level ORDER BY level_advanture.rowid";
 
-    /// <summary>The level's turns, numbered 0, 1, … in stored order; empty for a level without rows.</summary>
+    /// <summary>
+    /// The level's turns, numbered 0, 1, … in stored order; empty for a level without rows. A row with a cell of the
+    /// wrong kind (a downloaded file the build did not check) is left out with a content error, not a crash.
+    /// </summary>
     public static List<TurnData> GetTurns(int levelIndexTotal, int difficulty)
     {
         var rows = GameDataSource.Db.GetData(TurnsQuery, ("$level", levelIndexTotal));
         var turns = new List<TurnData>(rows.Rows.Count);
-        for (var i = 0; i < rows.Rows.Count; i++) turns.Add(ToTurn(rows.Rows[i], i, difficulty));
+        for (var i = 0; i < rows.Rows.Count; i++)
+        {
+            try
+            {
+                turns.Add(ToTurn(rows.Rows[i], turns.Count, difficulty));
+            }
+            catch (InvalidDataException e)
+            {
+                Debug.LogError($"<color=red>content error: level {levelIndexTotal}, row {i + 1} of level_advanture left out: {e.Message}</color>");
+            }
+        }
         return turns;
     }
 
     /// <summary>One joined row as turn <paramref name="turn"/> at difficulty <paramref name="difficulty"/>.</summary>
+    /// <exception cref="InvalidDataException">A cell is missing or not of its column's kind.</exception>
     public static TurnData ToTurn(DataRow row, int turn, int difficulty)
     {
         ArgumentNullException.ThrowIfNull(row);
-        var tag = (string)row["tag"];
+        var tag = Text(row, "tag");
         return new TurnData
         {
             turn = turn,
-            time = (float)row["thoi_gian"],
-            enemyID = (string)row["enemy_id"],
+            time = Real(row, "thoi_gian"),
+            enemyID = Text(row, "enemy_id"),
             tag = tag,
-            soLuong = ScaleCount(tag, (int)(long)row["so_luong"], (float)row["he_so_so_luong"], difficulty),
-            brainData = (string)row["brain_data"],
-            moveSpeed = (float)row["speed"],
-            hp = ScaleHp((float)row["hp"], (float)row["he_so_hp"], difficulty),
-            atk = (float)row["atk"],
-            atkSpeed = (float)row["atk_speed"],
-            score = ScaleReward((int)(long)row["score"], difficulty),
-            coin = ScaleReward((int)(long)row["coin"], difficulty),
-            rateItem = (float)row["rate_item"],
+            soLuong = ScaleCount(tag, Whole(row, "so_luong"), Real(row, "he_so_so_luong"), difficulty),
+            brainData = Text(row, "brain_data"),
+            moveSpeed = Real(row, "speed"),
+            hp = ScaleHp(Real(row, "hp"), Real(row, "he_so_hp"), difficulty),
+            atk = Real(row, "atk"),
+            atkSpeed = Real(row, "atk_speed"),
+            score = ScaleReward(Whole(row, "score"), difficulty),
+            coin = ScaleReward(Whole(row, "coin"), difficulty),
+            rateItem = Real(row, "rate_item"),
         };
     }
+
+    private static object Cell(DataRow row, string column)
+        => row.Table.Columns.Contains(column) ? row[column] : throw new InvalidDataException($"no column {column}");
+
+    private static string Text(DataRow row, string column)
+        => Cell(row, column) as string ?? throw new InvalidDataException($"{column} is not a text");
+
+    // A whole number is a number too; a text or an empty cell is not, nor is a number that is not finite.
+    private static float Real(DataRow row, string column) => Cell(row, column) switch
+    {
+        float f when float.IsFinite(f) => f,
+        double d when double.IsFinite(d) => (float)d,
+        long l => l,
+        var other => throw new InvalidDataException($"{column} \"{other}\" is not a number"),
+    };
+
+    private static int Whole(DataRow row, string column) => Cell(row, column) switch
+    {
+        long l when l is >= int.MinValue and <= int.MaxValue => (int)l,
+        var other => throw new InvalidDataException($"{column} \"{other}\" is not a whole number"),
+    };
 
     /// <summary>⌊(0.2·d + 1) · factor · count⌋ in single precision; bosses, mini bosses and gifts keep their count.</summary>
     public static int ScaleCount(string tag, int soLuong, float heSoSoLuong, int difficulty) => tag switch

@@ -72,6 +72,33 @@ public class AdventureScalingTests : ProcessStateTest
         Assert.Equal((3, 12.5f, "chim", tag, "{}", 2f, 9f, 0.7f, 5f), (turn.turn, turn.time, turn.enemyID, turn.tag, turn.brainData, turn.moveSpeed, turn.atk, turn.atkSpeed, turn.rateItem));
     }
 
+    // A downloaded file the build never checked: a cell of the wrong kind is a content error naming its column,
+    // which the level reader turns into a row left out, not a crash of the battle.
+    [Theory]
+    [InlineData("speed", "fast", "speed \"fast\" is not a number")]
+    [InlineData("hp", null, "hp \"\" is not a number")]
+    [InlineData("thoi_gian", double.NaN, "thoi_gian \"NaN\" is not a number")]
+    [InlineData("so_luong", 2.5, "so_luong \"2.5\" is not a whole number")]
+    [InlineData("tag", 3L, "tag is not a text")]
+    public void ACellOfTheWrongKindIsAContentError(string column, object? cell, string error)
+    {
+        var table = new System.Data.DataTable();
+        var cells = new (string Name, object Value)[]
+        {
+            ("thoi_gian", 1.5), ("enemy_id", "chim"), ("tag", "monster"), ("so_luong", 4L), ("he_so_so_luong", 1.0),
+            ("brain_data", "{}"), ("speed", 2L), ("hp", 30.0), ("he_so_hp", 1.0), ("atk", 9.0), ("atk_speed", 0.5),
+            ("score", 15L), ("coin", 4L), ("rate_item", 5.0),
+        };
+        foreach (var (name, _) in cells) table.Columns.Add(name, typeof(object));
+        var good = table.Rows.Add([.. cells.Select(c => c.Value)]);
+        // Whole numbers where a real is stored are read as reals.
+        Assert.Equal(2f, LevelAdvantureTable.ToTurn(good, 0, 0).moveSpeed);
+
+        var bad = table.Rows.Add([.. cells.Select(c => c.Name == column ? cell ?? DBNull.Value : c.Value)]);
+        var e = Assert.Throws<InvalidDataException>(() => LevelAdvantureTable.ToTurn(bad, 1, 0));
+        Assert.Equal(error, e.Message);
+    }
+
     [Fact]
     public void TheFirstLevelAtEachDifficulty()
     {
