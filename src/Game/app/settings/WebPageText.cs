@@ -44,7 +44,7 @@ public static class WebPageText
                 i = end < 0 ? html.Length : end + 3;
                 continue;
             }
-            var close = html.IndexOf('>', i + 1);
+            var close = OpensTag(html, i) ? html.IndexOf('>', i + 1) : -1;
             if (close < 0)
             {
                 // A "<" that opens no tag is text.
@@ -72,6 +72,14 @@ public static class WebPageText
             if (s_blocks.Contains(name)) text.Append('\n');
         }
         return Collapse(WebUtility.HtmlDecode(text.ToString())).Trim();
+    }
+
+    // As browsers read it: "<" opens a tag only before a letter, "/", "!" or "?"; "2 < 3" is text.
+    private static bool OpensTag(string html, int at)
+    {
+        if (at + 1 >= html.Length) return false;
+        var next = html[at + 1];
+        return char.IsAsciiLetter(next) || next is '/' or '!' or '?';
     }
 
     // The name after "<" or "</"; "" for a declaration such as "<!DOCTYPE html>" or a processing instruction.
