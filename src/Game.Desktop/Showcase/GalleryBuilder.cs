@@ -234,6 +234,26 @@ internal sealed class GalleryBuilder(GameSprites sprites)
         return root.gameObject;
     });
 
+    /// <summary>The modal busy overlay of the forms: a dimmed screen with a turning ring and the request's text.</summary>
+    public Template BusyTemplate() => new(PopupRequestInProgress.PanelKey, () =>
+    {
+        var root = Canvas("Request In Progress", 300);
+        var panelRt = Fill(root, "Panel");
+        var panel = panelRt.gameObject.AddComponent<Panel>();
+        var dim = Sprite(Fill(panelRt, "Backdrop"), UiKit.Square, UiKit.Backdrop);
+        dim.raycastTarget = true;
+        var ring = Rect(panelRt, "Spinner", new Rect(320, 660, 80, 80));
+        Sprite(ring, UiKit.Spinner, Color.white);
+        ring.gameObject.AddComponent<Spin>();
+        var text = Label(panelRt, "Text", new Rect(60, 580, 600, 60), "", UiKit.BodySize, UiKit.TextMain, TextAnchor.MiddleCenter);
+        var overlay = root.gameObject.AddComponent<PopupRequestInProgress>();
+        overlay.m_panelOfThis = panel;
+        overlay.m_ELTextContent = text.gameObject.AddComponent<ElementLanguage>();
+        overlay.m_ELTextContent.m_updateOnAwake = false;
+        root.gameObject.AddComponent<PanelRoot>().m_firstPanel = panel;
+        return root.gameObject;
+    });
+
     /// <summary>The small busy indicator: a turning ring in the top-right corner.</summary>
     public Template SpinnerTemplate() => new(PopupRequestInProgressMini.PanelKey, () =>
     {

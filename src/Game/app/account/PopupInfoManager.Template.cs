@@ -48,7 +48,7 @@ public sealed partial class PopupInfoManager
         info.m_textSoLanVoDichThang = Row(8, "so lan vo dich thang", out var monthly);
         info.m_rowsChampionship.AddRange([weekly, monthly]);
 
-        var change = MenuKit.Button(card, "Button Change Password", new Rect(32, 28, 264, 80), "doi mat khau", MenuPalette.Secondary, UiKit.ButtonSize - 6);
+        var change = MenuKit.Button(card, "Button Change Password", new Rect(32, 28, 264, 80), "doi mat khau", MenuPalette.Secondary, UiKit.ButtonSize - 10);
         change.onClick.AddListener(info.ButtonChangePassword_OnClick);
         info.m_buttonChangePassword = change.gameObject;
         var logout = MenuKit.Button(card, "Button Logout", new Rect(312, 28, 264, 80), "dang xuat", MenuPalette.Neutral, UiKit.ButtonSize - 6);
