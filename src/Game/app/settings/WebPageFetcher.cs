@@ -64,8 +64,9 @@ public sealed class WebPageFetcher : IDisposable
         {
             return WebPage.Failed(current, 0, e.Message);
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UriFormatException or InvalidOperationException or ObjectDisposedException)
         {
+            // A broken answer or an address the client cannot send ends the load, it does not end the game.
             return WebPage.Failed(current, 0, e.Message);
         }
     }
