@@ -25,25 +25,9 @@ internal sealed class GalleryBuilder(GameSprites sprites)
         return (RectTransform)go.transform;
     }
 
-    public RectTransform Rect(Transform parent, string name, Rect r)
-    {
-        var rt = (RectTransform)new GameObject(name, rect: true).transform;
-        rt.SetParent(parent, false);
-        rt.anchorMin = rt.anchorMax = rt.pivot = Vector2.zero;
-        rt.anchoredPosition = new Vector2(r.x, r.y);
-        rt.sizeDelta = new Vector2(r.width, r.height);
-        return rt;
-    }
+    public RectTransform Rect(Transform parent, string name, Rect r) => MenuKit.Rect(parent, name, r);
 
-    public RectTransform Fill(Transform parent, string name)
-    {
-        var rt = (RectTransform)new GameObject(name, rect: true).transform;
-        rt.SetParent(parent, false);
-        rt.anchorMin = Vector2.zero;
-        rt.anchorMax = Vector2.one;
-        rt.offsetMin = rt.offsetMax = Vector2.zero;
-        return rt;
-    }
+    public RectTransform Fill(Transform parent, string name) => MenuKit.Fill(parent, name);
 
     public Image Sprite(RectTransform rt, string sprite, Color colour, bool sliced = false)
     {
@@ -56,26 +40,10 @@ internal sealed class GalleryBuilder(GameSprites sprites)
     }
 
     /// <summary>A card: the shadowed panel, its content laid over it.</summary>
-    public RectTransform Card(Transform parent, string name, Rect r)
-    {
-        var rt = Rect(parent, name, r);
-        var shadow = Fill(rt, "Face");
-        shadow.offsetMin = new Vector2(-14f, -16f);
-        shadow.offsetMax = new Vector2(14f, 12f);
-        Sprite(shadow, UiKit.Card, Color.white, sliced: true);
-        return rt;
-    }
+    public RectTransform Card(Transform parent, string name, Rect r) => MenuKit.Card(parent, name, r);
 
     public Text Label(Transform parent, string name, Rect r, string value, int size, Color colour, TextAnchor alignment)
-    {
-        var text = Rect(parent, name, r).gameObject.AddComponent<Text>();
-        text.text = value;
-        text.fontSize = size;
-        text.color = colour;
-        text.alignment = alignment;
-        text.raycastTarget = false;
-        return text;
-    }
+        => MenuKit.Label(parent, name, r, value, size, colour, alignment);
 
     public void Counter(Transform parent, string name, Rect r, string icon, string value)
     {
@@ -164,28 +132,8 @@ internal sealed class GalleryBuilder(GameSprites sprites)
 
     public void Slider(Transform parent, Rect r, float value)
     {
-        var rt = Rect(parent, "Volume Slider", r);
-        var slider = rt.gameObject.AddComponent<Slider>();
-        var frame = Fill(rt, "Background");
-        frame.offsetMin = new Vector2(0f, 12f);
-        frame.offsetMax = new Vector2(0f, -12f);
-        Sprite(frame, "ui_bar_frame", Color.white, sliced: true);
-        var fillArea = Fill(rt, "Fill Area");
-        fillArea.offsetMin = new Vector2(5f, 17f);
-        fillArea.offsetMax = new Vector2(-5f, -17f);
-        var fill = Fill(fillArea, "Fill");
-        Sprite(fill, "ui_bar_fill", Color.white, sliced: true);
-        var handleArea = Fill(rt, "Handle Area");
-        var handle = Rect(handleArea, "Handle", new Rect(0, 0, 48, 48));
-        handle.anchorMin = new Vector2(0f, 0.5f);
-        handle.anchorMax = new Vector2(0f, 0.5f);
-        handle.pivot = new Vector2(0.5f, 0.5f);
-        handle.anchoredPosition = Vector2.zero;
-        var knob = Sprite(handle, "ui_circle", Color.white);
-        knob.raycastTarget = true;
-        slider.fillRect = fill;
-        slider.handleRect = handle;
-        slider.targetGraphic = knob;
+        var slider = MenuKit.Slider(parent, "Volume Slider", r);
+        var rt = (RectTransform)slider.transform;
         var label = Label(parent, "Volume Text", new Rect(r.xMax + 16, r.y, 140, r.height), "", UiKit.BodySize, UiKit.TextMain, TextAnchor.MiddleRight);
         var toText = rt.gameObject.AddComponent<SliderToText>();
         toText.m_textUI = label;
