@@ -27,7 +27,7 @@ public sealed partial class PopupInfoManager : Component
     public const string PanelKey = "info";
 
     /// <summary>The scene that a logout returns to; it runs the configuration gate and the login panel again.</summary>
-    public const string LogoutScene = "Logo And Load Game";
+    public const string LogoutScene = ZumarClient.StartSceneName;
 
     public Text? m_textName;
     public Text? m_textUserID;
