@@ -25,25 +25,9 @@ internal sealed class GalleryBuilder(GameSprites sprites)
         return (RectTransform)go.transform;
     }
 
-    public RectTransform Rect(Transform parent, string name, Rect r)
-    {
-        var rt = (RectTransform)new GameObject(name, rect: true).transform;
-        rt.SetParent(parent, false);
-        rt.anchorMin = rt.anchorMax = rt.pivot = Vector2.zero;
-        rt.anchoredPosition = new Vector2(r.x, r.y);
-        rt.sizeDelta = new Vector2(r.width, r.height);
-        return rt;
-    }
+    public RectTransform Rect(Transform parent, string name, Rect r) => MenuKit.Rect(parent, name, r);
 
-    public RectTransform Fill(Transform parent, string name)
-    {
-        var rt = (RectTransform)new GameObject(name, rect: true).transform;
-        rt.SetParent(parent, false);
-        rt.anchorMin = Vector2.zero;
-        rt.anchorMax = Vector2.one;
-        rt.offsetMin = rt.offsetMax = Vector2.zero;
-        return rt;
-    }
+    public RectTransform Fill(Transform parent, string name) => MenuKit.Fill(parent, name);
 
     public Image Sprite(RectTransform rt, string sprite, Color colour, bool sliced = false)
     {
@@ -56,26 +40,10 @@ internal sealed class GalleryBuilder(GameSprites sprites)
     }
 
     /// <summary>A card: the shadowed panel, its content laid over it.</summary>
-    public RectTransform Card(Transform parent, string name, Rect r)
-    {
-        var rt = Rect(parent, name, r);
-        var shadow = Fill(rt, "Face");
-        shadow.offsetMin = new Vector2(-14f, -16f);
-        shadow.offsetMax = new Vector2(14f, 12f);
-        Sprite(shadow, UiKit.Card, Color.white, sliced: true);
-        return rt;
-    }
+    public RectTransform Card(Transform parent, string name, Rect r) => MenuKit.Card(parent, name, r);
 
     public Text Label(Transform parent, string name, Rect r, string value, int size, Color colour, TextAnchor alignment)
-    {
-        var text = Rect(parent, name, r).gameObject.AddComponent<Text>();
-        text.text = value;
-        text.fontSize = size;
-        text.color = colour;
-        text.alignment = alignment;
-        text.raycastTarget = false;
-        return text;
-    }
+        => MenuKit.Label(parent, name, r, value, size, colour, alignment);
 
     public void Counter(Transform parent, string name, Rect r, string icon, string value)
     {
@@ -164,28 +132,8 @@ internal sealed class GalleryBuilder(GameSprites sprites)
 
     public void Slider(Transform parent, Rect r, float value)
     {
-        var rt = Rect(parent, "Volume Slider", r);
-        var slider = rt.gameObject.AddComponent<Slider>();
-        var frame = Fill(rt, "Background");
-        frame.offsetMin = new Vector2(0f, 12f);
-        frame.offsetMax = new Vector2(0f, -12f);
-        Sprite(frame, "ui_bar_frame", Color.white, sliced: true);
-        var fillArea = Fill(rt, "Fill Area");
-        fillArea.offsetMin = new Vector2(5f, 17f);
-        fillArea.offsetMax = new Vector2(-5f, -17f);
-        var fill = Fill(fillArea, "Fill");
-        Sprite(fill, "ui_bar_fill", Color.white, sliced: true);
-        var handleArea = Fill(rt, "Handle Area");
-        var handle = Rect(handleArea, "Handle", new Rect(0, 0, 48, 48));
-        handle.anchorMin = new Vector2(0f, 0.5f);
-        handle.anchorMax = new Vector2(0f, 0.5f);
-        handle.pivot = new Vector2(0.5f, 0.5f);
-        handle.anchoredPosition = Vector2.zero;
-        var knob = Sprite(handle, "ui_circle", Color.white);
-        knob.raycastTarget = true;
-        slider.fillRect = fill;
-        slider.handleRect = handle;
-        slider.targetGraphic = knob;
+        var slider = MenuKit.Slider(parent, "Volume Slider", r);
+        var rt = (RectTransform)slider.transform;
         var label = Label(parent, "Volume Text", new Rect(r.xMax + 16, r.y, 140, r.height), "", UiKit.BodySize, UiKit.TextMain, TextAnchor.MiddleRight);
         var toText = rt.gameObject.AddComponent<SliderToText>();
         toText.m_textUI = label;
@@ -230,6 +178,26 @@ internal sealed class GalleryBuilder(GameSprites sprites)
         yes.onClick.AddListener(ask.ButtonYes_OnClick);
         no.onClick.AddListener(ask.ButtonNo_OnClick);
         closeButton.onClick.AddListener(() => panel.Close());
+        root.gameObject.AddComponent<PanelRoot>().m_firstPanel = panel;
+        return root.gameObject;
+    });
+
+    /// <summary>The modal busy overlay of the forms: a dimmed screen with a turning ring and the request's text.</summary>
+    public Template BusyTemplate() => new(PopupRequestInProgress.PanelKey, () =>
+    {
+        var root = Canvas("Request In Progress", 300);
+        var panelRt = Fill(root, "Panel");
+        var panel = panelRt.gameObject.AddComponent<Panel>();
+        var dim = Sprite(Fill(panelRt, "Backdrop"), UiKit.Square, UiKit.Backdrop);
+        dim.raycastTarget = true;
+        var ring = Rect(panelRt, "Spinner", new Rect(320, 660, 80, 80));
+        Sprite(ring, UiKit.Spinner, Color.white);
+        ring.gameObject.AddComponent<Spin>();
+        var text = Label(panelRt, "Text", new Rect(60, 580, 600, 60), "", UiKit.BodySize, UiKit.TextMain, TextAnchor.MiddleCenter);
+        var overlay = root.gameObject.AddComponent<PopupRequestInProgress>();
+        overlay.m_panelOfThis = panel;
+        overlay.m_ELTextContent = text.gameObject.AddComponent<ElementLanguage>();
+        overlay.m_ELTextContent.m_updateOnAwake = false;
         root.gameObject.AddComponent<PanelRoot>().m_firstPanel = panel;
         return root.gameObject;
     });

@@ -30,6 +30,9 @@ public static class GalleryLayout
     public static readonly Rect ToastButton = new(254, 172, 212, 80);
     public static readonly Rect BusyButton = new(484, 172, 212, 80);
 
+    /// <summary>The row of buttons that open the account, settings and web-view panels, under the action buttons.</summary>
+    public static Rect PanelButton(int index) => new(24 + index * 152, 12, 140, 72);
+
     /// <summary>The dialog's card on the screen, and its close button in the card.</summary>
     public static readonly Rect DialogCard = new(70, 470, 580, 380);
     public static readonly Rect DialogClose = new(520, 322, 72, 72);

@@ -5,9 +5,11 @@ using Skyfire.Engine.Rendering;
 using Skyfire.Engine.Scenes;
 using Skyfire.Engine.UI;
 using Skyfire.Engine.UI.Panels;
+using Skyfire.Game.Account;
 using Skyfire.Game.Art;
 using Skyfire.Game.Core.TextFormat;
 using Skyfire.Game.DataSystem.LanguageData;
+using Skyfire.Game.Settings;
 using Skyfire.Game.UI;
 using Skyfire.Game.UI.GroupButton;
 using Skyfire.Game.UI.PanelUtility;
@@ -26,7 +28,8 @@ namespace Skyfire.Desktop.Showcase;
 public static class GalleryScene
 {
     public const string Name = "Gallery";
-    public const string DialogKey = "setting";
+    public const string DialogKey = "dialog";
+    public const string SignUpKey = "sign up";
 
     public static void Load(bool demo)
     {
@@ -53,6 +56,11 @@ public static class GalleryScene
         {
             [DialogKey] = g.DialogTemplate(DialogKey),
             [PopupRequestInProgressMini.PanelKey] = g.SpinnerTemplate(),
+            [PopupRequestInProgress.PanelKey] = g.BusyTemplate(),
+            [PopupInfoManager.PanelKey] = PopupInfoManager.CreateTemplate(() => Debug.Log("gallery: social logout"), () => Debug.Log("gallery: midnight timer stopped")),
+            [SignUpKey] = PopupDangKyUser.CreateTemplate(SignUpKey, (user, _) => Toast.Show("Signed up; logging in as " + user, false)),
+            [PopupSettingManager.PanelKey] = PopupSettingManager.CreateTemplate(),
+            [PopupWebViewManager.PanelKey] = PopupWebViewManager.CreateTemplate(() => new WebPageFetcher(new GalleryPages()), new WebViewPolicy([GalleryPages.Host], null)),
         });
 
         // Header: title and the wallet's counters.
@@ -112,6 +120,12 @@ public static class GalleryScene
         controller.m_open = g.Button(canvas, "Open Dialog", L.DialogButton, "Dialog", MenuPalette.Neutral, true);
         controller.m_toast = g.Button(canvas, "Show Toast", L.ToastButton, "Toast", MenuPalette.Secondary, true);
         controller.m_busy = g.Button(canvas, "Show Busy", L.BusyButton, "Busy", MenuPalette.Secondary, true);
+
+        // The account and settings panels, each opened by its key as the game's scenes open them.
+        controller.m_panels.Add((g.Button(canvas, "Open Info", L.PanelButton(0), "Info", MenuPalette.Secondary, true, UiKit.SmallSize + 2), PopupInfoManager.PanelKey));
+        controller.m_panels.Add((g.Button(canvas, "Open Sign Up", L.PanelButton(1), "Sign up", MenuPalette.Secondary, true, UiKit.SmallSize + 2), SignUpKey));
+        controller.m_panels.Add((g.Button(canvas, "Open Settings", L.PanelButton(2), "Settings", MenuPalette.Secondary, true, UiKit.SmallSize + 2), PopupSettingManager.PanelKey));
+        controller.m_web = g.Button(canvas, "Open Web", L.PanelButton(3), "Web", MenuPalette.Secondary, true, UiKit.SmallSize + 2);
         registry.m_panelManager = registry.gameObject.AddComponent<PanelManager>();
     }
 }

@@ -67,6 +67,9 @@ public sealed record ServerSettings
 
     public string UrlOtp { get; init; } = "";
 
+    /// <summary>The hosts whose https pages the client's web view may open ("web_view_hosts"); none by default.</summary>
+    public IReadOnlyList<string> WebViewHosts { get; init; } = [];
+
     /// <summary>
     /// The key the "GameData" and "Language" files in <see cref="FilesFolder"/> carry, with which the server reads the
     /// content version it announces; the game's setup password by default.

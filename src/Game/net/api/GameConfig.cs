@@ -94,6 +94,25 @@ public static class GameConfig
 
     public static string UrlOTP => TopText("url_otp");
 
+    /// <summary>
+    /// The hosts whose https pages the in-game web view may load ("web_view_hosts", a list of host names). Without a
+    /// document, without the key or with anything but a list of texts the list is empty: no outside page is loaded.
+    /// </summary>
+    public static IReadOnlyList<string> WebViewHosts
+    {
+        get
+        {
+            if (m_config == null || !m_config.TryGetPropertyValue("web_view_hosts", out var value) || value is not JsonArray array) return [];
+            var hosts = new List<string>(array.Count);
+            foreach (var item in array)
+            {
+                if (AsText(item) is not { Length: > 0 } host) return [];
+                hosts.Add(host);
+            }
+            return hosts;
+        }
+    }
+
     public static bool IsStore => SectionFlag("is_store");
 
     public static bool IsForceUpdate => SectionFlag("is_forceupdate");

@@ -24,6 +24,13 @@ internal static class GameConfigDocument
             json.WriteString("url_encode", settings.UrlEncode);
             json.WriteString("url_otp", settings.UrlOtp);
             json.WriteString("default_packagename_android", settings.PackageName);
+            json.WriteStartArray("web_view_hosts");
+            foreach (var host in settings.WebViewHosts)
+            {
+                json.WriteStringValue(host);
+            }
+
+            json.WriteEndArray();
             json.WriteStartObject(settings.ConfigPlatform);
             json.WriteStartObject(settings.ConfigVersion);
             json.WriteNumber("is_store", settings.IsStore ? 1 : 0);

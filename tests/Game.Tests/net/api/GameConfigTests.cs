@@ -34,6 +34,28 @@ public sealed class GameConfigTests : ProcessStateTest
         Assert.Equal(0, rig.Count(FailedLine));
     }
 
+    [Fact]
+    public async Task TheWebViewsHostsAreTheOnesTheServerIsConfiguredWith()
+    {
+        await using var rig = await ClientRig.StartAsync(ClientRig.MenuScene, s => s with { WebViewHosts = ["pay.example.com", "help.example.com"] });
+        Assert.Equal(1, Fetch(rig));
+        Assert.Equal(["pay.example.com", "help.example.com"], GameConfig.WebViewHosts);
+    }
+
+    [Theory]
+    [InlineData("{\"web_view_hosts\":[\"a.example.com\"]}", "a.example.com")]
+    [InlineData("{\"web_view_hosts\":[]}", "")]
+    [InlineData("{}", "")]
+    [InlineData("{\"web_view_hosts\":\"a.example.com\"}", "")] // not a list
+    [InlineData("{\"web_view_hosts\":[\"a.example.com\",7]}", "")] // one wrong entry spoils the list: nothing is allowed
+    [InlineData("{\"web_view_hosts\":[\"\"]}", "")]
+    [InlineData(null, "")]
+    public void TheWebViewsHostsAreAListOfTextsOrNone(string? document, string hosts)
+    {
+        GameConfig.ReadConfig(document);
+        Assert.Equal(hosts, string.Join(",", GameConfig.WebViewHosts));
+    }
+
     public static TheoryData<string, bool, int> ServerDocuments => new()
     {
         // The server serves another platform: no "android" at all.

@@ -68,6 +68,8 @@ public class ServiceMessageTests
         Assert.Equal(GameConfigBuild.BuildId, root.GetProperty("new_version_and").GetString());
         Assert.Equal(JsonValueKind.String, root.GetProperty("url_decode").ValueKind);
         Assert.Equal(JsonValueKind.String, root.GetProperty("default_packagename_android").ValueKind);
+        // No outside page is allowed unless the operator names its host.
+        Assert.Equal(0, root.GetProperty("web_view_hosts").GetArrayLength());
         var build = root.GetProperty("android").GetProperty("and22042020");
         Assert.Equal(0, build.GetProperty("is_store").GetInt32());
         Assert.Equal(0, build.GetProperty("is_forceupdate").GetInt32());
