@@ -25,6 +25,7 @@ internal static class Program
         "  --measure-frames N       times N frames, prints the figures and quits\n" +
         "  --sandbox                the battle sandbox; its own options are listed above\n" +
         "  --level N                plays Adventure level N (as the map numbers them) at --difficulty D (0 normal, 1 hard, 2 very hard)\n" +
+        "  --check-args             only checks the other arguments: exit 0, or the error and usage and exit 2\n" +
         "  -h, --help               this text\n" +
         "In the window F12 writes a screenshot into the data folder's screenshots folder; in the gallery G greys and\n" +
         "ungreys the item cards and R loads its scene again.";
@@ -37,6 +38,10 @@ internal static class Program
             Console.WriteLine(Options);
             return 0;
         }
+
+        // scripts/play asks first, so a bad flag is told before it starts the server.
+        var checkOnly = args.Contains("--check-args");
+        if (checkOnly) args = [.. args.Where(a => a != "--check-args")];
 
         DesktopOptions options;
         var sprites = ShowcaseScene.DefaultSprites;
@@ -82,6 +87,7 @@ internal static class Program
             Console.Error.WriteLine(Usage);
             return 2;
         }
+        if (checkOnly) return 0;
 
         try
         {
