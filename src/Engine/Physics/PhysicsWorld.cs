@@ -235,7 +235,20 @@ internal static class PhysicsWorld
             if (c.m_sMaxY > maxY) maxY = c.m_sMaxY;
             extentSum += MathF.Max(c.m_sMaxX - c.m_sMinX, c.m_sMaxY - c.m_sMinY);
             c.m_worldIndex = s_worldCount;
-            s_world[s_worldCount++].Collider = c;
+            ref var slot = ref s_world[s_worldCount++];
+            // References written only on change: each store costs a GC write barrier, and the world mostly stays.
+            if (!ReferenceEquals(slot.Collider, c)) slot.Collider = c;
+            if (!ReferenceEquals(slot.Body, body)) slot.Body = body;
+            slot.Id = c.GetInstanceID();
+            slot.Generation = c.m_generation;
+            slot.BodyType = c.m_bodyType;
+            slot.Trigger = c.isTrigger;
+            slot.Chain = c.IsChain;
+            slot.Disc = c.m_kind == ShapeKind.Circle;
+            slot.Centre = c.m_inline[0];
+            slot.Radius = c.m_worldRadius;
+            slot.Dx = c.m_dx;
+            slot.Dy = c.m_dy;
             Bin(c);
         }
         if (s_worldCount < previousCount) Array.Clear(s_world, s_worldCount, previousCount - s_worldCount);
