@@ -2,6 +2,8 @@ using System.Globalization;
 using Skyfire.Desktop.Showcase;
 using Skyfire.Engine.Desktop;
 using Skyfire.Engine.Platform;
+using Skyfire.Game.Art;
+using Skyfire.Game.Art.Sound;
 using Skyfire.Game.Scenes.Adventure;
 using Skyfire.Game.Scenes.Battle;
 using Skyfire.Game.Shell;
@@ -99,6 +101,9 @@ internal static class Program
                 : gallery
                     ? (GalleryScene.Name, () => GalleryScene.Load(demo))
                     : (ShowcaseScene.Name, () => ShowcaseScene.Load(sprites));
+            // Drawn on workers while the window opens.
+            SoundSynth.Prepare();
+            if (adventure != null || sandbox != null || gallery) SpriteFactory.Prepare();
             return DesktopHost.Run(options, () =>
             {
                 GameBootstrap.WirePlatform();
