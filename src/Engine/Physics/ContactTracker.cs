@@ -183,12 +183,21 @@ internal static class ContactTracker
         for (var i = 0; i < s_currentCount; i++)
         {
             ref var pair = ref s_pairs[s_current[i]];
+            // A stay that nobody takes: a battle's bullets in their targets mostly only enter and leave.
+            if (pair.QuietVersion == PhysicsWorld.s_receiversVersion) continue;
             // A handler earlier in this step may have switched a collider off: it gets no more calls, and its
             // exit comes with the next step.
             if (!IsLive(pair.A) || !IsLive(pair.B)) continue;
             var call = pair.Entered ? ContactCall.Stay : ContactCall.Enter;
             pair.Entered = true;
+            var version = PhysicsWorld.s_receiversVersion;
             Send(ref pair, call);
+            // Sending found both sides' receivers as they stand; a handler that changed components bumped the version.
+            if (pair.Trigger && version == PhysicsWorld.s_receiversVersion
+                && ((pair.A.m_receiverUnion | pair.B.m_receiverUnion) & ComponentTypeInfo.TriggerStay) == 0)
+            {
+                pair.QuietVersion = version;
+            }
         }
         for (var i = 0; i < s_exitCount; i++) Free(s_exits[i]);
         s_exitCount = 0;
