@@ -72,7 +72,8 @@ public sealed class TargetDummy : Component, IDamageable
         {
             m_labelStale = false;
             m_labelWait = LabelSeconds;
-            m_label.text = string.Format(CultureInfo.InvariantCulture, "Target  hits {0:N0}   HP {1:N0} / {2:N0}", Hits, CurrentHP, m_maxHP);
+            // Interpolated straight into the string: no boxed numbers beside it.
+            m_label.text = string.Create(CultureInfo.InvariantCulture, $"Target  hits {Hits:N0}   HP {CurrentHP:N0} / {m_maxHP:N0}");
         }
     }
 }
