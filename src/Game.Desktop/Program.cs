@@ -2,6 +2,8 @@ using System.Globalization;
 using Skyfire.Desktop.Showcase;
 using Skyfire.Engine.Desktop;
 using Skyfire.Engine.Platform;
+using Skyfire.Game.Art;
+using Skyfire.Game.Art.Sound;
 using Skyfire.Game.Scenes.Adventure;
 using Skyfire.Game.Scenes.Battle;
 using Skyfire.Game.Shell;
@@ -25,6 +27,7 @@ internal static class Program
         "  --measure-frames N       times N frames, prints the figures and quits\n" +
         "  --sandbox                the battle sandbox; its own options are listed above\n" +
         "  --level N                plays Adventure level N (as the map numbers them) at --difficulty D (0 normal, 1 hard, 2 very hard)\n" +
+        "  --check-args             only checks the other arguments: exit 0, or the error and usage and exit 2\n" +
         "  -h, --help               this text\n" +
         "In the window F12 writes a screenshot into the data folder's screenshots folder; in the gallery G greys and\n" +
         "ungreys the item cards and R loads its scene again.";
@@ -37,6 +40,10 @@ internal static class Program
             Console.WriteLine(Options);
             return 0;
         }
+
+        // scripts/play asks first, so a bad flag is told before it starts the server.
+        var checkOnly = args.Contains("--check-args");
+        if (checkOnly) args = [.. args.Where(a => a != "--check-args")];
 
         DesktopOptions options;
         var sprites = ShowcaseScene.DefaultSprites;
@@ -82,6 +89,7 @@ internal static class Program
             Console.Error.WriteLine(Usage);
             return 2;
         }
+        if (checkOnly) return 0;
 
         try
         {
@@ -93,6 +101,9 @@ internal static class Program
                 : gallery
                     ? (GalleryScene.Name, () => GalleryScene.Load(demo))
                     : (ShowcaseScene.Name, () => ShowcaseScene.Load(sprites));
+            // Drawn on workers while the window opens.
+            SoundSynth.Prepare();
+            if (adventure != null || sandbox != null || gallery) SpriteFactory.Prepare();
             return DesktopHost.Run(options, () =>
             {
                 GameBootstrap.WirePlatform();

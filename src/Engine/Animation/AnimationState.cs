@@ -49,6 +49,24 @@ public sealed class AnimationState : IAnimationEventSink
         return entry;
     }
 
+    /// <summary>
+    /// Plays every track's animation again from its start on the entry it has, handlers and all: a pooled effect
+    /// that comes back restarts without making new entries.
+    /// </summary>
+    internal void Replay()
+    {
+        for (var i = 0; i < m_tracks.Count; i++)
+        {
+            var entry = m_tracks[i];
+            if (entry == null) continue;
+            if (m_firing == entry) m_firingStopped = true;
+            entry.TrackTime = 0f;
+            entry.m_fresh = true;
+            entry.m_completed = false;
+        }
+        RefreshSprite();
+    }
+
     public TrackEntry? GetCurrent(int trackIndex) => trackIndex >= 0 && trackIndex < m_tracks.Count ? m_tracks[trackIndex] : null;
 
     /// <summary>Stops the track; the pose keeps what the other tracks show.</summary>

@@ -41,6 +41,13 @@ public class SkeletonAnimation : Renderer
 
     public bool flipX { get; set; }
 
+    /// <summary>Plays what it plays again from the start and shows that pose now (an effect taken from a pool).</summary>
+    public void Replay()
+    {
+        m_state.Replay();
+        m_state.Apply(gameObject);
+    }
+
     protected internal override void OnEnable()
     {
         base.OnEnable();

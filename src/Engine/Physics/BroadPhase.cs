@@ -53,7 +53,7 @@ internal static class BroadPhase
                 for (var j = 0; j < grid.Count; j++)
                 {
                     var b = world[grid.Items[j]].Collider;
-                    if (BoxesOverlap(a, b)) ContactTracker.Consider(a, b);
+                    if (BoxesOverlap(a, b)) ContactTracker.Consider(a.m_worldIndex, b.m_worldIndex);
                 }
                 continue;
             }
@@ -61,7 +61,7 @@ internal static class BroadPhase
             for (var j = 0; j < grid.BigCount; j++)
             {
                 var b = world[grid.Big[j]].Collider;
-                if (BoxesOverlap(a, b)) ContactTracker.Consider(a, b);
+                if (BoxesOverlap(a, b)) ContactTracker.Consider(a.m_worldIndex, b.m_worldIndex);
             }
         }
     }
@@ -79,7 +79,7 @@ internal static class BroadPhase
                 {
                     var b = world[layer.Items[j]].Collider;
                     if (ReferenceEquals(a, b) || (b.m_big && b.m_worldIndex < a.m_worldIndex)) continue;
-                    if (BoxesOverlap(a, b)) ContactTracker.Consider(a, b);
+                    if (BoxesOverlap(a, b)) ContactTracker.Consider(a.m_worldIndex, b.m_worldIndex);
                 }
                 continue;
             }
@@ -108,7 +108,7 @@ internal static class BroadPhase
                     e = en.Next;
                     if (en.Cx != cx || en.Cy != cy || en.WorldIndex <= after) continue;
                     if (Math.Max(a.m_cx0, en.Cx0) != cx || Math.Max(a.m_cy0, en.Cy0) != cy) continue;
-                    if (Overlaps(a, ref en)) ContactTracker.Consider(a, world[en.WorldIndex].Collider);
+                    if (Overlaps(a, ref en)) ContactTracker.Consider(a.m_worldIndex, en.WorldIndex);
                 }
             }
         }

@@ -20,15 +20,13 @@ public abstract class Collider2D : Component
     internal int m_registryIndex = -1;
     internal int m_generation;
 
-    // This sync's world state: index in the world list (-1 when out of it), layer, body kind, bounds, motion of
-    // the step and cells.
+    // This sync's world state: index in the world list (-1 when out of it), layer, bounds, swept bounds and cells;
+    // the body kind and the step's motion are in the world slot.
     internal int m_worldIndex = -1;
     internal int m_layer;
-    internal RigidbodyType2D m_bodyType = RigidbodyType2D.Static;
     internal bool m_big;
     internal float m_minX, m_minY, m_maxX, m_maxY;
     internal float m_sMinX, m_sMinY, m_sMaxX, m_sMaxY;
-    internal float m_dx, m_dy;
     internal int m_cx0, m_cy0, m_cx1, m_cy1;
     internal int m_queryStamp;
 

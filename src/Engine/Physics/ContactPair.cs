@@ -18,6 +18,12 @@ internal struct ContactPair
     public bool InTable;
     public int Stamp;
     public int LiveIndex;
+
+    /// <summary>
+    /// The receivers version (<see cref="PhysicsWorld.s_receiversVersion"/>) at which neither side of this trigger
+    /// contact had a receiver of stay calls; 0 when not known. While it stands the stay calls are skipped unsent.
+    /// </summary>
+    public int QuietVersion;
     public Collision2D? ForA;
     public Collision2D? ForB;
 }

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Skyfire.Engine.Core;
 using Skyfire.Engine.Platform;
 namespace Skyfire.Engine.Physics;
@@ -51,16 +52,22 @@ internal static class ContactTracker
         s_currentCount = s_exitCount = s_pushCount = 0;
     }
 
-    /// <summary>A candidate pair from the broad phase (their swept boxes overlap).</summary>
-    internal static void Consider(Collider2D a, Collider2D b)
+    /// <summary>
+    /// A candidate pair from the broad phase (their swept boxes overlap), by world index. Read from the world slots:
+    /// only a shape test that needs more than a circle reaches into the collider objects.
+    /// </summary>
+    internal static void Consider(int ia, int ib)
     {
-        var ba = a.m_body;
-        var bb = b.m_body;
+        var world = PhysicsWorld.s_world;
+        ref var sa = ref world[ia];
+        ref var sb = ref world[ib];
+        var ba = sa.Body;
+        var bb = sb.Body;
         // Two static shapes never touch, nor two shapes of one body.
         if (ReferenceEquals(ba, bb)) return;
-        var ta = a.m_bodyType;
-        var tb = b.m_bodyType;
-        var trigger = a.isTrigger || b.isTrigger;
+        var ta = sa.BodyType;
+        var tb = sb.BodyType;
+        var trigger = sa.Trigger || sb.Trigger;
         if (trigger)
         {
             if (ta == RigidbodyType2D.Static && tb == RigidbodyType2D.Static) return;
@@ -69,19 +76,20 @@ internal static class ContactTracker
         {
             return;
         }
-        if (a.IsChain && b.IsChain) return;
-        if (a.GetInstanceID() > b.GetInstanceID())
+        if (sa.Chain && sb.Chain) return;
+        if (sa.Id > sb.Id)
         {
-            (a, b) = (b, a);
+            sa = ref world[ib];
+            sb = ref world[ia];
             (ba, bb) = (bb, ba);
             (ta, tb) = (tb, ta);
         }
-        var key = ((ulong)(uint)a.GetInstanceID() << 32) | (uint)b.GetInstanceID();
+        var key = ((ulong)(uint)sa.Id << 32) | (uint)sb.Id;
         var existed = false;
         if (s_byKey.TryGetValue(key, out var p))
         {
             ref var old = ref s_pairs[p];
-            if (old.GenA == a.m_generation && old.GenB == b.m_generation && old.Trigger == trigger)
+            if (old.GenA == sa.Generation && old.GenB == sb.Generation && old.Trigger == trigger)
             {
                 existed = true;
             }
@@ -92,12 +100,14 @@ internal static class ContactTracker
                 old.InTable = false;
             }
         }
-        var touching = ColliderTests.Overlaps(a, b);
+        var a = sa.Collider;
+        var b = sb.Collider;
+        var touching = Touching(ref sa, ref sb);
         if (!touching && !existed)
         {
             // A new contact may have been crossed within the step: a fast bullet through a thin target.
-            var dx = a.m_dx - b.m_dx;
-            var dy = a.m_dy - b.m_dy;
+            var dx = sa.Dx - sb.Dx;
+            var dy = sa.Dy - sb.Dy;
             if (dx != 0f || dy != 0f) touching = ColliderTests.Swept(a, b, dx, dy);
         }
         if (!touching) return;
@@ -109,6 +119,26 @@ internal static class ContactTracker
         if (!ReferenceEquals(pair.BodyB, bb)) pair.BodyB = bb;
         Append(ref s_current, ref s_currentCount, p);
         if (!trigger && (ta == RigidbodyType2D.Dynamic) != (tb == RigidbodyType2D.Dynamic)) Append(ref s_push, ref s_pushCount, p);
+    }
+
+    /// <summary>Whether the two world shapes overlap now; a circle is tested from its slot.</summary>
+    private static bool Touching(ref ColliderSlot sa, ref ColliderSlot sb)
+    {
+        if (sa.Disc)
+        {
+            var disc = new ShapePart(MemoryMarshal.CreateReadOnlySpan(ref sa.Centre, 1), sa.Radius);
+            return sb.Disc ? DiscsOverlap(ref sa, ref sb) : ColliderTests.OverlapsPart(sb.Collider, disc);
+        }
+        if (sb.Disc) return ColliderTests.OverlapsPart(sa.Collider, new ShapePart(MemoryMarshal.CreateReadOnlySpan(ref sb.Centre, 1), sb.Radius));
+        return ColliderTests.Overlaps(sa.Collider, sb.Collider);
+    }
+
+    private static bool DiscsOverlap(ref ColliderSlot sa, ref ColliderSlot sb)
+    {
+        var dx = sa.Centre.x - sb.Centre.x;
+        var dy = sa.Centre.y - sb.Centre.y;
+        var r = sa.Radius + sb.Radius;
+        return dx * dx + dy * dy <= r * r;
     }
 
     /// <summary>Every live pair that was not found touching this step ends.</summary>
@@ -153,12 +183,21 @@ internal static class ContactTracker
         for (var i = 0; i < s_currentCount; i++)
         {
             ref var pair = ref s_pairs[s_current[i]];
+            // A stay that nobody takes: a battle's bullets in their targets mostly only enter and leave.
+            if (pair.QuietVersion == PhysicsWorld.s_receiversVersion) continue;
             // A handler earlier in this step may have switched a collider off: it gets no more calls, and its
             // exit comes with the next step.
             if (!IsLive(pair.A) || !IsLive(pair.B)) continue;
             var call = pair.Entered ? ContactCall.Stay : ContactCall.Enter;
             pair.Entered = true;
+            var version = PhysicsWorld.s_receiversVersion;
             Send(ref pair, call);
+            // Sending found both sides' receivers as they stand; a handler that changed components bumped the version.
+            if (pair.Trigger && version == PhysicsWorld.s_receiversVersion
+                && ((pair.A.m_receiverUnion | pair.B.m_receiverUnion) & ComponentTypeInfo.TriggerStay) == 0)
+            {
+                pair.QuietVersion = version;
+            }
         }
         for (var i = 0; i < s_exitCount; i++) Free(s_exits[i]);
         s_exitCount = 0;

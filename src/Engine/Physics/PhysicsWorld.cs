@@ -27,6 +27,18 @@ internal static class PhysicsWorld
     private static int s_syncCount;
     internal static float s_worldMinX, s_worldMinY, s_worldMaxX, s_worldMaxY;
 
+    /// <summary>
+    /// Bumped whenever a collider must look for its contact receivers again; a contact that found no receiver of its
+    /// stay calls keeps that finding while this stands.
+    /// </summary>
+    internal static int s_receiversVersion = 1;
+
+    // Never 0: a contact's 0 means "not known".
+    private static void ReceiversChanged()
+    {
+        if (++s_receiversVersion == 0) s_receiversVersion = 1;
+    }
+
     /// <summary>Bumped by anything that changes where shapes are; a query syncs when it differs from the synced one.</summary>
     internal static int s_version;
     private static int s_syncedVersion = -1;
@@ -52,6 +64,7 @@ internal static class PhysicsWorld
         c.m_layer = c.gameObject.layer;
         c.m_body = FindBody(c);
         c.m_receiversDirty = true;
+        ReceiversChanged();
         c.m_shapeDirty = true;
         s_version++;
     }
@@ -122,6 +135,7 @@ internal static class PhysicsWorld
 
     private static void MarkReceivers(Transform t)
     {
+        ReceiversChanged();
         foreach (var c in t.gameObject.m_components)
         {
             if (c is Collider2D collider) collider.m_receiversDirty = true;
@@ -142,6 +156,7 @@ internal static class PhysicsWorld
                 {
                     c.m_body = body;
                     c.m_receiversDirty = true;
+                    ReceiversChanged();
                     s_version++;
                 }
             }
@@ -213,29 +228,42 @@ internal static class PhysicsWorld
             var body = c.m_body;
             if (body is not null && !body.simulated) continue;
             if (!RefreshShape(c, body, stepping, i)) continue;
+            var bodyType = RigidbodyType2D.Static;
+            float dx = 0f, dy = 0f;
             if (body is not null)
             {
-                c.m_bodyType = body.bodyType;
-                c.m_dx = stepping ? body.m_stepDx : 0f;
-                c.m_dy = stepping ? body.m_stepDy : 0f;
-            }
-            else
-            {
-                c.m_bodyType = RigidbodyType2D.Static;
-                c.m_dx = c.m_dy = 0f;
+                bodyType = body.bodyType;
+                if (stepping)
+                {
+                    dx = body.m_stepDx;
+                    dy = body.m_stepDy;
+                }
             }
             // The swept box covers where the shape started this step and where it ended.
-            c.m_sMinX = c.m_dx > 0f ? c.m_minX - c.m_dx : c.m_minX;
-            c.m_sMaxX = c.m_dx < 0f ? c.m_maxX - c.m_dx : c.m_maxX;
-            c.m_sMinY = c.m_dy > 0f ? c.m_minY - c.m_dy : c.m_minY;
-            c.m_sMaxY = c.m_dy < 0f ? c.m_maxY - c.m_dy : c.m_maxY;
+            c.m_sMinX = dx > 0f ? c.m_minX - dx : c.m_minX;
+            c.m_sMaxX = dx < 0f ? c.m_maxX - dx : c.m_maxX;
+            c.m_sMinY = dy > 0f ? c.m_minY - dy : c.m_minY;
+            c.m_sMaxY = dy < 0f ? c.m_maxY - dy : c.m_maxY;
             if (c.m_sMinX < minX) minX = c.m_sMinX;
             if (c.m_sMinY < minY) minY = c.m_sMinY;
             if (c.m_sMaxX > maxX) maxX = c.m_sMaxX;
             if (c.m_sMaxY > maxY) maxY = c.m_sMaxY;
             extentSum += MathF.Max(c.m_sMaxX - c.m_sMinX, c.m_sMaxY - c.m_sMinY);
             c.m_worldIndex = s_worldCount;
-            s_world[s_worldCount++].Collider = c;
+            ref var slot = ref s_world[s_worldCount++];
+            // References written only on change: each store costs a GC write barrier, and the world mostly stays.
+            if (!ReferenceEquals(slot.Collider, c)) slot.Collider = c;
+            if (!ReferenceEquals(slot.Body, body)) slot.Body = body;
+            slot.Id = c.GetInstanceID();
+            slot.Generation = c.m_generation;
+            slot.BodyType = bodyType;
+            slot.Trigger = c.isTrigger;
+            slot.Chain = c.IsChain;
+            slot.Disc = c.m_kind == ShapeKind.Circle;
+            slot.Centre = c.m_inline[0];
+            slot.Radius = c.m_worldRadius;
+            slot.Dx = dx;
+            slot.Dy = dy;
             Bin(c);
         }
         if (s_worldCount < previousCount) Array.Clear(s_world, s_worldCount, previousCount - s_worldCount);

@@ -3,13 +3,15 @@ using System.Text.RegularExpressions;
 
 namespace Skyfire.Engine.Platform;
 
-public enum LogType { Log, Warning, Error, Exception }
+public enum LogType { Log, Warning, Error, Exception, Verbose }
 
 /// <summary>
 /// The game's log. The file (<c>log.txt</c> in the data folder) keeps rich-text colour tags as written;
 /// the console gets the same lines with the tags stripped. Each run starts a new file and keeps the two before it
 /// (<c>log.1.txt</c>, then <c>log.2.txt</c>); a run that writes more than <see cref="MaxFileBytes"/> moves on to a
 /// new file the same way, so the folder never holds more than three files of about that size.
+/// <see cref="LogVerbose"/> lines (one per network message and the like) go to the file and the listeners only: at
+/// the normal level the console stays readable.
 /// </summary>
 public static partial class Debug
 {
@@ -41,6 +43,9 @@ public static partial class Debug
     public static void LogWarning(object? message) => Write(LogType.Warning, message);
     public static void LogError(object? message) => Write(LogType.Error, message);
     public static void LogException(Exception exception) => Write(LogType.Exception, exception.ToString());
+
+    /// <summary>A debug-level line: kept in the file, never printed on the console.</summary>
+    public static void LogVerbose(object? message) => Write(LogType.Verbose, message);
 
     public static void LogFormat(string format, params object?[] args) => Write(LogType.Log, string.Format(format, args));
     public static void LogWarningFormat(string format, params object?[] args) => Write(LogType.Warning, string.Format(format, args));
@@ -75,6 +80,7 @@ public static partial class Debug
             LogType.Warning => "[warn] ",
             LogType.Error => "[error] ",
             LogType.Exception => "[exception] ",
+            LogType.Verbose => "[debug] ",
             _ => "",
         };
         lock (s_gate)
@@ -95,7 +101,7 @@ public static partial class Debug
                     s_fileFailed = true;
                 }
             }
-            if (ConsoleEnabled)
+            if (ConsoleEnabled && type != LogType.Verbose)
             {
                 var line = prefix + StripRichText(text);
                 if (type == LogType.Log) Console.Out.WriteLine(line);

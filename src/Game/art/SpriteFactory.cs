@@ -7,11 +7,34 @@ namespace Skyfire.Game.Art;
 /// <summary>
 /// Draws every sprite of the game in code and packs them into one atlas, so a battle draws in few batches.
 /// The pictures are drawn side by side on the thread pool, each into its own canvas, and packed in the order
-/// the painters asked for them: the same build always makes the same bytes.
+/// the painters asked for them: the same build always makes the same bytes. A start-up may <see cref="Prepare"/> the
+/// sprites on a worker while its window opens; the next <see cref="Build"/> then takes them.
 /// </summary>
 public static class SpriteFactory
 {
+    private static Task<GameSprites>? s_prepared;
+    private static int s_preparedSize;
+
+    /// <summary>
+    /// Starts drawing the sprites on the thread pool, for the next <see cref="Build"/> of the same atlas size (it waits
+    /// for them if they are not ready). Calling again before that Build changes nothing.
+    /// </summary>
+    public static void Prepare(int maxAtlasSize = AtlasPacker.DefaultMaxSize)
+    {
+        if (Volatile.Read(ref s_prepared) != null) return;
+        s_preparedSize = maxAtlasSize;
+        Interlocked.CompareExchange(ref s_prepared, Task.Run(() => Draw(maxAtlasSize)), null);
+    }
+
+    /// <summary>Every sprite, packed: the prepared ones when a <see cref="Prepare"/> of this size is pending, else drawn now.</summary>
     public static GameSprites Build(int maxAtlasSize = AtlasPacker.DefaultMaxSize)
+    {
+        var prepared = Interlocked.Exchange(ref s_prepared, null);
+        if (prepared != null && s_preparedSize == maxAtlasSize) return prepared.GetAwaiter().GetResult();
+        return Draw(maxAtlasSize);
+    }
+
+    private static GameSprites Draw(int maxAtlasSize)
     {
         var clock = Stopwatch.StartNew();
         var sheet = new SpriteSheet();

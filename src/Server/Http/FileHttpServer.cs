@@ -109,7 +109,7 @@ internal sealed class FileHttpServer : IAsyncDisposable
                 await content.CopyToAsync(stream, timeout.Token).ConfigureAwait(false);
             }
 
-            m_log.Info($"http {method} {name}: 200, {content.Length} bytes");
+            m_log.Debug($"http {method} {name}: 200, {content.Length} bytes");
         }
         catch (Exception e) when (e is IOException or SocketException or OperationCanceledException or ObjectDisposedException)
         {

@@ -200,4 +200,47 @@ public sealed class ContactTests : IDisposable
         Assert.Equal(new[] { "TriggerEnter:zone", "TriggerStay:zone" }, second.Calls);
         Assert.Equal(new[] { "TriggerEnter:bullet", "TriggerStay:bullet" }, zoneLog.Calls);
     }
+
+    /// <summary>Takes only enter and exit calls, as a battle's bullets and targets do.</summary>
+    private sealed class EnterExitLog : Component
+    {
+        public readonly List<string> Calls = new();
+
+        protected internal override void OnTriggerEnter2D(Collider2D other) => Calls.Add("TriggerEnter:" + other.gameObject.name);
+        protected internal override void OnTriggerExit2D(Collider2D other) => Calls.Add("TriggerExit:" + other.gameObject.name);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AStayReceiverThatComesDuringAContactGetsTheNextStays(bool onTheBodyObject)
+    {
+        // Neither side takes stay calls at first, so the contact's stays go unsent; a receiver that comes later must
+        // still get them, on the collider's object or on its body's.
+        var ship = new GameObject("ship");
+        Shapes.AddBody(ship, RigidbodyType2D.Kinematic);
+        var hull = new GameObject("hull");
+        hull.transform.SetParent(ship.transform);
+        hull.AddComponent<CircleCollider2D>().isTrigger = true;
+        var hullLog = hull.AddComponent<EnterExitLog>();
+        var zone = Shapes.Box("zone", new Vector2(0.2f, 0f), new Vector2(1f, 1f), trigger: true);
+        var zoneLog = zone.AddComponent<EnterExitLog>();
+
+        Step(3);
+        Assert.Equal(new[] { "TriggerEnter:zone" }, hullLog.Calls);
+        Assert.Equal(new[] { "TriggerEnter:hull" }, zoneLog.Calls);
+
+        var late = (onTheBodyObject ? ship : hull).Log();
+        Step(2);
+        Assert.Equal(new[] { "TriggerStay:zone", "TriggerStay:zone" }, late.Calls);
+
+        // Gone again: the stays stop, and the exit still reaches everyone.
+        EngineObject.DestroyImmediate(late);
+        Step(2);
+        ship.transform.position = new Vector3(10f, 0f, 0f);
+        Step();
+        Assert.Equal(new[] { "TriggerStay:zone", "TriggerStay:zone" }, late.Calls);
+        Assert.Equal(new[] { "TriggerEnter:zone", "TriggerExit:zone" }, hullLog.Calls);
+        Assert.Equal(new[] { "TriggerEnter:hull", "TriggerExit:hull" }, zoneLog.Calls);
+    }
 }

@@ -43,6 +43,38 @@ public sealed class LogFileTests : IDisposable
     }
 
     [Fact]
+    public void AVerboseLineReachesTheFileAndTheListenersButNotTheConsole()
+    {
+        var output = new StringWriter();
+        var errors = new StringWriter();
+        var heard = new List<(LogType, string)>();
+        void Listen(LogType type, string text) => heard.Add((type, text));
+        var (previousOut, previousError) = (Console.Out, Console.Error);
+        Console.SetOut(output);
+        Console.SetError(errors);
+        Debug.ConsoleEnabled = true;
+        Debug.MessageLogged += Listen;
+        try
+        {
+            Debug.LogVerbose("<color=blue>Client Emit: 118</color>");
+            Debug.Log("login done");
+        }
+        finally
+        {
+            Debug.MessageLogged -= Listen;
+            Debug.ConsoleEnabled = false;
+            Console.SetOut(previousOut);
+            Console.SetError(previousError);
+        }
+        Debug.CloseFile();
+
+        Assert.Contains("[debug] <color=blue>Client Emit: 118</color>", File.ReadAllText(m_data.File(Debug.LogFileName)));
+        Assert.Equal([(LogType.Verbose, "<color=blue>Client Emit: 118</color>"), (LogType.Log, "login done")], heard);
+        Assert.Equal("login done" + Environment.NewLine, output.ToString());
+        Assert.Equal("", errors.ToString());
+    }
+
+    [Fact]
     public void EachRunStartsANewFileAndKeepsOnlyTheTwoBefore()
     {
         // Closing the file ends a run: the game closes it as it exits.

@@ -10,11 +10,15 @@ namespace Skyfire.Game.DevTools;
 
 /// <summary>
 /// A target for the battle sandbox: counts the hits it takes, loses HP by their attack (filling up again when
-/// empty) and flashes on each hit. Its label shows the count and the HP.
+/// empty) and flashes on each hit. Its label shows the count and the HP, brought up to date at most ten times a
+/// second: a label rebuilt on every hit would make garbage every frame a stream of bullets hits it.
 /// </summary>
 public sealed class TargetDummy : Component, IDamageable
 {
     public const float FlashSeconds = 0.08f;
+
+    /// <summary>The least time between two rebuilds of the label.</summary>
+    public const float LabelSeconds = 0.1f;
 
     public float m_maxHP = 50000f;
     public SpriteRenderer? m_picture;
@@ -22,6 +26,10 @@ public sealed class TargetDummy : Component, IDamageable
 
     private float m_flashLeft;
     private bool m_labelStale = true;
+    private float m_labelWait;
+
+    // One result, filled by each hit: the callers read it at once, if at all, and a hit should make no garbage.
+    private readonly DamageResult m_result = new();
 
     public int Hits { get; private set; }
 
@@ -41,7 +49,9 @@ public sealed class TargetDummy : Component, IDamageable
         }
         m_flashLeft = FlashSeconds;
         m_labelStale = true;
-        return new DamageResult { whoDealDamage = damageInfo.whoDealDamage, atk = damageInfo.atk };
+        m_result.whoDealDamage = damageInfo.whoDealDamage;
+        m_result.atk = damageInfo.atk;
+        return m_result;
     }
 
     protected override void Awake() => CurrentHP = m_maxHP;
@@ -56,11 +66,14 @@ public sealed class TargetDummy : Component, IDamageable
             var s = flashing ? 1.06f : 1f;
             m_picture.transform.localScale = new Vector3(s, s, 1f);
         }
-        // Only on change: a label rebuilt every frame would make garbage in a frame that otherwise makes none.
-        if (m_labelStale && m_label != null)
+        // Only on change, and not more often than LabelSeconds: each rebuild makes a new string.
+        m_labelWait -= Time.deltaTime;
+        if (m_labelStale && m_label != null && m_labelWait <= 0f)
         {
             m_labelStale = false;
-            m_label.text = string.Format(CultureInfo.InvariantCulture, "Target  hits {0:N0}   HP {1:N0} / {2:N0}", Hits, CurrentHP, m_maxHP);
+            m_labelWait = LabelSeconds;
+            // Interpolated straight into the string: no boxed numbers beside it.
+            m_label.text = string.Create(CultureInfo.InvariantCulture, $"Target  hits {Hits:N0}   HP {CurrentHP:N0} / {m_maxHP:N0}");
         }
     }
 }

@@ -20,6 +20,12 @@ public static class SoundSynth
     /// <summary>The sounds of this process, made on first use and then kept (they never change).</summary>
     public static GameSounds Shared => s_shared.Value;
 
+    /// <summary>Starts making <see cref="Shared"/> on the thread pool (a start-up calls it before its window opens).</summary>
+    public static void Prepare()
+    {
+        if (!s_shared.IsValueCreated) _ = Task.Run(() => s_shared.Value);
+    }
+
     /// <summary>Makes every music loop and interface sound afresh.</summary>
     public static GameSounds Build()
     {

@@ -72,6 +72,33 @@ public sealed partial class DBManager
         }
     }
 
+    /// <summary>
+    /// The version of the copy of <paramref name="dbName"/> the game ships, read from a temporary file and installed
+    /// nowhere: one key derivation, and safe on a worker thread (it touches no manager), so a start-up can read it
+    /// while it opens the installed file. Throws as an install would: no shipped copy, bytes that are not such a
+    /// database, or no usable version.
+    /// </summary>
+    public static int ShippedVersion(string dbName)
+    {
+        var data = ShippedBytes(dbName);
+        Directory.CreateDirectory(RootFolder);
+        var temporary = AtomicFile.TemporaryPathFor(GetDBLocation(dbName) + ".shipped");
+        try
+        {
+            AtomicFile.WriteDurably(temporary, data);
+            int version;
+            using (var connection = CipherConnection.Open(temporary, DataSettings.PasswordToSetup)) version = ReadVersion(connection);
+            if (version == VersionUnusable)
+                throw new InvalidDataException($"\"{dbName}\": the shipped file has no usable version");
+            return version;
+        }
+        finally
+        {
+            AtomicFile.TryDelete(temporary);
+            AtomicFile.TryDelete(temporary + "-journal");
+        }
+    }
+
     public static void DeleteDB(string dbName)
     {
         var location = GetDBLocation(dbName);

@@ -19,7 +19,6 @@ public static class LanguageManager
     public const string DefaultLanguage = "en";
 
     private const string m_dbName = "Language";
-    private const string JustSetupName = "Language_just_setup";
 
     private static readonly (LanguageGroup Group, string Table)[] m_languageGroupToNameTable =
     [
@@ -90,16 +89,18 @@ public static class LanguageManager
     {
         Debug.Log("LanguageManager.Init");
         m_language = GameSettingDI.Language;
+        if (m_dbManagerLanguage is { IsConnection: true }) m_dbManagerLanguage.CloseConnection();
+        m_dbManagerLanguage = null;
         try
         {
-            EqualAndUpdateNewVersion_FromFileSetup();
+            m_dbManagerLanguage = OpenUpToDate();
         }
-        catch (Exception e) when (e is IOException or InvalidDataException or DbException or UnauthorizedAccessException)
+        catch (Exception e) when (IsInstallFault(e))
         {
-            // The file already installed, if any, is still opened below.
-            Debug.LogError("<color=red>LanguageManager: the shipped texts could not be installed</color>\n" + e);
+            LogInstallFault(e);
         }
-        Open();
+        // The file already installed, if any, is still opened.
+        if (m_dbManagerLanguage is not { IsConnection: true }) Open();
     }
 
     /// <summary>
@@ -107,25 +108,44 @@ public static class LanguageManager
     /// the shipped one's (a newer download survives an older package) and replaces it otherwise (an unreadable file has
     /// version -9999).
     /// </summary>
-    public static void EqualAndUpdateNewVersion_FromFileSetup()
+    public static void EqualAndUpdateNewVersion_FromFileSetup() => OpenUpToDate()?.CloseConnection();
+
+    /// <summary>
+    /// As <see cref="EqualAndUpdateNewVersion_FromFileSetup"/>, and gives the manager it opened on the file to keep
+    /// (null when none opened). Each open of a keyed file costs a key derivation of about half a second: the installed
+    /// file is opened once and kept when it is current, while a worker reads the shipped copy's version beside it.
+    /// </summary>
+    private static DBManager? OpenUpToDate()
     {
         var password = Password;
         if (!File.Exists(DBManager.GetDBLocation(m_dbName)))
         {
             DBManager.SetupDB(m_dbName, password);
-            return;
+            return DBManager.CreateDBManager(m_dbName, password);
         }
-        var installed = ReadVersion(m_dbName, password);
-        DBManager.SetupDB(m_dbName, JustSetupName, password);
-        var shipped = ReadVersion(JustSetupName, password);
-        if (installed >= shipped)
+        var shipped = Task.Run(() => DBManager.ShippedVersion(m_dbName));
+        var installed = DBManager.CreateDBManager(m_dbName, password);
+        var installedVersion = installed?.GetVersion() ?? DBManager.VersionUnusable;
+        int shippedVersion;
+        try
         {
-            DBManager.DeleteDB(JustSetupName);
-            return;
+            shippedVersion = shipped.GetAwaiter().GetResult();
         }
-        DBManager.DeleteDB(m_dbName);
-        DBManager.ChangeNameFileDB(JustSetupName, m_dbName, password);
+        catch (Exception e) when (IsInstallFault(e))
+        {
+            LogInstallFault(e);
+            return installed;
+        }
+        if (installedVersion >= shippedVersion) return installed;
+        installed?.CloseConnection();
+        DBManager.SetupDB(m_dbName, password);
+        return DBManager.CreateDBManager(m_dbName, password);
     }
+
+    private static bool IsInstallFault(Exception e) => e is IOException or InvalidDataException or DbException or UnauthorizedAccessException;
+
+    private static void LogInstallFault(Exception e)
+        => Debug.LogError("<color=red>LanguageManager: the shipped texts could not be installed</color>\n" + e);
 
     /// <summary>Loads the texts of the current language for the five groups, in the order UI, Name, Description, Conversation, Language.</summary>
     public static void LoadLanguage()
@@ -188,15 +208,6 @@ public static class LanguageManager
     {
         if (m_dbManagerLanguage is { IsConnection: true }) m_dbManagerLanguage.CloseConnection();
         m_dbManagerLanguage = DBManager.CreateDBManager(m_dbName, Password);
-    }
-
-    private static int ReadVersion(string dbName, string password)
-    {
-        var manager = DBManager.CreateDBManager(dbName, password);
-        if (manager == null) return DBManager.VersionUnusable;
-        var version = manager.GetVersion();
-        manager.CloseConnection();
-        return version;
     }
 
     private static string Text(object cell) => cell is DBNull ? "" : Convert.ToString(cell, CultureInfo.InvariantCulture) ?? "";

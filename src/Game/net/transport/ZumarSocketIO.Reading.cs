@@ -34,7 +34,7 @@ public sealed partial class ZumarSocketIO
                 }
 
                 var head = BytesUtility.StructFromBytes<TagNetMessageHead>(headBytes);
-                Debug.Log(string.Format(CultureInfo.InvariantCulture, "<color=#FF00F3>Server Emit: {0}", head));
+                Debug.LogVerbose(string.Format(CultureInfo.InvariantCulture, "<color=#FF00F3>Server Emit: {0}", head));
                 if (MessageDecoder.SizeFault(head, m_settings.MaxMessageSize) is { } fault)
                 {
                     // Nothing after a bad head can be framed again: drop the connection so the manager reconnects.

@@ -87,7 +87,7 @@ public sealed partial class ZumarSocketIO
             message = BytesUtility.MergeByteArray(message, body);
         }
 
-        Debug.Log(string.Format(CultureInfo.InvariantCulture, "<color=blue>Client Emit: {0}", head));
+        Debug.LogVerbose(string.Format(CultureInfo.InvariantCulture, "<color=blue>Client Emit: {0}", head));
         if (waiting is not null)
         {
             waiting.Writing = true;

@@ -1,7 +1,9 @@
+using Skyfire.Engine.Animation;
 using Skyfire.Engine.Audio;
 using Skyfire.Engine.Core;
 using Skyfire.Engine.Maths;
 using Skyfire.Engine.Physics;
+using Skyfire.Engine.Rendering;
 using Skyfire.Game.Core.Damage;
 using Skyfire.Game.Core.Pool;
 using Skyfire.Game.Ship.Bullets;
@@ -88,6 +90,53 @@ public sealed class BulletTests : EngineTest
         Assert.InRange(spark.transform.position.y, 0.6f, 1f);
         Seconds(1.1);
         Assert.False(spark.IsAlive());
+    }
+
+    [Fact]
+    public void AnAnimatedHitEffectComesFromThePoolAndPlaysFromItsStartEachTime()
+    {
+        var sheet = new Texture2D(32, 16);
+        var frames = new[] { Sprite.Create(sheet, new Rect(0, 0, 16, 16), new Vector2(0.5f, 0.5f)), Sprite.Create(sheet, new Rect(16, 0, 16, 16), new Vector2(0.5f, 0.5f)) };
+        var data = new SkeletonData("spark").AddAnimation(new AnimationClip("spark").SetSpriteFrames(10f, frames));
+        var effect = new Template("animated spark", () =>
+        {
+            var go = new GameObject("animated spark");
+            var fx = go.AddComponent<SkeletonAnimation>();
+            fx.skeletonData = data;
+            fx.startingAnimation = "spark";
+            fx.startingLoop = false;
+            return go;
+        });
+        var pool = BulletPool.GetOrCreate("bullets", new Template("sparking bullet", () =>
+        {
+            var go = new GameObject("bullet");
+            ShipRig.Body<CircleCollider2D>(go, 0.1f);
+            go.AddComponent<NormalBullet>().m_effectVaCham = effect;
+            return go;
+        }))!;
+        Target.At(new Vector3(0f, 1f, 0f));
+        Target.At(new Vector3(20f, 1f, 0f));
+
+        Fire(pool, Vector3.zero, new Vector2(0f, 2f), new DamageInfo());
+        Seconds(0.5);
+        var sparks = ObjectPoolSystemManager.Instance.GetStorage<SkeletonAnimation>("animated spark")!;
+        Assert.Equal((1, 0), (sparks.UsingCount, sparks.NotUsingCount));
+        var first = GameObject.Find("animated spark")!;
+        Seconds(1.1);
+        Assert.True(first.IsAlive());
+        Assert.False(first.activeSelf);
+        Assert.Equal((0, 1), (sparks.UsingCount, sparks.NotUsingCount));
+
+        // The next hit, elsewhere, shows the same object again, at the new point and from its first frame.
+        Fire(pool, new Vector3(20f, 0f, 0f), new Vector2(0f, 2f), new DamageInfo());
+        Frames(1, ShipRig.Frame);
+        for (var i = 0; i < 60 && !first.activeSelf; i++) Frames(1, ShipRig.Frame);
+        Assert.True(first.activeSelf);
+        Assert.InRange(first.transform.position.x, 19.5f, 20.5f);
+        var track = first.GetComponent<SkeletonAnimation>()!.AnimationState.GetCurrent(0)!;
+        Assert.InRange(track.TrackTime, 0f, 2f * ShipRig.Frame);
+        Assert.False(track.IsComplete);
+        Assert.Equal((1, 0), (sparks.UsingCount, sparks.NotUsingCount));
     }
 
     /// <summary>An exploding bullet with 4 children at an offset of 45 degrees, its children from the pool "children".</summary>
