@@ -12,6 +12,7 @@ using Skyfire.Game.Tests.Core;
 namespace Skyfire.Game.Tests.Scenes.Adventure;
 
 /// <summary>The developer's start of a level: its options, and the scene that plays the level's waves.</summary>
+[Collection(Data.Db.DatabaseCollection.Name)]
 public sealed class AdventureSceneTests : EngineTest, IClassFixture<BuiltSprites>
 {
     private const string Path = "{\"list_point\":[{\"Px\":0.3,\"Py\":1.1,\"C1x\":0.3,\"C1y\":1.2,\"C2x\":0.3,\"C2y\":1.0},"
@@ -19,12 +20,7 @@ public sealed class AdventureSceneTests : EngineTest, IClassFixture<BuiltSprites
 
     private readonly BuiltSprites m_art;
 
-    public AdventureSceneTests(BuiltSprites art)
-    {
-        m_art = art;
-        HangarLink.GetVipBonusValue = static _ => 0f;
-        HangarLink.GetEquippedAircraftData = static () => ShipRig.Record(hp: 500f, atk: 1f, atkSpeed: 1f, typeID: "fire", id: "ac_1");
-    }
+    public AdventureSceneTests(BuiltSprites art) => m_art = art;
 
     [Theory]
     [InlineData(new[] { "--level", "3" }, 3, 0)]
@@ -62,7 +58,9 @@ public sealed class AdventureSceneTests : EngineTest, IClassFixture<BuiltSprites
             new TurnData { enemyID = "mini boss ong", tag = "mini boss", time = 5f, soLuong = 1, moveSpeed = 1f, brainData = Path, hp = 500f, atk = 1f },
         };
         BattleManager? spawner = null;
-        LoadScene(AdventureScene.Name, () => spawner = AdventureScene.Build(m_art.Sprites, LevelData.FromTurns(2, turns), AdventureOptions.Parse(["--level", "3", "--difficulty", "1"])!));
+        using var rig = new AdventureBattleRig(hp: 500f, atk: 1f, atkSpeed: 1f);
+        AdventureScene.StoreLastPlayed(2, 1);
+        LoadScene(AdventureScene.Name, () => spawner = AdventureScene.Build(m_art.Sprites, LevelData.FromTurns(2, turns), developer: true).Spawner);
         Frames(150);
 
         Assert.NotNull(EngineObject.FindObjectsOfType<AircraftInfo>().SingleOrDefault());
