@@ -26,6 +26,9 @@ public sealed class AdventureBot : Component
     public bool m_invulnerable = true;
     public bool m_dodge = true;
 
+    /// <summary>Mortal, it declines the revive offer; off, it leaves the offer to whoever drives it.</summary>
+    public bool m_declineRevive = true;
+
     /// <summary>Top speed in world units per second.</summary>
     public float m_speed = 9f;
 
@@ -41,7 +44,7 @@ public sealed class AdventureBot : Component
         if (m_controller == null) return;
         if (m_controller.IsOfferingRevive)
         {
-            if (!m_invulnerable && ++m_offerFrames >= DeclineAfterFrames) m_controller.Lose();
+            if (!m_invulnerable && m_declineRevive && ++m_offerFrames >= DeclineAfterFrames) m_controller.Lose();
             return;
         }
         m_offerFrames = 0;

@@ -46,6 +46,9 @@ public static class AdventurePanels
         KeyPlayAgain, KeyNextLevel, KeyLevelMap,
     ];
 
+    /// <summary>Captions of a row of three buttons fit their width at this size.</summary>
+    private const int RowButtonSize = 24;
+
     private static readonly Color s_gold = new(1f, 0.85f, 0.45f);
 
     public static void Build(AdventureUi ui, AdvantureModeManager controller, TemplateDictionaryAsset aircraftGraphics)
@@ -106,9 +109,9 @@ public static class AdventurePanels
         (popup.m_starSurvive, popup.m_textRewardStar_Survive) = StarRow(ui, card, 300, KeyStarWon);
         (popup.m_starKilled100Percent, popup.m_textRewardStar_Killed100Percent) = StarRow(ui, card, 240, KeyStarAllKilled);
         (popup.m_starWinWith80PercentHP, popup.m_textRewardStar_WinWith80PercentHP) = StarRow(ui, card, 180, KeyStarHP80);
-        ui.Button(card, "Level Map", new Rect(30, 40, 170, 84), KeyLevelMap, MenuPalette.Secondary, controller.ReturnToChooseLevel);
-        ui.Button(card, "Play Again", new Rect(215, 40, 170, 84), KeyPlayAgain, MenuPalette.Secondary, controller.PlayAgain);
-        controller.m_buttonNextLevel = ui.Button(card, "Next Level", new Rect(400, 40, 170, 84), KeyNextLevel, MenuPalette.Neutral, controller.PlayNextLevel).gameObject;
+        ui.Button(card, "Level Map", new Rect(30, 40, 170, 84), KeyLevelMap, MenuPalette.Secondary, controller.ReturnToChooseLevel, RowButtonSize);
+        ui.Button(card, "Play Again", new Rect(215, 40, 170, 84), KeyPlayAgain, MenuPalette.Secondary, controller.PlayAgain, RowButtonSize);
+        controller.m_buttonNextLevel = ui.Button(card, "Next Level", new Rect(400, 40, 170, 84), KeyNextLevel, MenuPalette.Neutral, controller.PlayNextLevel, RowButtonSize).gameObject;
         return popup;
     }
 

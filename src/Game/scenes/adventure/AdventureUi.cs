@@ -106,7 +106,7 @@ public sealed class AdventureUi(GameSprites sprites)
         return rt;
     }
 
-    public Button Button(Transform parent, string name, Rect r, string key, MenuPalette palette, Action onClick)
+    public Button Button(Transform parent, string name, Rect r, string key, MenuPalette palette, Action onClick, int size = UiKit.ButtonSize)
     {
         var rt = Rect(parent, name, r);
         var face = Image(rt, UiKit.ButtonPrimary, palette.Face, sliced: true);
@@ -116,7 +116,7 @@ public sealed class AdventureUi(GameSprites sprites)
         button.spriteState = new SpriteState { pressedSprite = sprites.Get(UiKit.ButtonPressed), disabledSprite = sprites.Get(UiKit.ButtonDisabled) };
         button.targetGraphic = face;
         var label = Rect(rt, "Label", new Rect(0, 4, r.width, r.height - 4));
-        Text(label, "", UiKit.ButtonSize, palette.Text, TextAnchor.MiddleCenter).gameObject.AddComponent<ElementLanguage>().SetKey(key);
+        Text(label, "", size, palette.Text, TextAnchor.MiddleCenter).gameObject.AddComponent<ElementLanguage>().SetKey(key);
         button.onClick.AddListener(onClick);
         return button;
     }

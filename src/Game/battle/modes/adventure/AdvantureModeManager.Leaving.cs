@@ -23,7 +23,10 @@ public sealed partial class AdvantureModeManager
     public const string PanelSetting = "setting";
 
     /// <summary>The price of a revive in diamonds, the same for every revive.</summary>
-    public int RevivePrice => (int)ShopSingle.GetPrice(RevivePriceID);
+    public int RevivePrice => RevivePriceOf();
+
+    /// <summary>The revive's price from the shop table.</summary>
+    public static int RevivePriceOf() => (int)ShopSingle.GetPrice(RevivePriceID);
 
     public void PauseGame()
     {

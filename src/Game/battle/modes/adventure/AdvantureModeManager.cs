@@ -116,7 +116,7 @@ public sealed partial class AdvantureModeManager : Component
     public bool IsWinning => m_winStarted;
 
     /// <summary>The revive offer is open.</summary>
-    public bool IsOfferingRevive => m_panelHoiHoiSinh.IsAlive() && m_panelHoiHoiSinh.gameObject.activeSelf && !m_ended;
+    public bool IsOfferingRevive => m_panelHoiHoiSinh.IsAlive() && (m_panelHoiHoiSinh.IsOpened || m_panelHoiHoiSinh.IsOpening) && !m_ended;
 
     /// <summary>How the battle ended: true won, false lost, null not yet.</summary>
     public bool? Won { get; private set; }
