@@ -26,6 +26,9 @@ public sealed class HeadlessBattle
     /// <summary>The result popup is open.</summary>
     public bool IsOver => Parts.Controller.IsEnded;
 
+    /// <summary>Installs the shipped game data when none is installed, for a program that starts no start-up of its own.</summary>
+    public static void InstallGameData() => Battle.BattleSandboxScene.InstallGameData();
+
     /// <summary>
     /// Loads the battle of level <paramref name="levelIndexTotal"/> (0-based) at <paramref name="difficulty"/>; its
     /// objects exist once the next frame has run. <paramref name="configure"/> adjusts the bot before it flies.
