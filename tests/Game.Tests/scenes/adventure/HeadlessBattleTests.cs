@@ -1,4 +1,10 @@
+using Skyfire.Engine.Core;
 using Skyfire.Engine.Host;
+using Skyfire.Engine.UI;
+using Skyfire.Game.Aircraft;
+using Skyfire.Game.DataSystem.LanguageData;
+using Skyfire.Game.Field;
+using Skyfire.Game.UI;
 using Skyfire.Engine.Platform;
 using Skyfire.Game.DataSystem.UserData.LevelAdventure;
 using Skyfire.Game.DataSystem.UserData.Money;
@@ -51,6 +57,47 @@ public sealed class HeadlessBattleTests : EngineTest, IClassFixture<BuiltSprites
         Assert.True(c.m_buttonNextLevel!.activeSelf);
         Assert.Equal(status.score.ToString(System.Globalization.CultureInfo.InvariantCulture), c.m_textScoreCollected!.text);
         Assert.Equal("100%", c.m_textLevelProgress!.text);
+
+        // What the player reads: every caption has its words, and no text shows an internal id.
+        var texts = EngineObject.FindObjectsOfType<Text>().Where(t => t.isActiveAndEnabled).Select(t => t.text).ToList();
+        Assert.DoesNotContain(texts, t => t.Contains("ac_", StringComparison.Ordinal) || t.Contains("sa_", StringComparison.Ordinal));
+        Assert.All(EngineObject.FindObjectsOfType<ElementLanguage>(), e => Assert.NotEqual("", e.Text));
+    }
+
+    [Fact]
+    public void TheAircraftFliesOnlyWhereTheHudLeavesTheFieldFree()
+    {
+        var battle = Start(0, 0, seed: 4);
+        Frames(5);
+        var mover = battle.Parts.Controller.m_aircraftModule!.GetComponentInChildren<AircraftMoveController>()!;
+        var half = CameraController.Instance!.GetSize().y;
+        var top = half - AdventureHud.TopBand * 2f * half;
+        var bottom = -half + AdventureHud.BottomBand * 2f * half;
+
+        Assert.Equal(top, mover.m_maxY, 3);
+        Assert.Equal(bottom, mover.m_minY, 3);
+        // The shadow of a HUD figure is drawn just before it and follows it.
+        var score = battle.Parts.Controller.m_textScoreCollected!;
+        var shadow = score.transform.parent!.GetChild(score.transform.GetSiblingIndex() - 1).GetComponent<Text>()!;
+        battle.Parts.Controller.LetCollectScore(40);
+        Frames(1);
+        Assert.Equal(("40", true), (shadow.text, shadow.enabled));
+    }
+
+    [Fact]
+    public void AGuestIsNotRevivedAndIsToldToLogIn()
+    {
+        var battle = Start(4, 2, seed: 3, mortal: true, hp: 1f, declineRevive: false);
+        var c = battle.Parts.Controller;
+        for (var i = 0; i < 60 * 120 && !c.IsOfferingRevive; i++) Frames(1);
+        Assert.True(c.IsOfferingRevive);
+
+        c.ButtonHoiSinhPhiCo_OnClick();
+        Frames(5);
+
+        Assert.True(c.IsOfferingRevive);
+        Assert.Null(c.Aircraft);
+        Assert.Equal(LanguageManager.GetTextUI("ban can dang nhap de mo khoa tinh nang nay"), Toast.Instance.ShownText);
     }
 
     [Fact]
@@ -135,10 +182,14 @@ public sealed class HeadlessBattleTests : EngineTest, IClassFixture<BuiltSprites
         Assert.Equal(score, c.m_battleStatus.score);
     }
 
-    private HeadlessBattle Start(int level, int difficulty, int seed, bool mortal = false, float? hp = null)
+    private HeadlessBattle Start(int level, int difficulty, int seed, bool mortal = false, float? hp = null, bool declineRevive = true)
     {
         if (hp is float h) Skyfire.Game.Ship.HangarLink.GetEquippedAircraftData = () => Skyfire.Game.Tests.Battle.Ship.ShipRig.Record(hp: h, atk: 30f, atkSpeed: 4f, typeID: "fire", id: "ac_1");
-        var get = HeadlessBattle.Load(m_art.Sprites, level, difficulty, seed, mortal, configure: bot => bot.m_dodge = !mortal);
+        var get = HeadlessBattle.Load(m_art.Sprites, level, difficulty, seed, mortal, configure: bot =>
+        {
+            bot.m_dodge = !mortal;
+            bot.m_declineRevive = declineRevive;
+        });
         Frames(1);
         return get();
     }

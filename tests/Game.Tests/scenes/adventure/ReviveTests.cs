@@ -51,12 +51,13 @@ public sealed class ReviveTests : ProcessStateTest, IClassFixture<BuiltSprites>
         Assert.Equal(1f, Time.timeScale);
         Assert.NotNull(c.Aircraft);
         Assert.Equal(1f, c.m_sliderHP!.value);
-        Assert.Equal(5f, MoneyDI.TotalDiamond);
+        // 25 less the price; a diamond picked up meanwhile is credited on top.
+        Assert.InRange(MoneyDI.TotalDiamond, 5f, 5f + c.m_battleStatus.totalDiamondCollected);
         Assert.Equal([MainID.ChangeUserDiamond, MainID.GetUserInfo], rig.ReceivedOn(session).Skip(before).Select(m => m.Head.bMainID).Where(id => id is MainID.ChangeUserDiamond or MainID.GetUserInfo));
         UserActionHistoryDS.LoadFromDisk();
         Assert.Equal(1f, UserActionHistoryDI.GetValue(UserActionLibrary.hoiSinh_phieuLuu));
 
-        // Dead again with 5 diamonds left: the notice shows, the offer stays, nothing is sent.
+        // Dead again with too few diamonds left: the notice shows, the offer stays, nothing is sent.
         rig.PumpUntil(() => c.IsOfferingRevive, "the second revive offer");
         var sent = rig.ReceivedOn(session).Count;
         c.ButtonHoiSinhPhiCo_OnClick();

@@ -77,7 +77,7 @@ public sealed partial class AdvantureModeManager
 
     /// <summary>The coins of the battle with the VIP coin bonus, a whole number: applied once, at the battle's end.</summary>
     private void SettleCoins()
-        => m_battleStatus.coinCollected = AdventureRules.EndCoins(m_battleStatus.coinCollected, VipDI.GetVipBonusValue(VipBonusLibrary.tang_percent_coin_endBattle));
+        => m_battleStatus.coinCollected = AdventureRules.EndCoins(m_battleStatus.coinCollected, Ship.HangarLink.GetVipBonusValue(VipBonusLibrary.tang_percent_coin_endBattle));
 
     private static void CreditCoins(float coins)
     {

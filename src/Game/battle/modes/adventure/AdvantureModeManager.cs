@@ -185,7 +185,7 @@ public sealed partial class AdvantureModeManager : Component
                 m_playInfoKnown = info != null;
             });
         }
-        m_vipBonusScore = VipDI.GetVipBonusValue(VipBonusLibrary.tang_percent_score_endBattle) / 100f + 1f;
+        m_vipBonusScore = HangarLink.GetVipBonusValue(VipBonusLibrary.tang_percent_score_endBattle) / 100f + 1f;
 
         var level = LevelAdventureDI.GetLevelInfoChoiGanNhat();
         m_firstLevelEver = area == 0 && LevelAdventureDI.LevelChoiGanNhat == 0 && level.listStarReached.Count == 0;
