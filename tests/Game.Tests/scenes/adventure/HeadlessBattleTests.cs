@@ -1,19 +1,19 @@
 using Skyfire.Engine.Core;
 using Skyfire.Engine.Host;
+using Skyfire.Engine.Platform;
 using Skyfire.Engine.UI;
 using Skyfire.Game.Aircraft;
 using Skyfire.Game.DataSystem.LanguageData;
-using Skyfire.Game.Field;
-using Skyfire.Game.UI;
-using Skyfire.Engine.Platform;
 using Skyfire.Game.DataSystem.UserData.LevelAdventure;
 using Skyfire.Game.DataSystem.UserData.Money;
 using Skyfire.Game.DataSystem.UserData.UserActionHistory;
+using Skyfire.Game.Field;
 using Skyfire.Game.GameMode.Advanture;
 using Skyfire.Game.Scenes.Adventure;
 using Skyfire.Game.Tests.Art;
 using Skyfire.Game.Tests.Core;
 using Skyfire.Game.Tests.Data.Db;
+using Skyfire.Game.UI;
 
 namespace Skyfire.Game.Tests.Scenes.Adventure;
 
