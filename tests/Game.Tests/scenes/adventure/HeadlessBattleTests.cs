@@ -4,12 +4,15 @@ using Skyfire.Engine.Platform;
 using Skyfire.Engine.UI;
 using Skyfire.Game.Aircraft;
 using Skyfire.Game.DataSystem.LanguageData;
+using Skyfire.Game.DataSystem.UserData.Inventory;
 using Skyfire.Game.DataSystem.UserData.LevelAdventure;
 using Skyfire.Game.DataSystem.UserData.Money;
 using Skyfire.Game.DataSystem.UserData.UserActionHistory;
 using Skyfire.Game.Field;
 using Skyfire.Game.GameMode.Advanture;
 using Skyfire.Game.Scenes.Adventure;
+using Skyfire.Game.Ship.Items;
+using Skyfire.Game.Ship.Pickups;
 using Skyfire.Game.Tests.Art;
 using Skyfire.Game.Tests.Core;
 using Skyfire.Game.Tests.Data.Db;
@@ -82,6 +85,32 @@ public sealed class HeadlessBattleTests : EngineTest, IClassFixture<BuiltSprites
         battle.Parts.Controller.LetCollectScore(40);
         Frames(1);
         Assert.Equal(("40", true), (shadow.text, shadow.enabled));
+    }
+
+    [Fact]
+    public void TheSupportItemsTakenAlongAreUsedOnceFromTheStock()
+    {
+        InventoryDS.LoadFromDisk();
+        InventoryDI.MaterialDI.Plus(AdvantureModeManager.ItemSCoin, 2);
+        InventoryDI.MaterialDI.Plus(AdvantureModeManager.ItemNamCham, 1);
+        InventoryDS.SaveToDisk();
+        LevelAdventureDS.LoadFromDisk();
+        foreach (var id in new[] { AdvantureModeManager.ItemSCoin, AdvantureModeManager.ItemNamCham, AdvantureModeManager.ItemSPow }) LevelAdventureDI.Item.EquipItemPassive(id);
+        LevelAdventureDS.SaveToDisk();
+
+        var battle = Start(0, 0, seed: 6);
+        Frames(5);
+
+        var c = battle.Parts.Controller;
+        Assert.True(X2CoinScoreManager.Instance.X2Coin);
+        Assert.True(c.m_iconX2Coin!.activeSelf);
+        Assert.True(c.m_aircraftModule!.GetModule<Magnet>("magnet")!.m_magnetActiveToFinishLevel);
+        InventoryDS.LoadFromDisk();
+        Assert.Equal((1, 0, 0), (InventoryDI.MaterialDI.GetAmount(AdvantureModeManager.ItemSCoin), InventoryDI.MaterialDI.GetAmount(AdvantureModeManager.ItemNamCham), InventoryDI.MaterialDI.GetAmount(AdvantureModeManager.ItemSPow)));
+        // The list stays as the player chose it; the map drops what ran out.
+        LevelAdventureDS.LoadFromDisk();
+        Assert.Equal(3, LevelAdventureDI.Item.GetListItemPassiveEquipped().Count);
+        Assert.Contains(Logged, l => l.Text == "Item SPow này đã hết");
     }
 
     [Fact]
