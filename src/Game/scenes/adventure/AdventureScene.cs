@@ -60,8 +60,8 @@ public static class AdventureScene
 
     /// <summary>
     /// Makes level <paramref name="levelIndexTotal"/> (0-based overall) at <paramref name="difficulty"/> the last-played
-    /// one, as the level map does: the areas before it are grown to their ten levels, so the overall number maps back
-    /// to the same area and level. Saved.
+    /// one, as the level map does: its area and the areas before it are grown to their ten levels, so the overall
+    /// number maps back to the same area and level and the next level follows in the same area. Saved.
     /// </summary>
     public static void StoreLastPlayed(int levelIndexTotal, int difficulty)
     {
@@ -69,7 +69,8 @@ public static class AdventureScene
         ArgumentOutOfRangeException.ThrowIfNegative(difficulty);
         var area = levelIndexTotal / LevelsPerArea;
         var level = levelIndexTotal % LevelsPerArea;
-        for (var a = 0; a < area; a++) LevelAdventureDI.GetLevelInfo(a, LevelsPerArea - 1);
+        // The map holds every level of the areas up to this one: the next level is then the next of this area.
+        for (var a = 0; a <= area; a++) LevelAdventureDI.GetLevelInfo(a, LevelsPerArea - 1);
         var info = LevelAdventureDI.GetLevelInfo(area, level);
         LevelAdventureDI.AreaChoiGanNhat = area;
         LevelAdventureDI.LevelChoiGanNhat = level;

@@ -2,6 +2,7 @@ using Skyfire.Engine.Core;
 using Skyfire.Engine.Platform;
 using Skyfire.Engine.UI;
 using Skyfire.Game.Aircraft;
+using Skyfire.Game.DataSystem.UserData.LevelAdventure;
 using Skyfire.Game.GameMode.Advanture;
 using Skyfire.Game.Scenes.Adventure;
 using Skyfire.Game.Ship;
@@ -41,6 +42,24 @@ public sealed class AdventureSceneTests : EngineTest, IClassFixture<BuiltSprites
     public void AWrongOptionIsRefused(params string[] args)
     {
         Assert.Throws<ArgumentException>(() => AdventureOptions.Parse(args));
+    }
+
+    [Theory]
+    [InlineData(0, 2, 0, 0, 1)]
+    [InlineData(9, 1, 0, 9, 10)]
+    [InlineData(23, 0, 2, 3, 24)]
+    public void TheDeveloperStartStoresTheLevelAsTheMapDoes(int levelIndexTotal, int difficulty, int area, int level, int next)
+    {
+        using var rig = new AdventureBattleRig();
+        LevelAdventureDS.LoadFromDisk();
+        AdventureScene.StoreLastPlayed(levelIndexTotal, difficulty);
+        LevelAdventureDS.LoadFromDisk();
+
+        Assert.Equal((area, level, levelIndexTotal), (LevelAdventureDI.AreaChoiGanNhat, LevelAdventureDI.LevelChoiGanNhat, LevelAdventureDI.LevelIndexTotalChoiGanNhat));
+        Assert.Equal(difficulty, LevelAdventureDI.GetLevelInfoChoiGanNhat().doKhoChoiLanTruoc);
+        Assert.Equal(levelIndexTotal, LevelAdventureDS.DataModel.levelIndexTotalChoiGanNhat);
+        LevelAdventureDI.NextLevelChoiGanNhan();
+        Assert.Equal(next, LevelAdventureDI.LevelIndexTotalChoiGanNhat);
     }
 
     [Fact]
