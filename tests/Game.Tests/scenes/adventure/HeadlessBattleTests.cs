@@ -223,9 +223,10 @@ public sealed class HeadlessBattleTests : EngineTest, IClassFixture<BuiltSprites
         return get();
     }
 
+    /// <summary>The engine goes first; the rig's files and state after it.</summary>
     protected override void Dispose(bool disposing)
     {
-        if (disposing) m_rig.Dispose();
         base.Dispose(disposing);
+        if (disposing) m_rig.Dispose();
     }
 }
