@@ -54,8 +54,18 @@ public static class AdventureScene
         if (options.Developer) DeveloperBuild.Enabled = true;
         var sprites = SpriteFactory.Build();
         UiKit.Use(sprites);
-        SceneManager.AddScene(Name, () => Build(sprites, null, options.Autoplay, options.Developer));
+        Register(sprites, options.Autoplay, options.Developer);
         SceneManager.LoadScene(Name);
+    }
+
+    /// <summary>
+    /// Registers the scene's builder, so that the level map (or the result popups' "play again" and "next level") can
+    /// load it by name; each load plays the last-played level stored at that moment.
+    /// </summary>
+    public static void Register(GameSprites sprites, bool autoplay = false, bool developer = false)
+    {
+        ArgumentNullException.ThrowIfNull(sprites);
+        SceneManager.AddScene(Name, () => Build(sprites, null, autoplay, developer));
     }
 
     /// <summary>
