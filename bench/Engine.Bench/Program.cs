@@ -22,6 +22,11 @@ internal static class Program
             return FrameBench.RunBare(args[1..]);
         }
 
+        if (args.Length > 0 && args[0] == "--adventure")
+        {
+            return AdventureBattleBench.Run(args[1..]);
+        }
+
         if (args.Length > 0 && args[0] == "--rank-bench")
         {
             return await RankBench.RunAsync(args[1..]);

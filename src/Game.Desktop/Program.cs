@@ -28,6 +28,7 @@ internal static class Program
         "  --sandbox                the battle sandbox; its own options are listed above\n" +
         "  --level N                plays Adventure level N (as the map numbers them) at --difficulty D (0 normal, 1 hard, 2 very hard)\n" +
         "  --check-args             only checks the other arguments: exit 0, or the error and usage and exit 2\n" +
+        "  --autoplay               with --level: a bot flies the aircraft (unhurt, dodging) to the result popup\n" +
         "  -h, --help               this text\n" +
         "In the window F12 writes a screenshot into the data folder's screenshots folder; in the gallery G greys and\n" +
         "ungreys the item cards and R loads its scene again.";

@@ -6,7 +6,7 @@ namespace Skyfire.Game.Scenes.Adventure;
 public sealed class AdventureOptions
 {
     public const string Flag = "--level";
-    public const string Usage = "--level 1-40 [--difficulty 0-2] [--developer]";
+    public const string Usage = "--level 1-40 [--difficulty 0-2] [--autoplay] [--developer]";
 
     /// <summary>The levels of the map, numbered from 1 as the map shows them.</summary>
     public const int Levels = 40;
@@ -19,6 +19,9 @@ public sealed class AdventureOptions
 
     /// <summary>The developer keys, in a release build too.</summary>
     public bool Developer { get; private set; }
+
+    /// <summary>A bot flies the aircraft (unhurt, dodging, firing its gun) from the start to the result popup.</summary>
+    public bool Autoplay { get; private set; }
 
     /// <summary>The level's overall number, 0-based, as the game data stores it.</summary>
     public int LevelIndexTotal => Level - 1;
@@ -42,6 +45,9 @@ public sealed class AdventureOptions
                     break;
                 case "--developer":
                     options.Developer = true;
+                    break;
+                case "--autoplay":
+                    options.Autoplay = true;
                     break;
                 default:
                     throw new ArgumentException($"unknown argument \"{args[i]}\"");

@@ -3,84 +3,188 @@ using Skyfire.Engine.Maths;
 using Skyfire.Engine.Platform;
 using Skyfire.Engine.Scenes;
 using Skyfire.Engine.UI;
-using Skyfire.Game.Aircraft;
 using Skyfire.Game.Art;
+using Skyfire.Game.Core.Modules;
 using Skyfire.Game.DataSystem.UserData.Aircraft;
+using Skyfire.Game.DataSystem.UserData.LevelAdventure;
+using Skyfire.Game.DataSystem.UserData.Satellite;
 using Skyfire.Game.DevTools;
 using Skyfire.Game.Field;
 using Skyfire.Game.GameMode.Advanture;
 using Skyfire.Game.Scenes.Battle;
 using Skyfire.Game.Scenes.Enemies;
 using Skyfire.Game.Ship;
+using Skyfire.Game.Ship.Pickups;
+using Skyfire.Game.UI;
 using Skyfire.Game.UI.PanelUtility;
 
 namespace Skyfire.Game.Scenes.Adventure;
 
 /// <summary>
-/// Scene "Adventure" as far as it is built: the field, the equipped aircraft under the mouse and the spawner playing
-/// one level at one difficulty, with a line that shows the level's progress. A developer starts it straight from the
-/// command line to watch a level's waves; the battle's controller, its HUD and results join it later.
+/// Scene "Adventure": the field, the spawner playing the last-played level at its difficulty, the battle's
+/// controller with the equipped aircraft and satellites, the HUD and the pause, revive and result popups. The level
+/// map stores the level to play before it loads the scene; the developer start <c>--level N --difficulty D</c>
+/// stores it the same way, so both starts read it from one place.
 /// </summary>
 public static class AdventureScene
 {
-    public const string Name = "Adventure";
+    public const string Name = AdvantureModeManager.SceneAdventure;
 
-    /// <summary>Loads the player's aircraft, draws the art, registers the scene and loads it.</summary>
+    /// <summary>Levels per area of the map: the overall number n is level n mod 10 of area n div 10.</summary>
+    public const int LevelsPerArea = 10;
+
+    /// <summary>Areas of the map; each has its own background key.</summary>
+    public const int Areas = AdventureOptions.Levels / LevelsPerArea;
+
+    /// <summary>What the scene's build made, for the developer tools and the tests.</summary>
+    public sealed record Parts(AdvantureModeManager Controller, BattleManager Spawner, RectTransform ItemSlot)
+    {
+        public AdventureBot? Bot { get; init; }
+    }
+
+    /// <summary>Stores the level, draws the art, registers the scene and loads it.</summary>
     public static void Load(AdventureOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
         BattleSandboxScene.InstallGameData();
         AircraftDS.LoadFromDisk();
+        SatelliteDS.LoadFromDisk();
+        LevelAdventureDS.LoadFromDisk();
+        StoreLastPlayed(options.LevelIndexTotal, options.Difficulty);
         if (options.Developer) DeveloperBuild.Enabled = true;
         var sprites = SpriteFactory.Build();
-        SceneManager.AddScene(Name, () => Build(sprites, options));
+        UiKit.Use(sprites);
+        Register(sprites, options.Autoplay, options.Developer);
         SceneManager.LoadScene(Name);
     }
 
-    /// <summary>The scene's objects; the spawner plays the level read from the game data at the options' difficulty.</summary>
-    public static BattleManager Build(GameSprites sprites, AdventureOptions options)
+    /// <summary>
+    /// Registers the scene's builder, so that the level map (or the result popups' "play again" and "next level") can
+    /// load it by name; each load plays the last-played level stored at that moment.
+    /// </summary>
+    public static void Register(GameSprites sprites, bool autoplay = false, bool developer = false)
     {
-        ArgumentNullException.ThrowIfNull(options);
-        var level = new LevelData();
-        level.LoadLevelData(options.LevelIndexTotal, options.Difficulty);
-        return Build(sprites, level, options);
+        ArgumentNullException.ThrowIfNull(sprites);
+        SceneManager.AddScene(Name, () => Build(sprites, null, autoplay, developer));
     }
 
-    /// <summary>The scene's objects around a schedule already read.</summary>
-    public static BattleManager Build(GameSprites sprites, LevelData level, AdventureOptions options)
+    /// <summary>
+    /// Makes level <paramref name="levelIndexTotal"/> (0-based overall) at <paramref name="difficulty"/> the last-played
+    /// one, as the level map does: its area and the areas before it are grown to their ten levels, so the overall
+    /// number maps back to the same area and level and the next level follows in the same area. Saved.
+    /// </summary>
+    public static void StoreLastPlayed(int levelIndexTotal, int difficulty)
     {
-        ArgumentNullException.ThrowIfNull(level);
-        ArgumentNullException.ThrowIfNull(options);
+        ArgumentOutOfRangeException.ThrowIfNegative(levelIndexTotal);
+        ArgumentOutOfRangeException.ThrowIfNegative(difficulty);
+        var area = levelIndexTotal / LevelsPerArea;
+        var level = levelIndexTotal % LevelsPerArea;
+        // The map holds every level of the areas up to this one: the next level is then the next of this area.
+        for (var a = 0; a <= area; a++) LevelAdventureDI.GetLevelInfo(a, LevelsPerArea - 1);
+        var info = LevelAdventureDI.GetLevelInfo(area, level);
+        LevelAdventureDI.AreaChoiGanNhat = area;
+        LevelAdventureDI.LevelChoiGanNhat = level;
+        info.doKhoChoiLanTruoc = difficulty;
+        LevelAdventureDI.StoreLevelIndexTotal();
+        LevelAdventureDS.SaveToDisk();
+    }
+
+    /// <summary>
+    /// The scene's objects. The spawner plays <paramref name="level"/> when one is given, else the last-played level
+    /// as stored. With <paramref name="autoplay"/> a bot flies the aircraft.
+    /// </summary>
+    public static Parts Build(GameSprites sprites, LevelData? level, bool autoplay = false, bool developer = false, bool mortalBot = false)
+    {
+        ArgumentNullException.ThrowIfNull(sprites);
         BattleLayers.Setup();
-        // Every game scene holds a panel registry; the battle's own panels come with its controller.
+        // The registry every game scene holds; the battle's own popups are made with the scene, not by key.
         new GameObject("Panel Root Manager").AddComponent<PanelRootManager>().m_panelRootDictionaryAsset = new PanelRootDictionary(new Dictionary<string, Template>());
-        var field = EngineObject.Instantiate(BattleField.Camera()).GetComponent<CameraController>()!;
-        EngineObject.Instantiate(BattleField.Background(sprites));
+        EngineObject.Instantiate(BattleField.Camera());
         var effects = new BattleEffects(sprites);
-        var aircraftTemplates = new AircraftTemplates(sprites, effects, PlayerBulletTemplates.Build(sprites, effects.HitSpark));
+        var aircraft = new AircraftTemplates(sprites, effects, PlayerBulletTemplates.Build(sprites, effects.HitSpark));
+        var satellites = new SatelliteTemplates(sprites, effects.HitSpark);
+        var pickups = new PickupTemplates(sprites);
 
-        var stored = HangarLink.GetEquippedAircraftData();
-        var flown = BattleSandboxScene.SandboxRecord(stored, null);
-        var aircraft = EngineObject.Instantiate(BattleSandboxScene.TemplateFor(aircraftTemplates, flown ?? stored), field.GetWorldPositionFromScreen(0f, -0.8f), Quaternion.identity);
-        if (flown != null) aircraft.GetComponentInChildren<AircraftInfo>()!.SetAircraftData(flown);
+        var spawnerObject = new GameObject("Battle Manager");
+        spawnerObject.SetActive(false);
+        var spawner = spawnerObject.AddComponent<BattleManager>();
+        spawner.m_dictEnemy = new EnemyTemplates(sprites, effects).Table;
+        if (level != null) spawner.m_levelData = level;
+        spawnerObject.SetActive(true);
 
-        var enemies = new EnemyTemplates(sprites, effects);
-        var go = new GameObject("Battle Manager");
+        var ui = new AdventureUi(sprites);
+        var go = new GameObject("Advanture Mode Manager");
         go.SetActive(false);
-        var spawner = go.AddComponent<BattleManager>();
-        spawner.m_dictEnemy = enemies.Table;
-        spawner.m_levelData = level;
+        var controller = go.AddComponent<AdvantureModeManager>();
+        controller.m_battleManager = spawner;
+        controller.m_dictAircraft = aircraft.Table;
+        controller.m_dictSatellite = satellites.Table;
+        controller.m_dictMap = Maps(sprites);
+        controller.m_aircraftRecord = DeveloperRecord;
+        controller.m_coinObjectCreator = EngineObject.Instantiate(pickups.CoinCreator).GetComponent<MoneyObjectCreator>();
+        controller.m_diamondObjectCreator = EngineObject.Instantiate(pickups.DiamondCreator).GetComponent<MoneyObjectCreator>();
+        controller.m_specialItemCreator = EngineObject.Instantiate(pickups.SpecialItemCreator).GetComponent<SpecialItemCreator>();
+        var slot = AdventureHud.Build(ui, controller);
+        AdventurePanels.Build(ui, controller, AircraftGraphics(sprites));
         go.SetActive(true);
-        Debug.Log($"Adventure level {options.Level}, difficulty {options.Difficulty}: {level.TurnDataCount} turns");
 
-        var hud = new GameObject("HUD", rect: true);
-        hud.AddComponent<Canvas>();
-        hud.AddComponent<CanvasScaler>();
-        var line = hud.AddComponent<AdventureProgressLine>();
+        Debug.Log($"Adventure level {spawner.m_levelIndexTotal + 1}: {spawner.m_levelData.TurnDataCount} turns");
+        if (developer) DeveloperLine(ui, spawner);
+        AdventureBot? bot = null;
+        if (autoplay)
+        {
+            bot = new GameObject("Adventure Bot").AddComponent<AdventureBot>();
+            bot.m_controller = controller;
+            bot.m_invulnerable = !mortalBot;
+        }
+        return new Parts(controller, spawner, slot) { Bot = bot };
+    }
+
+    /// <summary>
+    /// A new player's first aircraft has no stats until the hangar fills them when it is unlocked; the developer start
+    /// flies it with its table's values then, as the sandbox does. Null: the stored record flies as it is.
+    /// </summary>
+    private static AircraftData? DeveloperRecord() => BattleSandboxScene.SandboxRecord(HangarLink.GetEquippedAircraftData(), null);
+
+    /// <summary>The area backgrounds by area index as text; the areas share the one starfield drawn so far.</summary>
+    private static TemplateDictionaryAsset Maps(GameSprites sprites)
+    {
+        var maps = new TemplateDictionaryAsset();
+        var background = BattleField.Background(sprites);
+        for (var a = 0; a < Areas; a++) maps.m_objectDictionary[a.ToString(System.Globalization.CultureInfo.InvariantCulture)] = background;
+        return maps;
+    }
+
+    /// <summary>The aircraft pictures of the revive offer, by aircraft id.</summary>
+    private static TemplateDictionaryAsset AircraftGraphics(GameSprites sprites)
+    {
+        var graphics = new TemplateDictionaryAsset();
+        foreach (var (id, element) in AircraftTemplates.Aircraft)
+        {
+            graphics.m_objectDictionary[id] = new Template(id + " picture", () =>
+            {
+                var go = new GameObject(id + " picture", rect: true);
+                var rt = (RectTransform)go.transform;
+                rt.anchorMin = Vector2.zero;
+                rt.anchorMax = Vector2.one;
+                rt.offsetMin = rt.offsetMax = Vector2.zero;
+                var image = go.AddComponent<Image>();
+                image.sprite = sprites.Aircraft(element);
+                image.preserveAspect = true;
+                return go;
+            });
+        }
+        return graphics;
+    }
+
+    /// <summary>The developer's line under the HUD: turns done and enemies alive.</summary>
+    private static void DeveloperLine(AdventureUi ui, BattleManager spawner)
+    {
+        var canvas = ui.Canvas("Developer Line", 11);
+        var line = canvas.gameObject.AddComponent<AdventureProgressLine>();
         line.m_spawner = spawner;
-        line.m_text = BattleSandboxScene.Label(hud, "progress", new Vector2(0f, 1f), new Vector2(24f, -24f), 26, new Color(1f, 0.85f, 0.55f));
-        line.m_level = options.Level;
-        line.m_difficulty = options.Difficulty;
-        return spawner;
+        line.m_text = ui.Label(ui.Rect(canvas, "progress", new Vector2(0f, 1f), new Vector2(24f, -AdventureHud.TopBandPixels - 8f), new Vector2(680f, 30f)), "", UiKit.SmallSize - 4, new Color(1f, 1f, 1f, 0.7f), TextAnchor.MiddleLeft);
+        line.m_level = LevelAdventureDI.LevelIndexTotalChoiGanNhat + 1;
+        line.m_difficulty = LevelAdventureDI.GetLevelInfoChoiGanNhat().doKhoChoiLanTruoc;
     }
 }

@@ -2,6 +2,7 @@ using Skyfire.Engine.Core;
 using Skyfire.Engine.Platform;
 using Skyfire.Engine.UI;
 using Skyfire.Game.Aircraft;
+using Skyfire.Game.DataSystem.UserData.LevelAdventure;
 using Skyfire.Game.GameMode.Advanture;
 using Skyfire.Game.Scenes.Adventure;
 using Skyfire.Game.Ship;
@@ -12,6 +13,7 @@ using Skyfire.Game.Tests.Core;
 namespace Skyfire.Game.Tests.Scenes.Adventure;
 
 /// <summary>The developer's start of a level: its options, and the scene that plays the level's waves.</summary>
+[Collection(Data.Db.DatabaseCollection.Name)]
 public sealed class AdventureSceneTests : EngineTest, IClassFixture<BuiltSprites>
 {
     private const string Path = "{\"list_point\":[{\"Px\":0.3,\"Py\":1.1,\"C1x\":0.3,\"C1y\":1.2,\"C2x\":0.3,\"C2y\":1.0},"
@@ -19,12 +21,7 @@ public sealed class AdventureSceneTests : EngineTest, IClassFixture<BuiltSprites
 
     private readonly BuiltSprites m_art;
 
-    public AdventureSceneTests(BuiltSprites art)
-    {
-        m_art = art;
-        HangarLink.GetVipBonusValue = static _ => 0f;
-        HangarLink.GetEquippedAircraftData = static () => ShipRig.Record(hp: 500f, atk: 1f, atkSpeed: 1f, typeID: "fire", id: "ac_1");
-    }
+    public AdventureSceneTests(BuiltSprites art) => m_art = art;
 
     [Theory]
     [InlineData(new[] { "--level", "3" }, 3, 0)]
@@ -47,6 +44,24 @@ public sealed class AdventureSceneTests : EngineTest, IClassFixture<BuiltSprites
         Assert.Throws<ArgumentException>(() => AdventureOptions.Parse(args));
     }
 
+    [Theory]
+    [InlineData(0, 2, 0, 0, 1)]
+    [InlineData(9, 1, 0, 9, 10)]
+    [InlineData(23, 0, 2, 3, 24)]
+    public void TheDeveloperStartStoresTheLevelAsTheMapDoes(int levelIndexTotal, int difficulty, int area, int level, int next)
+    {
+        using var rig = new AdventureBattleRig();
+        LevelAdventureDS.LoadFromDisk();
+        AdventureScene.StoreLastPlayed(levelIndexTotal, difficulty);
+        LevelAdventureDS.LoadFromDisk();
+
+        Assert.Equal((area, level, levelIndexTotal), (LevelAdventureDI.AreaChoiGanNhat, LevelAdventureDI.LevelChoiGanNhat, LevelAdventureDI.LevelIndexTotalChoiGanNhat));
+        Assert.Equal(difficulty, LevelAdventureDI.GetLevelInfoChoiGanNhat().doKhoChoiLanTruoc);
+        Assert.Equal(levelIndexTotal, LevelAdventureDS.DataModel.levelIndexTotalChoiGanNhat);
+        LevelAdventureDI.NextLevelChoiGanNhan();
+        Assert.Equal(next, LevelAdventureDI.LevelIndexTotalChoiGanNhat);
+    }
+
     [Fact]
     public void WithoutTheFlagThereIsNoLevelToStart()
     {
@@ -62,7 +77,9 @@ public sealed class AdventureSceneTests : EngineTest, IClassFixture<BuiltSprites
             new TurnData { enemyID = "mini boss ong", tag = "mini boss", time = 5f, soLuong = 1, moveSpeed = 1f, brainData = Path, hp = 500f, atk = 1f },
         };
         BattleManager? spawner = null;
-        LoadScene(AdventureScene.Name, () => spawner = AdventureScene.Build(m_art.Sprites, LevelData.FromTurns(2, turns), AdventureOptions.Parse(["--level", "3", "--difficulty", "1"])!));
+        using var rig = new AdventureBattleRig(hp: 500f, atk: 1f, atkSpeed: 1f);
+        AdventureScene.StoreLastPlayed(2, 1);
+        LoadScene(AdventureScene.Name, () => spawner = AdventureScene.Build(m_art.Sprites, LevelData.FromTurns(2, turns), developer: true).Spawner);
         Frames(150);
 
         Assert.NotNull(EngineObject.FindObjectsOfType<AircraftInfo>().SingleOrDefault());

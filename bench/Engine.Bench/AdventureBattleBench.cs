@@ -1,0 +1,112 @@
+using System.Diagnostics;
+using System.Globalization;
+using Skyfire.Engine.Core;
+using Skyfire.Engine.Host;
+using Skyfire.Engine.Platform;
+using Skyfire.Game.Art;
+using Skyfire.Game.Core.Attributes;
+using Skyfire.Game.DataSystem.UserData.Aircraft;
+using Skyfire.Game.Scenes.Adventure;
+using Skyfire.Game.Shell;
+using Skyfire.Game.Ship;
+using Attribute = Skyfire.Game.Core.Attributes.Attribute;
+using Debug = Skyfire.Engine.Platform.Debug;
+
+namespace Skyfire.Bench;
+
+/// <summary>
+/// A whole Adventure battle headless with the bot at the controls (unhurt, dodging, firing the aircraft's gun), frame
+/// by frame on the engine's fixed step: the time of each frame's battle logic (updates, physics, routines; no
+/// drawing), the enemy bullets alive, and the bytes each frame allocates. The bot itself looks up the enemies and
+/// bullets by tag every frame, which allocates; its share is in the figures. Its data folder is a temporary one.
+/// Run: <c>dotnet run -c Release --project bench/Engine.Bench -- --adventure [level 1-40] [difficulty 0-2] [seed]</c>.
+/// </summary>
+internal static class AdventureBattleBench
+{
+    /// <summary>Ten minutes of battle at most: a level the bot cannot finish still ends the run.</summary>
+    private const int MaxFrames = 60 * 600;
+
+    public static int Run(string[] args)
+    {
+        var level = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 10;
+        var difficulty = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 2;
+        var seed = args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 1;
+        var folder = Path.Combine(Path.GetTempPath(), "skyfire-adventure-bench-" + Environment.ProcessId);
+        Environment.SetEnvironmentVariable(Application.DataFolderVariable, folder);
+        Debug.ConsoleEnabled = false;
+        try
+        {
+            return Measure(level, difficulty, seed);
+        }
+        finally
+        {
+            Debug.CloseFile();
+            try
+            {
+                Directory.Delete(folder, recursive: true);
+            }
+            catch (IOException)
+            {
+                // A temporary folder left behind harms nothing.
+            }
+        }
+    }
+
+    private static int Measure(int level, int difficulty, int seed)
+    {
+        GameBootstrap.WirePlatform();
+        HeadlessBattle.InstallGameData();
+        HangarLink.GetEquippedAircraftData = static () => Aircraft();
+        HangarLink.GetVipBonusValue = static _ => 0f;
+        var sprites = SpriteFactory.Build();
+        using var host = EngineHost.CreateHeadless(out _);
+        var get = HeadlessBattle.Load(sprites, level - 1, difficulty, seed, log: false);
+        host.StepFrames(1);
+        var battle = get();
+
+        var times = new List<double>(MaxFrames);
+        var bytes = new List<long>(MaxFrames);
+        var peakBullets = 0;
+        var gcBefore = GC.CollectionCount(0);
+        var watch = new Stopwatch();
+        while (!battle.IsOver && times.Count < MaxFrames)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            watch.Restart();
+            host.StepFrames(1);
+            watch.Stop();
+            bytes.Add(GC.GetAllocatedBytesForCurrentThread() - before);
+            times.Add(watch.Elapsed.TotalMilliseconds);
+            if (times.Count % 10 == 0) peakBullets = Math.Max(peakBullets, GameObject.FindGameObjectsWithTag(AdventureBot.EnemyBulletTag).Length);
+        }
+        var controller = battle.Parts.Controller;
+        var sorted = times.OrderBy(t => t).ToList();
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"Adventure level {level}, difficulty {difficulty}, seed {seed}: {(controller.Won == true ? "won" : controller.Won == false ? "lost" : "not ended")} after {times.Count} frames ({times.Count / 60.0:0.0} s of battle)"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"  battle logic per frame: mean {times.Average():0.000} ms, p95 {sorted[(int)(0.95 * (sorted.Count - 1))]:0.000} ms, max {sorted[^1]:0.000} ms, max after the first second {times.Skip(60).DefaultIfEmpty(0).Max():0.000} ms"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"  enemy bullets alive at peak (sampled every 10 frames): {peakBullets}"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"  allocated per frame: mean {bytes.Average():0} B, p95 {bytes.OrderBy(b => b).ElementAt((int)(0.95 * (bytes.Count - 1)))} B, max {bytes.Max()} B; gen-0 collections {GC.CollectionCount(0) - gcBefore}"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"  stars {string.Join(",", controller.m_battleStatus.listStarReachNew)}, killed {controller.m_battleStatus.percentEnemyKilled:0.#} %, score {controller.m_battleStatus.score}"));
+        return 0;
+    }
+
+    /// <summary>The first aircraft at the strength a player has some levels in.</summary>
+    private static AircraftData Aircraft()
+    {
+        var record = new AircraftData { id = "ac_1", typeID = "fire" };
+        Add(record.attributes.hp, 1200f);
+        Add(record.attributes.atk, 60f);
+        Add(record.attributes.atkSpeed, 4f);
+        return record;
+    }
+
+    private static void Add(Attribute stat, float value)
+    {
+        stat.AddComponent("bench", Attribute.Component.Type.BaseValue, value);
+        stat.UpdateValue();
+    }
+}

@@ -1,0 +1,108 @@
+using Skyfire.Engine.Platform;
+using Skyfire.Game.DataSystem.UserData.LevelAdventure;
+using Skyfire.Game.DataSystem.UserData.Money;
+using Skyfire.Game.DataSystem.UserData.UserActionHistory;
+using Skyfire.Game.DataSystem.UserData.VIP;
+
+namespace Skyfire.Game.GameMode.Advanture;
+
+public sealed partial class AdvantureModeManager
+{
+    /// <summary>Settles a victory: stars, their coins, the high score, the coins with the VIP bonus, the counters; opens the victory popup.</summary>
+    public void Win()
+    {
+        if (m_ended) return;
+        m_ended = true;
+        Won = true;
+        var status = m_battleStatus;
+        var (hp, max) = HPNow();
+        status.percentHPConLai = AdventureRules.PercentHP(hp, max);
+        status.percentEnemyKilled = m_battleManager?.PercentEnemyKilled ?? 0f;
+
+        LevelAdventureDS.LoadFromDisk();
+        var level = LevelAdventureDI.GetLevelInfoChoiGanNhat();
+        var d = level.doKhoChoiLanTruoc;
+        var levelIndexTotal = LevelAdventureDI.LevelIndexTotalChoiGanNhat;
+        status.coinFromOneStar = LevelAdventureDI.GetLevelReward(levelIndexTotal, d);
+        var won = AdventureRules.StarsOfWin(d, status.percentEnemyKilled, status.percentHPConLai >= AdventureRules.HP80Percent);
+        status.listStarReachNew = AdventureRules.AddNewStars(level.listStarReached, won);
+        status.coinFromStar = status.coinFromOneStar * status.listStarReachNew.Count;
+        SettleCoins();
+        if (d >= 0 && d < level.highScore.Length && level.highScore[d] < status.score)
+        {
+            level.highScore[d] = status.score;
+            Debug.Log("High Score");
+        }
+        LevelAdventureDS.SaveToDisk();
+
+        var coins = status.coinFromStar + status.coinCollected;
+        CreditCoins(coins);
+        UserActionHistoryDI.PlusValue(UserActionLibrary.thuThap_Vang, coins, true);
+        UserActionHistoryDI.PlusValue(UserActionLibrary.chienThang_PhieuLuu, 1f, true);
+        CountKills();
+        Diamonds.Flush();
+
+        if (m_popupWinManager != null) m_popupWinManager.SetBattleStatus(status);
+        if (m_buttonNextLevel != null) m_buttonNextLevel.SetActive(levelIndexTotal < LastLevelIndexTotal);
+        m_popupWinManager?.PanelAttached?.Open();
+        Ended?.Invoke(true);
+    }
+
+    /// <summary>Settles a defeat: the coins with the VIP bonus and the counters, no star; opens the defeat popup.</summary>
+    public void Lose()
+    {
+        if (m_ended) return;
+        m_ended = true;
+        Won = false;
+        if (m_panelHoiHoiSinh != null) m_panelHoiHoiSinh.Close();
+        var status = m_battleStatus;
+        status.percentEnemyKilled = m_battleManager?.PercentEnemyKilled ?? 0f;
+        var (hp, max) = HPNow();
+        status.percentHPConLai = AdventureRules.PercentHP(hp, max);
+
+        LevelAdventureDS.LoadFromDisk();
+        var level = LevelAdventureDI.GetLevelInfoChoiGanNhat();
+        status.coinFromOneStar = LevelAdventureDI.GetLevelReward(LevelAdventureDI.LevelIndexTotalChoiGanNhat, level.doKhoChoiLanTruoc);
+        SettleCoins();
+        CreditCoins(status.coinCollected);
+        UserActionHistoryDI.PlusValue(UserActionLibrary.thuThap_Vang, status.coinCollected, true);
+        UserActionHistoryDI.PlusValue(UserActionLibrary.thuaCuoc_PhieuLuu, 1f, true);
+        CountKills();
+        Diamonds.Flush();
+
+        if (m_popupLoseManager != null) m_popupLoseManager.SetBattleStatus(status);
+        m_popupLoseManager?.PanelAttached?.Open();
+        Ended?.Invoke(false);
+    }
+
+    /// <summary>The coins of the battle with the VIP coin bonus, a whole number: applied once, at the battle's end.</summary>
+    private void SettleCoins()
+        => m_battleStatus.coinCollected = AdventureRules.EndCoins(m_battleStatus.coinCollected, Ship.HangarLink.GetVipBonusValue(VipBonusLibrary.tang_percent_coin_endBattle));
+
+    private static void CreditCoins(float coins)
+    {
+        MoneyDS.LoadFromDisk();
+        MoneyDI.PlusCoin(coins);
+        MoneyDS.SaveToDisk();
+    }
+
+    private void CountKills()
+    {
+        UserActionHistoryDS.LoadFromDisk();
+        if (m_battleManager != null)
+        {
+            m_battleManager.GetComponentEnemyKilled(out var monsters, out var miniBosses, out var bosses);
+            UserActionHistoryDI.PlusValue(UserActionLibrary.giet_monster, monsters, false);
+            UserActionHistoryDI.PlusValue(UserActionLibrary.giet_miniBoss, miniBosses, false);
+            UserActionHistoryDI.PlusValue(UserActionLibrary.giet_boss, bosses, false);
+        }
+        UserActionHistoryDS.SaveToDisk();
+    }
+
+    /// <summary>The aircraft's HP now; the last reported values while it is dead.</summary>
+    private (float HP, float Max) HPNow()
+    {
+        var info = Aircraft;
+        return info != null ? (info.CurrentHP, info.AircraftAttribute.hp.Value) : (m_lastHP, m_lastMaxHP);
+    }
+}
