@@ -61,7 +61,14 @@ public sealed record ServerSettings
 
     public bool IsNotifyUpdate { get; init; }
 
+    /// <summary>The mobile network's number-detection address; "" serves the local carrier's (see <see cref="CarrierMsisdn"/>).</summary>
     public string UrlDecode { get; init; } = "";
+
+    /// <summary>
+    /// The number the local carrier reports in its "MSISDN" header; "" reports none (the client then finds no number).
+    /// Digits only, at most 15 (an international number's longest).
+    /// </summary>
+    public string CarrierMsisdn { get; init; } = "84900000001";
 
     public string UrlEncode { get; init; } = "";
 
