@@ -81,14 +81,14 @@ public sealed class GameServer : IAsyncDisposable
         }
 
         m_started = true;
-        m_address = ResolveAddress(Settings.Host);
-        m_database = new GameDatabase(Settings.DataFolder, m_log, m_time, Settings.ReadConnections);
-        var online = new OnlineClock(new OnlineTimeStore(m_database));
         if (!IsNumber(Settings.CarrierMsisdn))
         {
             throw new ArgumentException("the carrier's number takes up to 15 digits and nothing else", nameof(Settings));
         }
 
+        m_address = ResolveAddress(Settings.Host);
+        m_database = new GameDatabase(Settings.DataFolder, m_log, m_time, Settings.ReadConnections);
+        var online = new OnlineClock(new OnlineTimeStore(m_database));
         m_http = new FileHttpServer(m_address, Settings.HttpPort, Settings.ResolvedFilesFolder, m_log, Settings.Host, Settings.CarrierMsisdn);
         m_http.Start();
         // Without a detection address of its own, the configuration names the local carrier's.

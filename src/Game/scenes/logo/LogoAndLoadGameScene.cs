@@ -24,11 +24,15 @@ public static class LogoAndLoadGameScene
     /// <summary>The parts a test or the window reaches by name.</summary>
     public sealed record Parts(GameConfigGetter Gate, PopupLoginManager Login, ChooseLanguageAtLogoAndLoadGame Language, PopupAskYesNo Dialog);
 
-    public static Parts Build(GameSprites sprites)
+    /// <summary>
+    /// Builds the scene. <paramref name="panels"/> joins the scene's panel registry (the sign-up form, the settings
+    /// panel); <paramref name="wire"/> then binds them, e.g. the login panel's <see cref="PopupLoginManager.m_onSignUp"/>.
+    /// </summary>
+    public static Parts Build(GameSprites sprites, IDictionary<string, Template>? panels = null, Action<Parts>? wire = null)
     {
         ArgumentNullException.ThrowIfNull(sprites);
         SceneKit.CameraAndEvents(ArtColor.Hex(0x070A18));
-        SceneKit.Registry(new Dictionary<string, Template>());
+        SceneKit.Registry(panels ?? new Dictionary<string, Template>());
 
         var background = SceneKit.Canvas("Background", 0);
         SceneKit.Label(background, "Title", new Rect(0, 1040, 720, 120), "SKYFIRE", 88, ArtColor.Hex(0xFFB347));
@@ -39,13 +43,16 @@ public static class LogoAndLoadGameScene
         var language = BuildLanguage(sprites, out var flagsCanvas);
 
         var gate = new GameObject("Game Config Getter").AddComponent<GameConfigGetter>();
+        // The scene is shown by the time it starts: nothing to wait for before asking for the connection.
+        gate.m_delay = 0.1f;
         gate.m_popupLogin = loginPanel;
         gate.m_popupAskYesNo = dialog;
         gate.m_canvasNgonNgu = flagsCanvas;
         gate.m_onPassed = language.OpenOnFirstStart;
         login.m_popupAskYesNoSimple = dialog;
-        Debug.Log("scene: " + Name);
-        return new Parts(gate, login, language, dialog);
+        var parts = new Parts(gate, login, language, dialog);
+        wire?.Invoke(parts);
+        return parts;
     }
 
     private static PopupAskYesNo BuildDialog()

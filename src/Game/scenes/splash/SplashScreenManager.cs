@@ -27,7 +27,7 @@ public sealed class SplashScreenManager : Component
     /// <summary>The circle: a radially filled image, filled over <see cref="m_fillSeconds"/> of real time.</summary>
     public Image? m_progressCircle;
 
-    public float m_fillSeconds = 0.8f;
+    public float m_fillSeconds = 0.5f;
 
     /// <summary>Opens a scene; the transitioner unless a test replaces it.</summary>
     public Action<string> m_loadScene = name => SceneTransitioner.LoadSceneAsync(name, true, true);
