@@ -21,6 +21,20 @@ public static class LogoAndLoadGameScene
 {
     public const string Name = "Logo And Load Game";
 
+    /// <summary>The login card and its guest button (inside the card), in design pixels from the bottom-left corner.</summary>
+    public static readonly Rect LoginCard = new(60, 200, 600, 760);
+    public static readonly Rect GuestButton = new(24, 64, 552, 88);
+
+    /// <summary>The language list's card and its flags (inside the card).</summary>
+    public static readonly Rect LanguageCard = new(160, 520, 400, 240);
+
+    /// <summary>Where a press reaches the guest button on the screen's design.</summary>
+    public static Vector2 GuestButtonCentre => new(LoginCard.x + GuestButton.center.x, LoginCard.y + GuestButton.center.y);
+
+    public static Rect Flag(int index) => new(40 + index * 180, 60, 140, 100);
+
+    public static Vector2 FlagCentre(int index) => new(LanguageCard.x + Flag(index).center.x, LanguageCard.y + Flag(index).center.y);
+
     /// <summary>The parts a test or the window reaches by name.</summary>
     public sealed record Parts(GameConfigGetter Gate, PopupLoginManager Login, ChooseLanguageAtLogoAndLoadGame Language, PopupAskYesNo Dialog);
 
@@ -77,7 +91,7 @@ public static class LogoAndLoadGameScene
         panel = AccountUi.Backdrop(root, "Panel Login", 0f);
         // On the panel itself: the variant is applied each time the panel opens, once the configuration is known.
         var manager = panel.gameObject.AddComponent<PopupLoginManager>();
-        var card = AccountUi.Card(panel.transform, "Card", new Rect(60, 200, 600, 760));
+        var card = AccountUi.Card(panel.transform, "Card", LoginCard);
         AccountUi.KeyLabel(card, "Title", new Rect(24, 676, 552, 64), "nut dang nhap", UiKit.TitleSize, UiKit.TextMain, TextAnchor.MiddleCenter);
 
         var number = AccountUi.Field(card, "Input Number", new Rect(24, 572, 552, 84), PopupLoginManager.KeyPlaceholderNumber, password: false);
@@ -90,7 +104,7 @@ public static class LogoAndLoadGameScene
         var mobile = AccountUi.Button(card, "Button 3G4G", new Rect(308, 192, 268, 80), "nut dang nhap 3g4g", MenuPalette.For("wood"), UiKit.SmallSize + 2);
         var signUp = AccountUi.Button(card, "Button Sign Up", new Rect(24, 192, 268, 80), "nut dang ky", MenuPalette.For("water"), UiKit.SmallSize + 2);
         var playNow = AccountUi.Button(card, "Button Play Now", new Rect(308, 192, 268, 80), "nut choi ngay", MenuPalette.For("wood"), UiKit.SmallSize + 2);
-        var guest = AccountUi.Button(card, "Button Guest", new Rect(24, 64, 552, 88), "nut choi khach", MenuPalette.For("light"));
+        var guest = AccountUi.Button(card, "Button Guest", GuestButton, "nut choi khach", MenuPalette.For("light"));
 
         manager.m_panel = panel;
         manager.m_IpfSDT = number;
@@ -160,11 +174,11 @@ public static class LogoAndLoadGameScene
         current.gameObject.AddComponent<Button>().onClick.AddListener(chooser.ButtonCurrentFlag_OnClick);
 
         var popup = AccountUi.Backdrop(canvas, "Popup Language");
-        var card = AccountUi.Card(popup.transform, "Card", new Rect(160, 520, 400, 240));
+        var card = AccountUi.Card(popup.transform, "Card", LanguageCard);
         for (var i = 0; i < MenuPainter.Flags.Count; i++)
         {
             var code = MenuPainter.Flags[i];
-            var flag = AccountUi.Rect(card, "Flag " + code, new Rect(40 + i * 180, 60, 140, 100));
+            var flag = AccountUi.Rect(card, "Flag " + code, Flag(i));
             AccountUi.Sprite(flag, UiKit.Flag(code), Color.white, raycast: true);
             var id = flag.gameObject.AddComponent<SimpleID>();
             id.id = code;
