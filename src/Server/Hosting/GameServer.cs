@@ -91,8 +91,8 @@ public sealed class GameServer : IAsyncDisposable
         var online = new OnlineClock(new OnlineTimeStore(m_database));
         m_http = new FileHttpServer(m_address, Settings.HttpPort, Settings.ResolvedFilesFolder, m_log, Settings.Host, Settings.CarrierMsisdn);
         m_http.Start();
-        // Without a detection address of its own, the configuration names the local carrier's.
-        var served = Settings.UrlDecode.Length > 0 ? Settings : Settings with { UrlDecode = new Uri(FileBaseUri, FileHttpServer.CarrierDecodePath).AbsoluteUri };
+        // A local carrier with a number and no detection address of another: the configuration names the local carrier's.
+        var served = Settings.UrlDecode.Length > 0 || Settings.CarrierMsisdn.Length == 0 ? Settings : Settings with { UrlDecode = new Uri(FileBaseUri, FileHttpServer.CarrierDecodePath).AbsoluteUri };
         m_services = new ServerServices(served, m_time, m_log, m_database, online, () => FileBaseUri);
 
         m_halfRead = new HalfReadBudget(Settings.MaxHalfReadBytes);

@@ -17,12 +17,10 @@ public sealed class CarrierTests
         return document.RootElement.GetProperty("url_decode").GetString()!;
     }
 
-    [Theory]
-    [InlineData("84900000001", "84900000001")]
-    [InlineData("", null)]
-    public async Task TheSecondAddressCarriesTheConfiguredNumberInItsMsisdnHeader(string configured, string? header)
+    [Fact]
+    public async Task TheSecondAddressCarriesTheConfiguredNumberInItsMsisdnHeader()
     {
-        await using var host = await TestServer.StartAsync(adjust: s => s with { CarrierMsisdn = configured });
+        await using var host = await TestServer.StartAsync(adjust: s => s with { CarrierMsisdn = "84900000001" });
         using var http = new HttpClient();
 
         var decode = await DetectionAddress(host);
@@ -31,13 +29,25 @@ public sealed class CarrierTests
         Assert.Equal($"http://127.0.0.1:{host.Server.HttpPort}/carrier/msisdn", second);
         using var reply = await http.GetAsync(second);
         Assert.True(reply.IsSuccessStatusCode);
-        Assert.Equal(header, reply.Headers.TryGetValues("MSISDN", out var values) ? values.Single() : null);
+        Assert.Equal("84900000001", reply.Headers.GetValues("MSISDN").Single());
+    }
+
+    [Fact]
+    public async Task WithoutANumberTheConfigurationNamesNoCarrierAndTheCarrierReportsNone()
+    {
+        await using var host = await TestServer.StartAsync();
+        using var http = new HttpClient();
+
+        Assert.Equal("", await DetectionAddress(host));
+        using var reply = await http.GetAsync($"http://127.0.0.1:{host.Server.HttpPort}/carrier/msisdn");
+        Assert.True(reply.IsSuccessStatusCode);
+        Assert.False(reply.Headers.Contains("MSISDN"));
     }
 
     [Fact]
     public async Task AConfiguredDetectionAddressIsServedAsItStands()
     {
-        await using var host = await TestServer.StartAsync(adjust: s => s with { UrlDecode = "https://carrier.example/detect" });
+        await using var host = await TestServer.StartAsync(adjust: s => s with { UrlDecode = "https://carrier.example/detect", CarrierMsisdn = "84900000001" });
         Assert.Equal("https://carrier.example/detect", await DetectionAddress(host));
     }
 

@@ -17,9 +17,6 @@ public static class SceneTransitionerTemplate
     /// <summary>Under the connection panels (900), which must show over a load, and the toast.</summary>
     public const int SortingOrder = 850;
 
-    /// <summary>Frames of each of the loaded scene's two settling waits.</summary>
-    public const int SettleFrames = 6;
-
     public static Template Create() => new(SceneTransitioner.ObjectName, () =>
     {
         var go = new GameObject(SceneTransitioner.ObjectName, rect: true);
@@ -44,8 +41,6 @@ public static class SceneTransitionerTemplate
         loader.m_progressBar = fill;
         var utility = go.AddComponent<SceneLoaderUtility>();
         utility.m_sceneLoader = loader;
-        // Scenes are built whole in one frame here; a few frames let the first layout and draw settle under the cover.
-        utility.m_waitNumberFrame = SettleFrames;
         // A change asked for while this one settled keeps the cover up for its own load.
         utility.m_onSceneLoadComplete.AddListener(() =>
         {
