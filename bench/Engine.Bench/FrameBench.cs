@@ -14,7 +14,7 @@ internal static class FrameBench
 {
     private static readonly (string Name, int Sprites, string Args)[] s_cases =
     [
-        ("showcase, 5,000 sprites", 5_000, "--sprites 5000"),
+        ("showcase, 5,000 sprites", 5_000, "--showcase --sprites 5000"),
         ("sandbox, 2,000 level-24 bullets, powers, satellites", 2_000, "--sandbox --gun-level 24 --stress-bullets 2000 --powers --satellites"),
     ];
 

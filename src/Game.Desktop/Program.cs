@@ -4,6 +4,7 @@ using Skyfire.Engine.Desktop;
 using Skyfire.Engine.Platform;
 using Skyfire.Game.Art;
 using Skyfire.Game.Art.Sound;
+using Skyfire.Game.Scenes;
 using Skyfire.Game.Scenes.Adventure;
 using Skyfire.Game.Scenes.Battle;
 using Skyfire.Game.Shell;
@@ -13,12 +14,14 @@ namespace Skyfire.Desktop;
 internal static class Program
 {
     private const string Usage =
-        "usage: Skyfire [--server HOST:PORT] [--gallery | --gallery-still | --sprites N] [--headless] [--screenshot PATH [--screenshot-frame N] [--quit-after-screenshot]] [--measure-frames N]\n" +
+        "usage: Skyfire [--server HOST:PORT] [--showcase [--sprites N] | --gallery | --gallery-still] [--headless] [--screenshot PATH [--screenshot-frame N] [--quit-after-screenshot]] [--measure-frames N]\n" +
         "       Skyfire [--server HOST:PORT] " + SandboxOptions.Usage + " [window options]\n" +
         "       Skyfire [--server HOST:PORT] " + AdventureOptions.Usage + " [window options]";
 
     private const string Options =
         "  --server HOST:PORT       the game server (scripts/play starts a local one and passes its address)\n" +
+        "  (no scene option)        the game: splash, start-up, login, main menu\n" +
+        "  --showcase               the engine showcase instead of the game\n" +
         "  --sprites N              sprites moving in the showcase (default 2,000)\n" +
         "  --gallery                the menu widgets, each live with its states, instead of the showcase\n" +
         "  --gallery-still          the gallery without its demo, so the dialog opens only from its button\n" +
@@ -53,6 +56,8 @@ internal static class Program
         var server = ServerAddress.Default;
         var gallery = false;
         var demo = true;
+        var showcase = false;
+        var spritesGiven = false;
         try
         {
             options = DesktopOptions.Parse(args);
@@ -61,7 +66,11 @@ internal static class Program
             sandbox = adventure == null ? SandboxOptions.Parse(rest) : null;
             for (var i = 0; sandbox == null && adventure == null && i < rest.Count; i++)
             {
-                if (rest[i] == "--gallery")
+                if (rest[i] == "--showcase")
+                {
+                    showcase = true;
+                }
+                else if (rest[i] == "--gallery")
                 {
                     gallery = true;
                 }
@@ -77,12 +86,14 @@ internal static class Program
                     {
                         throw new ArgumentException($"--sprites needs a whole number, not \"{text}\"");
                     }
+                    spritesGiven = true;
                 }
                 else
                 {
                     throw new ArgumentException($"unknown argument \"{rest[i]}\"");
                 }
             }
+            if (spritesGiven && !showcase) throw new ArgumentException("--sprites belongs to the showcase: add --showcase");
         }
         catch (ArgumentException e)
         {
@@ -95,16 +106,19 @@ internal static class Program
         try
         {
             // Every developer scene starts as the game will: the platform, the services, the sounds, then the scene.
+            // The game's own scenes go on without the server as their table says; a developer scene always does.
             var (scene, load) = adventure != null
                 ? (AdventureScene.Name, (Action)(() => AdventureScene.Load(adventure)))
                 : sandbox != null
                 ? (BattleSandboxScene.Name, () => BattleSandboxScene.Load(sandbox))
                 : gallery
                     ? (GalleryScene.Name, () => GalleryScene.Load(demo))
-                    : (ShowcaseScene.Name, () => ShowcaseScene.Load(sprites));
+                    : showcase
+                        ? (ShowcaseScene.Name, () => ShowcaseScene.Load(sprites))
+                        : (GameScenes.Splash, () => GameScenes.StartGame(GameSprites()));
             // Drawn on workers while the window opens.
             SoundSynth.Prepare();
-            if (adventure != null || sandbox != null || gallery) SpriteFactory.Prepare();
+            if (!showcase) SpriteFactory.Prepare();
             return DesktopHost.Run(options, () =>
             {
                 GameBootstrap.WirePlatform();
@@ -122,6 +136,13 @@ internal static class Program
         {
             Debug.CloseFile();
         }
+    }
+
+    /// <summary>The sprites drawn once, the first time a scene asks for them.</summary>
+    private static Func<GameSprites> GameSprites()
+    {
+        var drawn = new Lazy<GameSprites>(() => SpriteFactory.Build());
+        return () => drawn.Value;
     }
 
     /// <summary>The arguments without "--server HOST:PORT", which sets <paramref name="server"/>.</summary>

@@ -32,7 +32,7 @@ public sealed class ShowcaseWindowTests
     public void ButtonSliderToggleListAndPanelAnswerThePointerInAResizedWindow()
     {
         // A driver list OpenAL cannot open stands for a machine with no sound card.
-        using var game = new ShowcaseProcess(["--sprites", "500"], new Dictionary<string, string?> { ["ALSOFT_DRIVERS"] = "no-such-driver" });
+        using var game = new ShowcaseProcess(["--showcase", "--sprites", "500"], new Dictionary<string, string?> { ["ALSOFT_DRIVERS"] = "no-such-driver" });
         var ready = game.WaitUntilPlayable(s_start);
         Assert.Matches(new Regex(@"^ready: first frame drawn in \d+ ms$"), ready);
         // One plain line, not the sound libraries' own screenful.
@@ -115,7 +115,7 @@ public sealed class ShowcaseWindowTests
     [WindowFact]
     public void VietnameseTypedIntoTheFocusedFieldArrivesWholeAPressPlacesTheCaretAndNothingTypedIsLogged()
     {
-        using var game = new ShowcaseProcess(["--sprites", "200"], new Dictionary<string, string?> { ["ALSOFT_DRIVERS"] = "null" });
+        using var game = new ShowcaseProcess(["--showcase", "--sprites", "200"], new Dictionary<string, string?> { ["ALSOFT_DRIVERS"] = "null" });
         game.WaitUntilPlayable(s_start);
         var window = X11.WindowOf(game.Id);
         var box = Letterbox.Fit(DesktopHost.WindowWidth, DesktopHost.WindowHeight, Screen.DesignWidth, Screen.DesignHeight);
@@ -170,7 +170,7 @@ public sealed class ShowcaseWindowTests
     [WindowFact]
     public void TheWheelScrollsTheListUnderThePointerAndStopsAtItsTop()
     {
-        using var game = new ShowcaseProcess(["--sprites", "200"], new Dictionary<string, string?> { ["ALSOFT_DRIVERS"] = "null" });
+        using var game = new ShowcaseProcess(["--showcase", "--sprites", "200"], new Dictionary<string, string?> { ["ALSOFT_DRIVERS"] = "null" });
         game.WaitUntilPlayable(s_start);
         var window = X11.WindowOf(game.Id);
         var box = Letterbox.Fit(DesktopHost.WindowWidth, DesktopHost.WindowHeight, Screen.DesignWidth, Screen.DesignHeight);
@@ -205,7 +205,7 @@ public sealed class ShowcaseWindowTests
     [InlineData("HUP")]
     public void EveryWayOfClosingQuitsThroughTheGamesOwnQuit(string how)
     {
-        using var game = new ShowcaseProcess(["--sprites", "200"], new Dictionary<string, string?> { ["ALSOFT_DRIVERS"] = "null" });
+        using var game = new ShowcaseProcess(["--showcase", "--sprites", "200"], new Dictionary<string, string?> { ["ALSOFT_DRIVERS"] = "null" });
         game.WaitUntilPlayable(s_start);
         var window = X11.WindowOf(game.Id);
         // A preference changed and not saved: the quit must write it.
@@ -241,7 +241,7 @@ public sealed class ShowcaseWindowTests
         try
         {
             var path = Path.Combine(folder, "first.png");
-            using var game = new ShowcaseProcess(["--sprites", "200", "--screenshot", path, "--quit-after-screenshot"],
+            using var game = new ShowcaseProcess(["--showcase", "--sprites", "200", "--screenshot", path, "--quit-after-screenshot"],
                 new Dictionary<string, string?> { ["ALSOFT_DRIVERS"] = "null" });
             Assert.True(game.WaitForExit(s_start), "the game did not quit after its screenshot:\n" + game.Output);
             Assert.Equal(0, game.ExitCode);
@@ -270,7 +270,7 @@ public sealed class ShowcaseWindowTests
         {
             var path = Path.Combine(folder, "not yet made", "frame.png");
             using var game = new ShowcaseProcess(
-                ["--sprites", "200", "--screenshot", path, "--screenshot-frame", "120", "--quit-after-screenshot"],
+                ["--showcase", "--sprites", "200", "--screenshot", path, "--screenshot-frame", "120", "--quit-after-screenshot"],
                 new Dictionary<string, string?> { ["ALSOFT_DRIVERS"] = "null" });
             Assert.True(game.WaitForExit(s_start), "the game did not quit after its screenshot:\n" + game.Output);
             Assert.Equal(0, game.ExitCode);

@@ -2,10 +2,10 @@ using System.Globalization;
 
 namespace Skyfire.Server.Hosting;
 
-/// <summary>Reads the server's arguments: --port N --data DIR --files DIR, and --host H --http-port N.</summary>
+/// <summary>Reads the server's arguments: --port N --data DIR --files DIR, --host H --http-port N, and --msisdn DIGITS (the local carrier's number).</summary>
 internal static class CommandLine
 {
-    public const string Usage = "usage: Skyfire.Server [--host ADDRESS] [--port N] [--http-port N] [--data DIR] [--files DIR]";
+    public const string Usage = "usage: Skyfire.Server [--host ADDRESS] [--port N] [--http-port N] [--data DIR] [--files DIR] [--msisdn DIGITS]";
 
     public static ServerSettings Parse(IReadOnlyList<string> args)
     {
@@ -15,6 +15,7 @@ internal static class CommandLine
         int httpPort = defaults.HttpPort;
         string data = defaults.DataFolder;
         string? files = null;
+        var msisdn = defaults.CarrierMsisdn;
 
         for (var i = 0; i < args.Count; i++)
         {
@@ -42,12 +43,20 @@ internal static class CommandLine
                 case "--files":
                     files = Path.GetFullPath(value);
                     break;
+                case "--msisdn":
+                    if (value.Length > 15 || !value.All(char.IsAsciiDigit))
+                    {
+                        throw new FormatException($"--msisdn needs up to 15 digits, not {value}");
+                    }
+
+                    msisdn = value;
+                    break;
                 default:
                     throw new FormatException($"unknown argument {name}");
             }
         }
 
-        return new ServerSettings { Host = host, Port = port, HttpPort = httpPort, DataFolder = data, FilesFolder = files };
+        return new ServerSettings { Host = host, Port = port, HttpPort = httpPort, DataFolder = data, FilesFolder = files, CarrierMsisdn = msisdn };
     }
 
     private static int ParsePort(string name, string value)

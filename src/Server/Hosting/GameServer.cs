@@ -81,13 +81,19 @@ public sealed class GameServer : IAsyncDisposable
         }
 
         m_started = true;
+        if (!IsNumber(Settings.CarrierMsisdn))
+        {
+            throw new ArgumentException("the carrier's number takes up to 15 digits and nothing else", nameof(Settings));
+        }
+
         m_address = ResolveAddress(Settings.Host);
         m_database = new GameDatabase(Settings.DataFolder, m_log, m_time, Settings.ReadConnections);
         var online = new OnlineClock(new OnlineTimeStore(m_database));
-        m_services = new ServerServices(Settings, m_time, m_log, m_database, online, () => FileBaseUri);
-
-        m_http = new FileHttpServer(m_address, Settings.HttpPort, Settings.ResolvedFilesFolder, m_log);
+        m_http = new FileHttpServer(m_address, Settings.HttpPort, Settings.ResolvedFilesFolder, m_log, Settings.Host, Settings.CarrierMsisdn);
         m_http.Start();
+        // A local carrier with a number and no detection address of another: the configuration names the local carrier's.
+        var served = Settings.UrlDecode.Length > 0 || Settings.CarrierMsisdn.Length == 0 ? Settings : Settings with { UrlDecode = new Uri(FileBaseUri, FileHttpServer.CarrierDecodePath).AbsoluteUri };
+        m_services = new ServerServices(served, m_time, m_log, m_database, online, () => FileBaseUri);
 
         m_halfRead = new HalfReadBudget(Settings.MaxHalfReadBytes);
         Listen(Settings.Port);
@@ -105,6 +111,8 @@ public sealed class GameServer : IAsyncDisposable
         m_log.Info($"listening on {Settings.Host}:{Port}, files on {FileBaseUri}, data in {Settings.DataFolder}");
         return Task.CompletedTask;
     }
+
+    private static bool IsNumber(string text) => text.Length <= 15 && text.All(char.IsAsciiDigit);
 
     /// <summary>Waits until an open connection matches (by default: any), for at most <paramref name="timeout"/>.</summary>
     public async Task<ClientSession> WaitForSessionAsync(Func<ClientSession, bool>? match = null, TimeSpan? timeout = null)

@@ -61,7 +61,15 @@ public sealed record ServerSettings
 
     public bool IsNotifyUpdate { get; init; }
 
+    /// <summary>The mobile network's number-detection address; when "" and a <see cref="CarrierMsisdn"/> is set, the local carrier's.</summary>
     public string UrlDecode { get; init; } = "";
+
+    /// <summary>
+    /// The number the local carrier reports in its "MSISDN" header, for local play (scripts/play sets one); "" reports
+    /// none and leaves the configuration's detection address as <see cref="UrlDecode"/> says. Digits only, at most 15
+    /// (an international number's longest).
+    /// </summary>
+    public string CarrierMsisdn { get; init; } = "";
 
     public string UrlEncode { get; init; } = "";
 

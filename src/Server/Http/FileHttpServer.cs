@@ -8,24 +8,33 @@ namespace Skyfire.Server.Http;
 
 /// <summary>
 /// Serves the two database files by HTTP GET. Only the names "GameData" and "Language" map to files, so no request
-/// path ever reaches the file system; anything else is 404.
+/// path ever reaches the file system; anything else is 404. It also plays the mobile network's number detection for
+/// local play: "carrier/decode" answers with the address of "carrier/msisdn", whose reply carries the configured
+/// number in its "MSISDN" header (no header when none is configured).
 /// </summary>
 internal sealed class FileHttpServer : IAsyncDisposable
 {
     public static readonly IReadOnlyList<string> FileNames = ["GameData", "Language"];
 
+    public const string CarrierDecodePath = "carrier/decode";
+    public const string CarrierNumberPath = "carrier/msisdn";
+
     private const int MaxRequestHead = 8 * 1024;
     private static readonly TimeSpan s_requestTimeout = TimeSpan.FromSeconds(10);
 
     private readonly string m_folder;
+    private readonly string m_host;
+    private readonly string m_msisdn;
     private readonly ServerLog m_log;
     private readonly TcpListener m_listener;
     private readonly CancellationTokenSource m_stop = new();
     private Task m_acceptLoop = Task.CompletedTask;
 
-    public FileHttpServer(IPAddress address, int port, string folder, ServerLog log)
+    public FileHttpServer(IPAddress address, int port, string folder, ServerLog log, string host = "127.0.0.1", string msisdn = "")
     {
         m_folder = folder;
+        m_host = host;
+        m_msisdn = msisdn;
         m_log = log;
         m_listener = new TcpListener(address, port);
     }
@@ -91,6 +100,12 @@ internal sealed class FileHttpServer : IAsyncDisposable
             var path = parts[1];
             var query = path.IndexOf('?', StringComparison.Ordinal);
             var name = (query >= 0 ? path[..query] : path).TrimStart('/');
+            if (name is CarrierDecodePath or CarrierNumberPath)
+            {
+                await WriteCarrierAsync(stream, method, name, timeout.Token).ConfigureAwait(false);
+                return;
+            }
+
             var file = FileNames.Contains(name, StringComparer.Ordinal) ? Path.Combine(m_folder, name) : null;
             if (file is null || !File.Exists(file))
             {
@@ -140,6 +155,25 @@ internal sealed class FileHttpServer : IAsyncDisposable
         }
 
         return null;
+    }
+
+    // The number is the player's: the log says only whether one was handed out.
+    private async Task WriteCarrierAsync(NetworkStream stream, string method, string name, CancellationToken cancel)
+    {
+        var body = name == CarrierDecodePath
+            ? Encoding.ASCII.GetBytes(string.Create(CultureInfo.InvariantCulture, $"http://{m_host}:{Port}/{CarrierNumberPath}"))
+            : [];
+        var header = name == CarrierNumberPath && m_msisdn.Length > 0 ? $"MSISDN: {m_msisdn}\r\n" : "";
+        var head = string.Create(
+            CultureInfo.InvariantCulture,
+            $"HTTP/1.1 200 OK\r\nContent-Type: text/plain\r\nContent-Length: {body.Length}\r\n{header}Connection: close\r\n\r\n");
+        await stream.WriteAsync(Encoding.ASCII.GetBytes(head), cancel).ConfigureAwait(false);
+        if (method == "GET")
+        {
+            await stream.WriteAsync(body, cancel).ConfigureAwait(false);
+        }
+
+        m_log.Info($"http {method} {name}: 200{(header.Length > 0 ? ", a number" : "")}");
     }
 
     private static async Task WriteStatusAsync(NetworkStream stream, int code, string reason, CancellationToken cancel)

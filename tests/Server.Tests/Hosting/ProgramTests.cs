@@ -18,6 +18,8 @@ public partial class ProgramTests
         Assert.Equal("/tmp/sf-data", settings.DataFolder);
         Assert.Equal("/tmp/sf-files", settings.ResolvedFilesFolder);
         Assert.Equal("127.0.0.1", settings.Host);
+        Assert.Equal("", settings.CarrierMsisdn);
+        Assert.Equal("84900000001", CommandLine.Parse(["--msisdn", "84900000001"]).CarrierMsisdn);
     }
 
     [Theory]
@@ -26,6 +28,8 @@ public partial class ProgramTests
     [InlineData("--port", "70000")]
     [InlineData("--port", "-1")]
     [InlineData("--colour", "red")]
+    [InlineData("--msisdn", "+84900000001")]
+    [InlineData("--msisdn", "1234567890123456")]
     public void BadArgumentsAreReported(params string[] args)
     {
         Assert.Throws<FormatException>(() => CommandLine.Parse(args));

@@ -1,10 +1,12 @@
 using Skyfire.Engine.Core;
 using Skyfire.Engine.Platform;
 using Skyfire.Engine.Scenes;
+using Skyfire.Game.Account;
 using Skyfire.Game.Art.Sound;
 using Skyfire.Game.Core.Crypto;
 using Skyfire.Game.Core.Prefs;
 using Skyfire.Game.DataSystem;
+using Skyfire.Game.GameNetworkSystem.Sync;
 using Skyfire.Game.UI.PanelUtility;
 
 namespace Skyfire.Game.Shell;
@@ -39,6 +41,21 @@ public static class GameBootstrap
         EngineObject.Instantiate(SceneTransitionerTemplate.Create());
         var scenes = ZumarClientTemplate.ScenesNoStopWhenLostConnect.Concat(scenesGoingOnWithoutServer ?? []);
         EngineObject.Instantiate(ZumarClientTemplate.Create(server.Host, server.Port, scenes));
+        StartAccountServices();
+    }
+
+    /// <summary>
+    /// The services a login relies on from the first scene on: the save data's synchronisation, the social login
+    /// with its local sign-in page, and the push messages from the data folder's inbox.
+    /// </summary>
+    public static void StartAccountServices()
+    {
+        new GameObject("Sync User Data Manager").AddComponent<SyncUserDataManager>();
+        var social = new GameObject(FB_API.ObjectName).AddComponent<FB_API>();
+        SocialSignInPanel.Build(social);
+        var push = new GameObject(FirebaseCloudMessagingController.ObjectName);
+        var inbox = push.AddComponent<PushInbox>();
+        push.AddComponent<FirebaseCloudMessagingController>().m_service = inbox;
     }
 
     /// <summary>

@@ -1,3 +1,4 @@
+using Skyfire.Game.Account;
 using Skyfire.Game.Core.Crypto;
 using Skyfire.Game.Core.Events;
 using Skyfire.Game.Core.Pool;
@@ -52,6 +53,8 @@ namespace Skyfire.Game.Shell;
 /// <item><term>battle/ship</term><description><see cref="HangarLink.GetEquippedAircraftData"/>, <see cref="HangarLink.GetSatelliteDataUnlocked"/>, <see cref="HangarLink.GetVipBonusValue"/>: the hangar data</description></item>
 /// <item><term>battle/ship/pickups</term><description><see cref="X2CoinScoreManager.Instance"/>, <see cref="PickUpCounter.Instance"/>: none (scene services, made on first use); <see cref="SpecialItemCreator.Instance"/>: none (the scene's last creator that started)</description></item>
 /// <item><term>app/shell</term><description><see cref="ApplicationAction.Instance"/>, <see cref="SceneTransitioner.Instance"/>, <see cref="GameMusicManager.Instance"/>, <see cref="GameAudioMixerController.Instance"/>: none (process services made at start-up)</description></item>
+/// <item><term>app/shell</term><description><see cref="GameLoader"/>'s mark of the bundles installed: not installed</description></item>
+/// <item><term>app/account</term><description><see cref="FB_API.Instance"/>, <see cref="FirebaseCloudMessagingController.Instance"/>: none (process services made at start-up); <see cref="MidnightTimer"/>: none armed, message 132 as its time source; <see cref="GuestMove.AskServerHasProgress"/>: message 126; <see cref="MobileNetworkNumber.Handler"/>: the engine's HTTP request; <see cref="DeviceIds.DeviceIdentifier"/>: the engine's device information</description></item>
 /// <item><term>app/devtools</term><description><see cref="DeveloperBuild.Enabled"/>: on in debug builds</description></item>
 /// </list>
 /// Not listed, because they only keep what they can read again: the synthesised sounds
@@ -117,5 +120,12 @@ internal static class GameProcessState
         PickUpCounter.ForgetInstance();
         SpecialItemCreator.ForgetInstance();
         DeveloperBuild.Reset();
+        GameLoader.Reset();
+        FB_API.ForgetInstance();
+        FirebaseCloudMessagingController.ForgetInstance();
+        MidnightTimer.Reset();
+        GuestMove.Reset();
+        MobileNetworkNumber.Reset();
+        DeviceIds.Reset();
     }
 }

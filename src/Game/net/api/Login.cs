@@ -35,7 +35,11 @@ public static class Login
 
     /// <summary>By phone number or user name with its password.</summary>
     public static void WithSDT(string phoneNumber, string password, Action<LoginResponse>? onResponseCallBack) =>
-        Send(new LoginRequest { userName = phoneNumber, password = MD5Encrypt.MD5Hash(password), phone = phoneNumber, type = LoginType.SDT }, onResponseCallBack);
+        WithSDTHash(phoneNumber, MD5Encrypt.MD5Hash(password), onResponseCallBack);
+
+    /// <summary>By phone number or user name with the MD5 hex of its password, as a remembered login keeps it.</summary>
+    public static void WithSDTHash(string phoneNumber, string passwordHash, Action<LoginResponse>? onResponseCallBack) =>
+        Send(new LoginRequest { userName = phoneNumber, password = passwordHash, phone = phoneNumber, type = LoginType.SDT }, onResponseCallBack);
 
     /// <summary>By the phone number the mobile network reports; no password.</summary>
     public static void With3G4G(string sdt, Action<LoginResponse>? onResponseCallBack) =>
