@@ -42,7 +42,7 @@ public static class GameScenes
         SceneManager.AddScene(Splash, SplashScene.Build);
         SceneManager.AddScene(LogoAndLoadGame, () => LogoAndLoadGameScene.Build(UseKit(sprites)));
         SceneManager.AddScene(MainMenu, () => BuildMainMenuPlaceholder(UseKit(sprites)));
-        SceneManager.AddScene(Adventure, () => AdventureScene.Build(UseKit(sprites), AdventureOptions.Parse([AdventureOptions.Flag, "1"])!));
+        SceneManager.AddScene(Adventure, () => AdventureScene.Build(UseKit(sprites), null));
     }
 
     /// <summary>Registers the scenes and opens the splash: the game from its first frame.</summary>
