@@ -4,6 +4,7 @@ using Skyfire.Engine.Desktop;
 using Skyfire.Engine.Platform;
 using Skyfire.Game.Scenes.Adventure;
 using Skyfire.Game.Scenes.Battle;
+using Skyfire.Game.Scenes.MainMenu;
 using Skyfire.Game.Shell;
 
 namespace Skyfire.Desktop;
@@ -13,7 +14,8 @@ internal static class Program
     private const string Usage =
         "usage: Skyfire [--server HOST:PORT] [--gallery | --gallery-still | --sprites N] [--headless] [--screenshot PATH [--screenshot-frame N] [--quit-after-screenshot]] [--measure-frames N]\n" +
         "       Skyfire [--server HOST:PORT] " + SandboxOptions.Usage + " [window options]\n" +
-        "       Skyfire [--server HOST:PORT] " + AdventureOptions.Usage + " [window options]";
+        "       Skyfire [--server HOST:PORT] " + AdventureOptions.Usage + " [window options]\n" +
+        "       Skyfire [--server HOST:PORT] --menu [--map] [window options]";
 
     private const string Options =
         "  --server HOST:PORT       the game server (scripts/play starts a local one and passes its address)\n" +
@@ -24,6 +26,7 @@ internal static class Program
         "  --screenshot PATH        writes frame N (--screenshot-frame, default 1) as a PNG; --quit-after-screenshot then quits\n" +
         "  --measure-frames N       times N frames, prints the figures and quits\n" +
         "  --sandbox                the battle sandbox; its own options are listed above\n" +
+        "  --menu                   the main menu and the Adventure map, played as the guest; --map opens the map\n" +
         "  --level N                plays Adventure level N (as the map numbers them) at --difficulty D (0 normal, 1 hard, 2 very hard)\n" +
         "  -h, --help               this text\n" +
         "In the window F12 writes a screenshot into the data folder's screenshots folder; in the gallery G greys and\n" +
@@ -44,6 +47,8 @@ internal static class Program
         AdventureOptions? adventure;
         var server = ServerAddress.Default;
         var gallery = false;
+        var menu = false;
+        var map = false;
         var demo = true;
         try
         {
@@ -53,7 +58,15 @@ internal static class Program
             sandbox = adventure == null ? SandboxOptions.Parse(rest) : null;
             for (var i = 0; sandbox == null && adventure == null && i < rest.Count; i++)
             {
-                if (rest[i] == "--gallery")
+                if (rest[i] == "--menu")
+                {
+                    menu = true;
+                }
+                else if (rest[i] == "--map")
+                {
+                    map = true;
+                }
+                else if (rest[i] == "--gallery")
                 {
                     gallery = true;
                 }
@@ -75,6 +88,7 @@ internal static class Program
                     throw new ArgumentException($"unknown argument \"{rest[i]}\"");
                 }
             }
+            if (map && !menu) throw new ArgumentException("--map goes with --menu");
         }
         catch (ArgumentException e)
         {
@@ -88,6 +102,8 @@ internal static class Program
             // Every developer scene starts as the game will: the platform, the services, the sounds, then the scene.
             var (scene, load) = adventure != null
                 ? (AdventureScene.Name, (Action)(() => AdventureScene.Load(adventure)))
+                : menu
+                ? (MainMenuScene.Name, () => MainMenuScene.LoadAsGuest(map))
                 : sandbox != null
                 ? (BattleSandboxScene.Name, () => BattleSandboxScene.Load(sandbox))
                 : gallery
