@@ -173,8 +173,14 @@ public sealed class PopupInfoLevelSelectManager : Component
     private void ShowDoKho(int doKho)
     {
         if (m_levelInfo == null) return;
-        // A grey difficulty is not pressed, but code may select one: the shown choice stays one the level offers.
-        if (!LevelPopupView.IsDoKhoOpen(m_levelInfo, doKho)) doKho = LevelPopupView.FirstDoKho(m_levelInfo);
+        // A grey difficulty is not pressed, but code may select one: the choice stays one the level offers.
+        if (!LevelPopupView.IsDoKhoOpen(m_levelInfo, doKho))
+        {
+            if (!LevelPopupView.IsDoKhoOpen(m_levelInfo, m_doKhoDangChon)) m_doKhoDangChon = LevelPopupView.FirstDoKho(m_levelInfo);
+            var buttons = m_groupButtonDoKho?.ListElementButton;
+            if (buttons != null && m_doKhoDangChon < buttons.Count) m_groupButtonDoKho!.SelectNoFireEvent(buttons[m_doKhoDangChon]);
+            doKho = m_doKhoDangChon;
+        }
         m_doKhoDangChon = doKho;
         var reached = LevelPopupView.StarsReached(m_levelInfo, doKho);
         Image?[] stars = [m_starSurvive, m_starKilled100Percent, m_starWinWith80PercentHP];

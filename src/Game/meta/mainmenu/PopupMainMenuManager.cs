@@ -25,7 +25,7 @@ public sealed class PopupMainMenuManager : Component
     /// </summary>
     public static bool CanEnterTournament()
     {
-        if (GameConfig.IsStore)
+        if (IsStoreBuild())
         {
             Toast.ShowWithKey(MenuPanels.KeyCommingSoon, false, LanguageGroup.UI);
             return false;
@@ -34,5 +34,19 @@ public sealed class PopupMainMenuManager : Component
         if (!DataStorageSystem.IsGuest) return true;
         Toast.ShowWithKey(KeyGuestTournament, false, LanguageGroup.UI);
         return false;
+    }
+
+    // Without a configuration (none read, or one without the build's flag) the build is not known as a store
+    // build: the connection decides, instead of the button failing with the configuration's error.
+    private static bool IsStoreBuild()
+    {
+        try
+        {
+            return GameConfig.IsStore;
+        }
+        catch (GameConfigException)
+        {
+            return false;
+        }
     }
 }
