@@ -30,15 +30,22 @@ internal static class LevelMapTemplate
     /// <summary>The boss each area ends with.</summary>
     public static readonly IReadOnlyList<string> AreaBosses = ["boss_octopus", "boss_scorpion", "boss_bee", "boss_phoenix"];
 
-    public static Template Create(MenuKit kit, Action openSupportShop) => new(Key, () => Build(kit, openSupportShop));
+    /// <param name="covering">Told true once the map covers the screen and false as it starts to close, so what
+    /// lies under it need not be drawn meanwhile.</param>
+    public static Template Create(MenuKit kit, Action openSupportShop, Action<bool>? covering = null) => new(Key, () => Build(kit, openSupportShop, covering));
 
-    private static GameObject Build(MenuKit kit, Action openSupportShop)
+    private static GameObject Build(MenuKit kit, Action openSupportShop, Action<bool>? covering)
     {
         var root = kit.Canvas("Level Map", 50);
         var panelRt = kit.Fill(root, "Map Panel");
         var panel = panelRt.gameObject.AddComponent<Panel>();
         panel.openWhenCreated = true;
         panel.hiddenScale = 0.96f;
+        if (covering != null)
+        {
+            panel.onOpened.Add(() => covering(true));
+            panel.onClose.Add(() => covering(false));
+        }
         kit.Backdrop(panelRt, new Color(0.02f, 0.03f, 0.09f, 0.97f));
 
         kit.Caption(panelRt, "Title", new Rect(32, 1178, 420, 72), "chon man choi", UiKit.TitleSize, UiKit.TextMain, TextAnchor.MiddleLeft);

@@ -89,14 +89,16 @@ public static class MainMenuScene
         EngineObject.Instantiate(BattleField.Background(sprites));
         new GameObject("EventSystem").AddComponent<EventSystem>();
 
+        var canvas = kit.Canvas("Canvas", 0);
         var registry = new GameObject("Panel Root Manager").AddComponent<PanelRootManager>();
         var dictionary = new PanelRootDictionary(panels ?? new Dictionary<string, Template>());
-        dictionary.m_panelRootDictionary[LevelMapTemplate.Key] = LevelMapTemplate.Create(kit, () => MenuPanels.OpenOrSoon(KeyTreasureAndSupport));
+        // The map is opaque: the menu under it is not drawn while it is open.
+        dictionary.m_panelRootDictionary[LevelMapTemplate.Key] =
+            LevelMapTemplate.Create(kit, () => MenuPanels.OpenOrSoon(KeyTreasureAndSupport), covered => canvas.gameObject.SetActive(!covered));
         registry.m_panelRootDictionaryAsset = dictionary;
         registry.m_panelManager = registry.gameObject.AddComponent<Engine.UI.Panels.PanelManager>();
         registry.gameObject.AddComponent<ShowWhichPanelWhenStart>().m_panelRootManager = registry;
 
-        var canvas = kit.Canvas("Canvas", 0);
         var menu = canvas.gameObject.AddComponent<PopupMainMenuManager>();
         TopBar(kit, canvas);
         Hangar(kit, canvas);

@@ -113,6 +113,25 @@ public sealed class MainMenuSceneTests : EngineTest, IClassFixture<BuiltSprites>
     }
 
     [Fact]
+    public void TheWayBackFromABattleOpensTheMapAndTheMenuUnderItIsNotDrawnWhileItCovers()
+    {
+        ShowWhichPanelWhenStart.SetPopupIDToLoad(LevelMapTemplate.Key);
+        LoadMenu();
+        Frames(30);
+
+        var map = EngineObject.FindObjectOfType<PopupChoseLevelManager>();
+        Assert.NotNull(map);
+        var panel = PanelRootManager.Instance!.GetPanelRoot(LevelMapTemplate.Key)!.FirstPanel!;
+        Assert.True(panel.IsOpened);
+        Assert.Equal("", ShowWhichPanelWhenStart.GetPopupIDToLoad());
+        var menu = EngineObject.FindObjectOfType<CoinDiamonUI>(true)!.GetComponentInParent<Canvas>(true)!;
+        Assert.False(menu.gameObject.activeSelf);
+
+        panel.Close();
+        Assert.True(menu.gameObject.activeSelf);
+    }
+
+    [Fact]
     public void ALevelThatIsNotOpenGetsNoPopup()
     {
         LoadMenu();
