@@ -3,6 +3,7 @@ using Skyfire.Engine.Maths;
 using Skyfire.Engine.Rendering;
 using Skyfire.Engine.UI;
 using Skyfire.Engine.UI.Panels;
+using Skyfire.Game.Art;
 using Skyfire.Game.Core.Modules;
 using Skyfire.Game.Meta.LevelMap;
 using Skyfire.Game.UI;
@@ -46,7 +47,7 @@ internal static class LevelMapTemplate
             panel.onOpened.Add(() => covering(true));
             panel.onClose.Add(() => covering(false));
         }
-        kit.Backdrop(panelRt, new Color(0.02f, 0.03f, 0.09f, 0.97f));
+        kit.Backdrop(panelRt, ArtColor.Hex(0x070A18));
 
         kit.Caption(panelRt, "Title", new Rect(32, 1178, 420, 72), "chon man choi", UiKit.TitleSize, UiKit.TextMain, TextAnchor.MiddleLeft);
         var starText = kit.Counter(panelRt, "Stars", new Rect(440, 1192, 184, 46), UiKit.StarLevel(1), "0/360");

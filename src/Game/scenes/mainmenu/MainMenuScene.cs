@@ -20,7 +20,7 @@ namespace Skyfire.Game.Scenes.MainMenu;
 /// Scene "Main Menu": the hub between battles. The equipped aircraft between its two satellites over the moving
 /// starfield, the coin and diamond counters, the entries into the menu's screens, the Adventure map (panel
 /// "chon level tham hiem") and the Tournament. Screens that other parts of the game build join through
-/// <see cref="Build(GameSprites, IReadOnlyDictionary{string, Template}?)"/>'s panels; an entry whose screen the
+/// <see cref="Build"/>'s panels; an entry whose screen the
 /// scene does not hold says "coming soon". Reads the save models as they are loaded: the login loads them.
 /// </summary>
 public static class MainMenuScene
@@ -64,17 +64,18 @@ public static class MainMenuScene
     }
 
     /// <summary>Registers the scene under <see cref="Name"/>, built anew at each load with <paramref name="sprites"/>.</summary>
-    public static void Register(GameSprites sprites, IReadOnlyDictionary<string, Template>? panels = null)
+    public static void Register(GameSprites sprites, IReadOnlyDictionary<string, Template>? panels = null, Action<string>? satelliteSide = null)
     {
         ArgumentNullException.ThrowIfNull(sprites);
-        SceneManager.AddScene(Name, () => Build(sprites, panels));
+        SceneManager.AddScene(Name, () => Build(sprites, panels, satelliteSide));
     }
 
     /// <summary>
     /// Builds the scene's objects. <paramref name="panels"/> adds the keyed screens of others (player info,
-    /// settings, shop …) to the scene's registry beside the map.
+    /// settings, shop …) to the scene's registry beside the map; <paramref name="satelliteSide"/> tells the satellite
+    /// screen which slot ("Left" or "Right") was pressed before it opens.
     /// </summary>
-    public static PopupMainMenuManager Build(GameSprites sprites, IReadOnlyDictionary<string, Template>? panels = null)
+    public static PopupMainMenuManager Build(GameSprites sprites, IReadOnlyDictionary<string, Template>? panels = null, Action<string>? satelliteSide = null)
     {
         ArgumentNullException.ThrowIfNull(sprites);
         UiKit.Use(sprites);
@@ -86,22 +87,26 @@ public static class MainMenuScene
         var camera = cameraObject.AddComponent<Camera>();
         camera.orthographicSize = BattleField.OrthographicSize;
         camera.backgroundColor = ArtColor.Hex(0x070A18);
-        EngineObject.Instantiate(BattleField.Background(sprites));
+        var background = EngineObject.Instantiate(BattleField.Background(sprites));
         new GameObject("EventSystem").AddComponent<EventSystem>();
 
         var canvas = kit.Canvas("Canvas", 0);
         var registry = new GameObject("Panel Root Manager").AddComponent<PanelRootManager>();
         var dictionary = new PanelRootDictionary(panels ?? new Dictionary<string, Template>());
-        // The map is opaque: the menu under it is not drawn while it is open.
+        // The map is opaque: the menu and the starfield under it are not drawn while it covers them.
         dictionary.m_panelRootDictionary[LevelMapTemplate.Key] =
-            LevelMapTemplate.Create(kit, () => MenuPanels.OpenOrSoon(KeyTreasureAndSupport), covered => canvas.gameObject.SetActive(!covered));
+            LevelMapTemplate.Create(kit, () => MenuPanels.OpenOrSoon(KeyTreasureAndSupport), covered =>
+            {
+                canvas.gameObject.SetActive(!covered);
+                background.SetActive(!covered);
+            });
         registry.m_panelRootDictionaryAsset = dictionary;
         registry.m_panelManager = registry.gameObject.AddComponent<Engine.UI.Panels.PanelManager>();
         registry.gameObject.AddComponent<ShowWhichPanelWhenStart>().m_panelRootManager = registry;
 
         var menu = canvas.gameObject.AddComponent<PopupMainMenuManager>();
         TopBar(kit, canvas);
-        Hangar(kit, canvas);
+        Hangar(kit, canvas).m_setLoadLeftOrRight = satelliteSide;
         Entries(kit, canvas);
 
         kit.KeyButton(canvas, "Adventure", new Rect(60, 176, 600, 124), "phieu luu", MenuPalette.Neutral, UiKit.TitleSize + 4)
@@ -128,7 +133,7 @@ public static class MainMenuScene
         kit.Label(canvas, "Title", new Rect(0, 1040, 720, 90), "SKYFIRE", 72, MenuPalette.Neutral.Glow, TextAnchor.MiddleCenter);
     }
 
-    private static void Hangar(MenuKit kit, RectTransform canvas)
+    private static AircraftSatelliteEquippedUI Hangar(MenuKit kit, RectTransform canvas)
     {
         var hangar = kit.Rect(canvas, "Hangar", new Rect(0, 540, 720, 480));
         var glow = kit.Sprite(kit.Rect(hangar, "Pad", new Rect(200, 20, 320, 110)), "ui_circle", new Color(0.35f, 0.55f, 1f, 0.18f));
@@ -139,6 +144,7 @@ public static class MainMenuScene
         ui.m_aircraftContainer = Slot(kit, hangar, "Aircraft", new Rect(220, 60, 280, 360), ui.OpenPopupThongTinPhiCo);
         ui.m_satelliteLeftContainer = Slot(kit, hangar, "Satellite Left", new Rect(56, 150, 150, 150), ui.OpenPopupThongTinVeTinhTrai);
         ui.m_satelliteRightContainer = Slot(kit, hangar, "Satellite Right", new Rect(514, 150, 150, 150), ui.OpenPopupThongTinVeTinhPhai);
+        return ui;
     }
 
     private static void Entries(MenuKit kit, RectTransform canvas)

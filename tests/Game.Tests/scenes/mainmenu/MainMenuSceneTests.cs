@@ -306,6 +306,13 @@ public sealed class MainMenuSceneTests : EngineTest, IClassFixture<BuiltSprites>
         Frames(1);
         Assert.Empty(Names(hangar.m_satelliteLeftContainer!));
         Assert.Contains(Logged, l => l.Text.Contains("\"sa_99\"", StringComparison.Ordinal));
+
+        // Each slot tells the satellite screen its side before asking for it.
+        var sides = new List<string>();
+        hangar.m_setLoadLeftOrRight = sides.Add;
+        hangar.m_satelliteRightContainer!.GetComponent<Button>()!.onClick.Invoke();
+        hangar.m_satelliteLeftContainer!.GetComponent<Button>()!.onClick.Invoke();
+        Assert.Equal(["Right", "Left"], sides);
     }
 
     private static string[] Names(RectTransform container) =>
