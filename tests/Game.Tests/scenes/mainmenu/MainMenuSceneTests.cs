@@ -98,16 +98,19 @@ public sealed class MainMenuSceneTests : EngineTest, IClassFixture<BuiltSprites>
         OpenMap();
         for (var l = 0; l < 10; l++) Won(0, l, 0);
         Won(0, 3, 1, 2, 4);
+        // A damaged file may repeat ids: more entries than a level has stars show the fullest picture.
+        Won(0, 5, 1, 2, 3, 4, 5, 6, 7, 8, 0, 1);
 
         LoadMenu();
         var map = OpenMap();
 
-        Assert.Equal("13/360", map.m_textStarReached!.text);
+        Assert.Equal("23/360", map.m_textStarReached!.text);
         Assert.Equal((1, 0), map.Current);
         Assert.False(map.m_listAreaManager[1].IsLocked);
         Assert.True(map.m_listAreaManager[2].IsLocked);
         Assert.Same(m_art.Sprites.Get(UiKit.LevelStars(4)), Mark(map, 0, 3).m_star!.sprite);
         Assert.Same(m_art.Sprites.Get(UiKit.LevelStars(1)), Mark(map, 0, 9).m_star!.sprite);
+        Assert.Same(m_art.Sprites.Get(UiKit.LevelStars(9)), Mark(map, 0, 5).m_star!.sprite);
         Assert.Equal((LevelMarkState.Open, true, "11"), (Mark(map, 1, 0).State, Mark(map, 1, 0).IsCurrent, Mark(map, 1, 0).m_textLevel!.text));
         Assert.Equal(LevelMarkState.Locked, Mark(map, 1, 1).State);
     }
