@@ -7,6 +7,7 @@ using Skyfire.Game.Art.Sound;
 using Skyfire.Game.Scenes;
 using Skyfire.Game.Scenes.Adventure;
 using Skyfire.Game.Scenes.Battle;
+using Skyfire.Game.Scenes.MainMenu;
 using Skyfire.Game.Shell;
 
 namespace Skyfire.Desktop;
@@ -16,7 +17,8 @@ internal static class Program
     private const string Usage =
         "usage: Skyfire [--server HOST:PORT] [--showcase [--sprites N] | --gallery | --gallery-still] [--headless] [--screenshot PATH [--screenshot-frame N] [--quit-after-screenshot]] [--measure-frames N]\n" +
         "       Skyfire [--server HOST:PORT] " + SandboxOptions.Usage + " [window options]\n" +
-        "       Skyfire [--server HOST:PORT] " + AdventureOptions.Usage + " [window options]";
+        "       Skyfire [--server HOST:PORT] " + AdventureOptions.Usage + " [window options]\n" +
+        "       Skyfire [--server HOST:PORT] --menu [--map] [window options]";
 
     private const string Options =
         "  --server HOST:PORT       the game server (scripts/play starts a local one and passes its address)\n" +
@@ -29,6 +31,7 @@ internal static class Program
         "  --screenshot PATH        writes frame N (--screenshot-frame, default 1) as a PNG; --quit-after-screenshot then quits\n" +
         "  --measure-frames N       times N frames, prints the figures and quits\n" +
         "  --sandbox                the battle sandbox; its own options are listed above\n" +
+        "  --menu                   the main menu and the Adventure map, played as the guest; --map opens the map\n" +
         "  --level N                plays Adventure level N (as the map numbers them) at --difficulty D (0 normal, 1 hard, 2 very hard)\n" +
         "  --check-args             only checks the other arguments: exit 0, or the error and usage and exit 2\n" +
         "  --autoplay               with --level: a bot flies the aircraft (unhurt, dodging) to the result popup\n" +
@@ -55,6 +58,8 @@ internal static class Program
         AdventureOptions? adventure;
         var server = ServerAddress.Default;
         var gallery = false;
+        var menu = false;
+        var map = false;
         var demo = true;
         var showcase = false;
         var spritesGiven = false;
@@ -69,6 +74,14 @@ internal static class Program
                 if (rest[i] == "--showcase")
                 {
                     showcase = true;
+                }
+                else if (rest[i] == "--menu")
+                {
+                    menu = true;
+                }
+                else if (rest[i] == "--map")
+                {
+                    map = true;
                 }
                 else if (rest[i] == "--gallery")
                 {
@@ -94,6 +107,7 @@ internal static class Program
                 }
             }
             if (spritesGiven && !showcase) throw new ArgumentException("--sprites belongs to the showcase: add --showcase");
+            if (map && !menu) throw new ArgumentException("--map goes with --menu");
         }
         catch (ArgumentException e)
         {
@@ -109,6 +123,8 @@ internal static class Program
             // The game's own scenes go on without the server as their table says; a developer scene always does.
             var (scene, load) = adventure != null
                 ? (AdventureScene.Name, (Action)(() => AdventureScene.Load(adventure)))
+                : menu
+                ? (MainMenuScene.Name, () => MainMenuScene.LoadAsGuest(map))
                 : sandbox != null
                 ? (BattleSandboxScene.Name, () => BattleSandboxScene.Load(sandbox))
                 : gallery

@@ -13,6 +13,9 @@ public static class MenuPainter
 
     public const int StarLevels = 3;
 
+    /// <summary>The most stars an Adventure level holds: three per difficulty.</summary>
+    public const int LevelStarCounts = 9;
+
     public static void AddTo(SpriteSheet sheet)
     {
         const float ppu = SpriteSheet.UiPixelsPerUnit;
@@ -31,6 +34,11 @@ public static class MenuPainter
         sheet.Add("ui_star_1", () => Star(ArtColor.Hex(0xFFF2A0), ArtColor.Hex(0xE08A10), ArtColor.Hex(0x4A2A06), 0.35f), ppu);
         sheet.Add("ui_star_2", () => Star(ArtColor.Hex(0xFFB8D0), ArtColor.Hex(0xD0206A), ArtColor.Hex(0x40061E), 0.35f), ppu);
         sheet.Add("ui_star_3", () => Star(ArtColor.Hex(0xC8F4FF), ArtColor.Hex(0x6A4BFF), ArtColor.Hex(0x140A40), 0.4f), ppu);
+        for (var n = 0; n <= LevelStarCounts; n++)
+        {
+            var count = n;
+            sheet.Add("ui_level_stars_" + count, () => LevelStars(count), ppu);
+        }
         sheet.Add("flag_en", FlagEn, ppu);
         sheet.Add("flag_vi", FlagVi, ppu);
     }
@@ -159,6 +167,34 @@ public static class MenuPainter
         {
             c.Fill(StarShape.Create(cx, cy, 5, 15f, 7f), new Color(1f, 1f, 1f, shine), BlendMode.Add);
             c.Fill(Shape.Ellipse(cx - 7f, cy - 10f, 4f, 2.5f).Rotated(-30f, cx - 7f, cy - 10f), new Color(1f, 1f, 1f, 0.7f));
+        }
+        return c;
+    }
+
+    /// <summary>
+    /// A level's stars as three small ones: each star of the row takes the colour of the highest difficulty that
+    /// filled it, so 1 to 3 fill gold, 4 to 6 turn pink from the left and 7 to 9 violet, as the star levels read.
+    /// </summary>
+    private static PixelCanvas LevelStars(int count)
+    {
+        var c = new PixelCanvas(132, 46);
+        (Color Light, Color Deep, Color Outline)[] tiers =
+        [
+            (ArtColor.Hex(0x2A3260), ArtColor.Hex(0x3A4470), ArtColor.Hex(0x0A0C18)),
+            (ArtColor.Hex(0xFFF2A0), ArtColor.Hex(0xE08A10), ArtColor.Hex(0x4A2A06)),
+            (ArtColor.Hex(0xFFB8D0), ArtColor.Hex(0xD0206A), ArtColor.Hex(0x40061E)),
+            (ArtColor.Hex(0xC8F4FF), ArtColor.Hex(0x6A4BFF), ArtColor.Hex(0x140A40)),
+        ];
+        for (var i = 0; i < 3; i++)
+        {
+            // Star i of the row counts stars i+1, i+4 and i+7: the left one turns first at each difficulty.
+            var tier = count > i ? Math.Min((count - i - 1) / 3 + 1, 3) : 0;
+            var (light, deep, outline) = tiers[tier];
+            float cx = 22f + i * 44f, cy = c.CenterY + 1f;
+            var star = StarShape.Create(cx, cy, 5, 17f, 8f).Grow(1.5f);
+            c.Fill(star.Grow(2f), outline);
+            c.Fill(star, Paint.Vertical(cy - 18f, cy + 16f, ColorRamp.Of(light, deep)));
+            if (tier > 0) c.Fill(StarShape.Create(cx, cy, 5, 9f, 4f), new Color(1f, 1f, 1f, 0.3f), BlendMode.Add);
         }
         return c;
     }

@@ -48,6 +48,7 @@ public sealed class GameSpritesTests(BuiltSprites built, ITestOutputHelper outpu
         foreach (var n in new[] { "ui_panel", "ui_button", "ui_bar_frame", "ui_bar_fill", "ui_circle", "ui_star", "icon_coin", "icon_diamond" }) yield return n;
         foreach (var n in new[] { "ui_card", "ui_button_face", "ui_button_face_pressed", "ui_button_disabled", "ui_tab", "ui_tab_selected", "ui_close", "ui_spinner", "ui_toast", "ui_pill", "ui_square", "ui_star_empty" }) yield return n;
         for (var l = 1; l <= MenuPainter.StarLevels; l++) yield return "ui_star_" + l;
+        for (var n = 0; n <= MenuPainter.LevelStarCounts; n++) yield return "ui_level_stars_" + n;
         foreach (var code in MenuPainter.Flags) yield return "flag_" + code;
     }
 

@@ -51,6 +51,9 @@ public static class UiKit
     /// <summary>The star sprite of a rating level (1 is the first), as <see cref="UiPainter"/> draws them.</summary>
     public static string StarLevel(int level) => "ui_star_" + level;
 
+    /// <summary>The row of three stars that shows a level's star count, 0 to 9.</summary>
+    public static string LevelStars(int count) => "ui_level_stars_" + Math.Clamp(count, 0, MenuPainter.LevelStarCounts);
+
     /// <summary>The flag of a language code ("en", "vi").</summary>
     public static string Flag(string code) => "flag_" + code;
 
