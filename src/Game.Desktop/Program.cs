@@ -4,6 +4,7 @@ using Skyfire.Engine.Desktop;
 using Skyfire.Engine.Platform;
 using Skyfire.Game.Scenes.Adventure;
 using Skyfire.Game.Scenes.Battle;
+using Skyfire.Game.Scenes.MenuTournament;
 using Skyfire.Game.Shell;
 
 namespace Skyfire.Desktop;
@@ -11,7 +12,7 @@ namespace Skyfire.Desktop;
 internal static class Program
 {
     private const string Usage =
-        "usage: Skyfire [--server HOST:PORT] [--gallery | --gallery-still | --sprites N] [--headless] [--screenshot PATH [--screenshot-frame N] [--quit-after-screenshot]] [--measure-frames N]\n" +
+        "usage: Skyfire [--server HOST:PORT] [--gallery | --gallery-still | --tournament-menu | --sprites N] [--headless] [--screenshot PATH [--screenshot-frame N] [--quit-after-screenshot]] [--measure-frames N]\n" +
         "       Skyfire [--server HOST:PORT] " + SandboxOptions.Usage + " [window options]\n" +
         "       Skyfire [--server HOST:PORT] " + AdventureOptions.Usage + " [window options]";
 
@@ -24,6 +25,7 @@ internal static class Program
         "  --screenshot PATH        writes frame N (--screenshot-frame, default 1) as a PNG; --quit-after-screenshot then quits\n" +
         "  --measure-frames N       times N frames, prints the figures and quits\n" +
         "  --sandbox                the battle sandbox; its own options are listed above\n" +
+        "  --tournament-menu        scene \"Menu Tournament\" after a login with this device's account (needs the server)\n" +
         "  --level N                plays Adventure level N (as the map numbers them) at --difficulty D (0 normal, 1 hard, 2 very hard)\n" +
         "  -h, --help               this text\n" +
         "In the window F12 writes a screenshot into the data folder's screenshots folder; in the gallery G greys and\n" +
@@ -44,6 +46,7 @@ internal static class Program
         AdventureOptions? adventure;
         var server = ServerAddress.Default;
         var gallery = false;
+        var tournamentMenu = false;
         var demo = true;
         try
         {
@@ -53,7 +56,11 @@ internal static class Program
             sandbox = adventure == null ? SandboxOptions.Parse(rest) : null;
             for (var i = 0; sandbox == null && adventure == null && i < rest.Count; i++)
             {
-                if (rest[i] == "--gallery")
+                if (rest[i] == "--tournament-menu")
+                {
+                    tournamentMenu = true;
+                }
+                else if (rest[i] == "--gallery")
                 {
                     gallery = true;
                 }
@@ -88,6 +95,8 @@ internal static class Program
             // Every developer scene starts as the game will: the platform, the services, the sounds, then the scene.
             var (scene, load) = adventure != null
                 ? (AdventureScene.Name, (Action)(() => AdventureScene.Load(adventure)))
+                : tournamentMenu
+                ? (MenuTournamentScene.Name, () => MenuTournamentScene.LoadForDeveloper())
                 : sandbox != null
                 ? (BattleSandboxScene.Name, () => BattleSandboxScene.Load(sandbox))
                 : gallery

@@ -159,18 +159,9 @@ public static class BattleSandboxScene
     private static ButtonUseShield ItemButtons(GameObject hud, GameSprites sprites, Template bomb)
     {
         var shield = EngineObject.Instantiate(ItemButtonTemplates.Shield(sprites), hud.transform);
-        Corner(shield, 24f, 200f);
-        Corner(EngineObject.Instantiate(ItemButtonTemplates.Boom(bomb, sprites), hud.transform), 24f, 60f);
+        ItemButtonTemplates.PlaceBottomRight(shield, 24f, 200f);
+        ItemButtonTemplates.PlaceBottomRight(EngineObject.Instantiate(ItemButtonTemplates.Boom(bomb, sprites), hud.transform), 24f, 60f);
         return shield.GetComponent<ButtonUseShield>()!;
-    }
-
-    private static void Corner(GameObject button, float right, float bottom)
-    {
-        var rt = (RectTransform)button.transform;
-        rt.anchorMin = new Vector2(1f, 0f);
-        rt.anchorMax = new Vector2(1f, 0f);
-        rt.pivot = new Vector2(1f, 0f);
-        rt.anchoredPosition = new Vector2(-right, bottom);
     }
 
     private static TargetDummy Dummy(GameSprites sprites, Vector3 position, Text label)

@@ -49,6 +49,17 @@ public static class ItemButtonTemplates
         return root;
     });
 
+    /// <summary>Puts a made button <paramref name="right"/> and <paramref name="bottom"/> design pixels from its canvas's bottom-right corner.</summary>
+    public static void PlaceBottomRight(GameObject button, float right, float bottom)
+    {
+        ArgumentNullException.ThrowIfNull(button);
+        var rt = (RectTransform)button.transform;
+        rt.anchorMin = new Vector2(1f, 0f);
+        rt.anchorMax = new Vector2(1f, 0f);
+        rt.pivot = new Vector2(1f, 0f);
+        rt.anchoredPosition = new Vector2(-right, bottom);
+    }
+
     private static GameObject Face(string name, string materialID, Sprite? picture, out Button button, out Image sweep)
     {
         var root = new GameObject(name, rect: true);
