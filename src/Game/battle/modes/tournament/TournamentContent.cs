@@ -1,4 +1,5 @@
 using System.Data;
+using Skyfire.Engine.Platform;
 using Skyfire.Game.DataSystem.GameData;
 using Skyfire.Game.MoveBenzier;
 
@@ -33,7 +34,22 @@ public sealed class TournamentContent
     {
         var content = new TournamentContent { HeSo = HeSoTournamentTable.GetAll(), Paths = BenzierLibraryTable.GetPaths() };
         foreach (var kind in EnemyTournamentTable.Kinds)
-            content.Enemies[kind] = EnemyTournamentTable.GetRows(kind).Rows.Cast<DataRow>().Select(ToRow).ToList();
+        {
+            var rows = new List<TournamentEnemyRow>();
+            foreach (DataRow row in EnemyTournamentTable.GetRows(kind).Rows)
+            {
+                try
+                {
+                    rows.Add(ToRow(row));
+                }
+                catch (Exception e) when (e is InvalidCastException or FormatException or OverflowException)
+                {
+                    // A downloaded file the content check never saw: the row is left out, the others still play.
+                    Debug.LogError($"<color=red>enemy_tournament {kind} \"{row["id"]}\" cannot be read: {e.Message}</color>");
+                }
+            }
+            content.Enemies[kind] = rows;
+        }
         return content;
     }
 
