@@ -154,10 +154,20 @@ public sealed class BattleManager : Component
             hp = m_heSoHP * row.Hp,
             atk = m_heSoATK * row.Atk,
             atkSpeed = row.AtkSpeed,
-            score = (int)(m_heSoScore * row.Score),
-            coin = (int)(m_heSoCoin * row.Coin),
+            score = Trunc(m_heSoScore, row.Score),
+            coin = Trunc(m_heSoCoin, row.Coin),
             rateItem = row.RateItem,
         };
+    }
+
+    /// <summary>
+    /// The whole part of <paramref name="coefficient"/> × <paramref name="value"/>, cut toward zero; a product that is a
+    /// whole number on paper (1.3 × 10) but falls a hair below it in single precision still gives that number.
+    /// </summary>
+    public static int Trunc(float coefficient, float value)
+    {
+        var product = (double)coefficient * value;
+        return (int)(product + (product >= 0 ? 1e-4 : -1e-4));
     }
 
     /// <summary>Starts the five routines and posts the battle's start.</summary>

@@ -43,6 +43,14 @@ public class BattleManagerTests : EngineTest
         Assert.InRange(turn.moveSpeed, 2f, 4f);
     }
 
+    [Theory]
+    [InlineData(1.1f, 15f, 16)]
+    [InlineData(1.3f, 10f, 13)]
+    [InlineData(1.05f, 20f, 21)]
+    [InlineData(1.15f, 3f, 3)]
+    public void RewardsAreCutToWholeNumbersAsWrittenNotAsSinglePrecisionStoresThem(float coefficient, float value, int expected)
+        => Assert.Equal(expected, BattleManager.Trunc(coefficient, value));
+
     [Fact]
     public void EveryMonsterKeepsTheStrengthOfTheMomentItsGroupFormed()
     {
