@@ -103,9 +103,9 @@ public sealed class TournamentsMainUI : Component
     {
         if (m_buttonChoiVoDichThang.IsAlive()) m_buttonChoiVoDichThang.IsGrey = true;
         UpdateButtonNextPre();
-        if (!CanEnter(true))
+        if (!CanEnter(false))
         {
-            if (DataSystem.UserData.DataStorageSystem.IsGuest) Notify(CheckCondition.KeyNeedLogin);
+            TellWhyNot();
             return;
         }
         GetListAircraftInfo(() => { });
@@ -241,7 +241,12 @@ public sealed class TournamentsMainUI : Component
     private void AskToPlay(DataCacheManager.PlayMode mode)
     {
         DataCacheManager.playMode = mode;
-        if (m_busy || !CanEnter(true)) return;
+        if (m_busy) return;
+        if (!CanEnter(false))
+        {
+            TellWhyNot();
+            return;
+        }
         if (Shown is not { } offer)
         {
             Debug.Log("No aircraft on offer: nothing to rent");
@@ -323,6 +328,9 @@ public sealed class TournamentsMainUI : Component
         if (m_aircraftGraphicHolder.IsAlive()) ClearChildren(m_aircraftGraphicHolder.transform);
         if (m_rowSkillContainer.IsAlive()) ClearChildren(m_rowSkillContainer);
     }
+
+    /// <summary>Why the Tournament cannot be entered: a guest needs a login, else the server cannot be reached.</summary>
+    private void TellWhyNot() => Notify(DataSystem.UserData.DataStorageSystem.IsGuest ? CheckCondition.KeyNeedLogin : CheckCondition.KeyCannotConnect);
 
     private void Notify(string key)
     {

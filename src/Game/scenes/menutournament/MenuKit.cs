@@ -86,7 +86,7 @@ public sealed class MenuKit(GameSprites? sprites)
     public Button Button(Transform parent, string name, Rect r, string captionKey, MenuPalette palette, int size = UiKit.ButtonSize, bool raw = false)
     {
         var rt = Rect(parent, name, r);
-        var face = Sprite(rt, UiKit.ButtonPrimary, sprites != null ? palette.Face : palette.Face, sliced: true);
+        var face = Sprite(rt, UiKit.ButtonPrimary, palette.Face, sliced: true);
         face.raycastTarget = true;
         var button = rt.gameObject.AddComponent<Button>();
         if (sprites != null)

@@ -52,7 +52,7 @@ public static class RankPopupTemplate
         var tuanThang = MenuKit.Rect(card, "Page Tuan Thang", new Rect(0, 0, 660, 880));
         var podium = new List<ModuleManager>();
         for (var i = 0; i < 3; i++) podium.Add(Row(kit, tuanThang, $"Rank {i + 1}", new Rect(20, 780 - i * 76, 620, 70), s_podium[i], self: false));
-        var (tuanThangList, tuanThangScroll) = List(tuanThang, new Rect(20, 110, 620, 430 + 0));
+        var (tuanThangList, tuanThangScroll) = List(tuanThang, new Rect(20, 110, 620, 430));
         popup.m_rank1 = podium[0];
         popup.m_rank2 = podium[1];
         popup.m_rank3 = podium[2];
