@@ -2,6 +2,7 @@ using System.Collections;
 using Skyfire.Engine.Core;
 using Skyfire.Engine.Routines;
 using Skyfire.Engine.UI;
+using Skyfire.Game.DataSystem.UserData.Inventory;
 using Time = Skyfire.Engine.Host.Time;
 
 namespace Skyfire.Game.UI.ButtonUseItem;
@@ -25,6 +26,9 @@ public abstract class ItemButtonCoolDown : Component
 
     /// <summary>The button pressed to use the item.</summary>
     protected abstract Button? UseButton { get; }
+
+    /// <summary>The stored counts, so that the button's counter shows them from its first frame.</summary>
+    protected override void Awake() => InventoryDS.LoadFromDisk();
 
     /// <summary>Locks the button and starts its cool-down anew.</summary>
     protected void StartCoolDown()

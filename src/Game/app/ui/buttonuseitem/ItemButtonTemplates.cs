@@ -28,7 +28,7 @@ public static class ItemButtonTemplates
         ArgumentNullException.ThrowIfNull(bomb);
         return new Template(BoomName, () =>
         {
-            var root = Face(BoomName, ItemButtonStock.Bomb, sprites?.BombFlash, out var button, out var sweep);
+            var root = Face(BoomName, ItemButtonStock.Bomb, sprites, sprites?.BombFlash, out var button, out var sweep);
             var use = root.AddComponent<ButtonUseBoom>();
             use.m_buttonBoom = button;
             use.m_imageCoolDown = sweep;
@@ -41,7 +41,7 @@ public static class ItemButtonTemplates
     /// <summary>The shield button.</summary>
     public static Template Shield(GameSprites? sprites) => new(ShieldName, () =>
     {
-        var root = Face(ShieldName, ItemButtonStock.Shield, sprites?.Shield, out var button, out var sweep);
+        var root = Face(ShieldName, ItemButtonStock.Shield, sprites, sprites?.Shield, out var button, out var sweep);
         var use = root.AddComponent<ButtonUseShield>();
         use.m_buttonShield = button;
         use.m_imageCoolDown = sweep;
@@ -60,13 +60,13 @@ public static class ItemButtonTemplates
         rt.anchoredPosition = new Vector2(-right, bottom);
     }
 
-    private static GameObject Face(string name, string materialID, Sprite? picture, out Button button, out Image sweep)
+    private static GameObject Face(string name, string materialID, GameSprites? sprites, Sprite? picture, out Button button, out Image sweep)
     {
         var root = new GameObject(name, rect: true);
         var rt = (RectTransform)root.transform;
         rt.sizeDelta = new Vector2(Size, Size);
         var face = root.AddComponent<Image>();
-        face.sprite = UiKit.Sprites?.Circle;
+        face.sprite = sprites?.Circle;
         face.color = s_face;
         button = root.AddComponent<Button>();
         button.targetGraphic = face;
@@ -78,7 +78,7 @@ public static class ItemButtonTemplates
         if (picture == null) icon.color = Color.clear;
 
         sweep = UiRects.Stretch(rt, "Cool Down").gameObject.AddComponent<Image>();
-        sweep.sprite = UiKit.Sprites?.Circle;
+        sweep.sprite = sprites?.Circle;
         sweep.color = s_sweep;
         sweep.type = Image.Type.Filled;
         sweep.fillMethod = Image.FillMethod.Radial360;
