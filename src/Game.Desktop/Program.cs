@@ -8,6 +8,7 @@ using Skyfire.Game.Scenes;
 using Skyfire.Game.Scenes.Adventure;
 using Skyfire.Game.Scenes.Battle;
 using Skyfire.Game.Scenes.MainMenu;
+using Skyfire.Game.Scenes.MenuTournament;
 using Skyfire.Game.Shell;
 
 namespace Skyfire.Desktop;
@@ -15,7 +16,7 @@ namespace Skyfire.Desktop;
 internal static class Program
 {
     private const string Usage =
-        "usage: Skyfire [--server HOST:PORT] [--showcase [--sprites N] | --gallery | --gallery-still] [--headless] [--screenshot PATH [--screenshot-frame N] [--quit-after-screenshot]] [--measure-frames N]\n" +
+        "usage: Skyfire [--server HOST:PORT] [--showcase [--sprites N] | --gallery | --gallery-still | --tournament-menu] [--headless] [--screenshot PATH [--screenshot-frame N] [--quit-after-screenshot]] [--measure-frames N]\n" +
         "       Skyfire [--server HOST:PORT] " + SandboxOptions.Usage + " [window options]\n" +
         "       Skyfire [--server HOST:PORT] " + AdventureOptions.Usage + " [window options]\n" +
         "       Skyfire [--server HOST:PORT] --menu [--map] [window options]";
@@ -32,6 +33,7 @@ internal static class Program
         "  --measure-frames N       times N frames, prints the figures and quits\n" +
         "  --sandbox                the battle sandbox; its own options are listed above\n" +
         "  --menu                   the main menu and the Adventure map, played as the guest; --map opens the map\n" +
+        "  --tournament-menu        scene \"Menu Tournament\" after a login with this device's account (needs the server)\n" +
         "  --level N                plays Adventure level N (as the map numbers them) at --difficulty D (0 normal, 1 hard, 2 very hard)\n" +
         "  --check-args             only checks the other arguments: exit 0, or the error and usage and exit 2\n" +
         "  --autoplay               with --level: a bot flies the aircraft (unhurt, dodging) to the result popup\n" +
@@ -60,6 +62,7 @@ internal static class Program
         var gallery = false;
         var menu = false;
         var map = false;
+        var tournamentMenu = false;
         var demo = true;
         var showcase = false;
         var spritesGiven = false;
@@ -82,6 +85,10 @@ internal static class Program
                 else if (rest[i] == "--map")
                 {
                     map = true;
+                }
+                else if (rest[i] == "--tournament-menu")
+                {
+                    tournamentMenu = true;
                 }
                 else if (rest[i] == "--gallery")
                 {
@@ -125,6 +132,8 @@ internal static class Program
                 ? (AdventureScene.Name, (Action)(() => AdventureScene.Load(adventure)))
                 : menu
                 ? (MainMenuScene.Name, () => MainMenuScene.LoadAsGuest(map))
+                : tournamentMenu
+                ? (MenuTournamentScene.Name, () => MenuTournamentScene.LoadForDeveloper())
                 : sandbox != null
                 ? (BattleSandboxScene.Name, () => BattleSandboxScene.Load(sandbox))
                 : gallery

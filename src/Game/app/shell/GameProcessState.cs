@@ -12,6 +12,7 @@ using Skyfire.Game.DataSystem.UserData.Inventory;
 using Skyfire.Game.DataSystem.UserData.Money;
 using Skyfire.Game.DevTools;
 using Skyfire.Game.Field;
+using Skyfire.Game.GameMode.Tournament;
 using Skyfire.Game.GameNetworkSystem;
 using Skyfire.Game.GameNetworkSystem.API;
 using Skyfire.Game.GameNetworkSystem.Files;
@@ -50,6 +51,9 @@ namespace Skyfire.Game.Shell;
 /// <item><term>data/language</term><description><see cref="LanguageManager"/>'s texts, language and manager: as before its first use</description></item>
 /// <item><term>data/userdata</term><description><see cref="DataStorageSystem.userID"/>: the guest; <see cref="DataStorageSystem.sdt"/>: ""; every adapter's live save model: as constructed</description></item>
 /// <item><term>battle/enemies</term><description><see cref="Enemy.EnemyDrops"/>'s coin, item and x2-coin seams: nothing dropped, no x2</description></item>
+/// <item><term>battle/modes/tournament</term><description><see cref="BattleManagerDataCache"/>: nothing read</description></item>
+/// <item><term>meta/tournament</term><description><see cref="Meta.Tournament.TournamentsMainUI.AircraftIndexWatching"/>: the first offer</description></item>
+/// <item><term>meta/ranking</term><description><see cref="Meta.Ranking.PopupRankManager.TabIDOpenWhenShow"/>: none (tab 0)</description></item>
 /// <item><term>battle/ship</term><description><see cref="HangarLink.GetEquippedAircraftData"/>, <see cref="HangarLink.GetSatelliteDataUnlocked"/>, <see cref="HangarLink.GetVipBonusValue"/>: the hangar data</description></item>
 /// <item><term>battle/ship/pickups</term><description><see cref="X2CoinScoreManager.Instance"/>, <see cref="PickUpCounter.Instance"/>: none (scene services, made on first use); <see cref="SpecialItemCreator.Instance"/>: none (the scene's last creator that started)</description></item>
 /// <item><term>app/shell</term><description><see cref="ApplicationAction.Instance"/>, <see cref="SceneTransitioner.Instance"/>, <see cref="GameMusicManager.Instance"/>, <see cref="GameAudioMixerController.Instance"/>: none (process services made at start-up)</description></item>
@@ -115,6 +119,9 @@ internal static class GameProcessState
         DataStorageSystem.Reset();
 
         Enemy.EnemyDrops.Reset();
+        BattleManagerDataCache.ClearCache();
+        Meta.Tournament.TournamentsMainUI.Reset();
+        Meta.Ranking.PopupRankManager.Reset();
         HangarLink.Reset();
         X2CoinScoreManager.ForgetInstance();
         PickUpCounter.ForgetInstance();

@@ -28,9 +28,12 @@ public static class EnemySpawn
         return data;
     }
 
-    /// <summary>Brings one enemy to life; its brain, or null (logged by the caller) when the template has none.</summary>
+    /// <summary>
+    /// Brings one enemy to life; its brain. <paramref name="beforeActive"/> runs after the path is handed over and
+    /// before the brain is switched on (the Tournament moves an aimed meteor's start there).
+    /// </summary>
     /// <exception cref="InvalidOperationException">The template has no brain or its host has no <see cref="EnemyInfo"/>.</exception>
-    public static IBrain Spawn(Template template, in Stats stats, string? brainData, float moveSpeed, object? turn)
+    public static IBrain Spawn(Template template, in Stats stats, string? brainData, float moveSpeed, object? turn, Action<IBrain>? beforeActive = null)
     {
         ArgumentNullException.ThrowIfNull(template);
         var made = EngineObject.Instantiate(template, new Vector3(0f, 100f, 0f), Quaternion.identity);
@@ -38,6 +41,7 @@ public static class EnemySpawn
         var info = brain.GetHostObject().GetComponent<EnemyInfo>() ?? throw new InvalidOperationException($"enemy template \"{template.Id}\" has no EnemyInfo");
         info.SetEnemyData(NewData(stats));
         brain.SetBrainData(brainData, moveSpeed, turn);
+        beforeActive?.Invoke(brain);
         brain.SetBrainActive(true);
         return brain;
     }

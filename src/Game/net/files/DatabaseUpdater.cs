@@ -4,6 +4,7 @@ using Skyfire.Engine.Platform;
 using Skyfire.Game.Core.Prefs;
 using Skyfire.Game.DataSystem;
 using Skyfire.Game.DataSystem.LanguageData;
+using Skyfire.Game.GameMode.Tournament;
 using Skyfire.Game.GameNetworkSystem.API;
 using Skyfire.Protocol.StructsData;
 
@@ -143,6 +144,8 @@ public static class DatabaseUpdater
         try
         {
             DBManager.SetupDB(dbName, bytes, password, announced);
+            // The Tournament keeps the game data it read for the whole process; the next battle reads the new file.
+            if (dbName == GameDataName) BattleManagerDataCache.ClearCache();
             return true;
         }
         catch (Exception e) when (e is DbException or InvalidDataException or IOException or UnauthorizedAccessException)

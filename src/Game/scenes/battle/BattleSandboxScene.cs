@@ -89,14 +89,15 @@ public static class BattleSandboxScene
         view.m_hp = hpText;
         view.m_stats = statsText;
         view.m_keys = keysText;
-        var shieldButton = hud.AddComponent<ButtonUseShield>();
+        var bomb = BombTemplate.Build(sprites);
+        var shieldButton = ItemButtons(hud, sprites, bomb);
 
         var dummy = Dummy(sprites, field.GetWorldPositionFromScreen(0f, 0.45f), dummyLabel);
 
         var keys = new GameObject("Developer Keys").AddComponent<SandboxItemKeys>();
         keys.m_aircraft = aircraft.GetComponent<ModuleManager>();
         keys.m_shieldButton = shieldButton;
-        keys.m_bomb = BombTemplate.Build(sprites);
+        keys.m_bomb = bomb;
 
         SandboxPowers.Keep(aircraft, options);
         SandboxEnemies.Add(effects, options);
@@ -152,6 +153,15 @@ public static class BattleSandboxScene
         }
         if (level is int l) record.level = l;
         return record;
+    }
+
+    /// <summary>The bomb and shield buttons at the bottom right, as a battle screen places them; the shield button.</summary>
+    private static ButtonUseShield ItemButtons(GameObject hud, GameSprites sprites, Template bomb)
+    {
+        var shield = EngineObject.Instantiate(ItemButtonTemplates.Shield(sprites), hud.transform);
+        ItemButtonTemplates.PlaceBottomRight(shield, 24f, 200f);
+        ItemButtonTemplates.PlaceBottomRight(EngineObject.Instantiate(ItemButtonTemplates.Boom(bomb, sprites), hud.transform), 24f, 60f);
+        return shield.GetComponent<ButtonUseShield>()!;
     }
 
     private static TargetDummy Dummy(GameSprites sprites, Vector3 position, Text label)

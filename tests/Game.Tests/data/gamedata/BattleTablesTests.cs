@@ -5,6 +5,7 @@ using Skyfire.Game.DataSystem.GameData;
 using Skyfire.Game.DataSystem.UserData.Json;
 using Skyfire.Game.Enemy.Traps;
 using Skyfire.Game.GameMode.Advanture;
+using Skyfire.Game.GameMode.Tournament;
 using Skyfire.Game.MoveBenzier;
 using Skyfire.Game.Scenes.Enemies;
 using Skyfire.Game.Tests.Core;
@@ -145,6 +146,15 @@ public class BattleTablesTests : ProcessStateTest
         // A meteor of another id creates nothing.
         Assert.All(EnemyTournamentTable.GetRows(EnemyTournamentTable.Meteorite).Rows.Cast<DataRow>(),
             r => Assert.Contains((string)r["id"], new[] { "thien thach 1", "thien thach 2" }));
+    }
+
+    // The Tournament as it ships: every kind has enemies with templates, every coefficient is there and sound,
+    // every path reads; the spawner would otherwise end a routine or leave enemies out.
+    [Fact]
+    public void TheTournamentDataHasNoProblem()
+    {
+        var templates = EnemyTemplates.Ids.ToHashSet();
+        Assert.Empty(TournamentContent.Read().Problems(templates.Contains));
     }
 
     [Fact]

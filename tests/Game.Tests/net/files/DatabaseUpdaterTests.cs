@@ -2,6 +2,7 @@ using Skyfire.Game.Core.Prefs;
 using Skyfire.Game.DataSystem;
 using Skyfire.Game.DataSystem.LanguageData;
 using Skyfire.Game.DataSystem.UserData.GameSetting;
+using Skyfire.Game.GameMode.Tournament;
 using Skyfire.Game.GameNetworkSystem.Files;
 using Skyfire.Game.Tests.Core;
 using Skyfire.Game.Tests.Data.Db;
@@ -54,10 +55,13 @@ public sealed class DatabaseUpdaterTests : ProcessStateTest
         Serve(rig, "GameData", UpdateFiles.GameData(announced, "served"));
         var shown = new List<string>();
         var progress = new List<(float, bool)>();
+        BattleManagerDataCache.Keep(new TournamentContent());
 
         var result = Check(rig, DatabaseUpdater.CAU_GameData, shown.Add, (p, instant) => progress.Add((p, instant)));
 
         Assert.True(expected == result, what);
+        // The Tournament's data read from the old file is forgotten exactly when a new file is installed.
+        Assert.Equal(expected != true, BattleManagerDataCache.IsCached);
         if (expected == null)
         {
             Assert.Equal(stored.ToString(), Stored(DatabaseUpdater.GameDataVersionKey));

@@ -1,7 +1,3 @@
-using System.Collections;
-using Skyfire.Engine.Core;
-using Skyfire.Engine.Host;
-using Skyfire.Engine.Routines;
 using Skyfire.Engine.UI;
 using Skyfire.Game.Core.Events;
 using Skyfire.Game.Ship;
@@ -9,38 +5,34 @@ using Skyfire.Game.Ship;
 namespace Skyfire.Game.UI.ButtonUseItem;
 
 /// <summary>
-/// The battle screen's shield button. Only the free use is here (a battle-start shield, the developer keys); the
-/// press that spends a shield from the inventory comes with the battle screen.
+/// The battle screen's shield button: a press spends one "shield" of the inventory and raises the aircraft's shield
+/// for its duration plus the VIP bonus; a battle-start shield (<see cref="UseShield_NoValidate"/>) is free. Either
+/// locks the button for its cool-down.
 /// </summary>
-public sealed class ButtonUseShield : Component
+public sealed class ButtonUseShield : ItemButtonCoolDown
 {
-    public float m_coolDownTime = 60f;
     public float m_shieldDuration = 10f;
     public Button? m_buttonShield;
 
-    /// <summary>Shows the cool-down left: 1 at its start, 0 when ready.</summary>
-    public Image? m_imageCoolDown;
+    protected override Button? UseButton => m_buttonShield;
+
+    /// <summary>The shield's duration now: the button's own plus the VIP bonus.</summary>
+    public float ShieldDuration => m_shieldDuration + HangarLink.GetVipBonusValue(HangarLink.BonusDurationItemShield);
+
+    /// <summary>Bound to the button: spends a shield and raises it; nothing when none is left or the button is cooling down.</summary>
+    public void UseShield()
+    {
+        if (IsCoolingDown || !ValidateData()) return;
+        UseShield_NoValidate();
+    }
 
     /// <summary>Raises the aircraft's shield without taking an item, then locks the button for its cool-down.</summary>
     public void UseShield_NoValidate()
     {
-        var duration = m_shieldDuration + HangarLink.GetVipBonusValue(HangarLink.BonusDurationItemShield);
-        this.PostEvent(EventID.AircraftModuleTrigger.Shield, (object)duration);
-        if (m_buttonShield.IsAlive()) m_buttonShield.interactable = false;
-        StopCoroutine(nameof(CoolDown));
-        StartCoroutine(nameof(CoolDown));
+        this.PostEvent(EventID.AircraftModuleTrigger.Shield, (object)ShieldDuration);
+        StartCoolDown();
     }
 
-    private IEnumerator CoolDown()
-    {
-        var t = m_coolDownTime;
-        while (t > 0f)
-        {
-            if (m_imageCoolDown.IsAlive()) m_imageCoolDown.fillAmount = t / m_coolDownTime;
-            yield return new WaitForEndOfFrame();
-            t -= Time.deltaTime;
-        }
-        if (m_imageCoolDown.IsAlive()) m_imageCoolDown.fillAmount = 0f;
-        if (m_buttonShield.IsAlive()) m_buttonShield.interactable = true;
-    }
+    /// <summary>Takes one shield; true when one was taken.</summary>
+    public bool ValidateData() => ItemButtonStock.Take(this, ItemButtonStock.Shield);
 }
