@@ -36,7 +36,7 @@ internal static class Program
         "  --tournament-menu        scene \"Menu Tournament\" after a login with this device's account (needs the server)\n" +
         "  --level N                plays Adventure level N (as the map numbers them) at --difficulty D (0 normal, 1 hard, 2 very hard)\n" +
         "  --check-args             only checks the other arguments: exit 0, or the error and usage and exit 2\n" +
-        "  --autoplay               with --level: a bot flies the aircraft (unhurt, dodging) to the result popup\n" +
+        "  --autoplay               a bot flies the aircraft of each Adventure battle (unhurt, dodging) to its result popup\n" +
         "  -h, --help               this text\n" +
         "In the window F12 writes a screenshot into the data folder's screenshots folder; in the gallery G greys and\n" +
         "ungreys the item cards and R loads its scene again.";
@@ -61,6 +61,7 @@ internal static class Program
         var server = ServerAddress.Default;
         var gallery = false;
         var menu = false;
+        var autoplay = false;
         var map = false;
         var tournamentMenu = false;
         var demo = true;
@@ -77,6 +78,10 @@ internal static class Program
                 if (rest[i] == "--showcase")
                 {
                     showcase = true;
+                }
+                else if (rest[i] == "--autoplay")
+                {
+                    autoplay = true;
                 }
                 else if (rest[i] == "--menu")
                 {
@@ -115,6 +120,7 @@ internal static class Program
             }
             if (spritesGiven && !showcase) throw new ArgumentException("--sprites belongs to the showcase: add --showcase");
             if (map && !menu) throw new ArgumentException("--map goes with --menu");
+            if (autoplay && (showcase || gallery || tournamentMenu)) throw new ArgumentException("--autoplay flies Adventure battles: the game itself, --menu or --level");
         }
         catch (ArgumentException e)
         {
@@ -140,7 +146,7 @@ internal static class Program
                     ? (GalleryScene.Name, () => GalleryScene.Load(demo))
                     : showcase
                         ? (ShowcaseScene.Name, () => ShowcaseScene.Load(sprites))
-                        : (GameScenes.Splash, () => GameScenes.StartGame(GameSprites()));
+                        : (GameScenes.Splash, () => GameScenes.StartGame(GameSprites(), autoplay));
             // Drawn on workers while the window opens.
             SoundSynth.Prepare();
             if (!showcase) SpriteFactory.Prepare();

@@ -1,3 +1,8 @@
+using Skyfire.Game.Scenes.Tournament;
+using Skyfire.Game.Scenes.MenuTournament;
+using Skyfire.Game.Scenes.MainMenu;
+using Skyfire.Game.Settings;
+using Skyfire.Game.Account;
 using Skyfire.Engine.Core;
 using Skyfire.Engine.Maths;
 using Skyfire.Engine.Platform;
@@ -32,23 +37,53 @@ public static class GameScenes
     /// <summary>The names the scene changes use, as the music and the panel registry know them.</summary>
     public static readonly IReadOnlyList<string> Names = [LogoAndLoadGame, MainMenu, Adventure, MenuTournament, Tournament, CheatFeature];
 
+    /// <summary>The key of the sign-up form in the start scene's registry.</summary>
+    public const string SignUpKey = "dang ky user";
+
     /// <summary>
     /// Registers the built scenes. <paramref name="sprites"/> is asked for the drawn sprites the first time a scene that
-    /// shows them is built (drawing them takes a moment, so the splash does not wait for it).
+    /// shows them is built (drawing them takes a moment, so the splash does not wait for it). With
+    /// <paramref name="autoplay"/> a bot flies every Adventure battle (a developer's way to watch or measure one).
     /// </summary>
-    public static void Register(Func<GameSprites> sprites)
+    public static void Register(Func<GameSprites> sprites, bool autoplay = false)
     {
         ArgumentNullException.ThrowIfNull(sprites);
         SceneManager.AddScene(Splash, SplashScene.Build);
-        SceneManager.AddScene(LogoAndLoadGame, () => LogoAndLoadGameScene.Build(UseKit(sprites)));
-        SceneManager.AddScene(MainMenu, () => BuildMainMenuPlaceholder(UseKit(sprites)));
-        SceneManager.AddScene(Adventure, () => AdventureScene.Build(UseKit(sprites), null));
+        SceneManager.AddScene(LogoAndLoadGame, () => BuildStartScene(UseKit(sprites)));
+        SceneManager.AddScene(MainMenu, () => MainMenuScene.Build(UseKit(sprites), AccountPanels()));
+        SceneManager.AddScene(Adventure, () => AdventureScene.Build(UseKit(sprites), null, autoplay));
+        SceneManager.AddScene(MenuTournament, () => MenuTournamentScene.Build(UseKit(sprites)));
+        SceneManager.AddScene(Tournament, () => TournamentScene.Build(UseKit(sprites)));
+    }
+
+    /// <summary>The keyed screens of the main menu: the player's information with its logout, the settings, the web view.</summary>
+    public static Dictionary<string, Template> AccountPanels() => new()
+    {
+        [PopupInfoManager.PanelKey] = PopupInfoManager.CreateTemplate(() => FB_API.Instance?.Logout(), MidnightTimer.Stop),
+        [PopupSettingManager.PanelKey] = PopupSettingManager.CreateTemplate(),
+        [PopupWebViewManager.PanelKey] = PopupWebViewManager.CreateTemplate(),
+    };
+
+    /// <summary>"Logo And Load Game" with its sign-up form, which logs the new account in through the login panel.</summary>
+    private static LogoAndLoadGameScene.Parts BuildStartScene(GameSprites sprites)
+    {
+        PopupLoginManager? login = null;
+        var panels = new Dictionary<string, Template>
+        {
+            [SignUpKey] = PopupDangKyUser.CreateTemplate(SignUpKey, (user, password) => login?.LogInWith(user, password)),
+            [PopupSettingManager.PanelKey] = PopupSettingManager.CreateTemplate(),
+        };
+        return LogoAndLoadGameScene.Build(sprites, panels, parts =>
+        {
+            login = parts.Login;
+            parts.Login.m_onSignUp = () => PanelRootManager.Instance?.Open(SignUpKey);
+        });
     }
 
     /// <summary>Registers the scenes and opens the splash: the game from its first frame.</summary>
-    public static void StartGame(Func<GameSprites> sprites)
+    public static void StartGame(Func<GameSprites> sprites, bool autoplay = false)
     {
-        Register(sprites);
+        Register(sprites, autoplay);
         SceneManager.sceneLoaded -= LogSceneLoaded;
         SceneManager.sceneLoaded += LogSceneLoaded;
         SceneManager.LoadScene(Splash);
@@ -59,20 +94,6 @@ public static class GameScenes
     {
         var since = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
         Debug.Log(string.Format(System.Globalization.CultureInfo.InvariantCulture, "scene: {0} after {1:0.00} s", scene.name, since.TotalSeconds));
-    }
-
-    /// <summary>
-    /// Scene "Main Menu" until the main menu itself is merged: its panel registry (with the busy overlays) and a title
-    /// with the player's name.
-    /// </summary>
-    public static void BuildMainMenuPlaceholder(GameSprites sprites)
-    {
-        ArgumentNullException.ThrowIfNull(sprites);
-        SceneKit.CameraAndEvents(ArtColor.Hex(0x070A18));
-        SceneKit.Registry(new Dictionary<string, Template>());
-        var canvas = SceneKit.Canvas("Canvas", 0);
-        SceneKit.Label(canvas, "Title", new Rect(40, 1080, 640, 80), MainMenu, UiKit.TitleSize, UiKit.TextMain);
-        SceneKit.Label(canvas, "Player", new Rect(40, 1010, 640, 50), DataCacheManager.UserInfo.displayName, UiKit.BodySize, UiKit.TextSoft);
     }
 
     private static GameSprites UseKit(Func<GameSprites> sprites)

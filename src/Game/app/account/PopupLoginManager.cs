@@ -151,6 +151,16 @@ public sealed class PopupLoginManager : Component
         m_fillingFields = false;
     }
 
+    /// <summary>The sign-up form's way in: the new account's name and password go into the two fields and log in.</summary>
+    public void LogInWith(string userName, string password)
+    {
+        if (m_IpfSDT.IsAlive()) m_IpfSDT.text = userName;
+        // A typed password replaces any remembered one.
+        m_rememberedHash = null;
+        if (m_IpfPassword.IsAlive()) m_IpfPassword.text = password;
+        ButtonDangNhap_OnClick();
+    }
+
     /// <summary>Log in with the two fields (also called by the sign-up form once it filled them).</summary>
     public void ButtonDangNhap_OnClick()
     {

@@ -13,9 +13,11 @@ using Skyfire.Game.Field;
 using Skyfire.Game.GameMode.Advanture;
 using Skyfire.Game.Scenes.Battle;
 using Skyfire.Game.Scenes.Enemies;
+using Skyfire.Game.Settings;
 using Skyfire.Game.Ship;
 using Skyfire.Game.Ship.Pickups;
 using Skyfire.Game.UI;
+using Skyfire.Game.UI.ButtonUseItem;
 using Skyfire.Game.UI.PanelUtility;
 
 namespace Skyfire.Game.Scenes.Adventure;
@@ -58,6 +60,19 @@ public static class AdventureScene
         SceneManager.LoadScene(Name);
     }
 
+    /// <summary>The bomb and shield buttons side by side in the HUD's item slot, scaled to its height.</summary>
+    private static void ItemButtons(RectTransform slot, GameSprites sprites)
+    {
+        var scale = MathF.Min(1f, slot.sizeDelta.y / ItemButtonTemplates.Size);
+        var shield = EngineObject.Instantiate(ItemButtonTemplates.Shield(sprites), slot);
+        var boom = EngineObject.Instantiate(ItemButtonTemplates.Boom(BombTemplate.Build(sprites), sprites), slot);
+        foreach (var (button, right) in new[] { (shield, 0f), (boom, ItemButtonTemplates.Size * scale + 12f) })
+        {
+            button.transform.localScale = new Vector3(scale, scale, 1f);
+            ItemButtonTemplates.PlaceBottomRight(button, right, 0f);
+        }
+    }
+
     /// <summary>
     /// Registers the scene's builder, so that the level map (or the result popups' "play again" and "next level") can
     /// load it by name; each load plays the last-played level stored at that moment.
@@ -97,8 +112,9 @@ public static class AdventureScene
     {
         ArgumentNullException.ThrowIfNull(sprites);
         BattleLayers.Setup();
-        // The registry every game scene holds; the battle's own popups are made with the scene, not by key.
-        new GameObject("Panel Root Manager").AddComponent<PanelRootManager>().m_panelRootDictionaryAsset = new PanelRootDictionary(new Dictionary<string, Template>());
+        // The registry every game scene holds: the pause panel's settings; the battle's own popups are made with the scene.
+        new GameObject("Panel Root Manager").AddComponent<PanelRootManager>().m_panelRootDictionaryAsset =
+            new PanelRootDictionary(new Dictionary<string, Template> { [PopupSettingManager.PanelKey] = PopupSettingManager.CreateTemplate() });
         EngineObject.Instantiate(BattleField.Camera());
         var effects = new BattleEffects(sprites);
         var aircraft = new AircraftTemplates(sprites, effects, PlayerBulletTemplates.Build(sprites, effects.HitSpark));
@@ -125,6 +141,7 @@ public static class AdventureScene
         controller.m_diamondObjectCreator = EngineObject.Instantiate(pickups.DiamondCreator).GetComponent<MoneyObjectCreator>();
         controller.m_specialItemCreator = EngineObject.Instantiate(pickups.SpecialItemCreator).GetComponent<SpecialItemCreator>();
         var slot = AdventureHud.Build(ui, controller);
+        ItemButtons(slot, sprites);
         AdventurePanels.Build(ui, controller, AircraftGraphics(sprites));
         go.SetActive(true);
 

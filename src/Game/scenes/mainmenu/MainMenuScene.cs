@@ -40,8 +40,7 @@ public static class MainMenuScene
 
     /// <summary>
     /// The developer's direct start (<c>--menu [--map]</c>): the shipped game data, the guest's save files, the art, and the
-    /// menu. Until the game's scene table holds the battle, "Adventure" plays the level and difficulty that the level
-    /// popup stored, as the battle will read them.
+    /// menu, and the battle the level popup starts, which plays the level and difficulty the popup stored.
     /// </summary>
     /// <param name="openMap">Opens the map as the scene starts, as the way back from a battle does.</param>
     public static void LoadAsGuest(bool openMap)
@@ -50,15 +49,7 @@ public static class MainMenuScene
         DataStorageSystem.LoadAllFromDisk();
         var sprites = SpriteFactory.Build();
         Register(sprites);
-        if (!SceneManager.HasScene(AdventureScene.Name))
-        {
-            SceneManager.AddScene(AdventureScene.Name, () =>
-            {
-                var level = LevelAdventureDI.GetLevelInfoChoiGanNhat();
-                var number = Math.Clamp(LevelAdventureDI.LevelIndexTotalChoiGanNhat + 1, 1, AdventureOptions.Levels);
-                AdventureScene.Build(sprites, AdventureOptions.Parse([AdventureOptions.Flag, number.ToString(CultureInfo.InvariantCulture), "--difficulty", Math.Clamp(level.doKhoChoiLanTruoc, 0, 2).ToString(CultureInfo.InvariantCulture)])!);
-            });
-        }
+        if (!SceneManager.HasScene(AdventureScene.Name)) AdventureScene.Register(sprites);
         if (openMap) ShowWhichPanelWhenStart.SetPopupIDToLoad(LevelMapTemplate.Key);
         SceneManager.LoadScene(Name);
     }
