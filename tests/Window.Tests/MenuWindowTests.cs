@@ -30,7 +30,7 @@ public sealed class MenuWindowTests
         X11.Click(window, At(box, s_attack).x, At(box, s_attack).y);
 
         game.WaitForLine(l => l == "Adventure: level 1, difficulty 0", s_soon, "the attack");
-        game.WaitForLine(l => l.StartsWith("Adventure level 1, difficulty 0: ", StringComparison.Ordinal), s_start, "the battle of level 1");
+        game.WaitForLine(l => l.StartsWith("Adventure level 1: ", StringComparison.Ordinal), s_start, "the battle of level 1");
         Assert.False(game.HasExited);
     }
 }

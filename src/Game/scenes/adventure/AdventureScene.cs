@@ -116,6 +116,8 @@ public static class AdventureScene
         new GameObject("Panel Root Manager").AddComponent<PanelRootManager>().m_panelRootDictionaryAsset =
             new PanelRootDictionary(new Dictionary<string, Template> { [PopupSettingManager.PanelKey] = PopupSettingManager.CreateTemplate() });
         EngineObject.Instantiate(BattleField.Camera());
+        // The HUD's buttons and the popups take their taps through it.
+        new GameObject("EventSystem").AddComponent<EventSystem>();
         var effects = new BattleEffects(sprites);
         var aircraft = new AircraftTemplates(sprites, effects, PlayerBulletTemplates.Build(sprites, effects.HitSpark));
         var satellites = new SatelliteTemplates(sprites, effects.HitSpark);

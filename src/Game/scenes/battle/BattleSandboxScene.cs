@@ -70,6 +70,8 @@ public static class BattleSandboxScene
     {
         BattleLayers.Setup();
         var field = EngineObject.Instantiate(BattleField.Camera()).GetComponent<CameraController>()!;
+        // The HUD's buttons take their taps through it.
+        new GameObject("EventSystem").AddComponent<EventSystem>();
         EngineObject.Instantiate(BattleField.Background(sprites));
         var effects = new BattleEffects(sprites);
         var aircraftTemplates = new AircraftTemplates(sprites, effects, PlayerBulletTemplates.Build(sprites, effects.HitSpark));

@@ -39,6 +39,8 @@ public static class TournamentScene
         // Every game scene holds a panel registry; the battle's own panels come with its controller.
         new GameObject("Panel Root Manager").AddComponent<PanelRootManager>().m_panelRootDictionaryAsset = new PanelRootDictionary(new Dictionary<string, Template>());
         var field = EngineObject.Instantiate(BattleField.Camera()).GetComponent<CameraController>()!;
+        // The HUD's buttons take their taps through it.
+        new GameObject("EventSystem").AddComponent<EventSystem>();
         EngineObject.Instantiate(BattleField.Background(sprites));
         var effects = new BattleEffects(sprites);
         var aircraftTemplates = new AircraftTemplates(sprites, effects, PlayerBulletTemplates.Build(sprites, effects.HitSpark));

@@ -42,6 +42,7 @@ public sealed partial class AdvantureModeManager
         CountKills();
         Diamonds.Flush();
 
+        Debug.Log($"Adventure: level {levelIndexTotal + 1} won, new stars [{string.Join(",", status.listStarReachNew)}]");
         if (m_popupWinManager != null) m_popupWinManager.SetBattleStatus(status);
         if (m_buttonNextLevel != null) m_buttonNextLevel.SetActive(levelIndexTotal < LastLevelIndexTotal);
         m_popupWinManager?.PanelAttached?.Open();
