@@ -1,19 +1,19 @@
-using Skyfire.Game.Scenes.Tournament;
-using Skyfire.Game.Scenes.MenuTournament;
-using Skyfire.Game.Scenes.MainMenu;
-using Skyfire.Game.Settings;
-using Skyfire.Game.Account;
 using Skyfire.Engine.Core;
 using Skyfire.Engine.Maths;
 using Skyfire.Engine.Platform;
 using Skyfire.Engine.Rendering;
 using Skyfire.Engine.Scenes;
 using Skyfire.Engine.UI;
+using Skyfire.Game.Account;
 using Skyfire.Game.Art;
 using Skyfire.Game.GameNetworkSystem.API;
 using Skyfire.Game.Scenes.Adventure;
 using Skyfire.Game.Scenes.Logo;
+using Skyfire.Game.Scenes.MainMenu;
+using Skyfire.Game.Scenes.MenuTournament;
 using Skyfire.Game.Scenes.Splash;
+using Skyfire.Game.Scenes.Tournament;
+using Skyfire.Game.Settings;
 using Skyfire.Game.UI;
 using Skyfire.Game.UI.PanelUtility;
 
