@@ -110,11 +110,15 @@ public class EventSystem : Component
         if (!m_pressActive) m_pressTaken = false;
     }
 
+    private readonly List<GameObject> m_chain = [];
+
     private void UpdateHover(GameObject? over)
     {
         var e = m_pointer;
-        if (ReferenceEquals(e.pointerEnter, over) && over.IsAlive()) return;
-        var chain = new List<GameObject>();
+        // Nothing under the pointer, as before: nothing to tell (and nothing to allocate, frame after frame).
+        if (ReferenceEquals(e.pointerEnter, over) && (over.IsAlive() || m_hoverChain.Count == 0)) return;
+        var chain = m_chain;
+        chain.Clear();
         for (var t = over.IsAlive() ? over.transform : null; t != null; t = t.parent) chain.Add(t.gameObject);
         foreach (var old in m_hoverChain)
         {
@@ -126,6 +130,7 @@ public class EventSystem : Component
         }
         m_hoverChain.Clear();
         m_hoverChain.AddRange(chain);
+        chain.Clear();
         e.pointerEnter = over;
     }
 

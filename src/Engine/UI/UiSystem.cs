@@ -138,11 +138,14 @@ internal static class UiSystem
     }
 
     /// <summary>Every graphic under <paramref name="screen"/> that catches the pointer, topmost first.</summary>
+    private static readonly List<RaycastResult> s_canvasHits = [];
+
     internal static void RaycastAll(Vector2 screen, List<RaycastResult> results)
     {
         results.Clear();
         var roots = OrderedRoots();
-        var canvasHits = new List<RaycastResult>();
+        // Asked every frame by the event system: one list for the whole process, not one per call.
+        var canvasHits = s_canvasHits;
         for (var i = roots.Count - 1; i >= 0; i--)
         {
             var canvas = roots[i];
@@ -151,6 +154,7 @@ internal static class UiSystem
             CanvasWalk.Raycast(canvas, screen, canvasHits);
             for (var j = canvasHits.Count - 1; j >= 0; j--) results.Add(canvasHits[j]);
         }
+        canvasHits.Clear();
     }
 
     internal static void Reset()
