@@ -86,16 +86,18 @@ internal static class CipherConnection
         if (!key.IsValueCreated) Task.Run(() => key.Value);
     }
 
-    /// <summary>Changes the file's key; the connection stays open under the new key.</summary>
+    /// <summary>
+    /// Changes the file's key to the one <paramref name="newPassword"/> derives with the file's own salt, which the
+    /// re-key keeps; the connection stays open under the new key. The key is handed over raw, from the keys kept per
+    /// password and salt, so the re-key and the next open of the file share one derivation.
+    /// </summary>
     public static void Rekey(SqliteConnection connection, string newPassword)
     {
-        // PRAGMA takes no bound parameters: SQLite itself quotes the password into a literal.
+        ArgumentNullException.ThrowIfNull(newPassword);
         using var command = connection.CreateCommand();
-        command.CommandText = "SELECT quote($password)";
-        command.Parameters.AddWithValue("$password", newPassword);
-        var literal = (string)command.ExecuteScalar()!;
-        command.Parameters.Clear();
-        command.CommandText = "PRAGMA rekey = " + literal;
+        command.CommandText = "PRAGMA cipher_salt";
+        var salt = Convert.FromHexString((string)command.ExecuteScalar()!);
+        command.CommandText = "PRAGMA rekey = \"x'" + Convert.ToHexString(Key(newPassword, salt)) + "'\"";
         command.ExecuteNonQuery();
     }
 

@@ -18,7 +18,10 @@ public static class LanguageManager
 {
     public const string DefaultLanguage = "en";
 
-    private const string m_dbName = "Language";
+    /// <summary>The database the texts are read from.</summary>
+    public const string DBName = "Language";
+
+    private const string m_dbName = DBName;
 
     private static readonly (LanguageGroup Group, string Table)[] m_languageGroupToNameTable =
     [

@@ -50,6 +50,24 @@ public sealed class CipherConnectionTests : IDisposable
         Assert.All(versions, v => Assert.Equal("13", v));
     }
 
+    [Fact]
+    public void ARekeyedFileIsKeyedAsSQLCipherKeysItFromThePassword()
+    {
+        var path = Path.Combine(m_folder, "rekeyed.db");
+        File.WriteAllBytes(path, m_files.Version12);
+        using (var connection = CipherConnection.Open(path, DataSettings.PasswordToSetup)) CipherConnection.Rekey(connection, "the device's password");
+
+        // A reader that knows only the password (SQLite's own key derivation) opens it; the salt is the file's.
+        var builder = new SqliteConnectionStringBuilder { DataSource = path, Password = "the device's password", Pooling = false };
+        using (var plain = new SqliteConnection(builder.ToString()))
+        {
+            plain.Open();
+            Assert.Equal("12", Version(plain));
+        }
+        Assert.Equal(m_files.Version12.AsSpan(0, 16).ToArray(), File.ReadAllBytes(path).AsSpan(0, 16).ToArray());
+        Assert.Equal(26, Assert.Throws<SqliteException>(() => CipherConnection.Open(path, DataSettings.PasswordToSetup)).SqliteErrorCode);
+    }
+
     [Theory]
     [InlineData(0)]
     [InlineData(10)]
