@@ -96,8 +96,20 @@ internal static class CipherConnection
         ArgumentNullException.ThrowIfNull(newPassword);
         using var command = connection.CreateCommand();
         command.CommandText = "PRAGMA cipher_salt";
-        var salt = Convert.FromHexString((string)command.ExecuteScalar()!);
-        command.CommandText = "PRAGMA rekey = \"x'" + Convert.ToHexString(Key(newPassword, salt)) + "'\"";
+        if (command.ExecuteScalar() is string hex && hex.Length == SaltSize * 2)
+        {
+            command.CommandText = "PRAGMA rekey = \"x'" + Convert.ToHexString(Key(newPassword, Convert.FromHexString(hex))) + "'\"";
+        }
+        else
+        {
+            // No salt yet (a file without pages): SQLCipher derives the key itself. PRAGMA takes no bound
+            // parameters, so SQLite quotes the password into a literal.
+            command.CommandText = "SELECT quote($password)";
+            command.Parameters.AddWithValue("$password", newPassword);
+            var literal = (string)command.ExecuteScalar()!;
+            command.Parameters.Clear();
+            command.CommandText = "PRAGMA rekey = " + literal;
+        }
         command.ExecuteNonQuery();
     }
 
