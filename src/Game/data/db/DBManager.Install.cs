@@ -76,7 +76,7 @@ public sealed partial class DBManager
 
     /// <summary>
     /// The version of the copy of <paramref name="dbName"/> the game ships, read from a temporary file and installed
-    /// nowhere: one key derivation, and safe on a worker thread (it touches no manager), so a start-up can read it
+    /// nowhere: one key derivation unless the key was derived before, and safe on a worker thread (it touches no manager), so a start-up can read it
     /// while it opens the installed file. Throws as an install would: no shipped copy, bytes that are not such a
     /// database, or no usable version.
     /// </summary>

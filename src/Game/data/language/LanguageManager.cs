@@ -115,8 +115,9 @@ public static class LanguageManager
 
     /// <summary>
     /// As <see cref="EqualAndUpdateNewVersion_FromFileSetup"/>, and gives the manager it opened on the file to keep
-    /// (null when none opened). Each open of a keyed file costs a key derivation of about half a second: the installed
-    /// file is opened once and kept when it is current, while a worker reads the shipped copy's version beside it.
+    /// (null when none opened). The first open of a keyed file costs a key derivation of about half a second (unless the
+    /// start-up derived it ahead): the installed file is opened once and kept when it is current, while a worker
+    /// reads the shipped copy's version beside it.
     /// </summary>
     private static DBManager? OpenUpToDate()
     {
