@@ -150,6 +150,7 @@ internal static class Program
             // Drawn on workers while the window opens.
             SoundSynth.Prepare();
             if (!showcase) SpriteFactory.Prepare();
+            if (!showcase) GameBootstrap.PrepareDatabases();
             return DesktopHost.Run(options, () =>
             {
                 GameBootstrap.WirePlatform();

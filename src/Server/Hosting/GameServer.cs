@@ -94,6 +94,7 @@ public sealed class GameServer : IAsyncDisposable
         // A local carrier with a number and no detection address of another: the configuration names the local carrier's.
         var served = Settings.UrlDecode.Length > 0 || Settings.CarrierMsisdn.Length == 0 ? Settings : Settings with { UrlDecode = new Uri(FileBaseUri, FileHttpServer.CarrierDecodePath).AbsoluteUri };
         m_services = new ServerServices(served, m_time, m_log, m_database, online, () => FileBaseUri);
+        m_services.FileVersions.ReadAhead();
 
         m_halfRead = new HalfReadBudget(Settings.MaxHalfReadBytes);
         Listen(Settings.Port);

@@ -45,6 +45,28 @@ internal sealed class ServedFileVersions
         }
     }
 
+    /// <summary>
+    /// Reads, on a worker, the version of every served file present now, so that the first client's message 128 does
+    /// not wait for the file's key derivation (about half a second each). A file that appears later is read when it
+    /// is first asked for.
+    /// </summary>
+    public void ReadAhead()
+    {
+        var present = FileHttpServer.FileNames.Where(name => File.Exists(Path.Combine(m_folder, name))).ToArray();
+        if (present.Length == 0) return;
+        _ = Task.Run(() =>
+        {
+            try
+            {
+                foreach (var name in present) VersionOf(name);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // The request that asks for the file reads it again and reports what it finds.
+            }
+        });
+    }
+
     private int? Missing(string name, string path)
     {
         m_log.Warn($"database file {name}: none at {path}; its version is not announced");

@@ -35,6 +35,25 @@ public class ServedFileVersionTests
         Assert.Equal(9, (await Ask(client, FileDBType.Language)).version);
     }
 
+    [Fact]
+    public async Task TheFilesPresentAtTheStartAreReadBeforeAnyClientAsks()
+    {
+        var log = new StringWriter();
+        await using var host = await TestServer.StartAsync(log: log, prepare: server =>
+        {
+            File.WriteAllBytes(Path.Combine(server.Settings.ResolvedFilesFolder, "GameData"), DatabaseFiles.Versioned("5"));
+            File.WriteAllBytes(Path.Combine(server.Settings.ResolvedFilesFolder, "Language"), DatabaseFiles.Versioned("6"));
+        });
+
+        await Poll.UntilAsync(() => Lines(log, "database file Language: version 6 announced") == 1);
+        Assert.Equal(1, Lines(log, "database file GameData: version 5 announced"));
+
+        await using var client = await host.ConnectAsync();
+        Assert.Equal(5, (await Ask(client, FileDBType.GameData)).version);
+        Assert.Equal(6, (await Ask(client, FileDBType.Language)).version);
+        Assert.Equal(1, Lines(log, "database file GameData: version 5 announced")); // read once, at the start
+    }
+
     public static TheoryData<string, byte[]> UnreadableFiles => new()
     {
         { "not a database", [.. Enumerable.Repeat((byte)0x5a, 8192)] },

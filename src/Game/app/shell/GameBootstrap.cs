@@ -6,6 +6,7 @@ using Skyfire.Game.Art.Sound;
 using Skyfire.Game.Core.Crypto;
 using Skyfire.Game.Core.Prefs;
 using Skyfire.Game.DataSystem;
+using Skyfire.Game.DataSystem.LanguageData;
 using Skyfire.Game.GameNetworkSystem.Sync;
 using Skyfire.Game.UI.PanelUtility;
 
@@ -24,6 +25,20 @@ public static class GameBootstrap
         StringFormatLibrary.DeviceIdSource = () => SystemInfo.deviceUniqueIdentifier;
         DBManager.DevicePassword = StringFormatLibrary.GetPasswordDB;
         Preferences.Store = new PlayerPrefsStore();
+    }
+
+    /// <summary>
+    /// Wires the platform (<see cref="WirePlatform"/>) and starts deriving, on workers, the keys of the databases the
+    /// first scenes open: the texts (and the copy shipped, whose version the start compares) and the game data. Each
+    /// derivation costs about half a second that the main thread would otherwise spend before the first frame and at
+    /// the session's version checks. Call before the window opens; it opens no file.
+    /// </summary>
+    public static void PrepareDatabases()
+    {
+        WirePlatform();
+        var password = DBManager.PasswordDB;
+        DBManager.PrepareKeys(LanguageManager.DBName, password, shipped: true);
+        DBManager.PrepareKeys(DBManager.GameDataName, password, shipped: false);
     }
 
     /// <summary>

@@ -64,7 +64,8 @@ namespace Skyfire.Game.Shell;
 /// Not listed, because they only keep what they can read again: the synthesised sounds
 /// (<see cref="Art.Sound.SoundSynth.Shared"/>, the same samples every time they are made), the sprites a start-up drew
 /// ahead for its first build (<see cref="Art.SpriteFactory.Prepare"/>, the same pictures), the asset bundles loaded by path
-/// (<see cref="AssetBundleManager"/>), the save files' type descriptions, the cipher's vector bytes (renewed with
+/// (<see cref="AssetBundleManager"/>), the database keys derived per password and file salt (<see cref="CipherConnection"/>, the same key
+/// every time), the save files' type descriptions, the cipher's vector bytes (renewed with
 /// <see cref="SecretSettings.Current"/>), and managers that a caller opened on other database files, which stay the
 /// caller's. Files in the data folder are not state of the process.
 /// </summary>

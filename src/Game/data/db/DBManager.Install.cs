@@ -42,6 +42,8 @@ public sealed partial class DBManager
         var temporary = AtomicFile.TemporaryPathFor(location);
         try
         {
+            // The re-key keeps the file's salt: the key that reopens it is derived on a worker meanwhile.
+            CipherConnection.Prepare(data, password);
             AtomicFile.WriteDurably(temporary, data);
             int version;
             using (var connection = CipherConnection.Open(temporary, DataSettings.PasswordToSetup))
@@ -74,7 +76,7 @@ public sealed partial class DBManager
 
     /// <summary>
     /// The version of the copy of <paramref name="dbName"/> the game ships, read from a temporary file and installed
-    /// nowhere: one key derivation, and safe on a worker thread (it touches no manager), so a start-up can read it
+    /// nowhere: one key derivation unless the key was derived before, and safe on a worker thread (it touches no manager), so a start-up can read it
     /// while it opens the installed file. Throws as an install would: no shipped copy, bytes that are not such a
     /// database, or no usable version.
     /// </summary>
@@ -97,6 +99,40 @@ public sealed partial class DBManager
             AtomicFile.TryDelete(temporary);
             AtomicFile.TryDelete(temporary + "-journal");
         }
+    }
+
+    /// <summary>
+    /// Derives on workers the keys that opening <paramref name="dbName"/> will need, so that the opens, later on the
+    /// main thread, skip their key derivations: the installed file's with <paramref name="password"/>, and the shipped
+    /// copy's with the setup password and with <paramref name="password"/> when <paramref name="shipped"/> is set or no
+    /// file is installed (an install opens and re-keys it). Opens nothing and changes no file; a file or copy that
+    /// is missing or unreadable is skipped, so its open fails later as it would have.
+    /// </summary>
+    public static void PrepareKeys(string dbName, string password, bool shipped)
+    {
+        ArgumentNullException.ThrowIfNull(password);
+        var location = GetDBLocation(dbName);
+        var resource = GetDBResourceLocation(dbName);
+        var read = ResourceBytes;
+        var setup = DataSettings.PasswordToSetup;
+        Task.Run(() =>
+        {
+            var installed = File.Exists(location);
+            if (installed) CipherConnection.Prepare(location, password);
+            if (installed && !shipped) return;
+            byte[]? bytes;
+            try
+            {
+                bytes = read(resource);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                return;
+            }
+            if (bytes == null) return;
+            CipherConnection.Prepare(bytes, setup);
+            if (!installed) CipherConnection.Prepare(bytes, password);
+        });
     }
 
     public static void DeleteDB(string dbName)

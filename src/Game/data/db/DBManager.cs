@@ -12,7 +12,8 @@ namespace Skyfire.Game.DataSystem;
 /// <para>Every query takes its values as bound parameters (<c>$name</c> in the SQL text, <c>("$name", value)</c>
 /// in the call); a value is never spliced into SQL text. An identifier that must be spliced (a language column)
 /// goes through <see cref="QuoteColumn"/> first.</para>
-/// <para>Opening a keyed file costs a key derivation (about half a second): keep one manager per file open.
+/// <para>The first open of a file (per password and file salt) costs a key derivation of about half a second; later
+/// opens reuse the key kept in memory (CipherConnection), and <see cref="PrepareKeys"/> derives it ahead on a worker.
 /// Main thread only.</para>
 /// </summary>
 public sealed partial class DBManager

@@ -18,7 +18,10 @@ public static class LanguageManager
 {
     public const string DefaultLanguage = "en";
 
-    private const string m_dbName = "Language";
+    /// <summary>The database the texts are read from.</summary>
+    public const string DBName = "Language";
+
+    private const string m_dbName = DBName;
 
     private static readonly (LanguageGroup Group, string Table)[] m_languageGroupToNameTable =
     [
@@ -112,8 +115,9 @@ public static class LanguageManager
 
     /// <summary>
     /// As <see cref="EqualAndUpdateNewVersion_FromFileSetup"/>, and gives the manager it opened on the file to keep
-    /// (null when none opened). Each open of a keyed file costs a key derivation of about half a second: the installed
-    /// file is opened once and kept when it is current, while a worker reads the shipped copy's version beside it.
+    /// (null when none opened). The first open of a keyed file costs a key derivation of about half a second (unless the
+    /// start-up derived it ahead): the installed file is opened once and kept when it is current, while a worker
+    /// reads the shipped copy's version beside it.
     /// </summary>
     private static DBManager? OpenUpToDate()
     {

@@ -65,6 +65,24 @@ public class DBManagerInstallTests : ProcessStateTest
     }
 
     [Theory]
+    [InlineData(0)]
+    [InlineData(10)]
+    public void BytesTooShortToBeAKeyedFileAreRefusedAndTheInstalledFileKept(int length)
+    {
+        DBManager.CloseAllConnection();
+        DBManager.SetupDB("GameData", m_files.Version12, DatabaseFixture.Device);
+        var location = DBManager.GetDBLocation("GameData");
+        var before = File.ReadAllBytes(location);
+
+        var refused = Record.Exception(() => DBManager.SetupDB("GameData", m_files.Version13.AsSpan(0, length).ToArray(), DatabaseFixture.Device, 13));
+
+        // The faults the callers handle as a failed install: no version (an empty file), not a database (a short one).
+        Assert.True(refused is InvalidDataException or Microsoft.Data.Sqlite.SqliteException, refused?.ToString() ?? "no fault");
+        Assert.Equal(before, File.ReadAllBytes(location));
+        Assert.Equal(12, DBManager.CreateDBManager("GameData", DatabaseFixture.Device)!.GetVersion());
+    }
+
+    [Theory]
     [InlineData("other key", true)]
     [InlineData("no version", true)]
     [InlineData("missing", true)]
