@@ -48,6 +48,8 @@ internal static class RequestLine
             // A reset in between dropped this line; a reply for it still ends it cleanly.
             if (!s_lines.TryGetValue(id, out var current) || current != line || line.Count == 0) return;
             line.Dequeue();
+            // Those queued behind this one; one that the handler queues itself goes out from Send, and must not go twice.
+            var waiting = line.Count;
             try
             {
                 onReply(ev);
@@ -57,7 +59,7 @@ internal static class RequestLine
                 // A caller's callback must not stop the line or the socket's read loop.
                 Debug.LogError($"<color=red>{id}: the reply's handler failed</color>\n{e}");
             }
-            if (line.Count > 0 && ZumarClient.Instance is { } live) SendHead(live, id, line);
+            if (waiting > 0 && line.Count > 0 && ZumarClient.Instance is { } live) SendHead(live, id, line);
         });
         if (outLaw) socket.EmitOutLaw(id, body, true);
         else socket.Emit(id, body, true);

@@ -31,4 +31,26 @@ public sealed class RequestLineTests : ProcessStateTest
         Assert.Equal(("grant", 0), answers[1]);
         Assert.Equal(2, rig.ReceivedOn(session).Count(m => m.Head.bMainID == MainID.ChangeUserDiamond));
     }
+
+    [Fact]
+    public async Task ARequestMadeInsideTheReplyOfItsOwnIdGoesOutOnce()
+    {
+        await using var rig = await ClientRig.StartAsync(ClientRig.MenuScene);
+        var session = await rig.ConnectedAsync();
+        RawLogin.NewDevice(rig, "again");
+
+        // A grant whose answer asks for the next grant: sent twice, the second would be credited twice.
+        var answers = new List<int>();
+        ChangeUserDiamond.Request(TypeChange.Advanture, TypeAdd.Plus, 5, first =>
+        {
+            answers.Add(first.rc);
+            ChangeUserDiamond.Request(TypeChange.Advanture, TypeAdd.Plus, 5, second => answers.Add(second.rc));
+        });
+        rig.PumpUntil(() => answers.Count == 2, "both answers");
+        rig.PumpFor(TimeSpan.FromMilliseconds(300));
+
+        Assert.Equal([0, 0], answers);
+        Assert.Equal(2, rig.ReceivedOn(session).Count(m => m.Head.bMainID == MainID.ChangeUserDiamond));
+        Assert.Equal(0, RequestLine.Count(MainID.ChangeUserDiamond));
+    }
 }

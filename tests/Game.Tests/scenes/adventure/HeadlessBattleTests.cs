@@ -67,6 +67,24 @@ public sealed class HeadlessBattleTests : EngineTest, IClassFixture<BuiltSprites
         Assert.All(EngineObject.FindObjectsOfType<ElementLanguage>(), e => Assert.NotEqual("", e.Text));
     }
 
+    /// <summary>Levels 2 to 40 by their 0-based overall number (level 1 has its own test above).</summary>
+    public static TheoryData<int> LaterLevels() => [.. Enumerable.Range(1, AdventureOptions.Levels - 1)];
+
+    [Theory]
+    [MemberData(nameof(LaterLevels))]
+    public void EveryLaterLevelIsWonOnNormalByTheUnhurtBot(int levelIndexTotal)
+    {
+        var battle = Start(levelIndexTotal, 0, seed: 11);
+        Frames(2);
+        Assert.True(battle.Parts.Spawner.m_levelData.TurnDataCount > 0, $"level {levelIndexTotal + 1} has no turns");
+        var frames = AdventureBattleRig.PlayToEnd(Frames, battle, 60 * 60 * 15);
+
+        var c = battle.Parts.Controller;
+        Assert.True(c.Won, $"level {levelIndexTotal + 1} not won after {frames} frames; alive: {string.Join(", ", EngineObject.FindObjectsOfType<Skyfire.Game.Enemy.EnemyInfo>().Select(e => e.gameObject.name))}");
+        LevelAdventureDS.LoadFromDisk();
+        Assert.Contains(0, LevelAdventureDI.GetLevelInfo(levelIndexTotal / 10, levelIndexTotal % 10).listStarReached);
+    }
+
     [Fact]
     public void TheAircraftFliesOnlyWhereTheHudLeavesTheFieldFree()
     {
