@@ -31,4 +31,28 @@ public sealed class RequestLineTests : ProcessStateTest
         Assert.Equal(("grant", 0), answers[1]);
         Assert.Equal(2, rig.ReceivedOn(session).Count(m => m.Head.bMainID == MainID.ChangeUserDiamond));
     }
+
+    [Fact]
+    public async Task ARequestSentFromTheReplyHandlerOfItsOwnIdGoesOutOnce()
+    {
+        await using var rig = await ClientRig.StartAsync(ClientRig.MenuScene);
+        var session = await rig.ConnectedAsync();
+        RawLogin.NewDevice(rig, "line-chain");
+
+        // The second grant leaves from the first one's answer; sent twice, the server would grant it twice.
+        var answers = 0;
+        ChangeUserDiamond.Request(TypeChange.Advanture, TypeAdd.Plus, 5, _ =>
+        {
+            answers++;
+            ChangeUserDiamond.Request(TypeChange.Advanture, TypeAdd.Plus, 7, _ => answers++);
+        });
+        rig.PumpUntil(() => answers == 2, "both answers");
+        rig.PumpFor(TimeSpan.FromMilliseconds(200));
+
+        Assert.Equal(2, rig.ReceivedOn(session).Count(m => m.Head.bMainID == MainID.ChangeUserDiamond));
+        GetUserInfo_Response? info = null;
+        GetUserInfo.Request(r => info = r);
+        rig.PumpUntil(() => info != null, "the balance");
+        Assert.Equal(12f, Skyfire.Game.DataSystem.UserData.Money.MoneyDI.TotalDiamond);
+    }
 }
