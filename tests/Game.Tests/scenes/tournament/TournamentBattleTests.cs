@@ -191,4 +191,39 @@ public sealed class TournamentBattleTests : ProcessStateTest, IClassFixture<Buil
         rig.PumpUntil(() => SceneManager.GetActiveScene().name == TournamentModeManager.SceneMenuTournament, "the menu");
         Assert.Equal(1f, Time.timeScale);
     }
+
+    [Fact]
+    public async Task StartItemsAreBoughtThroughTheServerAndARefusedPurchaseLeavesThemOnOffer()
+    {
+        await using var rig = await ClientRig.StartAsync(ClientRig.BattleScene);
+        var session = await rig.ConnectedAsync();
+        Rent(rig, 100 + 30);
+        Assert.Equal(["1", "2"], DataCacheManager.infoPlay.listItemInfo.Select(i => i.id));
+        var c = TournamentScene.Build(m_art.Sprites);
+        rig.Host.StepFrames(2);
+        Assert.Equal(2, c.m_listItemContainer!.childCount);
+        var atk = c.Aircraft!.AircraftAttribute.atk.Value;
+        var pow = c.ItemEntries.Single(e => e.Value == "1").Key;
+
+        c.BuyItemTournament("1", pow);
+        Assert.Equal(TournamentModeManager.KeyUseItem, c.m_popupAskYesNoSimple!.ELTextContent!.m_key);
+        c.m_popupAskYesNoSimple.ButtonYes_OnClick();
+        rig.PumpUntil(() => c.ItemEntries.Count == 1, "the purchase");
+        Assert.Equal(atk * 1.25f, c.Aircraft!.AircraftAttribute.atk.Value, 3);
+        Assert.Equal(["2"], DataCacheManager.infoPlay.listItemInfo.Select(i => i.id));
+        // The battle waits while the player is buying.
+        Assert.False(c.IsBattleStarted);
+
+        // The rest costs more than is left: refused, the notice says why and the item stays.
+        c.ButtonBuyAllItem_OnClick();
+        c.m_popupAskYesNoSimple.ButtonYes_OnClick();
+        rig.PumpUntil(() => rig.Count("BuyItem refused: 3 not enough diamonds") == 1, "the refusal");
+        Assert.Equal(TournamentModeManager.KeyNotEnoughDiamonds, c.m_popupNotify!.ElementLanguageAttached!.m_key);
+        Assert.Single(c.ItemEntries);
+        Assert.Equal(2, Sent(rig, session, MainID.BuyItem));
+        rig.PumpUntil(() => MoneyDI.TotalDiamond == 10f, "the balance after the purchase");
+
+        rig.PumpUntil(() => c.IsBattleStarted, "the battle's start after the last question");
+        Assert.Equal(1, rig.Count(TournamentModeManager.StartBattleLine));
+    }
 }
