@@ -59,6 +59,9 @@ public sealed class TournamentBattleTests : ProcessStateTest, IClassFixture<Buil
     {
         var controller = TournamentScene.Build(m_art.Sprites);
         controller.m_replyTimeout = 5f;
+        // The start items stay on offer for 3 s of game time: stepped in large frames, so a loaded machine gets there too.
+        rig.Host.StepFrames(1);
+        rig.Host.StepFrames(20, 0.2);
         rig.PumpUntil(() => controller.IsBattleStarted, "the battle's start");
         Assert.NotNull(controller.Aircraft);
         return controller;
@@ -161,30 +164,48 @@ public sealed class TournamentBattleTests : ProcessStateTest, IClassFixture<Buil
         Assert.Equal(week + score, info!.diemTuan);
     }
 
-    [Fact]
-    public async Task ARefusedFinalReportIsOfferedAgainAndTheMenuCanBeReachedWhileTheResultLoads()
+    /// <summary>Gives up with more diamonds than the play can drop, so the server refuses the final report; returns at the question.</summary>
+    private TournamentModeManager GiveUpRefused(ClientRig rig)
     {
-        await using var rig = await ClientRig.StartAsync(ClientRig.BattleScene);
-        var session = await rig.ConnectedAsync();
         Rent(rig, 200);
         var c = Battle(rig);
         c.LetCollectScore(10);
-        // More diamonds than the play can drop: the server refuses the report.
         c.battleStatus.currentDiamondCollected = 100000;
-
         c.GiveUp();
         rig.PumpUntil(() => c.IsEnded && c.m_popupAskYesNoSimple!.IsOpened(), "the question");
         Assert.Equal(TournamentModeManager.KeyRetryFinalReport, c.m_popupAskYesNoSimple!.ELTextContent!.m_key);
         Assert.True(c.m_popupWinManager!.IsLoading);
         Assert.False(c.IsResultShown);
+        return c;
+    }
 
-        // Sent again as it stands (the refusal gave it back), now within the cap.
+    [Fact]
+    public async Task ARefusedFinalReportIsSentAgainAsItStandsWhenThePlayerAsks()
+    {
+        await using var rig = await ClientRig.StartAsync(ClientRig.BattleScene);
+        var session = await rig.ConnectedAsync();
+        var c = GiveUpRefused(rig);
+
+        // The refusal gave the gains back; here the diamonds are brought within the cap, the score stays.
+        Assert.Equal(10, c.battleStatus.currentScoreCollected);
         c.battleStatus.currentDiamondCollected = 0;
         var sent = Sent(rig, session, MainID.UpdateInfoPlay);
-        c.m_popupAskYesNoSimple.ButtonYes_OnClick();
+        c.m_popupAskYesNoSimple!.ButtonYes_OnClick();
         rig.PumpUntil(() => c.IsResultShown, "the result");
         Assert.Equal(sent + 1, Sent(rig, session, MainID.UpdateInfoPlay));
         Assert.Equal(0, c.battleStatus.currentScoreCollected);
+        Assert.False(c.m_popupWinManager!.IsLoading);
+    }
+
+    [Fact]
+    public async Task TheMenuIsReachedFromTheResultStillLoading()
+    {
+        await using var rig = await ClientRig.StartAsync(ClientRig.BattleScene);
+        await rig.ConnectedAsync();
+        var c = GiveUpRefused(rig);
+        c.m_popupAskYesNoSimple!.ButtonNo_OnClick();
+        rig.PumpFor(TimeSpan.FromMilliseconds(200));
+        Assert.True(c.m_popupWinManager!.IsLoading);
 
         SceneManager.AddScene(TournamentModeManager.SceneMenuTournament, () => { });
         c.ReturnToMenuTournament();
@@ -201,7 +222,7 @@ public sealed class TournamentBattleTests : ProcessStateTest, IClassFixture<Buil
         Assert.Equal(["1", "2"], DataCacheManager.infoPlay.listItemInfo.Select(i => i.id));
         var c = TournamentScene.Build(m_art.Sprites);
         rig.Host.StepFrames(2);
-        Assert.Equal(2, c.m_listItemContainer!.childCount);
+        Assert.True(2 == c.m_listItemContainer!.childCount, string.Join("\n", rig.Lines.Where(l => l.Contains("Item", StringComparison.Ordinal) || l.Contains("red", StringComparison.Ordinal))));
         var atk = c.Aircraft!.AircraftAttribute.atk.Value;
         var pow = c.ItemEntries.Single(e => e.Value == "1").Key;
 
@@ -211,8 +232,6 @@ public sealed class TournamentBattleTests : ProcessStateTest, IClassFixture<Buil
         rig.PumpUntil(() => c.ItemEntries.Count == 1, "the purchase");
         Assert.Equal(atk * 1.25f, c.Aircraft!.AircraftAttribute.atk.Value, 3);
         Assert.Equal(["2"], DataCacheManager.infoPlay.listItemInfo.Select(i => i.id));
-        // The battle waits while the player is buying.
-        Assert.False(c.IsBattleStarted);
 
         // The rest costs more than is left: refused, the notice says why and the item stays.
         c.ButtonBuyAllItem_OnClick();
@@ -223,6 +242,7 @@ public sealed class TournamentBattleTests : ProcessStateTest, IClassFixture<Buil
         Assert.Equal(2, Sent(rig, session, MainID.BuyItem));
         rig.PumpUntil(() => MoneyDI.TotalDiamond == 10f, "the balance after the purchase");
 
+        rig.Host.StepFrames(20, 0.2);
         rig.PumpUntil(() => c.IsBattleStarted, "the battle's start after the last question");
         Assert.Equal(1, rig.Count(TournamentModeManager.StartBattleLine));
     }

@@ -40,10 +40,24 @@ public sealed partial class TournamentModeManager
             var modules = entry.GetComponent<ModuleManager>();
             var price = modules?.GetModule<Text>("price");
             if (price != null) price.text = item.price.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            var icon = modules?.GetModule<Image>("icon");
-            if (icon != null) icon.sprite = DataSystem.GameData.Tournament.GetItemTournamentIcon(item.id);
             var id = item.id;
             modules?.GetModule<Button>("button")?.onClick.AddListener(() => BuyItemTournament(id, entry));
+            var icon = modules?.GetModule<Image>("icon");
+            if (icon != null) icon.sprite = Icon(id);
+        }
+    }
+
+    /// <summary>The item's icon; an icon that cannot be read leaves the entry without one, still on offer.</summary>
+    private static Engine.Rendering.Sprite? Icon(string id)
+    {
+        try
+        {
+            return DataSystem.GameData.Tournament.GetItemTournamentIcon(id);
+        }
+        catch (Exception e) when (e is IOException or InvalidOperationException or KeyNotFoundException or ArgumentException)
+        {
+            Debug.LogError($"<color=red>No icon for the Tournament item \"{id}\"</color>\n{e.Message}");
+            return null;
         }
     }
 
