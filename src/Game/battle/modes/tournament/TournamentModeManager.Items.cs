@@ -47,14 +47,14 @@ public sealed partial class TournamentModeManager
         }
     }
 
-    /// <summary>The item's icon; an icon that cannot be read leaves the entry without one, still on offer.</summary>
+    /// <summary>The item's icon; an icon that cannot be read (a missing or foreign bundle entry) leaves the entry without one, still on offer, and the battle starts as usual.</summary>
     private static Engine.Rendering.Sprite? Icon(string id)
     {
         try
         {
             return DataSystem.GameData.Tournament.GetItemTournamentIcon(id);
         }
-        catch (Exception e) when (e is IOException or InvalidOperationException or KeyNotFoundException or ArgumentException)
+        catch (Exception e) when (e is IOException or InvalidOperationException or InvalidCastException or KeyNotFoundException or ArgumentException)
         {
             Debug.LogError($"<color=red>No icon for the Tournament item \"{id}\"</color>\n{e.Message}");
             return null;

@@ -145,13 +145,14 @@ public sealed partial class TournamentModeManager : Component
     protected override void Start()
     {
         CreateAircraft();
-        BuildStartItems();
-        StartCoroutine(LogicItemDauGame());
         if (m_textScoreCollected != null) m_textScoreCollected.text = TournamentPlay.ScoreTextOrZero(DataCacheManager.infoPlay.diemTuan);
         m_vipBonusScore = HangarLink.GetVipBonusValue(VipBonusLibrary.tang_percent_score_endBattle) / 100f + 1f;
         ShowCounters();
         if (m_iconX2Coin != null) m_iconX2Coin.SetActive(X2CoinScoreManager.Instance.X2Coin);
         if (m_iconX2Score != null) m_iconX2Score.SetActive(X2CoinScoreManager.Instance.X2Score);
+        // The start-item phase runs whatever the entries' building meets: the battle always starts.
+        StartCoroutine(LogicItemDauGame());
+        BuildStartItems();
     }
 
     protected override void Update()
