@@ -13,6 +13,10 @@ namespace Skyfire.Game.GameNetworkSystem.API;
 internal static class RequestLine
 {
     private static readonly Dictionary<MainID, Queue<Entry>> s_lines = new();
+
+    // Ids whose reply is being handled: a request of the same id sent by the handler waits for the handler's end,
+    // which sends the line's next head, so it is not sent twice.
+    private static readonly HashSet<MainID> s_replying = new();
     private static readonly Action s_reset = Reset;
 
     /// <summary>
@@ -30,14 +34,18 @@ internal static class RequestLine
         client.RegisterRequestReset(s_reset);
         if (!s_lines.TryGetValue(id, out var line)) s_lines[id] = line = new();
         line.Enqueue(new Entry(body, onReply, outLaw));
-        if (line.Count == 1) SendHead(client, id, line);
+        if (line.Count == 1 && !s_replying.Contains(id)) SendHead(client, id, line);
     }
 
     /// <summary>Requests of the id sent or queued and not yet answered; inside a reply's handler, those after it.</summary>
     public static int Count(MainID id) => s_lines.TryGetValue(id, out var line) ? line.Count : 0;
 
     /// <summary>Forgets every queued request (their replies can no longer come).</summary>
-    public static void Reset() => s_lines.Clear();
+    public static void Reset()
+    {
+        s_lines.Clear();
+        s_replying.Clear();
+    }
 
     private static void SendHead(ZumarClient client, MainID id, Queue<Entry> line)
     {
@@ -48,8 +56,7 @@ internal static class RequestLine
             // A reset in between dropped this line; a reply for it still ends it cleanly.
             if (!s_lines.TryGetValue(id, out var current) || current != line || line.Count == 0) return;
             line.Dequeue();
-            // Those queued behind this one; one that the handler queues itself goes out from Send, and must not go twice.
-            var waiting = line.Count;
+            s_replying.Add(id);
             try
             {
                 onReply(ev);
@@ -59,7 +66,11 @@ internal static class RequestLine
                 // A caller's callback must not stop the line or the socket's read loop.
                 Debug.LogError($"<color=red>{id}: the reply's handler failed</color>\n{e}");
             }
-            if (waiting > 0 && line.Count > 0 && ZumarClient.Instance is { } live) SendHead(live, id, line);
+            finally
+            {
+                s_replying.Remove(id);
+            }
+            if (line.Count > 0 && ZumarClient.Instance is { } live) SendHead(live, id, line);
         });
         if (outLaw) socket.EmitOutLaw(id, body, true);
         else socket.Emit(id, body, true);

@@ -5,22 +5,22 @@ using Skyfire.Engine.Scenes;
 using Skyfire.Engine.UI;
 using Skyfire.Game.Aircraft;
 using Skyfire.Game.Art;
-using Skyfire.Game.DataSystem.UserData.Aircraft;
+using Skyfire.Game.Core.Modules;
 using Skyfire.Game.Field;
 using Skyfire.Game.GameMode.Tournament;
 using Skyfire.Game.GameNetworkSystem.API;
 using Skyfire.Game.Scenes.Battle;
 using Skyfire.Game.Scenes.Enemies;
+using Skyfire.Game.Scenes.MenuTournament;
 using Skyfire.Game.Ship;
+using Skyfire.Game.Ship.Pickups;
 using Skyfire.Game.UI.ButtonUseItem;
-using Skyfire.Game.UI.PanelUtility;
 
 namespace Skyfire.Game.Scenes.Tournament;
 
 /// <summary>
-/// Scene "Tournament" as far as it is built: the field, the rented aircraft of the session cache (the equipped one
-/// when nothing was rented, as a developer start has it), the endless spawner, and the bomb and shield buttons. The
-/// battle's controller, its reports to the server and its results join it later.
+/// Scene "Tournament": the field, the endless spawner, the controller that flies the aircraft rented in the menu (from
+/// the session cache) with its HUD and popups, the pickups, and the bomb and shield buttons.
 /// </summary>
 public static class TournamentScene
 {
@@ -32,47 +32,66 @@ public static class TournamentScene
         if (!SceneManager.HasScene(Name)) SceneManager.AddScene(Name, () => Build(sprites));
     }
 
-    public static BattleManager Build(GameSprites sprites)
+    public static TournamentModeManager Build(GameSprites sprites)
     {
         ArgumentNullException.ThrowIfNull(sprites);
         BattleLayers.Setup();
-        // Every game scene holds a panel registry; the battle's own panels come with its controller.
-        new GameObject("Panel Root Manager").AddComponent<PanelRootManager>().m_panelRootDictionaryAsset = new PanelRootDictionary(new Dictionary<string, Template>());
-        var field = EngineObject.Instantiate(BattleField.Camera()).GetComponent<CameraController>()!;
-        // The HUD's buttons take their taps through it.
-        new GameObject("EventSystem").AddComponent<EventSystem>();
+        SceneKit.Registry(new Dictionary<string, Template>());
+        EngineObject.Instantiate(BattleField.Camera());
         EngineObject.Instantiate(BattleField.Background(sprites));
+        new GameObject("EventSystem").AddComponent<EventSystem>();
         var effects = new BattleEffects(sprites);
         var aircraftTemplates = new AircraftTemplates(sprites, effects, PlayerBulletTemplates.Build(sprites, effects.HitSpark));
-
-        var flown = Rented() ?? BattleSandboxScene.SandboxRecord(HangarLink.GetEquippedAircraftData(), null) ?? HangarLink.GetEquippedAircraftData();
-        var aircraft = EngineObject.Instantiate(BattleSandboxScene.TemplateFor(aircraftTemplates, flown), field.GetWorldPositionFromScreen(0f, -0.8f), Quaternion.identity);
-        if (flown != null) aircraft.GetComponentInChildren<AircraftInfo>()!.SetAircraftData(flown);
+        var pickups = new PickupTemplates(sprites);
 
         var enemies = new EnemyTemplates(sprites, effects);
-        var go = new GameObject("Battle Manager");
-        go.SetActive(false);
-        var spawner = go.AddComponent<BattleManager>();
+        var spawnerObject = new GameObject("Battle Manager");
+        spawnerObject.SetActive(false);
+        var spawner = spawnerObject.AddComponent<BattleManager>();
         spawner.m_dictEnemy = enemies.Table;
-        go.SetActive(true);
-        go.AddComponent<TournamentStarter>().m_spawner = spawner;
+        spawnerObject.SetActive(true);
 
-        var hud = new GameObject("HUD", rect: true);
-        hud.AddComponent<Canvas>();
+        var go = new GameObject("Tournament Mode Manager");
+        go.SetActive(false);
+        var controller = go.AddComponent<TournamentModeManager>();
+        controller.m_battleManager = spawner;
+        controller.m_dictAircraft = aircraftTemplates.Table;
+        controller.m_dictAircraftGraphic = AircraftGraphics(sprites);
+        controller.m_coinObjectCreator = EngineObject.Instantiate(pickups.CoinCreator).GetComponent<MoneyObjectCreator>();
+        controller.m_diamondObjectCreator = EngineObject.Instantiate(pickups.DiamondCreator).GetComponent<MoneyObjectCreator>();
+        controller.m_specialItemCreator = EngineObject.Instantiate(pickups.SpecialItemCreator).GetComponent<SpecialItemCreator>();
+        TournamentUi.Build(new MenuKit(sprites), controller);
+        go.SetActive(true);
+        if (!TournamentModeManager.HasRented()) Debug.LogError("<color=red>Scene Tournament without a rented aircraft: rent one in the Tournament menu</color>");
+
+        var hud = new GameObject("Item Buttons", rect: true);
+        hud.AddComponent<Canvas>().sortingOrder = 11;
         hud.AddComponent<CanvasScaler>();
         var bomb = BombTemplate.Build(sprites);
         ItemButtonTemplates.PlaceBottomRight(EngineObject.Instantiate(ItemButtonTemplates.Shield(sprites), hud.transform), 24f, 200f);
         ItemButtonTemplates.PlaceBottomRight(EngineObject.Instantiate(ItemButtonTemplates.Boom(bomb, sprites), hud.transform), 24f, 60f);
-        return spawner;
+        return controller;
     }
 
-    /// <summary>The aircraft rented in the menu, as it flies; null when nothing was rented.</summary>
-    private static AircraftData? Rented()
+    /// <summary>The aircraft pictures of the respawn offer, by aircraft id.</summary>
+    private static TemplateDictionaryAsset AircraftGraphics(GameSprites sprites)
     {
-        var list = DataCacheManager.AircraftInfo.m_listAircraftInfo;
-        var index = DataCacheManager.AircraftInfo.m_aircraftIndexJustRent;
-        if (index < 0 || index >= list.Count) return null;
-        Debug.Log($"Tournament with the rented {list[index].aircraftData.id}");
-        return DataCacheManager.AircraftInfo.GetAircraftData_Rented();
+        var graphics = new TemplateDictionaryAsset();
+        foreach (var (id, element) in AircraftTemplates.Aircraft)
+        {
+            graphics.m_objectDictionary[id] = new Template(id + " picture", () =>
+            {
+                var go = new GameObject(id + " picture", rect: true);
+                var rt = (RectTransform)go.transform;
+                rt.anchorMin = Vector2.zero;
+                rt.anchorMax = Vector2.one;
+                rt.offsetMin = rt.offsetMax = Vector2.zero;
+                var image = go.AddComponent<Image>();
+                image.sprite = sprites.Aircraft(element);
+                image.preserveAspect = true;
+                return go;
+            });
+        }
+        return graphics;
     }
 }

@@ -33,24 +33,26 @@ public sealed class RequestLineTests : ProcessStateTest
     }
 
     [Fact]
-    public async Task ARequestMadeInsideTheReplyOfItsOwnIdGoesOutOnce()
+    public async Task ARequestSentFromTheReplyHandlerOfItsOwnIdGoesOutOnce()
     {
         await using var rig = await ClientRig.StartAsync(ClientRig.MenuScene);
         var session = await rig.ConnectedAsync();
-        RawLogin.NewDevice(rig, "again");
+        RawLogin.NewDevice(rig, "line-chain");
 
-        // A grant whose answer asks for the next grant: sent twice, the second would be credited twice.
-        var answers = new List<int>();
-        ChangeUserDiamond.Request(TypeChange.Advanture, TypeAdd.Plus, 5, first =>
+        // The second grant leaves from the first one's answer; sent twice, the server would grant it twice.
+        var answers = 0;
+        ChangeUserDiamond.Request(TypeChange.Advanture, TypeAdd.Plus, 5, _ =>
         {
-            answers.Add(first.rc);
-            ChangeUserDiamond.Request(TypeChange.Advanture, TypeAdd.Plus, 5, second => answers.Add(second.rc));
+            answers++;
+            ChangeUserDiamond.Request(TypeChange.Advanture, TypeAdd.Plus, 7, _ => answers++);
         });
-        rig.PumpUntil(() => answers.Count == 2, "both answers");
-        rig.PumpFor(TimeSpan.FromMilliseconds(300));
+        rig.PumpUntil(() => answers == 2, "both answers");
+        rig.PumpFor(TimeSpan.FromMilliseconds(200));
 
-        Assert.Equal([0, 0], answers);
         Assert.Equal(2, rig.ReceivedOn(session).Count(m => m.Head.bMainID == MainID.ChangeUserDiamond));
-        Assert.Equal(0, RequestLine.Count(MainID.ChangeUserDiamond));
+        GetUserInfo_Response? info = null;
+        GetUserInfo.Request(r => info = r);
+        rig.PumpUntil(() => info != null, "the balance");
+        Assert.Equal(12f, Skyfire.Game.DataSystem.UserData.Money.MoneyDI.TotalDiamond);
     }
 }

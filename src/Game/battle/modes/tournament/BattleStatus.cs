@@ -14,9 +14,6 @@ public sealed class BattleStatus
     /// <summary>Diamonds picked up and not yet reported.</summary>
     public int currentDiamondCollected;
 
-    /// <summary>Of <see cref="currentDiamondCollected"/>, those already in the local wallet: sent once and given back by a refused report.</summary>
-    public int diamondsInWalletNotReported;
-
     public int totalScoreCollected;
 
     /// <summary>Score gained and not yet reported.</summary>

@@ -1,14 +1,8 @@
-using Skyfire.Engine.Platform;
-using Skyfire.Game.DataSystem.UserData.Money;
-using Skyfire.Game.GameNetworkSystem.API;
-using Skyfire.Game.UI;
-using Skyfire.Protocol.StructsData;
-
 namespace Skyfire.Game.GameMode.Tournament;
 
 /// <summary>
-/// The rules of a Tournament play that the battle's controller applies: the score of a kill, the price of a respawn,
-/// and the report of what was gained to the server while the battle runs.
+/// The rules of a Tournament play that the battle's controller applies: the score of a kill and the price of a respawn.
+/// What was gained is reported to the server through <see cref="InfoPlayReports"/>.
 /// </summary>
 public static class TournamentPlay
 {
@@ -32,41 +26,11 @@ public static class TournamentPlay
     public static int ScoreGain(int score, float vipBonusScore, bool x2Score) => (int)(((double)vipBonusScore + (x2Score ? 1d : 0d)) * score);
 
     /// <summary>
-    /// Tells the server the diamonds and score not yet reported (message 114, or 124 in month-champion play) and adds
-    /// the diamonds to the local wallet at once. A refused report gives both back to <paramref name="status"/>, so the
-    /// next report carries them; <paramref name="onEnd"/> gets whether the server took it. Diamonds carried over are
-    /// in the wallet already and are not added to it a second time.
+    /// A score as the Tournament screens write it: thousands grouped, with the device's separator always shown as
+    /// ","; zero gives an empty text.
     /// </summary>
-    public static void UpdateInfoPlay_ProgressMini(BattleStatus status, DataCacheManager.PlayMode mode, Action<bool>? onEnd)
-    {
-        ArgumentNullException.ThrowIfNull(status);
-        var diamonds = status.currentDiamondCollected;
-        var score = status.currentScoreCollected;
-        var alreadyInWallet = Math.Min(status.diamondsInWalletNotReported, diamonds);
-        status.currentDiamondCollected = 0;
-        status.currentScoreCollected = 0;
-        status.diamondsInWalletNotReported = 0;
-        var indicator = PopupRequestInProgressMini.Instance;
-        indicator?.Show();
-        Action<UpdateInfoPlay_Response> answer = reply =>
-        {
-            indicator?.Hide();
-            if (reply.rc == 0)
-            {
-                Debug.Log(ReportedLine);
-                onEnd?.Invoke(true);
-                return;
-            }
-            status.currentDiamondCollected += diamonds;
-            status.currentScoreCollected += score;
-            status.diamondsInWalletNotReported += diamonds;
-            Debug.Log($"{CarriedOverLine}\nrd:{reply.rd}");
-            onEnd?.Invoke(false);
-        };
-        if (mode == DataCacheManager.PlayMode.ChampionMonth) UpdateInfoPlayCM.Request(diamonds, score, answer);
-        else UpdateInfoPlay.Request(diamonds, score, answer);
-        MoneyDS.LoadFromDisk();
-        MoneyDI.PlusDiamondForever(diamonds - alreadyInWallet);
-        MoneyDS.SaveToDisk();
-    }
+    public static string ScoreText(int score) => score.ToString("#,###", System.Globalization.CultureInfo.CurrentCulture).Replace(".", ",", StringComparison.Ordinal);
+
+    /// <summary><see cref="ScoreText"/>, with "0" for zero.</summary>
+    public static string ScoreTextOrZero(int score) => score == 0 ? "0" : ScoreText(score);
 }

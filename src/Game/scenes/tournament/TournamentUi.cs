@@ -1,0 +1,187 @@
+using Skyfire.Engine.Core;
+using Skyfire.Engine.Maths;
+using Skyfire.Engine.UI;
+using Skyfire.Engine.UI.Panels;
+using Skyfire.Game.Art;
+using Skyfire.Game.Core.Modules;
+using Skyfire.Game.GameMode.Tournament;
+using Skyfire.Game.Scenes.Adventure;
+using Skyfire.Game.Scenes.MenuTournament;
+using Skyfire.Game.UI;
+using MenuKit = Skyfire.Game.Scenes.MenuTournament.MenuKit;
+using Rect = Skyfire.Engine.Rendering.Rect;
+
+namespace Skyfire.Game.Scenes.Tournament;
+
+/// <summary>
+/// The Tournament battle's HUD and popups, built from the Tournament screens' kit (plain colours without sprites, as
+/// in tests) and handed to the controller: the top band with HP, score, time, coins, diamonds and pause; the start
+/// items; pause; the respawn offer; the result; the question and the notice. Every caption is a language key.
+/// </summary>
+public static class TournamentUi
+{
+    public const string KeyStartItems = "item dau tran";
+    public const string KeyUseAll = "dung tat ca";
+    public const string KeyPaused = AdventurePanels.KeyPaused;
+    public const string KeyContinue = AdventurePanels.KeyContinue;
+    public const string KeyGiveUp = AdventurePanels.KeyGiveUp;
+    public const string KeySettings = AdventurePanels.KeySettings;
+    public const string KeyRespawn = AdventurePanels.KeyRevive;
+    public const string KeyRespawnQuestion = AdventurePanels.KeyReviveQuestion;
+    public const string KeyScore = AdventurePanels.KeyScore;
+    public const string KeyKilled = AdventurePanels.KeyKilled;
+    public const string KeyCoins = AdventurePanels.KeyCoins;
+    public const string KeyDiamonds = AdventurePanels.KeyDiamonds;
+    public const string KeyLoading = "dang lay du lieu";
+    public const string KeyBack = "quay lai";
+
+    private static readonly Color s_gold = new(1f, 0.85f, 0.45f);
+
+    /// <summary>Builds every part under new canvases and wires it to <paramref name="controller"/>.</summary>
+    public static void Build(MenuKit kit, TournamentModeManager controller)
+    {
+        ArgumentNullException.ThrowIfNull(kit);
+        ArgumentNullException.ThrowIfNull(controller);
+        Hud(kit, controller);
+        var popups = MenuKit.Canvas("Tournament Popups", 50);
+        StartItems(kit, popups, controller);
+        Pause(kit, popups, controller);
+        Respawn(kit, popups, controller);
+        controller.m_popupWinManager = Result(kit, popups, controller);
+        var dialogs = MenuKit.Canvas("Tournament Dialogs", 80);
+        controller.m_popupAskYesNoSimple = kit.Question(dialogs);
+        controller.m_popupNotify = kit.Notice(dialogs);
+    }
+
+    private static void Hud(MenuKit kit, TournamentModeManager controller)
+    {
+        var canvas = MenuKit.Canvas("HUD", 10);
+        kit.Sprite(MenuKit.Rect(canvas, "Top Band", new Rect(0, 1130, 720, 150)), null, new Color(0.02f, 0.03f, 0.1f, 0.55f));
+        controller.m_sliderHP = HPBar(kit, canvas);
+        controller.m_textScoreCollected = Shadowed(canvas, "Score", new Rect(250, 1200, 220, 56), "0", UiKit.TitleSize, UiKit.TextMain, TextAnchor.MiddleCenter);
+        controller.m_textTimePlay = Shadowed(canvas, "Time Play", new Rect(250, 1150, 220, 40), "0:00", UiKit.SmallSize + 2, s_gold, TextAnchor.MiddleCenter);
+        controller.m_textCoinCollected = Shadowed(canvas, "Coins", new Rect(490, 1210, 120, 42), "0", UiKit.BodySize, UiKit.TextMain, TextAnchor.MiddleRight);
+        controller.m_textDiamondCollected = Shadowed(canvas, "Diamonds", new Rect(490, 1160, 120, 42), "0", UiKit.BodySize, UiKit.TextMain, TextAnchor.MiddleRight);
+        if (kit.Sprites != null)
+        {
+            MenuKit.Rect(canvas, "Coin Icon", new Rect(614, 1211, 40, 40)).gameObject.AddComponent<Image>().sprite = kit.Sprites.CoinIcon;
+            MenuKit.Rect(canvas, "Diamond Icon", new Rect(614, 1161, 40, 40)).gameObject.AddComponent<Image>().sprite = kit.Sprites.DiamondIcon;
+        }
+        kit.Button(canvas, "Pause", new Rect(660, 1190, 56, 76), "II", MenuPalette.Secondary, raw: true).onClick.AddListener(controller.PauseGame);
+    }
+
+    private static Slider HPBar(MenuKit kit, RectTransform canvas)
+    {
+        var rt = MenuKit.Rect(canvas, "HP Bar", new Rect(24, 1220, 210, 34));
+        kit.Sprite(rt, null, new Color(0.1f, 0.1f, 0.15f, 0.9f));
+        var fill = MenuKit.Fill(rt, "Fill");
+        kit.Sprite(fill, null, new Color(0.45f, 1f, 0.5f));
+        var slider = rt.gameObject.AddComponent<Slider>();
+        slider.fillRect = fill;
+        slider.interactable = false;
+        slider.value = 1f;
+        return slider;
+    }
+
+    /// <summary>A HUD figure with its dark copy under it, readable over bright bullets.</summary>
+    private static Text Shadowed(Transform parent, string name, Rect r, string value, int size, Color colour, TextAnchor alignment)
+    {
+        var shadow = MenuKit.Label(parent, name + " Shadow", new Rect(r.x + AdventureUi.ShadowOffset.x, r.y + AdventureUi.ShadowOffset.y, r.width, r.height), value, size, AdventureUi.ShadowColour, alignment);
+        var text = MenuKit.Label(parent, name, r, value, size, colour, alignment);
+        var follow = text.gameObject.AddComponent<TextShadow>();
+        follow.m_source = text;
+        follow.m_shadow = shadow;
+        return text;
+    }
+
+    private static (Panel Panel, RectTransform Card) Popup(MenuKit kit, Transform canvas, string name, Rect card)
+    {
+        var rt = MenuKit.Fill(canvas, name);
+        var panel = rt.gameObject.AddComponent<Panel>();
+        kit.Sprite(rt, null, UiKit.Backdrop).raycastTarget = true;
+        var box = kit.Card(rt, "Card", card);
+        rt.gameObject.SetActive(false);
+        return (panel, box);
+    }
+
+    private static void StartItems(MenuKit kit, Transform canvas, TournamentModeManager controller)
+    {
+        var (panel, card) = Popup(kit, canvas, "Start Items", new Rect(60, 420, 600, 440));
+        MenuKit.KeyLabel(card, "Title", new Rect(0, 370, 600, 56), KeyStartItems, UiKit.TitleSize - 6, UiKit.TextMain, TextAnchor.MiddleCenter);
+        var container = MenuKit.Rect(card, "Item Container", new Rect(30, 140, 540, 220));
+        var row = container.gameObject.AddComponent<HorizontalLayoutGroup>();
+        row.spacing = 20f;
+        row.childAlignment = TextAnchor.MiddleCenter;
+        row.childControlWidth = false;
+        row.childForceExpandWidth = false;
+        kit.Button(card, "Use All", new Rect(150, 36, 300, 84), KeyUseAll, MenuPalette.Neutral).onClick.AddListener(controller.ButtonBuyAllItem_OnClick);
+        controller.m_panelItemDauGame = panel;
+        controller.m_listItemContainer = container;
+        controller.m_itemTournamentTemplate = ItemEntry(kit);
+    }
+
+    private static Template ItemEntry(MenuKit kit) => new("Item Tournament", () =>
+    {
+        var rt = (RectTransform)new GameObject("Item Tournament", rect: true).transform;
+        rt.sizeDelta = new Vector2(160f, 200f);
+        var modules = rt.gameObject.AddComponent<ModuleManager>();
+        var button = kit.Button(rt, "Button", new Rect(0, 50, 160, 150), "", MenuPalette.Secondary, raw: true);
+        var icon = MenuKit.Rect(button.transform, "Icon", new Rect(30, 25, 100, 100)).gameObject.AddComponent<Image>();
+        icon.preserveAspect = true;
+        var price = MenuKit.Label(rt, "Price", new Rect(0, 0, 160, 44), "", UiKit.BodySize, s_gold, TextAnchor.MiddleCenter);
+        modules.m_moduleDictionary["button"] = button;
+        modules.m_moduleDictionary["icon"] = icon;
+        modules.m_moduleDictionary["price"] = price;
+        return rt.gameObject;
+    });
+
+    private static void Pause(MenuKit kit, Transform canvas, TournamentModeManager controller)
+    {
+        var (panel, card) = Popup(kit, canvas, "Pause", new Rect(140, 420, 440, 440));
+        MenuKit.KeyLabel(card, "Title", new Rect(0, 360, 440, 64), KeyPaused, UiKit.TitleSize, UiKit.TextMain, TextAnchor.MiddleCenter);
+        kit.Button(card, "Continue", new Rect(40, 250, 360, 84), KeyContinue, MenuPalette.Neutral).onClick.AddListener(controller.ContinueGame);
+        kit.Button(card, "Settings", new Rect(40, 145, 360, 84), KeySettings, MenuPalette.Secondary).onClick.AddListener(controller.OpenPopupSetting);
+        kit.Button(card, "Give Up", new Rect(40, 40, 360, 84), KeyGiveUp, MenuPalette.For("fire")).onClick.AddListener(controller.GiveUp);
+        controller.m_panelPause = panel;
+    }
+
+    private static void Respawn(MenuKit kit, Transform canvas, TournamentModeManager controller)
+    {
+        var (panel, card) = Popup(kit, canvas, "Respawn", new Rect(110, 380, 500, 520));
+        MenuKit.KeyLabel(card, "Title", new Rect(0, 440, 500, 64), KeyRespawnQuestion, UiKit.TitleSize - 6, UiKit.TextMain, TextAnchor.MiddleCenter);
+        controller.m_aircraftGraphicHolder = MenuKit.Rect(card, "Aircraft", new Rect(170, 250, 160, 180));
+        var price = MenuKit.Label(card, "Price", new Rect(150, 196, 200, 44), "", UiKit.BodySize, s_gold, TextAnchor.MiddleCenter);
+        kit.Button(card, "Respawn", new Rect(40, 100, 420, 84), KeyRespawn, MenuPalette.Neutral).onClick.AddListener(controller.ButtonRespawn_OnClick);
+        kit.Button(card, "Give Up", new Rect(40, 8, 420, 76), KeyGiveUp, MenuPalette.Secondary).onClick.AddListener(controller.ButtonRefuseRespawn_OnClick);
+        var modules = panel.gameObject.AddComponent<ModuleManager>();
+        modules.m_moduleDictionary["panel"] = panel;
+        modules.m_moduleDictionary["text respawn price"] = price;
+        controller.m_modulePopupHoiSinh = modules;
+    }
+
+    private static PopupWinManager Result(MenuKit kit, Transform canvas, TournamentModeManager controller)
+    {
+        var (panel, card) = Popup(kit, canvas, "Result", new Rect(60, 300, 600, 680));
+        var popup = panel.gameObject.AddComponent<PopupWinManager>();
+        popup.m_panelOfThis = panel;
+        var loading = MenuKit.Rect(card, "Loading", new Rect(0, 160, 600, 500));
+        MenuKit.KeyLabel(loading, "Text", new Rect(0, 200, 600, 80), KeyLoading, UiKit.BodySize, UiKit.TextSoft, TextAnchor.MiddleCenter);
+        popup.m_panelIconLoading = loading.gameObject;
+        var figures = MenuKit.Rect(card, "Battle Status", new Rect(0, 160, 600, 500));
+        Text Row(int i, string key)
+        {
+            var y = 420 - i * 64f;
+            MenuKit.KeyLabel(figures, key, new Rect(50, y, 300, 54), key, UiKit.BodySize, UiKit.TextSoft, TextAnchor.MiddleLeft);
+            return MenuKit.Label(figures, key + " value", new Rect(330, y, 220, 54), "", UiKit.BodySize, UiKit.TextMain, TextAnchor.MiddleRight);
+        }
+        popup.m_textScore = Row(0, KeyScore);
+        popup.m_textRank = Row(1, "hang");
+        popup.m_textTimePlay = Row(2, "thoi gian");
+        popup.m_textKilled = Row(3, KeyKilled);
+        popup.m_textGoldCollected = Row(4, KeyCoins);
+        popup.m_textDiamondCollected = Row(5, KeyDiamonds);
+        figures.gameObject.SetActive(false);
+        kit.Button(card, "Back", new Rect(150, 40, 300, 84), KeyBack, MenuPalette.Neutral).onClick.AddListener(controller.ReturnToMenuTournament);
+        return popup;
+    }
+}
