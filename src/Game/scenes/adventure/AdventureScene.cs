@@ -144,7 +144,7 @@ public static class AdventureScene
         controller.m_specialItemCreator = EngineObject.Instantiate(pickups.SpecialItemCreator).GetComponent<SpecialItemCreator>();
         var slot = AdventureHud.Build(ui, controller);
         ItemButtons(slot, sprites);
-        AdventurePanels.Build(ui, controller, AircraftGraphics(sprites));
+        AdventurePanels.Build(ui, controller, AircraftTemplates.Pictures(sprites));
         go.SetActive(true);
 
         Debug.Log($"Adventure level {spawner.m_levelIndexTotal + 1}: {spawner.m_levelData.TurnDataCount} turns");
@@ -172,28 +172,6 @@ public static class AdventureScene
         var background = BattleField.Background(sprites);
         for (var a = 0; a < Areas; a++) maps.m_objectDictionary[a.ToString(System.Globalization.CultureInfo.InvariantCulture)] = background;
         return maps;
-    }
-
-    /// <summary>The aircraft pictures of the revive offer, by aircraft id.</summary>
-    private static TemplateDictionaryAsset AircraftGraphics(GameSprites sprites)
-    {
-        var graphics = new TemplateDictionaryAsset();
-        foreach (var (id, element) in AircraftTemplates.Aircraft)
-        {
-            graphics.m_objectDictionary[id] = new Template(id + " picture", () =>
-            {
-                var go = new GameObject(id + " picture", rect: true);
-                var rt = (RectTransform)go.transform;
-                rt.anchorMin = Vector2.zero;
-                rt.anchorMax = Vector2.one;
-                rt.offsetMin = rt.offsetMax = Vector2.zero;
-                var image = go.AddComponent<Image>();
-                image.sprite = sprites.Aircraft(element);
-                image.preserveAspect = true;
-                return go;
-            });
-        }
-        return graphics;
     }
 
     /// <summary>The developer's line under the HUD: turns done and enemies alive.</summary>

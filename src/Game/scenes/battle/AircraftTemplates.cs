@@ -3,6 +3,7 @@ using Skyfire.Engine.Core;
 using Skyfire.Engine.Maths;
 using Skyfire.Engine.Physics;
 using Skyfire.Engine.Rendering;
+using Skyfire.Engine.UI;
 using Skyfire.Game.Aircraft;
 using Skyfire.Game.Art;
 using Skyfire.Game.Core.Modules;
@@ -198,5 +199,27 @@ public sealed class AircraftTemplates
         bank.timeParameterMax = 1f;
         controller.defaultState = bank;
         return controller;
+    }
+
+    /// <summary>The aircraft pictures of the revive and respawn offers, by aircraft id, each filling its holder.</summary>
+    public static TemplateDictionaryAsset Pictures(GameSprites sprites)
+    {
+        var graphics = new TemplateDictionaryAsset();
+        foreach (var (id, element) in Aircraft)
+        {
+            graphics.m_objectDictionary[id] = new Template(id + " picture", () =>
+            {
+                var go = new GameObject(id + " picture", rect: true);
+                var rt = (RectTransform)go.transform;
+                rt.anchorMin = Vector2.zero;
+                rt.anchorMax = Vector2.one;
+                rt.offsetMin = rt.offsetMax = Vector2.zero;
+                var image = go.AddComponent<Image>();
+                image.sprite = sprites.Aircraft(element);
+                image.preserveAspect = true;
+                return go;
+            });
+        }
+        return graphics;
     }
 }

@@ -56,7 +56,7 @@ public static class TournamentScene
         var controller = go.AddComponent<TournamentModeManager>();
         controller.m_battleManager = spawner;
         controller.m_dictAircraft = aircraftTemplates.Table;
-        controller.m_dictAircraftGraphic = AircraftGraphics(sprites);
+        controller.m_dictAircraftGraphic = AircraftTemplates.Pictures(sprites);
         controller.m_coinObjectCreator = EngineObject.Instantiate(pickups.CoinCreator).GetComponent<MoneyObjectCreator>();
         controller.m_diamondObjectCreator = EngineObject.Instantiate(pickups.DiamondCreator).GetComponent<MoneyObjectCreator>();
         controller.m_specialItemCreator = EngineObject.Instantiate(pickups.SpecialItemCreator).GetComponent<SpecialItemCreator>();
@@ -71,27 +71,5 @@ public static class TournamentScene
         ItemButtonTemplates.PlaceBottomRight(EngineObject.Instantiate(ItemButtonTemplates.Shield(sprites), hud.transform), 24f, 200f);
         ItemButtonTemplates.PlaceBottomRight(EngineObject.Instantiate(ItemButtonTemplates.Boom(bomb, sprites), hud.transform), 24f, 60f);
         return controller;
-    }
-
-    /// <summary>The aircraft pictures of the respawn offer, by aircraft id.</summary>
-    private static TemplateDictionaryAsset AircraftGraphics(GameSprites sprites)
-    {
-        var graphics = new TemplateDictionaryAsset();
-        foreach (var (id, element) in AircraftTemplates.Aircraft)
-        {
-            graphics.m_objectDictionary[id] = new Template(id + " picture", () =>
-            {
-                var go = new GameObject(id + " picture", rect: true);
-                var rt = (RectTransform)go.transform;
-                rt.anchorMin = Vector2.zero;
-                rt.anchorMax = Vector2.one;
-                rt.offsetMin = rt.offsetMax = Vector2.zero;
-                var image = go.AddComponent<Image>();
-                image.sprite = sprites.Aircraft(element);
-                image.preserveAspect = true;
-                return go;
-            });
-        }
-        return graphics;
     }
 }
