@@ -9,6 +9,7 @@ using Skyfire.Game.Core.Modules;
 using Skyfire.Game.DataSystem.UserData;
 using Skyfire.Game.DataSystem.UserData.LevelAdventure;
 using Skyfire.Game.Meta.MainMenu;
+using Skyfire.Game.Scenes;
 using Skyfire.Game.Scenes.Adventure;
 using Skyfire.Game.Scenes.Battle;
 using Skyfire.Game.UI;
@@ -40,7 +41,8 @@ public static class MainMenuScene
 
     /// <summary>
     /// The developer's direct start (<c>--menu [--map]</c>): the shipped game data, the guest's save files, the art, and the
-    /// menu, and the battle the level popup starts, which plays the level and difficulty the popup stored.
+    /// menu with the player's information and the settings, and the battle the level popup starts, which plays the
+    /// level and difficulty the popup stored.
     /// </summary>
     /// <param name="openMap">Opens the map as the scene starts, as the way back from a battle does.</param>
     public static void LoadAsGuest(bool openMap)
@@ -48,7 +50,7 @@ public static class MainMenuScene
         BattleSandboxScene.InstallGameData();
         DataStorageSystem.LoadAllFromDisk();
         var sprites = SpriteFactory.Build();
-        Register(sprites);
+        Register(sprites, GameScenes.AccountPanels());
         if (!SceneManager.HasScene(AdventureScene.Name)) AdventureScene.Register(sprites);
         if (openMap) ShowWhichPanelWhenStart.SetPopupIDToLoad(LevelMapTemplate.Key);
         SceneManager.LoadScene(Name);
