@@ -69,8 +69,9 @@ public sealed class GameWindowTests
         var window = X11.WindowOf(game.Id);
         var box = FirstBox;
         WaitForPixel(game, window, At(box, LogoAndLoadGameScene.FlagCentre(1) + new Vector2(0, 30)), c => c.r > 150 && c.g < 90 && c.b < 90);
-        Click(window, box, LogoAndLoadGameScene.FlagCentre(0));
-        game.WaitForLine(l => l == "language: en", s_soon, "the language chosen");
+        Thread.Sleep(800); // the list ends its opening animation where its flags take clicks
+        Click(window, box, LogoAndLoadGameScene.FlagCentre(1));
+        game.WaitForLine(l => l == "language: vi", s_soon, "the language chosen");
         Thread.Sleep(500);
         Click(window, box, LogoAndLoadGameScene.GuestButtonCentre);
         game.WaitForLine(l => l.StartsWith("scene: Main Menu after ", StringComparison.Ordinal), s_start, "the main menu");
