@@ -30,6 +30,7 @@ public sealed class GameWindowTests
         // The login panel and the flags open with their animations, at the pace of a busy machine.
         var (r, g, b) = WaitForPixel(game, window, At(box, LogoAndLoadGameScene.FlagCentre(1) + new Vector2(0, 30)), c => c.r > 150 && c.g < 90 && c.b < 90);
         Assert.True(r > 150 && g < 90 && b < 90, $"the Vietnamese flag's red in the language list, found ({r},{g},{b})");
+        Thread.Sleep(800); // the list ends its opening animation where its flags take clicks
 
         var vi = At(box, LogoAndLoadGameScene.FlagCentre(1));
         X11.Click(window, vi.x, vi.y);
