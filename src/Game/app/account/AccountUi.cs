@@ -18,35 +18,11 @@ internal static class AccountUi
     public static readonly Color Well = new(0.04f, 0.06f, 0.14f, 1f);
     public static readonly Color Faint = new(0.55f, 0.6f, 0.75f, 1f);
 
-    public static RectTransform Canvas(string name, int order)
-    {
-        var go = new GameObject(name, rect: true);
-        go.AddComponent<Canvas>().sortingOrder = order;
-        var scaler = go.AddComponent<CanvasScaler>();
-        scaler.referenceResolution = new Vector2(Screen.DesignWidth, Screen.DesignHeight);
-        scaler.matchWidthOrHeight = 1f;
-        return (RectTransform)go.transform;
-    }
+    public static RectTransform Canvas(string name, int order) => UI.MenuKit.Canvas(name, order);
 
-    public static RectTransform Rect(Transform parent, string name, Rect r)
-    {
-        var rt = (RectTransform)new GameObject(name, rect: true).transform;
-        rt.SetParent(parent, false);
-        rt.anchorMin = rt.anchorMax = rt.pivot = Vector2.zero;
-        rt.anchoredPosition = new Vector2(r.x, r.y);
-        rt.sizeDelta = new Vector2(r.width, r.height);
-        return rt;
-    }
+    public static RectTransform Rect(Transform parent, string name, Rect r) => UI.MenuKit.Rect(parent, name, r);
 
-    public static RectTransform Fill(Transform parent, string name)
-    {
-        var rt = (RectTransform)new GameObject(name, rect: true).transform;
-        rt.SetParent(parent, false);
-        rt.anchorMin = Vector2.zero;
-        rt.anchorMax = Vector2.one;
-        rt.offsetMin = rt.offsetMax = Vector2.zero;
-        return rt;
-    }
+    public static RectTransform Fill(Transform parent, string name) => UI.MenuKit.Fill(parent, name);
 
     public static Image Sprite(RectTransform rt, string sprite, Color colour, bool sliced = false, bool raycast = false)
     {

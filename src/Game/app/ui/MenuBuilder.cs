@@ -16,15 +16,7 @@ public class MenuBuilder(GameSprites sprites)
     protected GameSprites Sprites { get; } = sprites;
 
     /// <summary>A screen canvas scaled to the design height, drawn in <paramref name="order"/>.</summary>
-    public RectTransform Canvas(string name, int order)
-    {
-        var go = new GameObject(name, rect: true);
-        go.AddComponent<Canvas>().sortingOrder = order;
-        var scaler = go.AddComponent<CanvasScaler>();
-        scaler.referenceResolution = new Vector2(Screen.DesignWidth, Screen.DesignHeight);
-        scaler.matchWidthOrHeight = 1f;
-        return (RectTransform)go.transform;
-    }
+    public RectTransform Canvas(string name, int order) => MenuKit.Canvas(name, order);
 
     public RectTransform Rect(Transform parent, string name, Rect r) => MenuKit.Rect(parent, name, r);
 

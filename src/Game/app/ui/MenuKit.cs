@@ -50,6 +50,17 @@ public static class MenuKit
         return (panel, body);
     }
 
+    /// <summary>A screen canvas scaled to the design height, drawn in <paramref name="order"/>.</summary>
+    public static RectTransform Canvas(string name, int order)
+    {
+        var go = new GameObject(name, rect: true);
+        go.AddComponent<Canvas>().sortingOrder = order;
+        var scaler = go.AddComponent<CanvasScaler>();
+        scaler.referenceResolution = new Vector2(Screen.DesignWidth, Screen.DesignHeight);
+        scaler.matchWidthOrHeight = 1f;
+        return (RectTransform)go.transform;
+    }
+
     public static RectTransform Rect(Transform parent, string name, Rect r)
     {
         var rt = (RectTransform)new GameObject(name, rect: true).transform;

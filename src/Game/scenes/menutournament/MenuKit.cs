@@ -21,25 +21,9 @@ public sealed class MenuKit(GameSprites? sprites)
 
     public GameSprites? Sprites => sprites;
 
-    public static RectTransform Canvas(string name, int order)
-    {
-        var go = new GameObject(name, rect: true);
-        go.AddComponent<Canvas>().sortingOrder = order;
-        var scaler = go.AddComponent<CanvasScaler>();
-        scaler.referenceResolution = new Vector2(Screen.DesignWidth, Screen.DesignHeight);
-        scaler.matchWidthOrHeight = 1f;
-        return (RectTransform)go.transform;
-    }
+    public static RectTransform Canvas(string name, int order) => UI.MenuKit.Canvas(name, order);
 
-    public static RectTransform Rect(Transform parent, string name, Rect r)
-    {
-        var rt = (RectTransform)new GameObject(name, rect: true).transform;
-        rt.SetParent(parent, false);
-        rt.anchorMin = rt.anchorMax = rt.pivot = Vector2.zero;
-        rt.anchoredPosition = new Vector2(r.x, r.y);
-        rt.sizeDelta = new Vector2(r.width, r.height);
-        return rt;
-    }
+    public static RectTransform Rect(Transform parent, string name, Rect r) => UI.MenuKit.Rect(parent, name, r);
 
     public static RectTransform Fill(Transform parent, string name) => UiRects.Stretch(parent, name);
 
