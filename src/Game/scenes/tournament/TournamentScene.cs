@@ -20,7 +20,8 @@ namespace Skyfire.Game.Scenes.Tournament;
 
 /// <summary>
 /// Scene "Tournament": the field, the endless spawner, the controller that flies the aircraft rented in the menu (from
-/// the session cache) with its HUD and popups, the pickups, and the bomb and shield buttons.
+/// the session cache) with its HUD, rival panel and popups, the ranking popup, the pickups, and the bomb and shield
+/// buttons.
 /// </summary>
 public static class TournamentScene
 {
@@ -36,7 +37,9 @@ public static class TournamentScene
     {
         ArgumentNullException.ThrowIfNull(sprites);
         BattleLayers.Setup();
-        SceneKit.Registry(new Dictionary<string, Template>());
+        var kit = new MenuKit(sprites);
+        // The result's ranking button opens the ranking popup of the Tournament menu.
+        SceneKit.Registry(new Dictionary<string, Template> { [RankPopupTemplate.PanelKey] = RankPopupTemplate.Build(kit) });
         EngineObject.Instantiate(BattleField.Camera());
         EngineObject.Instantiate(BattleField.Background(sprites));
         new GameObject("EventSystem").AddComponent<EventSystem>();
@@ -60,7 +63,7 @@ public static class TournamentScene
         controller.m_coinObjectCreator = EngineObject.Instantiate(pickups.CoinCreator).GetComponent<MoneyObjectCreator>();
         controller.m_diamondObjectCreator = EngineObject.Instantiate(pickups.DiamondCreator).GetComponent<MoneyObjectCreator>();
         controller.m_specialItemCreator = EngineObject.Instantiate(pickups.SpecialItemCreator).GetComponent<SpecialItemCreator>();
-        TournamentUi.Build(new MenuKit(sprites), controller);
+        TournamentUi.Build(kit, controller);
         go.SetActive(true);
         if (!TournamentModeManager.HasRented()) Debug.LogError("<color=red>Scene Tournament without a rented aircraft: rent one in the Tournament menu</color>");
 

@@ -1,3 +1,4 @@
+using Skyfire.Engine.Animation;
 using Skyfire.Engine.Core;
 using Skyfire.Engine.Maths;
 using Skyfire.Engine.UI;
@@ -15,8 +16,9 @@ namespace Skyfire.Game.Scenes.Tournament;
 
 /// <summary>
 /// The Tournament battle's HUD and popups, built from the Tournament screens' kit (plain colours without sprites, as
-/// in tests) and handed to the controller: the top band with HP, score, time, coins, diamonds and pause; the start
-/// items; pause; the respawn offer; the result; the question and the notice. Every caption is a language key.
+/// in tests) and handed to the controller: the top band with HP, score, time, coins, diamonds and pause; the rival
+/// panel; the start items; pause; the respawn offer; the result; the questions and the notice. Every caption is a
+/// language key.
 /// </summary>
 public static class TournamentUi
 {
@@ -34,6 +36,15 @@ public static class TournamentUi
     public const string KeyDiamonds = AdventurePanels.KeyDiamonds;
     public const string KeyLoading = "dang lay du lieu";
     public const string KeyBack = "quay lai";
+    public const string KeyRank = "hang";
+    public const string KeyTimePlay = "thoi gian";
+    public const string KeyWeekScore = "diem tuan";
+    public const string KeyRanking = "bang xep hang";
+    public const string KeyMainMenu = "trang chu";
+    public const string KeyLeaveQuestion = "ban co muon ve trang chu khong";
+
+    /// <summary>Real seconds between the result's showing and the countdown's first number.</summary>
+    public const float CountdownDelay = 2f;
 
     private static readonly Color s_gold = new(1f, 0.85f, 0.45f);
 
@@ -47,10 +58,12 @@ public static class TournamentUi
         StartItems(kit, popups, controller);
         Pause(kit, popups, controller);
         Respawn(kit, popups, controller);
-        controller.m_popupWinManager = Result(kit, popups, controller);
         var dialogs = MenuKit.Canvas("Tournament Dialogs", 80);
         controller.m_popupAskYesNoSimple = kit.Question(dialogs);
         controller.m_popupNotify = kit.Notice(dialogs);
+        var leave = kit.Question(dialogs);
+        leave.m_ElTextContent?.SetKey(KeyLeaveQuestion);
+        controller.m_popupWinManager = Result(kit, popups, controller, leave);
     }
 
     private static void Hud(MenuKit kit, TournamentModeManager controller)
@@ -68,7 +81,41 @@ public static class TournamentUi
             MenuKit.Rect(canvas, "Diamond Icon", new Rect(614, 1161, 40, 40)).gameObject.AddComponent<Image>().sprite = kit.Sprites.DiamondIcon;
         }
         kit.Button(canvas, "Pause", new Rect(660, 1190, 56, 76), "II", MenuPalette.Secondary, raw: true).onClick.AddListener(controller.PauseGame);
+        controller.m_rankAnotherManager = Rival(kit, canvas, controller);
     }
+
+    /// <summary>
+    /// The rival panel: a point on the view's right edge under the top band; each entry hangs left of it once it has
+    /// slid in from beyond the edge.
+    /// </summary>
+    private static RankAnotherManager Rival(MenuKit kit, RectTransform canvas, TournamentModeManager controller)
+    {
+        var container = (RectTransform)new GameObject("Rival Container", rect: true).transform;
+        container.SetParent(canvas, false);
+        container.anchorMin = container.anchorMax = container.pivot = new Vector2(1f, 1f);
+        container.anchoredPosition = new Vector2(0f, -170f);
+        container.sizeDelta = new Vector2(0f, 84f);
+        var rival = container.gameObject.AddComponent<RankAnotherManager>();
+        rival.m_tournamentModeManager = controller;
+        rival.m_panelAnotherPlayerRankContainer = container;
+        rival.m_panelAnotherPlayerRankTemplate = RivalEntry(kit);
+        return rival;
+    }
+
+    private static Template RivalEntry(MenuKit kit) => new("Another Player Rank", () =>
+    {
+        var rt = (RectTransform)new GameObject("Another Player Rank", rect: true).transform;
+        rt.anchorMin = rt.anchorMax = new Vector2(0f, 0.5f);
+        rt.sizeDelta = new Vector2(300f, 84f);
+        kit.Sprite(rt, null, new Color(0.05f, 0.07f, 0.18f, 0.8f));
+        var modules = rt.gameObject.AddComponent<ModuleManager>();
+        modules.m_moduleDictionary[RankAnotherManager.TextRank] = MenuKit.Label(rt, "Text Rank", new Rect(6, 0, 84, 84), "", UiKit.SmallSize, s_gold, TextAnchor.MiddleCenter);
+        var name = MenuKit.Label(rt, "Text Display Name", new Rect(96, 42, 196, 40), "", UiKit.SmallSize, UiKit.TextMain, TextAnchor.MiddleLeft);
+        name.supportRichText = false;
+        modules.m_moduleDictionary[RankAnotherManager.TextDisplayName] = name;
+        modules.m_moduleDictionary[RankAnotherManager.TextScore] = MenuKit.Label(rt, "Text Score", new Rect(96, 4, 196, 38), "", UiKit.SmallSize, UiKit.TextSoft, TextAnchor.MiddleLeft);
+        return rt.gameObject;
+    });
 
     private static Slider HPBar(MenuKit kit, RectTransform canvas)
     {
@@ -159,29 +206,65 @@ public static class TournamentUi
         controller.m_modulePopupHoiSinh = modules;
     }
 
-    private static PopupWinManager Result(MenuKit kit, Transform canvas, TournamentModeManager controller)
+    /// <summary>
+    /// The result: the loading part, then the figures with the rank that lands and a countdown before the way to the
+    /// main menu shows. The ranking opens from the figures; the way back to the Tournament menu works in both parts.
+    /// </summary>
+    private static PopupWinManager Result(MenuKit kit, Transform canvas, TournamentModeManager controller, PopupAskYesNo leave)
     {
-        var (panel, card) = Popup(kit, canvas, "Result", new Rect(60, 300, 600, 680));
+        var (panel, card) = Popup(kit, canvas, "Result", new Rect(60, 260, 600, 760));
         var popup = panel.gameObject.AddComponent<PopupWinManager>();
         popup.m_panelOfThis = panel;
-        var loading = MenuKit.Rect(card, "Loading", new Rect(0, 160, 600, 500));
-        MenuKit.KeyLabel(loading, "Text", new Rect(0, 200, 600, 80), KeyLoading, UiKit.BodySize, UiKit.TextSoft, TextAnchor.MiddleCenter);
-        popup.m_panelIconLoading = loading.gameObject;
-        var figures = MenuKit.Rect(card, "Battle Status", new Rect(0, 160, 600, 500));
-        Text Row(int i, string key)
+        popup.m_popupAskYesNoForceQuit = leave;
+        popup.m_easeTextContainer = AnimationCurve.EaseInOut(0f, 0f, 1f, 1f);
+
+        var loading = MenuKit.Rect(card, "Loading", new Rect(0, 130, 600, 620));
+        MenuKit.KeyLabel(loading, "Text", new Rect(0, 270, 600, 80), KeyLoading, UiKit.BodySize, UiKit.TextSoft, TextAnchor.MiddleCenter);
+        popup.m_panelIconLoading = loading.gameObject.AddComponent<Panel>();
+        loading.gameObject.SetActive(false);
+
+        var figures = MenuKit.Rect(card, "Battle Status", new Rect(0, 130, 600, 620));
+        RectTransform Row(int i, string key)
         {
-            var y = 420 - i * 64f;
-            MenuKit.KeyLabel(figures, key, new Rect(50, y, 300, 54), key, UiKit.BodySize, UiKit.TextSoft, TextAnchor.MiddleLeft);
-            return MenuKit.Label(figures, key + " value", new Rect(330, y, 220, 54), "", UiKit.BodySize, UiKit.TextMain, TextAnchor.MiddleRight);
+            var y = 560 - i * 56f;
+            MenuKit.KeyLabel(figures, key, new Rect(50, y, 300, 50), key, UiKit.BodySize, UiKit.TextSoft, TextAnchor.MiddleLeft);
+            // Centred on its place, so that the rank's box grows and shrinks about its middle.
+            var box = MenuKit.Rect(figures, key + " box", new Rect(330, y, 220, 50));
+            box.pivot = new Vector2(0.5f, 0.5f);
+            box.anchoredPosition += new Vector2(110f, 25f);
+            return box;
         }
-        popup.m_textScore = Row(0, KeyScore);
-        popup.m_textRank = Row(1, "hang");
-        popup.m_textTimePlay = Row(2, "thoi gian");
-        popup.m_textKilled = Row(3, KeyKilled);
-        popup.m_textGoldCollected = Row(4, KeyCoins);
-        popup.m_textDiamondCollected = Row(5, KeyDiamonds);
+        Text Value(RectTransform box) => MenuKit.Label(box, box.name + " value", new Rect(0, 0, 220, 50), "", UiKit.BodySize, UiKit.TextMain, TextAnchor.MiddleRight);
+        var score = Row(0, KeyScore);
+        popup.m_textScoreContainer = score;
+        popup.m_textScore = Value(score);
+        var week = Row(1, KeyWeekScore);
+        popup.m_textWeekScoreContainer = week;
+        popup.m_textWeekScore = Value(week);
+        var rank = Row(2, KeyRank);
+        popup.m_textRankContainer = rank;
+        popup.m_textRank = Value(rank);
+        popup.m_textTimePlay = Value(Row(3, KeyTimePlay));
+        popup.m_textKilled = Value(Row(4, KeyKilled));
+        popup.m_textGoldCollected = Value(Row(5, KeyCoins));
+        popup.m_textDiamondCollected = Value(Row(6, KeyDiamonds));
+        popup.m_textDemNguoc = MenuKit.Label(figures, "Countdown", new Rect(0, 100, 600, 64), "", UiKit.TitleSize, s_gold, TextAnchor.MiddleCenter);
+        kit.Button(figures, "Ranking", new Rect(40, 10, 250, 80), KeyRanking, MenuPalette.Secondary, UiKit.ButtonSize - 6).onClick.AddListener(popup.ShowPopupRank);
+        var quit = kit.Button(figures, "Main Menu", new Rect(310, 10, 250, 80), KeyMainMenu, MenuPalette.Neutral, UiKit.ButtonSize - 6);
+        quit.onClick.AddListener(popup.ForceQuit);
+        popup.m_buttonForceQuit = quit.gameObject;
+        quit.gameObject.SetActive(false);
+        var status = figures.gameObject.AddComponent<Panel>();
+        popup.m_panelTextBattleStatus = status;
+        // The result shows: the rank lands and the countdown to the way out begins.
+        status.onOpen.Add(() =>
+        {
+            popup.AnimationTextRank();
+            popup.StartDemNguoc(CountdownDelay);
+        });
         figures.gameObject.SetActive(false);
-        kit.Button(card, "Back", new Rect(150, 40, 300, 84), KeyBack, MenuPalette.Neutral).onClick.AddListener(controller.ReturnToMenuTournament);
+
+        kit.Button(card, "Back", new Rect(150, 30, 300, 84), KeyBack, MenuPalette.Neutral).onClick.AddListener(controller.ReturnToMenuTournament);
         return popup;
     }
 }

@@ -1,3 +1,4 @@
+using Skyfire.Engine.Core;
 using Skyfire.Engine.Host;
 using Skyfire.Engine.Scenes;
 using Skyfire.Game.Aircraft;
@@ -18,7 +19,7 @@ using Skyfire.Server.Connections;
 
 namespace Skyfire.Game.Tests.Scenes.Tournament;
 
-/// <summary>The Tournament battle as its scene builds it, against the local server: respawns, give up, the end and its reports.</summary>
+/// <summary>The Tournament battle as its scene builds it, against the local server: respawns, give up, the end and its reports, the rival panel.</summary>
 [Collection(TransportCollection.Name)]
 public sealed class TournamentBattleTests : ProcessStateTest, IClassFixture<BuiltSprites>
 {
@@ -55,10 +56,19 @@ public sealed class TournamentBattleTests : ProcessStateTest, IClassFixture<Buil
         rig.PumpUntil(() => refreshed, "the balance");
     }
 
-    private TournamentModeManager Battle(ClientRig rig)
+    /// <summary>
+    /// The scene up to its battle's start. Without <paramref name="rivals"/> the rival panel is taken out first: its
+    /// own reports and list requests would mix with the reports these tests count.
+    /// </summary>
+    private TournamentModeManager Battle(ClientRig rig, bool rivals = false)
     {
         var controller = TournamentScene.Build(m_art.Sprites);
         controller.m_replyTimeout = 5f;
+        if (!rivals)
+        {
+            EngineObject.Destroy(controller.m_rankAnotherManager);
+            controller.m_rankAnotherManager = null;
+        }
         // The start items stay on offer for 3 s of game time: stepped in large frames, so a loaded machine gets there too.
         rig.Host.StepFrames(1);
         rig.Host.StepFrames(20, 0.2);
@@ -245,5 +255,39 @@ public sealed class TournamentBattleTests : ProcessStateTest, IClassFixture<Buil
         rig.Host.StepFrames(20, 0.2);
         rig.PumpUntil(() => c.IsBattleStarted, "the battle's start after the last question");
         Assert.Equal(1, rig.Count(TournamentModeManager.StartBattleLine));
+    }
+
+    [Fact]
+    public async Task TheRivalPanelFollowsTheServersWeekRankingAndAsksNoMoreThanItNeeds()
+    {
+        await using var rig = await ClientRig.StartAsync(ClientRig.BattleScene);
+        var session = await rig.ConnectedAsync();
+        Rent(rig, 200);
+        var week = DataCacheManager.infoPlay.diemTuan;
+        var c = Battle(rig, rivals: true);
+        var rival = c.m_rankAnotherManager!;
+        rig.PumpUntil(() => rival.Tracker.Inited, "the first list");
+        var asked = rig.ReceivedOn(session).Where(m => m.Head.bMainID == MainID.GetListRankCustom)
+            .Select(m => BytesUtility.StructFromBytes<GetListRankCustom_Request>(m.Body)).Single();
+        Assert.Equal((TypeRank.Tuan, RankAnotherManager.RowsAbove, 0), (asked.typeRank, asked.up, asked.down));
+        // Alone in the week's ranking and not yet in it: the panel shows the player's own row.
+        Assert.Same(rival.Tracker.Player, rival.Tracker.Showing);
+        Assert.NotNull(rival.m_panelAnotherPlayerRankShowing);
+
+        // The first points lead the empty list: one report and the list again, whatever else is gained meanwhile.
+        c.LetCollectScore(100);
+        c.LetCollectScore(100);
+        rig.PumpUntil(() => !rival.Tracker.Waiting && rival.Tracker.Player!.rank == 1, "the refresh");
+        Assert.Equal(1, Sent(rig, session, MainID.UpdateInfoPlay));
+        Assert.Equal(3, Sent(rig, session, MainID.GetListRankCustom));
+        var entry = rival.m_panelAnotherPlayerRankShowing!;
+        Assert.Equal("No.\n1", entry.GetModule<Engine.UI.Text>(RankAnotherManager.TextRank)!.text);
+
+        // First now: later gains show on the own row without asking again within the re-ask time.
+        c.LetCollectScore(50);
+        Assert.Equal(TournamentPlay.ScoreText(week + c.battleStatus.totalScoreCollected), entry.GetModule<Engine.UI.Text>(RankAnotherManager.TextScore)!.text);
+        rig.PumpFor(TimeSpan.FromMilliseconds(300));
+        Assert.Equal(1, Sent(rig, session, MainID.UpdateInfoPlay));
+        Assert.Equal(3, Sent(rig, session, MainID.GetListRankCustom));
     }
 }

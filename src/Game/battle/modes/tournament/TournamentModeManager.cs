@@ -54,6 +54,7 @@ public sealed partial class TournamentModeManager : Component
 
     public BattleManager? m_battleManager;
     public PopupWinManager? m_popupWinManager;
+    public RankAnotherManager? m_rankAnotherManager;
 
     public Slider? m_sliderHP;
     public Panel? m_panelPause;
@@ -264,6 +265,7 @@ public sealed partial class TournamentModeManager : Component
         m_battleStatus.totalScoreCollected += g;
         m_battleStatus.currentScoreCollected += g;
         if (m_textScoreCollected != null) m_textScoreCollected.text = TournamentPlay.ScoreText(DataCacheManager.infoPlay.diemTuan + m_battleStatus.totalScoreCollected);
+        m_rankAnotherManager?.UpdateRank(DataCacheManager.infoPlay.diemTuan + m_battleStatus.totalScoreCollected);
     }
 
     /// <summary>A diamond picked up is reported at once, with the score gained since the last report.</summary>
