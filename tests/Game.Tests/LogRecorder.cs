@@ -18,6 +18,12 @@ internal sealed class LogRecorder : IDisposable
 
     public int Count(string text) => Lines.Count(l => l == text);
 
+    /// <summary>The levels <paramref name="text"/> was written at, in order.</summary>
+    public IReadOnlyList<LogType> LevelsOf(string text)
+    {
+        lock (m_lines) return m_lines.Where(l => l.Text == text).Select(l => l.Type).ToList();
+    }
+
     public bool Any(Func<string, bool> match) => Lines.Any(match);
 
     public void Dispose() => Debug.MessageLogged -= OnLogged;

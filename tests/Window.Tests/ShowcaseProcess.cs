@@ -7,7 +7,8 @@ namespace Skyfire.Window.Tests;
 
 /// <summary>
 /// The built game (Release) running in its own process, with its own data folder and a local game server of its
-/// own (in this process, on a free port), so it gets past its connecting panel as a player's game does. Collects
+/// own (in this process, on a free port), so it gets past its connecting panel as a player's game does; the server
+/// can be down at the start and be stopped and started again while the game runs, on the same port. Collects
 /// its output lines so a test can wait for the plain lines it logs; every wait has a deadline so a hang fails fast.
 /// Disposing ends it and its server.
 /// </summary>
@@ -18,7 +19,7 @@ public sealed class ShowcaseProcess : IDisposable
     private readonly List<string> m_lines = new();
     private readonly object m_gate = new();
 
-    public ShowcaseProcess(IEnumerable<string> args, IDictionary<string, string?>? environment = null)
+    public ShowcaseProcess(IEnumerable<string> args, IDictionary<string, string?>? environment = null, bool serverUp = true)
     {
         DataFolder = Directory.CreateTempSubdirectory("skyfire-window-").FullName;
         var serverFolder = Path.Combine(DataFolder, "server");
@@ -31,6 +32,8 @@ public sealed class ShowcaseProcess : IDisposable
             FilesFolder = Path.Combine(serverFolder, "files"),
         });
         m_server.StartAsync().GetAwaiter().GetResult();
+        // Started and stopped at once, so the game is handed the port it will find the server on.
+        if (!serverUp) StopServer();
         var info = new ProcessStartInfo("dotnet")
         {
             RedirectStandardOutput = true,
@@ -54,6 +57,12 @@ public sealed class ShowcaseProcess : IDisposable
     }
 
     public string DataFolder { get; }
+
+    /// <summary>Stops the server listening and drops its connections: to the game, the server is gone.</summary>
+    public void StopServer() => m_server.StopListening();
+
+    /// <summary>Starts the server listening again, on the port the game was given.</summary>
+    public void StartServer() => m_server.ResumeListening();
 
     public int Id => m_process.Id;
 

@@ -72,6 +72,8 @@ public static class GameScenes
         {
             [SignUpKey] = PopupDangKyUser.CreateTemplate(SignUpKey, (user, password) => login?.LogInWith(user, password)),
             [PopupSettingManager.PanelKey] = PopupSettingManager.CreateTemplate(),
+            // The mobile network's one-time-code page opens here when the scene binds that way in.
+            [PopupWebViewManager.PanelKey] = PopupWebViewManager.CreateTemplate(),
         };
         return LogoAndLoadGameScene.Build(sprites, panels, parts =>
         {

@@ -10,13 +10,16 @@ using Skyfire.Game.Core.Crypto;
 using Skyfire.Game.Core.Routines;
 using Skyfire.Game.DataSystem;
 using Skyfire.Game.DataSystem.LanguageData;
+using Skyfire.Game.DataSystem.RefType;
 using Skyfire.Game.DataSystem.UserData;
 using Skyfire.Game.GameNetworkSystem;
 using Skyfire.Game.GameNetworkSystem.API;
 using Skyfire.Game.GameNetworkSystem.Files;
 using Skyfire.Game.GameNetworkSystem.Sync;
+using Skyfire.Game.Settings;
 using Skyfire.Game.Shell;
 using Skyfire.Game.UI;
+using Skyfire.Game.UI.PanelUtility;
 using Skyfire.Protocol.StructsData;
 
 namespace Skyfire.Game.Account;
@@ -234,6 +237,17 @@ public sealed class PopupLoginManager : Component
         if (Refused() || !Connected()) return;
         m_busy = true;
         StartCoroutine(IELogin());
+    }
+
+    /// <summary>
+    /// The mobile network's one-time-code page ("url_otp"): its reply is the page's address, which opens in the web
+    /// view (which loads only the addresses it allows); the page carries the player on from there.
+    /// </summary>
+    public void Button3G4G_OnClick_OBSWebView()
+    {
+        if (Refused() || !Connected()) return;
+        m_busy = true;
+        StartCoroutine(IEOpenOtpPage());
     }
 
     public void ButtonForgetPassword_OnClick()
@@ -483,6 +497,28 @@ public sealed class PopupLoginManager : Component
         m_loginHash = "";
         Login.With3G4G(number, OnResponseLogin);
         DataStorageSystem.sdt = number;
+    }
+
+    private IEnumerator IEOpenOtpPage()
+    {
+        PopupRequestInProgress.Instance?.Show(KeyWorking, Color.white);
+        var address = new StringRef();
+        yield return MobileNetworkNumber.IEGetText(GateFacts.Read(() => GameConfig.UrlOTP, ""), address, null);
+        PopupRequestInProgress.Instance?.Hide();
+        m_busy = false;
+        // A failed request leaves no page to show: the player is told, not shown an empty refusal.
+        if (address.value is not { Length: > 0 } page || page == MobileNetworkNumber.NoText)
+        {
+            Toast.ShowWithKey(KeySocialFailed, false, LanguageGroup.UI);
+            yield break;
+        }
+        var webView = PanelRootManager.Instance?.GetPanelRoot(PopupWebViewManager.PanelKey)?.GetComponent<PopupWebViewManager>();
+        if (webView == null)
+        {
+            Debug.LogError("<color=red>No web view in this scene: the one-time-code page cannot open</color>");
+            yield break;
+        }
+        webView.Open(page);
     }
 
     private void LoginWithFB(string userID)

@@ -262,7 +262,8 @@ public static partial class DataStorageSystem
             if (!Directory.Exists(folder))
             {
                 Directory.CreateDirectory(folder);
-                Debug.Log(FolderCreatedPrefix + s_userID);
+                // The user id stays out of the log at the normal level.
+                Debug.LogVerbose(FolderCreatedPrefix + s_userID);
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -57,7 +57,8 @@ public sealed class SyncUserDataManager : Component
         var folderExists = Directory.Exists(DataStorageSystem.GetPathSaveFolder(userID));
         if (folderExists)
         {
-            Debug.Log(FolderExistsPrefix + userID + FolderExistsSuffix);
+            // The user id stays out of the log at the normal level.
+            Debug.LogVerbose(FolderExistsPrefix + userID + FolderExistsSuffix);
             DataStorageSystem.LoadAllFromDisk();
         }
 
@@ -127,7 +128,8 @@ public sealed class SyncUserDataManager : Component
     {
         var now = DataStorageSystem.userID;
         if (now == userID) return true;
-        Debug.Log(OtherUserPrefix + userID + OtherUserMiddle + now);
+        // The user ids stay out of the log at the normal level.
+        Debug.LogVerbose(OtherUserPrefix + userID + OtherUserMiddle + now);
         StopAllCoroutines();
         return false;
     }

@@ -14,6 +14,7 @@ using Skyfire.Game.GameMode.Advanture;
 using Skyfire.Game.Scenes.Battle;
 using Skyfire.Game.Scenes.Enemies;
 using Skyfire.Game.Settings;
+using Skyfire.Game.Shell;
 using Skyfire.Game.Ship;
 using Skyfire.Game.Ship.Pickups;
 using Skyfire.Game.UI;
@@ -48,10 +49,7 @@ public static class AdventureScene
     public static void Load(AdventureOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
-        BattleSandboxScene.InstallGameData();
-        AircraftDS.LoadFromDisk();
-        SatelliteDS.LoadFromDisk();
-        LevelAdventureDS.LoadFromDisk();
+        QuickLoadUserData.Place();
         StoreLastPlayed(options.LevelIndexTotal, options.Difficulty);
         if (options.Developer) DeveloperBuild.Enabled = true;
         var sprites = SpriteFactory.Build();

@@ -2,6 +2,7 @@ using Skyfire.Engine.Core;
 using Skyfire.Engine.Scenes;
 using Skyfire.Game.Art;
 using Skyfire.Game.DataSystem.UserData.LevelAdventure;
+using Skyfire.Game.Shell;
 using Random = Skyfire.Engine.Host.Random;
 
 namespace Skyfire.Game.Scenes.Adventure;
@@ -27,7 +28,7 @@ public sealed class HeadlessBattle
     public bool IsOver => Parts.Controller.IsEnded;
 
     /// <summary>Installs the shipped game data when none is installed, for a program that starts no start-up of its own.</summary>
-    public static void InstallGameData() => Battle.BattleSandboxScene.InstallGameData();
+    public static void InstallGameData() => QuickLoadUserData.OpenGameData();
 
     /// <summary>
     /// Loads the battle of level <paramref name="levelIndexTotal"/> (0-based) at <paramref name="difficulty"/>; its

@@ -40,30 +40,12 @@ public static class BattleSandboxScene
     public static void Load(SandboxOptions options)
     {
         GameBootstrap.WirePlatform();
-        InstallGameData();
-        AircraftDS.LoadFromDisk();
+        QuickLoadUserData.Place();
         if (options.Developer) DeveloperBuild.Enabled = true;
         var sprites = SpriteFactory.Build();
         Debug.Log($"sprites drawn in {sprites.BuildTime.TotalMilliseconds:0} ms");
         SceneManager.AddScene(Name, () => Build(sprites, options));
         SceneManager.LoadScene(Name);
-    }
-
-    /// <summary>
-    /// The sandbox starts where no start-up ran: it installs the shipped game data when none is installed, so the
-    /// hangar can build a new player's aircraft and the VIP bonuses can be read.
-    /// </summary>
-    internal static void InstallGameData()
-    {
-        if (File.Exists(DBManager.GetDBLocation(DBManager.GameDataName)) || DBManager.DevicePassword is not { } password) return;
-        try
-        {
-            DBManager.SetupDB(DBManager.GameDataName, password());
-        }
-        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException or Microsoft.Data.Sqlite.SqliteException)
-        {
-            Debug.LogError($"<color=red>The sandbox could not install the game data: {e.Message}</color>");
-        }
     }
 
     public static SandboxParts Build(GameSprites sprites, SandboxOptions? options = null)

@@ -12,6 +12,7 @@ using Skyfire.Game.Meta.MainMenu;
 using Skyfire.Game.Scenes;
 using Skyfire.Game.Scenes.Adventure;
 using Skyfire.Game.Scenes.Battle;
+using Skyfire.Game.Shell;
 using Skyfire.Game.UI;
 using Skyfire.Game.UI.PanelUtility;
 
@@ -47,8 +48,7 @@ public static class MainMenuScene
     /// <param name="openMap">Opens the map as the scene starts, as the way back from a battle does.</param>
     public static void LoadAsGuest(bool openMap)
     {
-        BattleSandboxScene.InstallGameData();
-        DataStorageSystem.LoadAllFromDisk();
+        QuickLoadUserData.Place();
         var sprites = SpriteFactory.Build();
         Register(sprites, GameScenes.AccountPanels());
         if (!SceneManager.HasScene(AdventureScene.Name)) AdventureScene.Register(sprites);

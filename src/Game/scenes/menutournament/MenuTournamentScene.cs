@@ -8,6 +8,7 @@ using Skyfire.Game.Art;
 using Skyfire.Game.Core.Modules;
 using Skyfire.Game.Meta.Tournament;
 using Skyfire.Game.Scenes.Battle;
+using Skyfire.Game.Shell;
 using Skyfire.Game.UI;
 using Skyfire.Game.UI.PanelUtility;
 
@@ -30,7 +31,7 @@ public static class MenuTournamentScene
     /// </summary>
     public static void LoadForDeveloper()
     {
-        BattleSandboxScene.InstallGameData();
+        QuickLoadUserData.Place();
         var sprites = SpriteFactory.Build();
         Register(sprites);
         Tournament.TournamentScene.Register(sprites);

@@ -74,7 +74,7 @@ public sealed class MobileNetworkNumberTests : EngineTest
         Assert.Equal([Decode], m_get.Asked);
     }
 
-    private sealed class FakeGet : IHttpGet
+    internal sealed class FakeGet : IHttpGet
     {
         public Dictionary<string, HttpReply> Replies { get; } = new();
 

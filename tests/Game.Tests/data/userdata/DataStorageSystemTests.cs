@@ -1,3 +1,4 @@
+using Skyfire.Engine.Platform;
 using Skyfire.Game.DataSystem.UserData;
 using Skyfire.Game.DataSystem.UserData.Aircraft;
 using Skyfire.Game.DataSystem.UserData.DailyMission;
@@ -39,6 +40,8 @@ public sealed class DataStorageSystemTests : ProcessStateTest
         Assert.Equal([("bomb", 1), ("psa_1", 25)], InventoryDS.DataModel.materials.Select(m => (m.id, m.soLuong)));
         Assert.True(File.Exists(SaveFiles.PathOf("guest", "Money.json")));
         Assert.Equal(1, log.Count("Ai Tạo: guest"));
+        // The user id is written at the debug level only.
+        Assert.Equal([LogType.Verbose], log.LevelsOf("Ai Tạo: guest"));
         Assert.Equal(0, log.Count(DamagedLine));
     }
 

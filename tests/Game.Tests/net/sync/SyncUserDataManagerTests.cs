@@ -1,5 +1,6 @@
 using System.Globalization;
 using Skyfire.Engine.Core;
+using Skyfire.Engine.Platform;
 using Skyfire.Game.DataSystem.UserData;
 using Skyfire.Game.DataSystem.UserData.Inventory;
 using Skyfire.Game.DataSystem.UserData.Json;
@@ -45,10 +46,13 @@ public sealed class SyncUserDataManagerTests : ProcessStateTest
         Assert.Equal(0, SyncUserDataTests.Upload(rig, SyncUserDataType.Vip, ModelJson.ToJson(new VipDM { syncStatus = SyncStatus.Synced, vipPoint = 40 })).rc);
         var before = Sync(rig, session).Count;
         var lines = rig.Stamped.Count;
+        using var log = new LogRecorder();
 
         Start(rig, manager);
 
         Assert.Equal(1, rig.Count(SyncUserDataManager.FolderExistsPrefix + userID + SyncUserDataManager.FolderExistsSuffix));
+        // The user id is written at the debug level only.
+        Assert.Equal([LogType.Verbose], log.LevelsOf(SyncUserDataManager.FolderExistsPrefix + userID + SyncUserDataManager.FolderExistsSuffix));
         var start = Sync(rig, session).Skip(before).ToList();
         Assert.Equal([Up(9), Up(16), .. s_syncOrder.Select(Down)], start);
         Assert.Equal((250f, 3, 40), (MoneyDS.DataModel.coin, TutorialDS.DataModel.currentStep, VipDS.DataModel.vipPoint));
