@@ -214,8 +214,7 @@ public sealed partial class AdvantureModeManager : BattleModeManager
     public override void LetCollectScore(int s)
     {
         if (IsEnded) return;
-        var vipPercent = (m_vipBonusScore - 1f) * 100f;
-        m_battleStatus.score += AdventureRules.ScoreGain(s, (float)Math.Round(vipPercent, 3), X2CoinScoreManager.Instance.X2Score);
+        m_battleStatus.score += AdventureRules.ScoreGain(s, AdventureRules.VipPercent(m_vipBonusScore), X2CoinScoreManager.Instance.X2Score);
         ShowCounters();
     }
 
