@@ -8,6 +8,7 @@ using Skyfire.Game.Core.Events;
 using Skyfire.Game.Core.Modules;
 using Skyfire.Game.Enemy;
 using Skyfire.Game.Field;
+using Skyfire.Game.GameMode.Advanture;
 using Skyfire.Game.GameNetworkSystem.API;
 using Skyfire.Game.Ship.Pickups;
 using Random = Skyfire.Engine.Host.Random;
@@ -192,6 +193,16 @@ public abstract partial class BattleModeManager : Component
     protected void SetHPBar(float value)
     {
         if (m_sliderHP != null) m_sliderHP.value = Mathf.Clamp01(value);
+    }
+
+    /// <summary>Coins of one pick-up of <paramref name="value"/>: twice it with x2 coin, else with the aircraft's coin bonus.</summary>
+    protected float CoinGain(int value) => AdventureRules.CoinGain(value, Aircraft?.AircraftAttribute.bonusCoin.Value ?? 0f, X2CoinScoreManager.Instance.X2Coin);
+
+    protected void ShowCoinsAndDiamonds(int coins, int diamonds)
+    {
+        var culture = System.Globalization.CultureInfo.InvariantCulture;
+        if (m_textCoinCollected != null) m_textCoinCollected.text = coins.ToString(culture);
+        if (m_textDiamondCollected != null) m_textDiamondCollected.text = diamonds.ToString(culture);
     }
 
     /// <summary>The x2 icons as the buffs stand now (a buff from the battle's start items is on already).</summary>

@@ -221,7 +221,7 @@ public sealed partial class AdvantureModeManager : BattleModeManager
     public override void LetCollectCoin(int c)
     {
         if (IsEnded) return;
-        m_battleStatus.coinCollected += AdventureRules.CoinGain(c, Aircraft?.AircraftAttribute.bonusCoin.Value ?? 0f, X2CoinScoreManager.Instance.X2Coin);
+        m_battleStatus.coinCollected += CoinGain(c);
         ShowCounters();
     }
 
@@ -243,10 +243,8 @@ public sealed partial class AdvantureModeManager : BattleModeManager
 
     private void ShowCounters()
     {
-        var culture = System.Globalization.CultureInfo.InvariantCulture;
-        if (m_textCoinCollected != null) m_textCoinCollected.text = ((int)m_battleStatus.coinCollected).ToString(culture);
-        if (m_textScoreCollected != null) m_textScoreCollected.text = m_battleStatus.score.ToString(culture);
-        if (m_textDiamondCollected != null) m_textDiamondCollected.text = m_battleStatus.totalDiamondCollected.ToString(culture);
+        ShowCoinsAndDiamonds((int)m_battleStatus.coinCollected, m_battleStatus.totalDiamondCollected);
+        if (m_textScoreCollected != null) m_textScoreCollected.text = m_battleStatus.score.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
     private IEnumerator TimeLineWin()

@@ -5,7 +5,6 @@ using Skyfire.Engine.Routines;
 using Skyfire.Engine.UI;
 using Skyfire.Engine.UI.Panels;
 using Skyfire.Game.Core.Modules;
-using Skyfire.Game.GameMode.Advanture;
 using Skyfire.Game.GameNetworkSystem.API;
 using Skyfire.Game.Ship.Pickups;
 using Skyfire.Game.UI;
@@ -133,7 +132,7 @@ public sealed partial class TournamentModeManager : BattleModeManager
     public override void LetCollectCoin(int c)
     {
         if (IsEnded) return;
-        var g = (int)AdventureRules.CoinGain(c, Aircraft?.AircraftAttribute.bonusCoin.Value ?? 0f, X2CoinScoreManager.Instance.X2Coin);
+        var g = (int)CoinGain(c);
         m_battleStatus.totalCoinCollected += g;
         m_battleStatus.currentCoinCollected += g;
         ShowCounters();
@@ -161,12 +160,7 @@ public sealed partial class TournamentModeManager : BattleModeManager
     /// <summary>Reports the gains not yet reported; <paramref name="onTaskUpdateInfoEnd"/> gets whether the server took them.</summary>
     public void UpdateInfoPlay_ProgressMini(Action<bool>? onTaskUpdateInfoEnd) => Reports.Report(onTaskUpdateInfoEnd);
 
-    private void ShowCounters()
-    {
-        var culture = System.Globalization.CultureInfo.InvariantCulture;
-        if (m_textCoinCollected != null) m_textCoinCollected.text = m_battleStatus.totalCoinCollected.ToString(culture);
-        if (m_textDiamondCollected != null) m_textDiamondCollected.text = m_battleStatus.totalDiamondCollected.ToString(culture);
-    }
+    private void ShowCounters() => ShowCoinsAndDiamonds(m_battleStatus.totalCoinCollected, m_battleStatus.totalDiamondCollected);
 
     private void StartBattle()
     {
