@@ -3,7 +3,6 @@ using Skyfire.Engine.Maths;
 using Skyfire.Engine.Rendering;
 using Skyfire.Engine.UI;
 using Skyfire.Game.Art;
-using Skyfire.Game.Core.Modules;
 using Skyfire.Game.GameMode.Advanture;
 using Skyfire.Game.UI;
 
@@ -51,11 +50,10 @@ public static class AdventurePanels
 
     private static readonly Color s_gold = new(1f, 0.85f, 0.45f);
 
-    public static void Build(AdventureUi ui, AdvantureModeManager controller, TemplateDictionaryAsset aircraftGraphics)
+    public static void Build(AdventureUi ui, AdvantureModeManager controller)
     {
         Pause(ui, controller);
         Revive(ui, controller);
-        controller.m_dictAircraftGraphic = aircraftGraphics;
         controller.m_popupWinManager = Win(ui, controller);
         controller.m_popupLoseManager = Lose(ui, controller);
         var cloud = ui.Canvas("Cloud Cover", 40);

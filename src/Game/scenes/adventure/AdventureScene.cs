@@ -9,17 +9,14 @@ using Skyfire.Game.DataSystem.UserData.Aircraft;
 using Skyfire.Game.DataSystem.UserData.LevelAdventure;
 using Skyfire.Game.DataSystem.UserData.Satellite;
 using Skyfire.Game.DevTools;
-using Skyfire.Game.Field;
 using Skyfire.Game.GameMode.Advanture;
 using Skyfire.Game.Scenes.Battle;
 using Skyfire.Game.Scenes.Enemies;
 using Skyfire.Game.Settings;
 using Skyfire.Game.Shell;
 using Skyfire.Game.Ship;
-using Skyfire.Game.Ship.Pickups;
 using Skyfire.Game.UI;
 using Skyfire.Game.UI.ButtonUseItem;
-using Skyfire.Game.UI.PanelUtility;
 
 namespace Skyfire.Game.Scenes.Adventure;
 
@@ -59,11 +56,10 @@ public static class AdventureScene
     }
 
     /// <summary>The bomb and shield buttons side by side in the HUD's item slot, scaled to its height.</summary>
-    private static void ItemButtons(RectTransform slot, GameSprites sprites)
+    private static void ItemButtons(RectTransform slot, BattleStage stage)
     {
         var scale = MathF.Min(1f, slot.sizeDelta.y / ItemButtonTemplates.Size);
-        var shield = EngineObject.Instantiate(ItemButtonTemplates.Shield(sprites), slot);
-        var boom = EngineObject.Instantiate(ItemButtonTemplates.Boom(BombTemplate.Build(sprites), sprites), slot);
+        var (shield, boom) = stage.ItemButtons(slot);
         foreach (var (button, right) in new[] { (shield, 0f), (boom, ItemButtonTemplates.Size * scale + 12f) })
         {
             button.transform.localScale = new Vector3(scale, scale, 1f);
@@ -108,42 +104,23 @@ public static class AdventureScene
     /// </summary>
     public static Parts Build(GameSprites sprites, LevelData? level, bool autoplay = false, bool developer = false, bool mortalBot = false)
     {
-        ArgumentNullException.ThrowIfNull(sprites);
-        BattleLayers.Setup();
-        // The registry every game scene holds: the pause panel's settings; the battle's own popups are made with the scene.
-        new GameObject("Panel Root Manager").AddComponent<PanelRootManager>().m_panelRootDictionaryAsset =
-            new PanelRootDictionary(new Dictionary<string, Template> { [PopupSettingManager.PanelKey] = PopupSettingManager.CreateTemplate() });
-        EngineObject.Instantiate(BattleField.Camera());
-        // The HUD's buttons and the popups take their taps through it.
-        new GameObject("EventSystem").AddComponent<EventSystem>();
-        var effects = new BattleEffects(sprites);
-        var aircraft = new AircraftTemplates(sprites, effects, PlayerBulletTemplates.Build(sprites, effects.HitSpark));
-        var satellites = new SatelliteTemplates(sprites, effects.HitSpark);
-        var pickups = new PickupTemplates(sprites);
-
-        var spawnerObject = new GameObject("Battle Manager");
-        spawnerObject.SetActive(false);
-        var spawner = spawnerObject.AddComponent<BattleManager>();
-        spawner.m_dictEnemy = new EnemyTemplates(sprites, effects).Table;
-        if (level != null) spawner.m_levelData = level;
-        spawnerObject.SetActive(true);
+        var stage = BattleStage.Build(sprites);
+        var spawner = BattleStage.Spawner<BattleManager>(s =>
+        {
+            s.m_dictEnemy = stage.Enemies.Table;
+            if (level != null) s.m_levelData = level;
+        });
 
         var ui = new AdventureUi(sprites);
-        var go = new GameObject("Advanture Mode Manager");
-        go.SetActive(false);
-        var controller = go.AddComponent<AdvantureModeManager>();
+        var controller = stage.Controller<AdvantureModeManager>("Advanture Mode Manager");
         controller.m_battleManager = spawner;
-        controller.m_dictAircraft = aircraft.Table;
-        controller.m_dictSatellite = satellites.Table;
+        controller.m_dictSatellite = new SatelliteTemplates(sprites, stage.Effects.HitSpark).Table;
         controller.m_dictMap = Maps(sprites);
         controller.m_aircraftRecord = DeveloperRecord;
-        controller.m_coinObjectCreator = EngineObject.Instantiate(pickups.CoinCreator).GetComponent<MoneyObjectCreator>();
-        controller.m_diamondObjectCreator = EngineObject.Instantiate(pickups.DiamondCreator).GetComponent<MoneyObjectCreator>();
-        controller.m_specialItemCreator = EngineObject.Instantiate(pickups.SpecialItemCreator).GetComponent<SpecialItemCreator>();
         var slot = AdventureHud.Build(ui, controller);
-        ItemButtons(slot, sprites);
-        AdventurePanels.Build(ui, controller, AircraftTemplates.Pictures(sprites));
-        go.SetActive(true);
+        ItemButtons(slot, stage);
+        AdventurePanels.Build(ui, controller);
+        controller.gameObject.SetActive(true);
 
         Debug.Log($"Adventure level {spawner.m_levelIndexTotal + 1}: {spawner.m_levelData.TurnDataCount} turns");
         if (developer) DeveloperLine(ui, spawner);

@@ -1,19 +1,11 @@
 using Skyfire.Engine.Core;
-using Skyfire.Engine.Maths;
 using Skyfire.Engine.Platform;
 using Skyfire.Engine.Scenes;
 using Skyfire.Engine.UI;
-using Skyfire.Game.Aircraft;
 using Skyfire.Game.Art;
-using Skyfire.Game.Core.Modules;
-using Skyfire.Game.Field;
 using Skyfire.Game.GameMode.Tournament;
-using Skyfire.Game.GameNetworkSystem.API;
 using Skyfire.Game.Scenes.Battle;
-using Skyfire.Game.Scenes.Enemies;
 using Skyfire.Game.Scenes.MenuTournament;
-using Skyfire.Game.Ship;
-using Skyfire.Game.Ship.Pickups;
 using Skyfire.Game.UI.ButtonUseItem;
 
 namespace Skyfire.Game.Scenes.Tournament;
@@ -36,43 +28,24 @@ public static class TournamentScene
     public static TournamentModeManager Build(GameSprites sprites)
     {
         ArgumentNullException.ThrowIfNull(sprites);
-        BattleLayers.Setup();
         var kit = new MenuKit(sprites);
         // The result's ranking button opens the ranking popup of the Tournament menu.
-        SceneKit.Registry(new Dictionary<string, Template> { [RankPopupTemplate.PanelKey] = RankPopupTemplate.Build(kit) });
-        EngineObject.Instantiate(BattleField.Camera());
+        var stage = BattleStage.Build(sprites, new Dictionary<string, Template> { [RankPopupTemplate.PanelKey] = RankPopupTemplate.Build(kit) });
         EngineObject.Instantiate(BattleField.Background(sprites));
-        new GameObject("EventSystem").AddComponent<EventSystem>();
-        var effects = new BattleEffects(sprites);
-        var aircraftTemplates = new AircraftTemplates(sprites, effects, PlayerBulletTemplates.Build(sprites, effects.HitSpark));
-        var pickups = new PickupTemplates(sprites);
+        var spawner = BattleStage.Spawner<BattleManager>(s => s.m_dictEnemy = stage.Enemies.Table);
 
-        var enemies = new EnemyTemplates(sprites, effects);
-        var spawnerObject = new GameObject("Battle Manager");
-        spawnerObject.SetActive(false);
-        var spawner = spawnerObject.AddComponent<BattleManager>();
-        spawner.m_dictEnemy = enemies.Table;
-        spawnerObject.SetActive(true);
-
-        var go = new GameObject("Tournament Mode Manager");
-        go.SetActive(false);
-        var controller = go.AddComponent<TournamentModeManager>();
+        var controller = stage.Controller<TournamentModeManager>("Tournament Mode Manager");
         controller.m_battleManager = spawner;
-        controller.m_dictAircraft = aircraftTemplates.Table;
-        controller.m_dictAircraftGraphic = AircraftTemplates.Pictures(sprites);
-        controller.m_coinObjectCreator = EngineObject.Instantiate(pickups.CoinCreator).GetComponent<MoneyObjectCreator>();
-        controller.m_diamondObjectCreator = EngineObject.Instantiate(pickups.DiamondCreator).GetComponent<MoneyObjectCreator>();
-        controller.m_specialItemCreator = EngineObject.Instantiate(pickups.SpecialItemCreator).GetComponent<SpecialItemCreator>();
         TournamentUi.Build(kit, controller);
-        go.SetActive(true);
+        controller.gameObject.SetActive(true);
         if (!TournamentModeManager.HasRented()) Debug.LogError("<color=red>Scene Tournament without a rented aircraft: rent one in the Tournament menu</color>");
 
         var hud = new GameObject("Item Buttons", rect: true);
         hud.AddComponent<Canvas>().sortingOrder = 11;
         hud.AddComponent<CanvasScaler>();
-        var bomb = BombTemplate.Build(sprites);
-        ItemButtonTemplates.PlaceBottomRight(EngineObject.Instantiate(ItemButtonTemplates.Shield(sprites), hud.transform), 24f, 200f);
-        ItemButtonTemplates.PlaceBottomRight(EngineObject.Instantiate(ItemButtonTemplates.Boom(bomb, sprites), hud.transform), 24f, 60f);
+        var (shield, boom) = stage.ItemButtons(hud.transform);
+        ItemButtonTemplates.PlaceBottomRight(shield, 24f, 200f);
+        ItemButtonTemplates.PlaceBottomRight(boom, 24f, 60f);
         return controller;
     }
 }

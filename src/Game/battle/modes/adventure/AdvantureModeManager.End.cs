@@ -1,8 +1,6 @@
 using Skyfire.Engine.Platform;
 using Skyfire.Game.DataSystem.UserData.LevelAdventure;
-using Skyfire.Game.DataSystem.UserData.Money;
 using Skyfire.Game.DataSystem.UserData.UserActionHistory;
-using Skyfire.Game.DataSystem.UserData.VIP;
 
 namespace Skyfire.Game.GameMode.Advanture;
 
@@ -11,8 +9,7 @@ public sealed partial class AdvantureModeManager
     /// <summary>Settles a victory: stars, their coins, the high score, the coins with the VIP bonus, the counters; opens the victory popup.</summary>
     public void Win()
     {
-        if (m_ended) return;
-        m_ended = true;
+        if (!EndOnce()) return;
         Won = true;
         var status = m_battleStatus;
         var (hp, max) = HPNow();
@@ -52,8 +49,7 @@ public sealed partial class AdvantureModeManager
     /// <summary>Settles a defeat: the coins with the VIP bonus and the counters, no star; opens the defeat popup.</summary>
     public void Lose()
     {
-        if (m_ended) return;
-        m_ended = true;
+        if (!EndOnce()) return;
         Won = false;
         if (m_panelHoiHoiSinh != null) m_panelHoiHoiSinh.Close();
         var status = m_battleStatus;
@@ -78,32 +74,12 @@ public sealed partial class AdvantureModeManager
 
     /// <summary>The coins of the battle with the VIP coin bonus, a whole number: applied once, at the battle's end.</summary>
     private void SettleCoins()
-        => m_battleStatus.coinCollected = AdventureRules.EndCoins(m_battleStatus.coinCollected, Ship.HangarLink.GetVipBonusValue(VipBonusLibrary.tang_percent_coin_endBattle));
-
-    private static void CreditCoins(float coins)
-    {
-        MoneyDS.LoadFromDisk();
-        MoneyDI.PlusCoin(coins);
-        MoneyDS.SaveToDisk();
-    }
+        => m_battleStatus.coinCollected = EndCoins(m_battleStatus.coinCollected);
 
     private void CountKills()
     {
         UserActionHistoryDS.LoadFromDisk();
-        if (m_battleManager != null)
-        {
-            m_battleManager.GetComponentEnemyKilled(out var monsters, out var miniBosses, out var bosses);
-            UserActionHistoryDI.PlusValue(UserActionLibrary.giet_monster, monsters, false);
-            UserActionHistoryDI.PlusValue(UserActionLibrary.giet_miniBoss, miniBosses, false);
-            UserActionHistoryDI.PlusValue(UserActionLibrary.giet_boss, bosses, false);
-        }
+        AddKills();
         UserActionHistoryDS.SaveToDisk();
-    }
-
-    /// <summary>The aircraft's HP now; the last reported values while it is dead.</summary>
-    private (float HP, float Max) HPNow()
-    {
-        var info = Aircraft;
-        return info != null ? (info.CurrentHP, info.AircraftAttribute.hp.Value) : (m_lastHP, m_lastMaxHP);
     }
 }

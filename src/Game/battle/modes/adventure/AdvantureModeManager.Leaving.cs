@@ -1,14 +1,9 @@
 using Skyfire.Engine.Core;
-using Skyfire.Engine.Platform;
-using Skyfire.Engine.Scenes;
-using Skyfire.Engine.UI;
-using Skyfire.Game.Aircraft;
 using Skyfire.Game.DataSystem.GameData;
 using Skyfire.Game.DataSystem.UserData.LevelAdventure;
 using Skyfire.Game.DataSystem.UserData.Money;
 using Skyfire.Game.DataSystem.UserData.UserActionHistory;
 using Skyfire.Game.GameNetworkSystem;
-using Skyfire.Game.Shell;
 using Skyfire.Game.UI.PanelUtility;
 using Time = Skyfire.Engine.Host.Time;
 
@@ -20,27 +15,12 @@ public sealed partial class AdvantureModeManager
     public const string SceneAdventure = "Adventure";
     public const string PanelChooseLevel = "chon level tham hiem";
     public const string PanelAircraftInfo = "thong tin phi co";
-    public const string PanelSetting = "setting";
 
     /// <summary>The price of a revive in diamonds, the same for every revive.</summary>
     public int RevivePrice => RevivePriceOf();
 
     /// <summary>The revive's price from the shop table.</summary>
     public static int RevivePriceOf() => (int)ShopSingle.GetPrice(RevivePriceID);
-
-    public void PauseGame()
-    {
-        if (m_ended || IsOfferingRevive) return;
-        m_oldTimeScale = Time.timeScale;
-        Time.timeScale = 0f;
-        if (m_panelPause != null) m_panelPause.Open();
-    }
-
-    public void ContinueGame()
-    {
-        Time.timeScale = m_oldTimeScale;
-        if (m_panelPause != null) m_panelPause.Close();
-    }
 
     public void GiveUp()
     {
@@ -49,24 +29,13 @@ public sealed partial class AdvantureModeManager
         Lose();
     }
 
-    /// <summary>The scene's settings panel over the battle; nothing when the scene has none.</summary>
-    public void OpenPopupSetting()
-    {
-        var root = PanelRootManager.Instance?.GetPanelRoot(PanelSetting);
-        if (root == null) return;
-        var canvas = root.GetComponent<Canvas>();
-        if (canvas != null) canvas.renderMode = RenderMode.ScreenSpaceOverlay;
-        if (!root.gameObject.activeSelf) root.gameObject.SetActive(true);
-        root.FirstPanel?.Open();
-    }
-
     /// <summary>
     /// The paid revive: the server takes the price in diamonds, then the aircraft comes back at full HP, protected for
     /// a moment, with its satellites. A tap while a revive is being paid for does nothing.
     /// </summary>
     public void ButtonHoiSinhPhiCo_OnClick()
     {
-        if (m_ended || m_reviving) return;
+        if (IsEnded || m_reviving) return;
         if (!CheckCondition.CheckFull(true)) return;
         var price = ShopSingle.GetPrice(RevivePriceID);
         MoneyDS.LoadFromDisk();
@@ -79,7 +48,7 @@ public sealed partial class AdvantureModeManager
         MoneyDI.MinusDiamond(price, ok =>
         {
             m_reviving = false;
-            if (!ok || !this.IsAlive() || m_ended) return;
+            if (!ok || !this.IsAlive() || IsEnded) return;
             Revive();
         });
     }
@@ -87,9 +56,7 @@ public sealed partial class AdvantureModeManager
     private void Revive()
     {
         if (m_panelHoiHoiSinh != null) m_panelHoiHoiSinh.Close();
-        Time.timeScale = 1f;
-        CreateAircraft();
-        m_aircraftModule?.GetModule<ProtectAircraftWhenTakeDamage>("protect aircraft when take damage")?.StartProtect();
+        BringAircraftBack();
         CreateSatellites();
         UserActionHistoryDI.PlusValue(UserActionLibrary.hoiSinh_phieuLuu, 1f, true);
         Revived?.Invoke();
@@ -118,9 +85,8 @@ public sealed partial class AdvantureModeManager
     /// </summary>
     public void PlayAgain()
     {
-        if (!m_ended)
+        if (EndOnce())
         {
-            m_ended = true;
             SettleCoins();
             CreditCoins(m_battleStatus.coinCollected);
             UserActionHistoryDI.PlusValue(UserActionLibrary.thuThap_Vang, m_battleStatus.coinCollected, true);
@@ -136,21 +102,5 @@ public sealed partial class AdvantureModeManager
         LevelAdventureDI.StoreLevelIndexTotal();
         LevelAdventureDS.SaveToDisk();
         Leave(SceneAdventure);
-    }
-
-    /// <summary>
-    /// Time runs again and the scene is loaded through the transitioner. A scene this program has not registered (the
-    /// developer start has no menu) is logged and the popup stays, so the player can still choose another way out.
-    /// </summary>
-    private void Leave(string sceneName)
-    {
-        Time.timeScale = 1f;
-        LeavingTo = sceneName;
-        if (!SceneManager.HasScene(sceneName))
-        {
-            Debug.LogError($"<color=red>Scene \"{sceneName}\" is not in this program: staying in the battle's result</color>");
-            return;
-        }
-        SceneTransitioner.LoadSceneAsync(sceneName, true, true);
     }
 }

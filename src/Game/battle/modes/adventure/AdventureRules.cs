@@ -23,6 +23,12 @@ public static class AdventureRules
     public static int ScoreGain(int score, float vipBonusPercent, bool x2Score)
         => Cut(score * (100.0 + vipBonusPercent + (x2Score ? 100.0 : 0.0)) / 100.0);
 
+    /// <summary>
+    /// A VIP factor as the controllers keep it (1 + percent ÷ 100) back in percent, rounded to a thousandth: 1.05 is
+    /// 1.0499999 in single precision, and a 100-point kill would be cut to 104 with it.
+    /// </summary>
+    public static float VipPercent(float vipFactor) => (float)Math.Round((vipFactor - 1f) * 100f, 3);
+
     /// <summary>Coins of one pick-up: twice its value with x2 (the aircraft's bonus does not apply then), else its value with the aircraft's bonus in percent.</summary>
     public static float CoinGain(int value, float bonusCoinPercent, bool x2Coin)
         => x2Coin ? 2f * value : (float)(value * (100.0 + bonusCoinPercent) / 100.0);

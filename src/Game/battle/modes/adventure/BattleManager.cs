@@ -17,7 +17,7 @@ namespace Skyfire.Game.GameMode.Advanture;
 /// progress. The turns up to the first boss group are timed from the start of the battle; each boss group and the
 /// turns after it, up to the next boss group, from the moment the group is released. Every turn starts once.
 /// </summary>
-public sealed class BattleManager : Component
+public sealed class BattleManager : Component, IEnemyKillCounter
 {
     public const string MonsterObjectTag = "Monster";
 

@@ -24,7 +24,7 @@ namespace Skyfire.Game.GameMode.Tournament;
 /// The pauses between groups are the stored ranges times the factor of the boss phase now running, computed from
 /// the stored ranges each time, so they come back exactly after every boss.
 /// </summary>
-public sealed class BattleManager : Component
+public sealed class BattleManager : Component, IEnemyKillCounter
 {
     public const string MonsterRangeName = "thoi gian sinh monster";
     public const string TrapRangeName = "thoi gian sinh trap";

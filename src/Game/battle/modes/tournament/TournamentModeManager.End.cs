@@ -3,22 +3,15 @@ using Skyfire.Engine.Core;
 using Skyfire.Engine.Maths;
 using Skyfire.Engine.Platform;
 using Skyfire.Engine.Routines;
-using Skyfire.Engine.Scenes;
 using Skyfire.Engine.UI;
 using Skyfire.Engine.UI.Panels;
 using Skyfire.Game.Aircraft;
 using Skyfire.Game.Core.Damage;
-using Skyfire.Game.DataSystem.UserData.Money;
 using Skyfire.Game.DataSystem.UserData.UserActionHistory;
-using Skyfire.Game.DataSystem.UserData.VIP;
 using Skyfire.Game.GameNetworkSystem;
 using Skyfire.Game.GameNetworkSystem.API;
 using Skyfire.Game.Meta.Tournament;
-using Skyfire.Game.Shell;
-using Skyfire.Game.Ship;
 using Skyfire.Game.UI;
-using Skyfire.Game.UI.PanelUtility;
-using Skyfire.Protocol.StructsData;
 using Time = Skyfire.Engine.Host.Time;
 
 namespace Skyfire.Game.GameMode.Tournament;
@@ -26,7 +19,6 @@ namespace Skyfire.Game.GameMode.Tournament;
 public sealed partial class TournamentModeManager
 {
     public const string SceneMenuTournament = "Menu Tournament";
-    public const string PanelSetting = "setting";
     public const string KeyNoRespawnLeft = "ban da het so lan hoi sinh";
     public const string KeyRetryFinalReport = "da co loi xay ra khi update du lieu, thu lai";
     public const string FinalReportLine = "Update Info thành công";
@@ -50,36 +42,24 @@ public sealed partial class TournamentModeManager
     /// <summary>The result is shown: final report taken and the rank fetched.</summary>
     public bool IsResultShown { get; private set; }
 
-    /// <summary>The last scene a leaving operation asked for, "" before any.</summary>
-    public string LeavingTo { get; private set; } = "";
-
     /// <summary>The price of the respawn on offer.</summary>
     public int RespawnPrice => TournamentPlay.RespawnPrice(m_respawnAircraftCount, HasRented() ? DataCacheManager.AircraftInfo.GetRentPriceAircraftRented() : 0);
 
     private Panel? RespawnPanel => m_modulePopupHoiSinh.IsAlive() ? m_modulePopupHoiSinh.GetModule<Panel>("panel") : null;
 
-    private void OnAircraftDie(object? _)
+    protected override void OnAircraftDie(object? _)
     {
-        if (m_ended || m_dead) return;
+        if (IsEnded || m_dead) return;
         m_dead = true;
         Debug.Log(AircraftDieLine);
-        ShowAircraftPicture();
+        ShowAircraftPicture(HasRented() ? DataCacheManager.AircraftInfo.GetAircraftIDLocal_Rented() : null);
         StartCoroutine(AfterDeath());
-    }
-
-    private void ShowAircraftPicture()
-    {
-        if (m_aircraftGraphicHolder == null) return;
-        for (var i = m_aircraftGraphicHolder.childCount - 1; i >= 0; i--) Destroy(m_aircraftGraphicHolder.GetChild(i).gameObject);
-        if (!HasRented()) return;
-        var id = DataCacheManager.AircraftInfo.GetAircraftIDLocal_Rented();
-        if (m_dictAircraftGraphic != null && m_dictAircraftGraphic.m_objectDictionary.TryGetValue(id, out var picture)) Instantiate(picture, m_aircraftGraphicHolder);
     }
 
     private IEnumerator AfterDeath()
     {
         yield return new WaitForSeconds(RespawnOfferDelay);
-        if (m_ended) yield break;
+        if (IsEnded) yield break;
         if (m_respawnAircraftCount < TournamentPlay.MaxRespawnOffers) AskRespawn();
         else Win();
     }
@@ -99,7 +79,7 @@ public sealed partial class TournamentModeManager
     /// <summary>The paid respawn: the server takes the price; a tap while one is under way does nothing.</summary>
     public void ButtonRespawn_OnClick()
     {
-        if (!IsOfferingRespawn || m_respawning || m_ended) return;
+        if (!IsOfferingRespawn || m_respawning || IsEnded) return;
         if (!CheckCondition.CheckFull(true)) return;
         m_respawning = true;
         PopupRequestInProgress.Instance?.Show(KeyBusy, Color.white);
@@ -117,15 +97,13 @@ public sealed partial class TournamentModeManager
     {
         m_respawning = false;
         PopupRequestInProgress.Instance?.Hide();
-        if (!this.IsAlive() || m_ended) return;
+        if (!this.IsAlive() || IsEnded) return;
         switch (rc)
         {
             case 0:
                 IsOfferingRespawn = false;
                 RespawnPanel?.Close();
-                Time.timeScale = 1f;
-                CreateAircraft();
-                m_aircraftModule?.GetModule<ProtectAircraftWhenTakeDamage>("protect aircraft when take damage")?.StartProtect();
+                BringAircraftBack();
                 UserActionHistoryDI.PlusValue(UserActionLibrary.hoiSinh_giaiDau, 1f, true);
                 // The server took the price: the balance reply shows it.
                 GetUserInfo.Request(null);
@@ -146,35 +124,10 @@ public sealed partial class TournamentModeManager
         }
     }
 
-    public void PauseGame()
-    {
-        if (m_ended || IsOfferingRespawn || Time.timeScale == 0f) return;
-        m_oldTimeScale = Time.timeScale;
-        Time.timeScale = 0f;
-        if (m_panelPause != null) m_panelPause.Open();
-    }
-
-    public void ContinueGame()
-    {
-        Time.timeScale = m_oldTimeScale;
-        if (m_panelPause != null) m_panelPause.Close();
-    }
-
-    /// <summary>The scene's settings panel over the battle; nothing when the scene has none.</summary>
-    public void OpenPopupSetting()
-    {
-        var root = PanelRootManager.Instance?.GetPanelRoot(PanelSetting);
-        if (root == null) return;
-        var canvas = root.GetComponent<Canvas>();
-        if (canvas != null) canvas.renderMode = RenderMode.ScreenSpaceOverlay;
-        if (!root.gameObject.activeSelf) root.gameObject.SetActive(true);
-        root.FirstPanel?.Open();
-    }
-
     /// <summary>The aircraft takes a hit no HP survives, with no respawn offered: the death ends the battle.</summary>
     public void GiveUp()
     {
-        if (m_ended) return;
+        if (IsEnded) return;
         m_respawnAircraftCount = NoMoreRespawns;
         if (m_panelPause != null) m_panelPause.Close();
         Time.timeScale = m_oldTimeScale;
@@ -195,8 +148,7 @@ public sealed partial class TournamentModeManager
     /// </summary>
     public void Win()
     {
-        if (m_ended) return;
-        m_ended = true;
+        if (!EndOnce()) return;
         IsOfferingRespawn = false;
         RespawnPanel?.Close();
         if (m_battleManager != null) m_battleManager.StopBattle();
@@ -207,22 +159,13 @@ public sealed partial class TournamentModeManager
         var status = m_battleStatus;
         status.timePlay = m_battleManager != null && m_started ? m_battleManager.TimePlayBattle() : 0;
         status.enemyKilled = m_battleManager?.TotalEnemyNeedKill_Killed() ?? 0;
-        status.totalCoinCollected = Advanture.AdventureRules.EndCoins(status.totalCoinCollected, HangarLink.GetVipBonusValue(VipBonusLibrary.tang_percent_coin_endBattle));
-
-        MoneyDS.LoadFromDisk();
-        MoneyDI.PlusCoin(status.totalCoinCollected);
-        MoneyDS.SaveToDisk();
+        status.totalCoinCollected = EndCoins(status.totalCoinCollected);
+        CreditCoins(status.totalCoinCollected);
 
         UserActionHistoryDS.LoadFromDisk();
         UserActionHistoryDI.PlusValue(UserActionLibrary.chienThang_GiaiDau, 1f, true);
         UserActionHistoryDI.PlusValue(UserActionLibrary.thuThap_Vang, status.totalCoinCollected, false);
-        if (m_battleManager != null)
-        {
-            m_battleManager.GetComponentEnemyKilled(out var monsters, out var miniBosses, out var bosses);
-            UserActionHistoryDI.PlusValue(UserActionLibrary.giet_monster, monsters, false);
-            UserActionHistoryDI.PlusValue(UserActionLibrary.giet_miniBoss, miniBosses, false);
-            UserActionHistoryDI.PlusValue(UserActionLibrary.giet_boss, bosses, false);
-        }
+        AddKills();
         if (UserActionHistoryDI.GetValue(UserActionLibrary.diemCao_GiaiDau) < status.totalScoreCollected)
         {
             UserActionHistoryDI.SetValue(UserActionLibrary.diemCao_GiaiDau, status.totalScoreCollected, false);
@@ -275,15 +218,5 @@ public sealed partial class TournamentModeManager
     /// Back to the Tournament menu, also from the result's loading state. A scene this program has not registered is
     /// logged and the battle's screen stays.
     /// </summary>
-    public void ReturnToMenuTournament()
-    {
-        Time.timeScale = 1f;
-        LeavingTo = SceneMenuTournament;
-        if (!SceneManager.HasScene(SceneMenuTournament))
-        {
-            Debug.LogError($"<color=red>Scene \"{SceneMenuTournament}\" is not in this program: staying in the battle's result</color>");
-            return;
-        }
-        SceneTransitioner.LoadSceneAsync(SceneMenuTournament, true, true);
-    }
+    public void ReturnToMenuTournament() => Leave(SceneMenuTournament);
 }

@@ -80,7 +80,7 @@ public sealed partial class TournamentModeManager
 
     private void Ask(string key, Action yes)
     {
-        if (m_started || m_ended) return;
+        if (m_started || IsEnded) return;
         if (m_popupAskYesNoSimple != null) m_popupAskYesNoSimple.Show(key, yes, null);
         else yes();
     }

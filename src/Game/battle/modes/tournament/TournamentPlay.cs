@@ -20,10 +20,11 @@ public static class TournamentPlay
 
     /// <summary>
     /// The score a kill of <paramref name="score"/> adds: times the VIP factor (1 + the VIP score bonus in percent ÷
-    /// 100), and one more while x2 score is on. Added up in double, so that 1.1 + 1 times 100 is 210 and not the 209
-    /// that a single-precision sum cuts to.
+    /// 100), and one more while x2 score is on; the same arithmetic as an Adventure kill's, which keeps a factor such
+    /// as 1.05 (1.0499999 in single precision) from cutting a 100-point kill to 104.
     /// </summary>
-    public static int ScoreGain(int score, float vipBonusScore, bool x2Score) => (int)(((double)vipBonusScore + (x2Score ? 1d : 0d)) * score);
+    public static int ScoreGain(int score, float vipBonusScore, bool x2Score)
+        => Advanture.AdventureRules.ScoreGain(score, Advanture.AdventureRules.VipPercent(vipBonusScore), x2Score);
 
     /// <summary>
     /// A score as the Tournament screens write it: thousands grouped, with the device's separator always shown as

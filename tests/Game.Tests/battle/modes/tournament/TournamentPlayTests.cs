@@ -19,6 +19,9 @@ public sealed class TournamentPlayTests : ProcessStateTest
     [InlineData(100, 10f, false, 110)]
     [InlineData(100, 10f, true, 210)]
     [InlineData(15, 10f, false, 16)]
+    [InlineData(100, 5f, false, 105)]
+    [InlineData(100, 5f, true, 205)]
+    [InlineData(300, 15f, false, 345)]
     public void AKillScoresTimesTheVipBonusAndOnceMoreWithX2Score(int score, float vipPercent, bool x2, int expected)
         => Assert.Equal(expected, TournamentPlay.ScoreGain(score, 1f + vipPercent / 100f, x2));
 
