@@ -249,7 +249,7 @@ public static class MenuKit
     /// A tab of a button group with the UI text of <paramref name="key"/> (or <paramref name="key"/> itself when
     /// <paramref name="keyIsText"/>); with <paramref name="greys"/>, the grey look the group's owner may switch on.
     /// </summary>
-    public static ElementButton Tab(Transform parent, string name, Rect r, string key, int size = UiKit.ButtonSize - 6, bool keyIsText = false, bool greys = true)
+    public static ElementButton Tab(Transform parent, string name, Rect r, string key, int size = UiKit.ButtonSize - 6, bool keyIsText = false, bool greys = true, bool richText = true)
     {
         var rt = Rect(parent, name, r);
         var image = Sprite(rt, UiKit.Tab, Color.white, sliced: true, raycast: true);
@@ -259,8 +259,8 @@ public static class MenuKit
         button.targetGraphic = image;
         var caption = new Rect(0, 0, r.width, r.height);
         var label = keyIsText
-            ? Label(rt, "Label", caption, key, size, UiKit.TextMain, TextAnchor.MiddleCenter)
-            : KeyLabel(rt, "Label", caption, key, size, UiKit.TextMain, TextAnchor.MiddleCenter);
+            ? Label(rt, "Label", caption, key, size, UiKit.TextMain, TextAnchor.MiddleCenter, richText)
+            : KeyLabel(rt, "Label", caption, key, size, UiKit.TextMain, TextAnchor.MiddleCenter, richText: richText);
         if (greys)
         {
             var grey = rt.gameObject.AddComponent<GreyEffect>();

@@ -35,6 +35,8 @@ public static class TournamentScene
     public static TournamentModeManager Build(GameSprites sprites)
     {
         ArgumentNullException.ThrowIfNull(sprites);
+        // The HUD and popups are built from the menu kit, which draws with the kit's sprites.
+        UI.UiKit.Use(sprites);
         BattleLayers.Setup();
         SceneKit.Registry(new Dictionary<string, Template>());
         EngineObject.Instantiate(BattleField.Camera());
