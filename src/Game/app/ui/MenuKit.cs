@@ -177,6 +177,10 @@ public static class MenuKit
         return plain;
     }
 
+    /// <summary>The battle's look of a text: with its drop shadow, running past its rectangle's sides rather than wrapping.</summary>
+    public static Text ShadowText(RectTransform rt, string value, int size, Color colour, TextAnchor alignment)
+        => Text(rt, value, size, colour, alignment, overflow: true, shadow: true);
+
     /// <summary>Makes <paramref name="text"/> show the UI text of <paramref name="key"/> (<paramref name="parameter"/> fills its pattern), again whenever the language changes.</summary>
     public static ElementLanguage Language(Text text, string key, object? parameter = null)
     {
@@ -196,9 +200,10 @@ public static class MenuKit
 
     /// <summary>
     /// A button with the UI text of <paramref name="key"/>, or with <paramref name="key"/> itself when
-    /// <paramref name="keyIsText"/>. A button that is not <paramref name="interactable"/> shows greyed.
+    /// <paramref name="keyIsText"/>; a press calls <paramref name="onClick"/>. A button that is not
+    /// <paramref name="interactable"/> shows greyed.
     /// </summary>
-    public static Button Button(Transform parent, string name, Rect r, string key, MenuPalette palette, int size = UiKit.ButtonSize, bool keyIsText = false, bool richText = true, bool overflow = false, bool interactable = true)
+    public static Button Button(Transform parent, string name, Rect r, string key, MenuPalette palette, int size = UiKit.ButtonSize, bool keyIsText = false, bool richText = true, bool overflow = false, bool interactable = true, Action? onClick = null)
     {
         var rt = Rect(parent, name, r);
         var face = Sprite(rt, UiKit.ButtonPrimary, UiKit.Sprites == null ? new Color(0.2f, 0.4f, 0.9f, 1f) : palette.Face, sliced: true, raycast: true);
@@ -223,6 +228,7 @@ public static class MenuKit
             button.interactable = false;
             label.color = ArtColor.Hex(0xB8BECC);
         }
+        if (onClick != null) button.onClick.AddListener(onClick);
         return button;
     }
 

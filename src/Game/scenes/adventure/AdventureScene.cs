@@ -55,7 +55,6 @@ public static class AdventureScene
         StoreLastPlayed(options.LevelIndexTotal, options.Difficulty);
         if (options.Developer) DeveloperBuild.Enabled = true;
         var sprites = SpriteFactory.Build();
-        UiKit.Use(sprites);
         Register(sprites, options.Autoplay, options.Developer);
         SceneManager.LoadScene(Name);
     }
@@ -130,7 +129,8 @@ public static class AdventureScene
         if (level != null) spawner.m_levelData = level;
         spawnerObject.SetActive(true);
 
-        var ui = new AdventureUi(sprites);
+        // The HUD and popups are built from the menu kit, which draws with the kit's sprites.
+        UiKit.Use(sprites);
         var go = new GameObject("Advanture Mode Manager");
         go.SetActive(false);
         var controller = go.AddComponent<AdvantureModeManager>();
@@ -142,13 +142,13 @@ public static class AdventureScene
         controller.m_coinObjectCreator = EngineObject.Instantiate(pickups.CoinCreator).GetComponent<MoneyObjectCreator>();
         controller.m_diamondObjectCreator = EngineObject.Instantiate(pickups.DiamondCreator).GetComponent<MoneyObjectCreator>();
         controller.m_specialItemCreator = EngineObject.Instantiate(pickups.SpecialItemCreator).GetComponent<SpecialItemCreator>();
-        var slot = AdventureHud.Build(ui, controller);
+        var slot = AdventureHud.Build(sprites, controller);
         ItemButtons(slot, sprites);
-        AdventurePanels.Build(ui, controller, AircraftTemplates.Pictures(sprites));
+        AdventurePanels.Build(sprites, controller, AircraftTemplates.Pictures(sprites));
         go.SetActive(true);
 
         Debug.Log($"Adventure level {spawner.m_levelIndexTotal + 1}: {spawner.m_levelData.TurnDataCount} turns");
-        if (developer) DeveloperLine(ui, spawner);
+        if (developer) DeveloperLine(spawner);
         AdventureBot? bot = null;
         if (autoplay)
         {
@@ -175,12 +175,12 @@ public static class AdventureScene
     }
 
     /// <summary>The developer's line under the HUD: turns done and enemies alive.</summary>
-    private static void DeveloperLine(AdventureUi ui, BattleManager spawner)
+    private static void DeveloperLine(BattleManager spawner)
     {
-        var canvas = ui.Canvas("Developer Line", 11);
+        var canvas = MenuKit.Canvas("Developer Line", 11);
         var line = canvas.gameObject.AddComponent<AdventureProgressLine>();
         line.m_spawner = spawner;
-        line.m_text = ui.Label(ui.Rect(canvas, "progress", new Vector2(0f, 1f), new Vector2(24f, -AdventureHud.TopBandPixels - 8f), new Vector2(680f, 30f)), "", UiKit.SmallSize - 4, new Color(1f, 1f, 1f, 0.7f), TextAnchor.MiddleLeft);
+        line.m_text = MenuKit.ShadowText(MenuKit.Rect(canvas, "progress", new Vector2(0f, 1f), new Vector2(24f, -AdventureHud.TopBandPixels - 8f), new Vector2(680f, 30f)), "", UiKit.SmallSize - 4, new Color(1f, 1f, 1f, 0.7f), TextAnchor.MiddleLeft);
         line.m_level = LevelAdventureDI.LevelIndexTotalChoiGanNhat + 1;
         line.m_difficulty = LevelAdventureDI.GetLevelInfoChoiGanNhat().doKhoChoiLanTruoc;
     }
