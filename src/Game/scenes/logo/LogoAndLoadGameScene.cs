@@ -48,8 +48,8 @@ public static class LogoAndLoadGameScene
         SceneKit.CameraAndEvents(ArtColor.Hex(0x070A18));
         SceneKit.Registry(panels ?? new Dictionary<string, Template>());
 
-        var background = SceneKit.Canvas("Background", 0);
-        SceneKit.Label(background, "Title", new Rect(0, 1040, 720, 120), "SKYFIRE", 88, ArtColor.Hex(0xFFB347));
+        var background = MenuKit.Canvas("Background", 0);
+        MenuKit.Label(background, "Title", new Rect(0, 1040, 720, 120), "SKYFIRE", 88, ArtColor.Hex(0xFFB347));
 
         new GameObject("Game Loader").AddComponent<GameLoader>();
         var dialog = BuildDialog();
