@@ -12,9 +12,11 @@ using Skyfire.Game.UI.PanelUtility;
 namespace Skyfire.Game.UI;
 
 /// <summary>
-/// Builds the pieces of the game's keyed panels in code with the UI kit's look: rectangles are design pixels from the
-/// parent's bottom-left corner. Without drawn sprites (<see cref="UiKit.Sprites"/> unset, as in tests) the pieces
-/// are plain coloured boxes, so a panel's logic can be built and tried headless.
+/// Builds the pieces of every screen made in code (menus, keyed panels, the battles' HUD and popups) with the UI
+/// kit's look: rectangles are design pixels from the parent's bottom-left corner, or from an anchor where one is
+/// given. Where screens look different the pieces take options (rich text, a shadow, a flush card, plain text or a
+/// language key). Without drawn sprites (<see cref="UiKit.Sprites"/> unset, as in tests) the pieces are plain
+/// coloured boxes, so a panel's logic can be built and tried headless.
 /// </summary>
 public static class MenuKit
 {
