@@ -12,27 +12,17 @@ using Skyfire.Game.UI.PanelUtility;
 
 namespace Skyfire.Desktop.Showcase;
 
-/// <summary>The gallery's own pieces over the menu builder's: tabs, flags, stars, item cards, the slider, the dialog and the spinner.</summary>
-internal sealed class GalleryBuilder(GameSprites sprites) : MenuBuilder(sprites)
+/// <summary>The gallery's own pieces over the menu kit's: tabs, flags, stars, item cards, the slider, the dialog and the spinner.</summary>
+internal sealed class GalleryBuilder
 {
     public ElementButton TabButton(Transform parent, string caption, Rect r)
-    {
-        var rt = Rect(parent, caption, r);
-        var image = Sprite(rt, UiKit.Tab, Color.white, sliced: true);
-        image.raycastTarget = true;
-        var button = rt.gameObject.AddComponent<ElementButton>();
-        button.transition = Selectable.Transition.SpriteSwap;
-        button.spriteState = new SpriteState { selectedSprite = Sprites.Get(UiKit.TabSelected) };
-        button.targetGraphic = image;
-        Label(rt, "Label", new Rect(0, 0, r.width, r.height), caption, UiKit.ButtonSize - 4, UiKit.TextMain, TextAnchor.MiddleCenter);
-        return button;
-    }
+        => MenuKit.Tab(parent, caption, r, caption, UiKit.ButtonSize - 4, keyIsText: true, greys: false);
 
-    public void Flag(Transform parent, string name, Rect r, string code) => Sprite(Rect(parent, name, r), UiKit.Flag(code), Color.white);
+    public void Flag(Transform parent, string name, Rect r, string code) => MenuKit.Sprite(MenuKit.Rect(parent, name, r), UiKit.Flag(code), Color.white);
 
     public void Stars(Transform parent, string name, Rect r, int count)
     {
-        var rt = Rect(parent, name, r);
+        var rt = MenuKit.Rect(parent, name, r);
         var row = rt.gameObject.AddComponent<HorizontalLayoutGroup>();
         row.spacing = 2f;
         row.childControlWidth = false;
@@ -43,23 +33,23 @@ internal sealed class GalleryBuilder(GameSprites sprites) : MenuBuilder(sprites)
         widget.m_resizeStar = true;
         widget.m_sizeStar = new Vector2(56f, 56f);
         widget.SetStar(count);
-        Label(rt, "Count", new Rect(292, 0, 60, r.height), count.ToString(System.Globalization.CultureInfo.InvariantCulture), UiKit.SmallSize, UiKit.TextSoft, TextAnchor.MiddleLeft);
+        MenuKit.Label(rt, "Count", new Rect(292, 0, 60, r.height), count.ToString(System.Globalization.CultureInfo.InvariantCulture), UiKit.SmallSize, UiKit.TextSoft, TextAnchor.MiddleLeft);
     }
 
     private Template StarTemplate(string sprite) => new(sprite, () =>
     {
         var go = new GameObject(sprite, rect: true);
-        Sprite((RectTransform)go.transform, sprite, Color.white);
+        MenuKit.Sprite((RectTransform)go.transform, sprite, Color.white);
         return go;
     });
 
     public GreyEffect ItemCard(Transform parent, string name, Rect r, string amount, bool grey)
     {
-        var rt = Rect(parent, name, r);
-        var back = Sprite(Fill(rt, "Back"), UiKit.Pill, Color.white, sliced: true);
-        var icon = Sprite(Rect(rt, "Icon", GalleryLayout.ItemIcon), "icon_diamond", Color.white);
-        var count = Label(rt, "Amount", new Rect(0, 56, r.width, 30), amount, UiKit.SmallSize, UiKit.TextMain, TextAnchor.MiddleCenter);
-        var claim = Button(rt, "Claim", new Rect(12, 8, r.width - 24, 48), grey ? "Claimed" : "Claim", MenuPalette.For("wood"), true, UiKit.SmallSize);
+        var rt = MenuKit.Rect(parent, name, r);
+        var back = MenuKit.Sprite(MenuKit.Fill(rt, "Back"), UiKit.Pill, Color.white, sliced: true);
+        var icon = MenuKit.Sprite(MenuKit.Rect(rt, "Icon", GalleryLayout.ItemIcon), "icon_diamond", Color.white);
+        var count = MenuKit.Label(rt, "Amount", new Rect(0, 56, r.width, 30), amount, UiKit.SmallSize, UiKit.TextMain, TextAnchor.MiddleCenter);
+        var claim = MenuKit.Button(rt, "Claim", new Rect(12, 8, r.width - 24, 48), grey ? "Claimed" : "Claim", MenuPalette.For("wood"), UiKit.SmallSize, keyIsText: true);
         var effect = rt.gameObject.AddComponent<GreyEffect>();
         effect.m_button = claim;
         effect.m_listImage.AddRange([back, icon, (Image)claim.targetGraphic!]);
@@ -73,7 +63,7 @@ internal sealed class GalleryBuilder(GameSprites sprites) : MenuBuilder(sprites)
     {
         var slider = MenuKit.Slider(parent, "Volume Slider", r);
         var rt = (RectTransform)slider.transform;
-        var label = Label(parent, "Volume Text", new Rect(r.xMax + 16, r.y, 140, r.height), "", UiKit.BodySize, UiKit.TextMain, TextAnchor.MiddleRight);
+        var label = MenuKit.Label(parent, "Volume Text", new Rect(r.xMax + 16, r.y, 140, r.height), "", UiKit.BodySize, UiKit.TextMain, TextAnchor.MiddleRight);
         var toText = rt.gameObject.AddComponent<SliderToText>();
         toText.m_textUI = label;
         toText.m_afterText = "%";
@@ -84,8 +74,8 @@ internal sealed class GalleryBuilder(GameSprites sprites) : MenuBuilder(sprites)
     /// <summary>The keyed dialog: a backdrop, a card with a title, a body, Yes/No and a close button.</summary>
     public Template DialogTemplate(string key) => new(key, () =>
     {
-        var root = Canvas("Dialog " + key, 100);
-        var panelRt = Fill(root, "Panel");
+        var root = MenuKit.Canvas("Dialog " + key, 100);
+        var panelRt = MenuKit.Fill(root, "Panel");
         var panel = panelRt.gameObject.AddComponent<Panel>();
         panel.openWhenCreated = true;
         // Every tree made and every step of its animation, so a test sees a second tree or a flicker.
@@ -95,21 +85,14 @@ internal sealed class GalleryBuilder(GameSprites sprites) : MenuBuilder(sprites)
         panel.onOpened.Add(LogState);
         panel.onClose.Add(LogState);
         panel.onClosed.Add(LogState);
-        var backdrop = Fill(panelRt, "Backdrop");
-        backdrop.offsetMin = new Vector2(-2000f, -2000f);
-        backdrop.offsetMax = new Vector2(2000f, 2000f);
-        var dim = Sprite(backdrop, UiKit.Square, UiKit.Backdrop);
-        dim.raycastTarget = true;
-        var card = Card(panelRt, "Card", GalleryLayout.DialogCard);
-        Label(card, "Title", new Rect(32, 290, 460, 64), "Settings", UiKit.TitleSize, UiKit.TextMain, TextAnchor.MiddleLeft);
-        var body = Label(card, "Body", new Rect(32, 130, 516, 150), "", UiKit.BodySize, UiKit.TextSoft, TextAnchor.UpperLeft);
+        MenuKit.Backdrop(panelRt);
+        var card = MenuKit.Card(panelRt, "Card", GalleryLayout.DialogCard);
+        MenuKit.Label(card, "Title", new Rect(32, 290, 460, 64), "Settings", UiKit.TitleSize, UiKit.TextMain, TextAnchor.MiddleLeft);
+        var body = MenuKit.Label(card, "Body", new Rect(32, 130, 516, 150), "", UiKit.BodySize, UiKit.TextSoft, TextAnchor.UpperLeft);
         body.text = "Bảng này mở qua khoá của nó.\nThis dialog opens by its key.";
-        var yes = Button(card, "Yes", new Rect(32, 28, 246, 80), "Yes", MenuPalette.Neutral, true);
-        var no = Button(card, "No", new Rect(302, 28, 246, 80), "No", MenuPalette.Secondary, true);
-        var close = Rect(card, "Close", GalleryLayout.DialogClose);
-        var closeImage = Sprite(close, UiKit.CloseButton, Color.white);
-        closeImage.raycastTarget = true;
-        var closeButton = close.gameObject.AddComponent<Button>();
+        var yes = MenuKit.Button(card, "Yes", new Rect(32, 28, 246, 80), "Yes", MenuPalette.Neutral, keyIsText: true);
+        var no = MenuKit.Button(card, "No", new Rect(302, 28, 246, 80), "No", MenuPalette.Secondary, keyIsText: true);
+        var closeButton = MenuKit.CloseButton(card, GalleryLayout.DialogClose);
         var ask = root.gameObject.AddComponent<PopupAskYesNo>();
         ask.m_panel = panel;
         ask.m_ElTextContent = body.gameObject.AddComponent<ElementLanguage>();
@@ -124,15 +107,15 @@ internal sealed class GalleryBuilder(GameSprites sprites) : MenuBuilder(sprites)
     /// <summary>The modal busy overlay of the forms: a dimmed screen with a turning ring and the request's text.</summary>
     public Template BusyTemplate() => new(PopupRequestInProgress.PanelKey, () =>
     {
-        var root = Canvas("Request In Progress", 300);
-        var panelRt = Fill(root, "Panel");
+        var root = MenuKit.Canvas("Request In Progress", 300);
+        var panelRt = MenuKit.Fill(root, "Panel");
         var panel = panelRt.gameObject.AddComponent<Panel>();
-        var dim = Sprite(Fill(panelRt, "Backdrop"), UiKit.Square, UiKit.Backdrop);
+        var dim = MenuKit.Sprite(MenuKit.Fill(panelRt, "Backdrop"), UiKit.Square, UiKit.Backdrop);
         dim.raycastTarget = true;
-        var ring = Rect(panelRt, "Spinner", new Rect(320, 660, 80, 80));
-        Sprite(ring, UiKit.Spinner, Color.white);
+        var ring = MenuKit.Rect(panelRt, "Spinner", new Rect(320, 660, 80, 80));
+        MenuKit.Sprite(ring, UiKit.Spinner, Color.white);
         ring.gameObject.AddComponent<Spin>();
-        var text = Label(panelRt, "Text", new Rect(60, 580, 600, 60), "", UiKit.BodySize, UiKit.TextMain, TextAnchor.MiddleCenter);
+        var text = MenuKit.Label(panelRt, "Text", new Rect(60, 580, 600, 60), "", UiKit.BodySize, UiKit.TextMain, TextAnchor.MiddleCenter);
         var overlay = root.gameObject.AddComponent<PopupRequestInProgress>();
         overlay.m_panelOfThis = panel;
         overlay.m_ELTextContent = text.gameObject.AddComponent<ElementLanguage>();
@@ -144,13 +127,13 @@ internal sealed class GalleryBuilder(GameSprites sprites) : MenuBuilder(sprites)
     /// <summary>The small busy indicator: a turning ring in the top-right corner.</summary>
     public Template SpinnerTemplate() => new(PopupRequestInProgressMini.PanelKey, () =>
     {
-        var root = Canvas("Request In Progress Mini", 200);
-        var holder = Rect(root, "Popup", new Rect(640, 16, 60, 60));
+        var root = MenuKit.Canvas("Request In Progress Mini", 200);
+        var holder = MenuKit.Rect(root, "Popup", new Rect(640, 16, 60, 60));
         var popup = holder.gameObject.AddComponent<PopupSimple>();
-        var look = Fill(holder, "Spinner");
+        var look = MenuKit.Fill(holder, "Spinner");
         var animator = look.gameObject.AddComponent<NormalizedAnimator>();
         animator.m_hiddenScale = 0.4f;
-        Sprite(look, UiKit.Spinner, Color.white);
+        MenuKit.Sprite(look, UiKit.Spinner, Color.white);
         look.gameObject.AddComponent<Spin>();
         popup.m_animator = animator;
         popup.m_openDuration = popup.m_closeDuration = 0.25f;

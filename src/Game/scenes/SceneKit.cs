@@ -38,48 +38,22 @@ public static class SceneKit
         return registry;
     }
 
-    public static RectTransform Canvas(string name, int order)
-    {
-        var go = new GameObject(name, rect: true);
-        go.AddComponent<Canvas>().sortingOrder = order;
-        var scaler = go.AddComponent<CanvasScaler>();
-        scaler.referenceResolution = new Vector2(Screen.DesignWidth, Screen.DesignHeight);
-        scaler.matchWidthOrHeight = 1f;
-        return (RectTransform)go.transform;
-    }
-
-    public static Text Label(Transform parent, string name, Rect r, string value, int size, Color colour, TextAnchor alignment = TextAnchor.MiddleCenter)
-    {
-        var rt = (RectTransform)new GameObject(name, rect: true).transform;
-        rt.SetParent(parent, false);
-        rt.anchorMin = rt.anchorMax = rt.pivot = Vector2.zero;
-        rt.anchoredPosition = new Vector2(r.x, r.y);
-        rt.sizeDelta = new Vector2(r.width, r.height);
-        var text = rt.gameObject.AddComponent<Text>();
-        text.text = value;
-        text.fontSize = size;
-        text.color = colour;
-        text.alignment = alignment;
-        text.raycastTarget = false;
-        return text;
-    }
-
     /// <summary>The modal busy overlay: a dimmed screen with a turning ring and one line of text.</summary>
     public static Template BusyTemplate() => new(PopupRequestInProgress.PanelKey, () =>
     {
-        var root = Canvas("Request In Progress", 700);
-        var panelRt = Stretch(root, "Panel");
+        var root = MenuKit.Canvas("Request In Progress", 700);
+        var panelRt = UiRects.Stretch(root, "Panel");
         var dim = panelRt.gameObject.AddComponent<Image>();
         dim.color = new Color(0.01f, 0.02f, 0.06f, 0.7f);
         var panel = panelRt.gameObject.AddComponent<Panel>();
         panel.hiddenScale = 1f;
-        var ring = Child(panelRt, "Spinner", new Vector2(0.5f, 0.5f), new Vector2(96f, 96f));
+        var ring = UiRects.Child(panelRt, "Spinner", new Vector2(0.5f, 0.5f), new Vector2(96f, 96f));
         ring.anchoredPosition = new Vector2(0f, 60f);
         var ringImage = ring.gameObject.AddComponent<Image>();
         if (UiKit.Sprites?.TryGet(UiKit.Spinner, out var spinner) == true) ringImage.sprite = spinner;
         ringImage.raycastTarget = false;
         ring.gameObject.AddComponent<RotaterZNoTimeScale>().m_speed = -300f;
-        var line = Child(panelRt, "Text", new Vector2(0.5f, 0.5f), new Vector2(640f, 60f));
+        var line = UiRects.Child(panelRt, "Text", new Vector2(0.5f, 0.5f), new Vector2(640f, 60f));
         line.anchoredPosition = new Vector2(0f, -30f);
         var text = line.gameObject.AddComponent<Text>();
         text.fontSize = UiKit.BodySize;
@@ -99,11 +73,11 @@ public static class SceneKit
     /// <summary>The small counted indicator of background work: a ring in the top-right corner.</summary>
     public static Template SpinnerTemplate() => new(PopupRequestInProgressMini.PanelKey, () =>
     {
-        var root = Canvas("Request In Progress Mini", 690);
-        var holder = Child(root, "Popup", new Vector2(1f, 1f), new Vector2(60f, 60f));
+        var root = MenuKit.Canvas("Request In Progress Mini", 690);
+        var holder = UiRects.Child(root, "Popup", new Vector2(1f, 1f), new Vector2(60f, 60f));
         holder.anchoredPosition = new Vector2(-20f, -20f);
         var popup = holder.gameObject.AddComponent<PopupSimple>();
-        var look = Stretch(holder, "Spinner");
+        var look = UiRects.Stretch(holder, "Spinner");
         var animator = look.gameObject.AddComponent<NormalizedAnimator>();
         animator.m_hiddenScale = 0.4f;
         var image = look.gameObject.AddComponent<Image>();
@@ -117,21 +91,4 @@ public static class SceneKit
         root.gameObject.AddComponent<PanelRoot>();
         return root.gameObject;
     });
-
-    internal static RectTransform Child(Transform parent, string name, Vector2 anchor, Vector2 size)
-    {
-        var rt = (RectTransform)new GameObject(name, rect: true).transform;
-        rt.SetParent(parent, false);
-        rt.anchorMin = rt.anchorMax = rt.pivot = anchor;
-        rt.sizeDelta = size;
-        return rt;
-    }
-
-    internal static RectTransform Stretch(Transform parent, string name)
-    {
-        var rt = Child(parent, name, new Vector2(0.5f, 0.5f), Vector2.zero);
-        rt.anchorMin = Vector2.zero;
-        rt.anchorMax = Vector2.one;
-        return rt;
-    }
 }

@@ -42,17 +42,17 @@ public sealed class SocialSignInPanel : Component, ISocialSignIn
     public static SocialSignInPanel Build(FB_API api)
     {
         ArgumentNullException.ThrowIfNull(api);
-        var canvas = AccountUi.Canvas(ObjectName, 880);
+        var canvas = MenuKit.Canvas(ObjectName, 880);
         canvas.SetParent(api.transform, false);
         var page = canvas.gameObject.AddComponent<SocialSignInPanel>();
         var panel = AccountUi.Backdrop(canvas, "Panel Sign In", 0.85f);
-        var card = AccountUi.Card(panel.transform, "Card", new Rect(80, 500, 560, 300));
-        AccountUi.Label(card, "Network", new Rect(24, 224, 512, 56), "Skyfire ID", UiKit.TitleSize, UiKit.TextMain, TextAnchor.MiddleCenter);
-        var question = AccountUi.Label(card, "Question", new Rect(24, 120, 512, 90), "", UiKit.BodySize, UiKit.TextSoft, TextAnchor.MiddleCenter);
+        var card = MenuKit.Card(panel.transform, "Card", new Rect(80, 500, 560, 300), raycast: true);
+        MenuKit.Label(card, "Network", new Rect(24, 224, 512, 56), "Skyfire ID", UiKit.TitleSize, UiKit.TextMain, TextAnchor.MiddleCenter);
+        var question = MenuKit.Label(card, "Question", new Rect(24, 120, 512, 90), "", UiKit.BodySize, UiKit.TextSoft, TextAnchor.MiddleCenter);
         var element = question.gameObject.AddComponent<ElementLanguage>();
         element.m_updateOnAwake = false;
-        AccountUi.Button(card, "Ok", new Rect(24, 24, 248, 80), "nut dong y dang nhap", MenuPalette.Neutral).onClick.AddListener(page.ButtonOk_OnClick);
-        AccountUi.Button(card, "Cancel", new Rect(288, 24, 248, 80), "nut huy dang nhap", MenuPalette.Secondary).onClick.AddListener(page.ButtonCancel_OnClick);
+        MenuKit.Button(card, "Ok", new Rect(24, 24, 248, 80), "nut dong y dang nhap", MenuPalette.Neutral).onClick.AddListener(page.ButtonOk_OnClick);
+        MenuKit.Button(card, "Cancel", new Rect(288, 24, 248, 80), "nut huy dang nhap", MenuPalette.Secondary).onClick.AddListener(page.ButtonCancel_OnClick);
         page.m_panel = panel;
         page.m_question = element;
         api.m_signIn = page;

@@ -50,7 +50,6 @@ public static class AdventureScene
         StoreLastPlayed(options.LevelIndexTotal, options.Difficulty);
         if (options.Developer) DeveloperBuild.Enabled = true;
         var sprites = SpriteFactory.Build();
-        UiKit.Use(sprites);
         Register(sprites, options.Autoplay, options.Developer);
         SceneManager.LoadScene(Name);
     }
@@ -111,19 +110,20 @@ public static class AdventureScene
             if (level != null) s.m_levelData = level;
         });
 
-        var ui = new AdventureUi(sprites);
+        // The HUD and popups are built from the menu kit, which draws with the kit's sprites.
+        UiKit.Use(sprites);
         var controller = stage.Controller<AdvantureModeManager>("Advanture Mode Manager");
         controller.m_battleManager = spawner;
         controller.m_dictSatellite = new SatelliteTemplates(sprites, stage.Effects.HitSpark).Table;
         controller.m_dictMap = Maps(sprites);
         controller.m_aircraftRecord = DeveloperRecord;
-        var slot = AdventureHud.Build(ui, controller);
+        var slot = AdventureHud.Build(sprites, controller);
         ItemButtons(slot, stage);
-        AdventurePanels.Build(ui, controller);
+        AdventurePanels.Build(sprites, controller);
         controller.gameObject.SetActive(true);
 
         Debug.Log($"Adventure level {spawner.m_levelIndexTotal + 1}: {spawner.m_levelData.TurnDataCount} turns");
-        if (developer) DeveloperLine(ui, spawner);
+        if (developer) DeveloperLine(spawner);
         AdventureBot? bot = null;
         if (autoplay)
         {
@@ -150,12 +150,12 @@ public static class AdventureScene
     }
 
     /// <summary>The developer's line under the HUD: turns done and enemies alive.</summary>
-    private static void DeveloperLine(AdventureUi ui, BattleManager spawner)
+    private static void DeveloperLine(BattleManager spawner)
     {
-        var canvas = ui.Canvas("Developer Line", 11);
+        var canvas = MenuKit.Canvas("Developer Line", 11);
         var line = canvas.gameObject.AddComponent<AdventureProgressLine>();
         line.m_spawner = spawner;
-        line.m_text = ui.Label(ui.Rect(canvas, "progress", new Vector2(0f, 1f), new Vector2(24f, -AdventureHud.TopBandPixels - 8f), new Vector2(680f, 30f)), "", UiKit.SmallSize - 4, new Color(1f, 1f, 1f, 0.7f), TextAnchor.MiddleLeft);
+        line.m_text = MenuKit.ShadowText(MenuKit.Rect(canvas, "progress", new Vector2(0f, 1f), new Vector2(24f, -AdventureHud.TopBandPixels - 8f), new Vector2(680f, 30f)), "", UiKit.SmallSize - 4, new Color(1f, 1f, 1f, 0.7f), TextAnchor.MiddleLeft);
         line.m_level = LevelAdventureDI.LevelIndexTotalChoiGanNhat + 1;
         line.m_difficulty = LevelAdventureDI.GetLevelInfoChoiGanNhat().doKhoChoiLanTruoc;
     }

@@ -48,8 +48,8 @@ public static class LogoAndLoadGameScene
         SceneKit.CameraAndEvents(ArtColor.Hex(0x070A18));
         SceneKit.Registry(panels ?? new Dictionary<string, Template>());
 
-        var background = SceneKit.Canvas("Background", 0);
-        SceneKit.Label(background, "Title", new Rect(0, 1040, 720, 120), "SKYFIRE", 88, ArtColor.Hex(0xFFB347));
+        var background = MenuKit.Canvas("Background", 0);
+        MenuKit.Label(background, "Title", new Rect(0, 1040, 720, 120), "SKYFIRE", 88, ArtColor.Hex(0xFFB347));
 
         new GameObject("Game Loader").AddComponent<GameLoader>();
         var dialog = BuildDialog();
@@ -71,40 +71,40 @@ public static class LogoAndLoadGameScene
 
     private static PopupAskYesNo BuildDialog()
     {
-        var root = AccountUi.Canvas("Dialog", 300);
+        var root = MenuKit.Canvas("Dialog", 300);
         var panel = AccountUi.Backdrop(root, "Panel");
-        var card = AccountUi.Card(panel.transform, "Card", new Rect(80, 480, 560, 320));
-        var body = AccountUi.Label(card, "Body", new Rect(24, 120, 512, 180), "", UiKit.BodySize, UiKit.TextMain, TextAnchor.MiddleCenter);
+        var card = MenuKit.Card(panel.transform, "Card", new Rect(80, 480, 560, 320), raycast: true);
+        var body = MenuKit.Label(card, "Body", new Rect(24, 120, 512, 180), "", UiKit.BodySize, UiKit.TextMain, TextAnchor.MiddleCenter);
         var element = body.gameObject.AddComponent<ElementLanguage>();
         element.m_updateOnAwake = false;
         var ask = root.gameObject.AddComponent<PopupAskYesNo>();
         ask.m_panel = panel;
         ask.m_ElTextContent = element;
-        AccountUi.Button(card, "Yes", new Rect(24, 24, 248, 80), "nut co", MenuPalette.Neutral).onClick.AddListener(ask.ButtonYes_OnClick);
-        AccountUi.Button(card, "No", new Rect(288, 24, 248, 80), "nut khong", MenuPalette.Secondary).onClick.AddListener(ask.ButtonNo_OnClick);
+        MenuKit.Button(card, "Yes", new Rect(24, 24, 248, 80), "nut co", MenuPalette.Neutral).onClick.AddListener(ask.ButtonYes_OnClick);
+        MenuKit.Button(card, "No", new Rect(288, 24, 248, 80), "nut khong", MenuPalette.Secondary).onClick.AddListener(ask.ButtonNo_OnClick);
         return ask;
     }
 
     private static PopupLoginManager BuildLogin(out Panel panel)
     {
-        var root = AccountUi.Canvas("Popup Login", 100);
+        var root = MenuKit.Canvas("Popup Login", 100);
         panel = AccountUi.Backdrop(root, "Panel Login", 0f);
         // On the panel itself: the variant is applied each time the panel opens, once the configuration is known.
         var manager = panel.gameObject.AddComponent<PopupLoginManager>();
-        var card = AccountUi.Card(panel.transform, "Card", LoginCard);
-        AccountUi.KeyLabel(card, "Title", new Rect(24, 676, 552, 64), "nut dang nhap", UiKit.TitleSize, UiKit.TextMain, TextAnchor.MiddleCenter);
+        var card = MenuKit.Card(panel.transform, "Card", LoginCard, raycast: true);
+        MenuKit.KeyLabel(card, "Title", new Rect(24, 676, 552, 64), "nut dang nhap", UiKit.TitleSize, UiKit.TextMain, TextAnchor.MiddleCenter);
 
         var number = AccountUi.Field(card, "Input Number", new Rect(24, 572, 552, 84), PopupLoginManager.KeyPlaceholderNumber, password: false);
         var password = AccountUi.Field(card, "Input Password", new Rect(24, 472, 552, 84), "nhap mat khau cua ban", password: true);
         var remember = AccountUi.Toggle(card, "Toggle Remember", new Rect(24, 400, 300, 52), "nut ghi nho mat khau", isOn: false);
-        var forget = AccountUi.Button(card, "Button Forget Password", new Rect(336, 400, 240, 52), "nut quen mat khau", MenuPalette.Secondary, UiKit.SmallSize);
-        var loginButton = AccountUi.Button(card, "Button Login", new Rect(24, 296, 552, 84), "nut dang nhap", MenuPalette.Neutral);
+        var forget = MenuKit.Button(card, "Button Forget Password", new Rect(336, 400, 240, 52), "nut quen mat khau", MenuPalette.Secondary, UiKit.SmallSize);
+        var loginButton = MenuKit.Button(card, "Button Login", new Rect(24, 296, 552, 84), "nut dang nhap", MenuPalette.Neutral);
 
-        var social = AccountUi.Button(card, "Button Social", new Rect(24, 192, 268, 80), "nut dang nhap mang xa hoi", MenuPalette.For("water"), UiKit.SmallSize + 2);
-        var mobile = AccountUi.Button(card, "Button 3G4G", new Rect(308, 192, 268, 80), "nut dang nhap 3g4g", MenuPalette.For("wood"), UiKit.SmallSize + 2);
-        var signUp = AccountUi.Button(card, "Button Sign Up", new Rect(24, 192, 268, 80), "nut dang ky", MenuPalette.For("water"), UiKit.SmallSize + 2);
-        var playNow = AccountUi.Button(card, "Button Play Now", new Rect(308, 192, 268, 80), "nut choi ngay", MenuPalette.For("wood"), UiKit.SmallSize + 2);
-        var guest = AccountUi.Button(card, "Button Guest", GuestButton, "nut choi khach", MenuPalette.For("light"));
+        var social = MenuKit.Button(card, "Button Social", new Rect(24, 192, 268, 80), "nut dang nhap mang xa hoi", MenuPalette.For("water"), UiKit.SmallSize + 2);
+        var mobile = MenuKit.Button(card, "Button 3G4G", new Rect(308, 192, 268, 80), "nut dang nhap 3g4g", MenuPalette.For("wood"), UiKit.SmallSize + 2);
+        var signUp = MenuKit.Button(card, "Button Sign Up", new Rect(24, 192, 268, 80), "nut dang ky", MenuPalette.For("water"), UiKit.SmallSize + 2);
+        var playNow = MenuKit.Button(card, "Button Play Now", new Rect(308, 192, 268, 80), "nut choi ngay", MenuPalette.For("wood"), UiKit.SmallSize + 2);
+        var guest = MenuKit.Button(card, "Button Guest", GuestButton, "nut choi khach", MenuPalette.For("light"));
 
         manager.m_panel = panel;
         manager.m_IpfSDT = number;
@@ -133,14 +133,14 @@ public static class LogoAndLoadGameScene
     private static void BuildDownload(Transform root, PopupLoginManager manager)
     {
         var panel = AccountUi.Backdrop(root, "Panel Download Game Data");
-        var card = AccountUi.Card(panel.transform, "Card", new Rect(80, 540, 560, 200));
-        var text = AccountUi.Label(card, "File Name", new Rect(24, 110, 512, 60), "", UiKit.BodySize, UiKit.TextMain, TextAnchor.MiddleCenter);
+        var card = MenuKit.Card(panel.transform, "Card", new Rect(80, 540, 560, 200), raycast: true);
+        var text = MenuKit.Label(card, "File Name", new Rect(24, 110, 512, 60), "", UiKit.BodySize, UiKit.TextMain, TextAnchor.MiddleCenter);
         var element = text.gameObject.AddComponent<ElementLanguage>();
         element.m_key = "dang tai x";
         element.m_updateOnAwake = false;
-        var frame = AccountUi.Rect(card, "Progress Frame", new Rect(24, 40, 512, 28));
-        AccountUi.Sprite(frame, "ui_bar_frame", new Color(1f, 1f, 1f, 0.25f), sliced: true);
-        var fill = AccountUi.Sprite(AccountUi.Fill(frame, "Progress Fill"), UiKit.Square, ArtColor.Hex(0x6FC3FF));
+        var frame = MenuKit.Rect(card, "Progress Frame", new Rect(24, 40, 512, 28));
+        MenuKit.Sprite(frame, "ui_bar_frame", new Color(1f, 1f, 1f, 0.25f), sliced: true);
+        var fill = MenuKit.Sprite(MenuKit.Fill(frame, "Progress Fill"), UiKit.Square, ArtColor.Hex(0x6FC3FF));
         fill.type = Image.Type.Filled;
         fill.fillMethod = Image.FillMethod.Horizontal;
         fill.fillAmount = 0f;
@@ -152,11 +152,11 @@ public static class LogoAndLoadGameScene
     private static void BuildNickname(Transform root, PopupLoginManager manager)
     {
         var panel = AccountUi.Backdrop(root, "Panel Nickname");
-        var card = AccountUi.Card(panel.transform, "Card", new Rect(80, 480, 560, 320));
-        AccountUi.KeyLabel(card, "Title", new Rect(24, 236, 512, 60), "nhap nickname cua ban", UiKit.TitleSize - 6, UiKit.TextMain, TextAnchor.MiddleCenter);
+        var card = MenuKit.Card(panel.transform, "Card", new Rect(80, 480, 560, 320), raycast: true);
+        MenuKit.KeyLabel(card, "Title", new Rect(24, 236, 512, 60), "nhap nickname cua ban", UiKit.TitleSize - 6, UiKit.TextMain, TextAnchor.MiddleCenter);
         var field = AccountUi.Field(card, "Input Nickname", new Rect(24, 130, 512, 84), "nhap nickname cua ban", password: false);
         field.characterLimit = 24;
-        AccountUi.Button(card, "Button Create", new Rect(24, 24, 512, 84), "nut tao nickname", MenuPalette.Neutral).onClick.AddListener(manager.ButtonCreateNickName_OnClick);
+        MenuKit.Button(card, "Button Create", new Rect(24, 24, 512, 84), "nut tao nickname", MenuPalette.Neutral).onClick.AddListener(manager.ButtonCreateNickName_OnClick);
         manager.m_panelNickname = panel;
         manager.m_IPFNickname = field;
         manager.m_flash = field.GetComponent<FlashInputPlaceHolder>();
@@ -164,22 +164,22 @@ public static class LogoAndLoadGameScene
 
     private static ChooseLanguageAtLogoAndLoadGame BuildLanguage(GameSprites sprites, out GameObject canvasObject)
     {
-        var canvas = AccountUi.Canvas("Canvas Ngon Ngu", 200);
+        var canvas = MenuKit.Canvas("Canvas Ngon Ngu", 200);
         canvasObject = canvas.gameObject;
         var chooser = canvas.gameObject.AddComponent<ChooseLanguageAtLogoAndLoadGame>();
         foreach (var code in MenuPainter.Flags) chooser.m_dictFlag[code] = sprites.Get(UiKit.Flag(code));
 
-        var current = AccountUi.Rect(canvas, "Button Current Flag", new Rect(600, 1180, 90, 60));
-        var currentImage = AccountUi.Sprite(current, UiKit.Flag(MenuPainter.Flags[0]), Color.white, raycast: true);
+        var current = MenuKit.Rect(canvas, "Button Current Flag", new Rect(600, 1180, 90, 60));
+        var currentImage = MenuKit.Sprite(current, UiKit.Flag(MenuPainter.Flags[0]), Color.white, raycast: true);
         current.gameObject.AddComponent<Button>().onClick.AddListener(chooser.ButtonCurrentFlag_OnClick);
 
         var popup = AccountUi.Backdrop(canvas, "Popup Language");
-        var card = AccountUi.Card(popup.transform, "Card", LanguageCard);
+        var card = MenuKit.Card(popup.transform, "Card", LanguageCard, raycast: true);
         for (var i = 0; i < MenuPainter.Flags.Count; i++)
         {
             var code = MenuPainter.Flags[i];
-            var flag = AccountUi.Rect(card, "Flag " + code, Flag(i));
-            AccountUi.Sprite(flag, UiKit.Flag(code), Color.white, raycast: true);
+            var flag = MenuKit.Rect(card, "Flag " + code, Flag(i));
+            MenuKit.Sprite(flag, UiKit.Flag(code), Color.white, raycast: true);
             var id = flag.gameObject.AddComponent<SimpleID>();
             id.id = code;
             flag.gameObject.AddComponent<Button>().onClick.AddListener(() => chooser.ButtonFlags_OnClick(id));

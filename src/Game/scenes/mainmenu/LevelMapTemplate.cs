@@ -33,12 +33,12 @@ internal static class LevelMapTemplate
 
     /// <param name="covering">Told true once the map covers the screen and false as it starts to close, so what
     /// lies under it need not be drawn meanwhile.</param>
-    public static Template Create(MenuKit kit, Action openSupportShop, Action<bool>? covering = null) => new(Key, () => Build(kit, openSupportShop, covering));
+    public static Template Create(GameSprites art, Action openSupportShop, Action<bool>? covering = null) => new(Key, () => Build(art, openSupportShop, covering));
 
-    private static GameObject Build(MenuKit kit, Action openSupportShop, Action<bool>? covering)
+    private static GameObject Build(GameSprites art, Action openSupportShop, Action<bool>? covering)
     {
-        var root = kit.Canvas("Level Map", 50);
-        var panelRt = kit.Fill(root, "Map Panel");
+        var root = MenuKit.Canvas("Level Map", 50);
+        var panelRt = MenuKit.Fill(root, "Map Panel");
         var panel = panelRt.gameObject.AddComponent<Panel>();
         panel.openWhenCreated = true;
         panel.hiddenScale = 0.96f;
@@ -47,60 +47,60 @@ internal static class LevelMapTemplate
             panel.onOpened.Add(() => covering(true));
             panel.onClose.Add(() => covering(false));
         }
-        kit.Backdrop(panelRt, ArtColor.Hex(0x070A18));
+        MenuKit.Backdrop(panelRt, ArtColor.Hex(0x070A18));
 
-        kit.Caption(panelRt, "Title", new Rect(32, 1178, 420, 72), "chon man choi", UiKit.TitleSize, UiKit.TextMain, TextAnchor.MiddleLeft);
-        var starText = kit.Counter(panelRt, "Stars", new Rect(440, 1192, 184, 46), UiKit.StarLevel(1), "0/360");
-        kit.CloseButton(panelRt, new Rect(646, 1188, 56, 56)).onClick.AddListener(() => panel.Close());
+        MenuKit.KeyLabel(panelRt, "Title", new Rect(32, 1178, 420, 72), "chon man choi", UiKit.TitleSize, UiKit.TextMain, TextAnchor.MiddleLeft);
+        var starText = MenuKit.Counter(panelRt, "Stars", new Rect(440, 1192, 184, 46), UiKit.StarLevel(1), "0/360");
+        MenuKit.CloseButton(panelRt, new Rect(646, 1188, 56, 56)).onClick.AddListener(() => panel.Close());
 
         var chooser = root.gameObject.AddComponent<PopupChoseLevelManager>();
         chooser.m_textStarReached = starText;
         var stars = new SpriteDictionaryAsset();
-        for (var n = 0; n <= Art.MenuPainter.LevelStarCounts; n++) stars.m_spriteDictionary[n.ToString(System.Globalization.CultureInfo.InvariantCulture)] = kit.Art.Get(UiKit.LevelStars(n));
-        for (var a = 0; a < Areas; a++) chooser.m_listAreaManager.Add(Area(kit, panelRt, a, stars));
+        for (var n = 0; n <= Art.MenuPainter.LevelStarCounts; n++) stars.m_spriteDictionary[n.ToString(System.Globalization.CultureInfo.InvariantCulture)] = art.Get(UiKit.LevelStars(n));
+        for (var a = 0; a < Areas; a++) chooser.m_listAreaManager.Add(Area(art, panelRt, a, stars));
 
-        chooser.m_popupInfoLevelSelectManager = LevelPopup(kit, root, openSupportShop);
+        chooser.m_popupInfoLevelSelectManager = LevelPopup(art, root, openSupportShop);
         root.gameObject.AddComponent<PanelRoot>().m_firstPanel = panel;
         return root.gameObject;
     }
 
-    private static AreaManager Area(MenuKit kit, RectTransform parent, int index, SpriteDictionaryAsset stars)
+    private static AreaManager Area(GameSprites art, RectTransform parent, int index, SpriteDictionaryAsset stars)
     {
-        var card = kit.Card(parent, "Area " + index, new Rect(24, 880 - index * 272, 672, 248));
-        var band = kit.Sprite(kit.Fill(card, "Band"), UiKit.Tab, Color.white, sliced: true);
+        var card = MenuKit.Card(parent, "Area " + index, new Rect(24, 880 - index * 272, 672, 248));
+        var band = MenuKit.Sprite(MenuKit.Fill(card, "Band"), UiKit.Tab, Color.white, sliced: true);
         var area = card.gameObject.AddComponent<AreaManager>();
         area.m_bgArea = band;
-        area.m_spriteUnlocked = kit.Art.Get(UiKit.Tab);
-        area.m_spriteLocked = kit.Art.Get(UiKit.ButtonDisabled);
-        kit.Caption(card, "Name", new Rect(16, 196, 200, 44), "khu vuc x", UiKit.SmallSize, UiKit.TextSoft, TextAnchor.MiddleCenter, index + 1);
-        var boss = kit.Sprite(kit.Rect(card, "Boss", new Rect(20, 16, 180, 180)), AreaBosses[index], Color.white);
+        area.m_spriteUnlocked = art.Get(UiKit.Tab);
+        area.m_spriteLocked = art.Get(UiKit.ButtonDisabled);
+        MenuKit.KeyLabel(card, "Name", new Rect(16, 196, 200, 44), "khu vuc x", UiKit.SmallSize, UiKit.TextSoft, TextAnchor.MiddleCenter, index + 1);
+        var boss = MenuKit.Sprite(MenuKit.Rect(card, "Boss", new Rect(20, 16, 180, 180)), AreaBosses[index], Color.white);
         boss.preserveAspect = true;
         area.m_graphicBoss = boss;
 
-        var locked = kit.Rect(card, "Locked", new Rect(216, 64, 440, 120));
-        kit.Caption(locked, "Notice", new Rect(0, 0, 440, 120), "khu vuc chua mo", UiKit.BodySize - 2, UiKit.TextGrey, TextAnchor.MiddleCenter);
+        var locked = MenuKit.Rect(card, "Locked", new Rect(216, 64, 440, 120));
+        MenuKit.KeyLabel(locked, "Notice", new Rect(0, 0, 440, 120), "khu vuc chua mo", UiKit.BodySize - 2, UiKit.TextGrey, TextAnchor.MiddleCenter);
         area.m_lockedObject = locked.gameObject;
 
-        var levels = kit.Rect(card, "Levels", new Rect(212, 10, 452, 228));
+        var levels = MenuKit.Rect(card, "Levels", new Rect(212, 10, 452, 228));
         area.m_areaObject = levels.gameObject;
         for (var l = 0; l < LevelsPerArea; l++)
         {
             var column = l % 5;
             var row = l / 5;
-            area.m_listMarkPointLevel.Add(Mark(kit, levels, new Rect(column * 90, 116 - row * 112, 82, 104), stars));
+            area.m_listMarkPointLevel.Add(Mark(art, levels, new Rect(column * 90, 116 - row * 112, 82, 104), stars));
         }
         return area;
     }
 
-    private static MarkPointLevel Mark(MenuKit kit, RectTransform parent, Rect r, SpriteDictionaryAsset stars)
+    private static MarkPointLevel Mark(GameSprites art, RectTransform parent, Rect r, SpriteDictionaryAsset stars)
     {
-        var rt = kit.Rect(parent, "Level", r);
-        var bg = kit.Sprite(rt, UiKit.Tab, Color.white, sliced: true);
+        var rt = MenuKit.Rect(parent, "Level", r);
+        var bg = MenuKit.Sprite(rt, UiKit.Tab, Color.white, sliced: true);
         bg.raycastTarget = true;
         var button = rt.gameObject.AddComponent<Button>();
         button.targetGraphic = bg;
-        var number = kit.Label(rt, "Number", new Rect(0, 34, r.width, 66), "", UiKit.ButtonSize - 2, UiKit.TextMain, TextAnchor.MiddleCenter);
-        var star = kit.Sprite(kit.Rect(rt, "Stars", new Rect(5, 6, r.width - 10, 26)), UiKit.LevelStars(0), Color.white);
+        var number = MenuKit.Label(rt, "Number", new Rect(0, 34, r.width, 66), "", UiKit.ButtonSize - 2, UiKit.TextMain, TextAnchor.MiddleCenter);
+        var star = MenuKit.Sprite(MenuKit.Rect(rt, "Stars", new Rect(5, 6, r.width - 10, 26)), UiKit.LevelStars(0), Color.white);
         var grey = rt.gameObject.AddComponent<GreyEffect>();
         grey.m_button = button;
         grey.m_listImage.Add(bg);
@@ -108,8 +108,8 @@ internal static class LevelMapTemplate
         grey.m_colorTextGrey = UiKit.TextGrey;
         var mark = rt.gameObject.AddComponent<MarkPointLevel>();
         mark.m_bg = bg;
-        mark.m_spriteBGNormal = kit.Art.Get(UiKit.Tab);
-        mark.m_spriteBGCurrent = kit.Art.Get(UiKit.TabSelected);
+        mark.m_spriteBGNormal = art.Get(UiKit.Tab);
+        mark.m_spriteBGCurrent = art.Get(UiKit.TabSelected);
         mark.m_star = star;
         mark.m_dictSpriteStar = stars;
         mark.m_greyEffect = grey;
@@ -117,24 +117,24 @@ internal static class LevelMapTemplate
         return mark;
     }
 
-    private static PopupInfoLevelSelectManager LevelPopup(MenuKit kit, RectTransform root, Action openSupportShop)
+    private static PopupInfoLevelSelectManager LevelPopup(GameSprites art, RectTransform root, Action openSupportShop)
     {
-        var rt = kit.Fill(root, "Level Popup");
+        var rt = MenuKit.Fill(root, "Level Popup");
         var panel = rt.gameObject.AddComponent<Panel>();
-        kit.Backdrop(rt, UiKit.Backdrop);
-        var card = kit.Card(rt, "Card", new Rect(40, 236, 640, 820));
+        MenuKit.Backdrop(rt, UiKit.Backdrop);
+        var card = MenuKit.Card(rt, "Card", new Rect(40, 236, 640, 820));
         var popup = rt.gameObject.AddComponent<PopupInfoLevelSelectManager>();
         popup.m_panelOfThis = panel;
         popup.m_openSupportShop = openSupportShop;
 
-        kit.Caption(card, "Title", new Rect(32, 740, 150, 64), "man", UiKit.TitleSize, UiKit.TextMain, TextAnchor.MiddleLeft);
-        popup.m_textLevel = kit.Label(card, "Number", new Rect(170, 740, 160, 64), "", UiKit.TitleSize, s_numberColour, TextAnchor.MiddleLeft);
-        kit.CloseButton(card, new Rect(570, 752, 56, 56)).onClick.AddListener(() => panel.Close());
+        MenuKit.KeyLabel(card, "Title", new Rect(32, 740, 150, 64), "man", UiKit.TitleSize, UiKit.TextMain, TextAnchor.MiddleLeft);
+        popup.m_textLevel = MenuKit.Label(card, "Number", new Rect(170, 740, 160, 64), "", UiKit.TitleSize, s_numberColour, TextAnchor.MiddleLeft);
+        MenuKit.CloseButton(card, new Rect(570, 752, 56, 56)).onClick.AddListener(() => panel.Close());
 
-        var tabs = kit.Rect(card, "Difficulty", new Rect(24, 648, 592, 72));
+        var tabs = MenuKit.Rect(card, "Difficulty", new Rect(24, 648, 592, 72));
         var doKho = tabs.gameObject.AddComponent<Group>();
         string[] keys = ["do kho thuong", "do kho kho", "do kho rat kho"];
-        for (var d = 0; d < keys.Length; d++) kit.Tab(tabs, "Difficulty " + d, new Rect(d * 200, 0, 192, 72), keys[d]);
+        for (var d = 0; d < keys.Length; d++) MenuKit.Tab(tabs, "Difficulty " + d, new Rect(d * 200, 0, 192, 72), keys[d]);
         popup.m_groupButtonDoKho = doKho;
 
         string[] starKeys = ["sao song sot", "sao tieu diet toan bo", "sao thang voi 80% hp"];
@@ -142,64 +142,64 @@ internal static class LevelMapTemplate
         var rewards = new Text[3];
         for (var k = 0; k < 3; k++)
         {
-            var row = kit.Rect(card, "Star " + k, new Rect(32, 548 - k * 84, 576, 76));
-            kit.Sprite(kit.Fill(row, "Back"), UiKit.Pill, Color.white, sliced: true);
-            starImages[k] = kit.Sprite(kit.Rect(row, "Star", new Rect(8, 6, 64, 64)), UiKit.StarEmpty, Color.white);
-            kit.Caption(row, "Goal", new Rect(84, 0, 340, 76), starKeys[k], UiKit.SmallSize + 2, UiKit.TextMain, TextAnchor.MiddleLeft);
-            kit.Sprite(kit.Rect(row, "Coin", new Rect(430, 16, 44, 44)), "icon_coin", Color.white);
-            rewards[k] = kit.Label(row, "Reward", new Rect(476, 0, 88, 76), "", UiKit.SmallSize + 2, UiKit.TextMain, TextAnchor.MiddleRight);
+            var row = MenuKit.Rect(card, "Star " + k, new Rect(32, 548 - k * 84, 576, 76));
+            MenuKit.Sprite(MenuKit.Fill(row, "Back"), UiKit.Pill, Color.white, sliced: true);
+            starImages[k] = MenuKit.Sprite(MenuKit.Rect(row, "Star", new Rect(8, 6, 64, 64)), UiKit.StarEmpty, Color.white);
+            MenuKit.KeyLabel(row, "Goal", new Rect(84, 0, 340, 76), starKeys[k], UiKit.SmallSize + 2, UiKit.TextMain, TextAnchor.MiddleLeft);
+            MenuKit.Sprite(MenuKit.Rect(row, "Coin", new Rect(430, 16, 44, 44)), "icon_coin", Color.white);
+            rewards[k] = MenuKit.Label(row, "Reward", new Rect(476, 0, 88, 76), "", UiKit.SmallSize + 2, UiKit.TextMain, TextAnchor.MiddleRight);
         }
         (popup.m_starSurvive, popup.m_starKilled100Percent, popup.m_starWinWith80PercentHP) = (starImages[0], starImages[1], starImages[2]);
         (popup.m_textReward_Survive, popup.m_textReward_Killed100Percent, popup.m_textReward_WinWith80PercentHP) = (rewards[0], rewards[1], rewards[2]);
-        popup.m_normalStar = kit.Art.Get(UiKit.StarLevel(1));
-        popup.m_greyStar = kit.Art.Get(UiKit.StarEmpty);
+        popup.m_normalStar = art.Get(UiKit.StarLevel(1));
+        popup.m_greyStar = art.Get(UiKit.StarEmpty);
 
-        kit.Caption(card, "Support", new Rect(32, 284, 380, 48), "vat pham ho tro", UiKit.BodySize, UiKit.TextSoft, TextAnchor.MiddleLeft);
-        kit.KeyButton(card, "Buy More", new Rect(428, 282, 180, 52), "mua them", Art.MenuPalette.Secondary, UiKit.SmallSize).onClick.AddListener(popup.ButtonDecideBuyMoreItem_OnClick);
-        var items = kit.Rect(card, "Items", new Rect(32, 138, 576, 136));
+        MenuKit.KeyLabel(card, "Support", new Rect(32, 284, 380, 48), "vat pham ho tro", UiKit.BodySize, UiKit.TextSoft, TextAnchor.MiddleLeft);
+        MenuKit.Button(card, "Buy More", new Rect(428, 282, 180, 52), "mua them", Art.MenuPalette.Secondary, UiKit.SmallSize).onClick.AddListener(popup.ButtonDecideBuyMoreItem_OnClick);
+        var items = MenuKit.Rect(card, "Items", new Rect(32, 138, 576, 136));
         var itemGroup = items.gameObject.AddComponent<Group>();
         itemGroup.m_selectMode = Group.SelectMode.Multiple;
-        for (var i = 0; i < SupportItems.Count; i++) Item(kit, items, new Rect(i * 148, 0, 132, 136), SupportItems[i].Id, SupportItems[i].Sprite);
+        for (var i = 0; i < SupportItems.Count; i++) Item(art, items, new Rect(i * 148, 0, 132, 136), SupportItems[i].Id, SupportItems[i].Sprite);
         popup.m_groupButtonItemSupport = itemGroup;
 
-        kit.KeyButton(card, "Attack", new Rect(120, 24, 400, 96), "tan cong", Art.MenuPalette.Neutral, UiKit.TitleSize - 4).onClick.AddListener(popup.ButtonAttack_OnClick);
-        popup.m_panelThongBaoKhongDuItem = OutOfStock(kit, rt, popup);
+        MenuKit.Button(card, "Attack", new Rect(120, 24, 400, 96), "tan cong", Art.MenuPalette.Neutral, UiKit.TitleSize - 4).onClick.AddListener(popup.ButtonAttack_OnClick);
+        popup.m_panelThongBaoKhongDuItem = OutOfStock(rt, popup);
         return popup;
     }
 
     private static readonly Color s_numberColour = Art.MenuPalette.Neutral.Glow;
 
-    private static void Item(MenuKit kit, RectTransform parent, Rect r, string id, string sprite)
+    private static void Item(GameSprites art, RectTransform parent, Rect r, string id, string sprite)
     {
-        var rt = kit.Rect(parent, "Item " + id, r);
-        var back = kit.Sprite(rt, UiKit.Tab, Color.white, sliced: true);
+        var rt = MenuKit.Rect(parent, "Item " + id, r);
+        var back = MenuKit.Sprite(rt, UiKit.Tab, Color.white, sliced: true);
         back.raycastTarget = true;
         var button = rt.gameObject.AddComponent<ElementButton>();
         button.transition = Selectable.Transition.SpriteSwap;
-        button.spriteState = new SpriteState { selectedSprite = kit.Art.Get(UiKit.TabSelected) };
+        button.spriteState = new SpriteState { selectedSprite = art.Get(UiKit.TabSelected) };
         button.targetGraphic = back;
         rt.gameObject.AddComponent<SimpleID>().id = id;
-        kit.Sprite(kit.Rect(rt, "Icon", new Rect(26, 40, 80, 80)), sprite, Color.white).preserveAspect = true;
-        var amount = kit.Label(rt, "Amount", new Rect(0, 6, r.width, 34), "", UiKit.SmallSize, UiKit.TextMain, TextAnchor.MiddleCenter);
+        MenuKit.Sprite(MenuKit.Rect(rt, "Icon", new Rect(26, 40, 80, 80)), sprite, Color.white).preserveAspect = true;
+        var amount = MenuKit.Label(rt, "Amount", new Rect(0, 6, r.width, 34), "", UiKit.SmallSize, UiKit.TextMain, TextAnchor.MiddleCenter);
         var stock = amount.gameObject.AddComponent<MaterialAmount_Inventory>();
         stock.m_materiaID = id;
         stock.m_stringFormat = "x{0}";
         stock.m_text = amount;
     }
 
-    private static Panel OutOfStock(MenuKit kit, RectTransform parent, PopupInfoLevelSelectManager popup)
+    private static Panel OutOfStock(RectTransform parent, PopupInfoLevelSelectManager popup)
     {
-        var rt = kit.Fill(parent, "Out Of Stock");
+        var rt = MenuKit.Fill(parent, "Out Of Stock");
         var panel = rt.gameObject.AddComponent<Panel>();
-        kit.Backdrop(rt, UiKit.Backdrop);
-        var card = kit.Card(rt, "Card", new Rect(100, 520, 520, 250));
-        kit.Caption(card, "Text", new Rect(24, 104, 472, 130), "khong du vat pham, hay mua them", UiKit.BodySize, UiKit.TextMain, TextAnchor.MiddleCenter);
-        kit.KeyButton(card, "Buy", new Rect(40, 20, 210, 76), "mua them", Art.MenuPalette.Neutral).onClick.AddListener(() =>
+        MenuKit.Backdrop(rt, UiKit.Backdrop);
+        var card = MenuKit.Card(rt, "Card", new Rect(100, 520, 520, 250));
+        MenuKit.KeyLabel(card, "Text", new Rect(24, 104, 472, 130), "khong du vat pham, hay mua them", UiKit.BodySize, UiKit.TextMain, TextAnchor.MiddleCenter);
+        MenuKit.Button(card, "Buy", new Rect(40, 20, 210, 76), "mua them", Art.MenuPalette.Neutral).onClick.AddListener(() =>
         {
             panel.Close();
             popup.ButtonDecideBuyMoreItem_OnClick();
         });
-        kit.Button(card, "Ok", new Rect(270, 20, 210, 76), "OK", Art.MenuPalette.Secondary, true).onClick.AddListener(() => panel.Close());
+        MenuKit.Button(card, "Ok", new Rect(270, 20, 210, 76), "OK", Art.MenuPalette.Secondary, keyIsText: true).onClick.AddListener(() => panel.Close());
         return panel;
     }
 }

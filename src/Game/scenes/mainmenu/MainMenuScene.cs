@@ -73,7 +73,6 @@ public static class MainMenuScene
         ArgumentNullException.ThrowIfNull(sprites);
         UiKit.Use(sprites);
         BattleLayers.Setup();
-        var kit = new MenuKit(sprites);
 
         var cameraObject = new GameObject("Main Camera") { tag = "MainCamera" };
         cameraObject.transform.position = new Vector3(0f, 0f, -10f);
@@ -83,12 +82,12 @@ public static class MainMenuScene
         var background = EngineObject.Instantiate(BattleField.Background(sprites));
         new GameObject("EventSystem").AddComponent<EventSystem>();
 
-        var canvas = kit.Canvas("Canvas", 0);
+        var canvas = MenuKit.Canvas("Canvas", 0);
         var registry = new GameObject("Panel Root Manager").AddComponent<PanelRootManager>();
         var dictionary = new PanelRootDictionary(panels ?? new Dictionary<string, Template>());
         // The map is opaque: the menu and the starfield under it are not drawn while it covers them.
         dictionary.m_panelRootDictionary[LevelMapTemplate.Key] =
-            LevelMapTemplate.Create(kit, () => MenuPanels.OpenOrSoon(KeyTreasureAndSupport), covered =>
+            LevelMapTemplate.Create(sprites, () => MenuPanels.OpenOrSoon(KeyTreasureAndSupport), covered =>
             {
                 canvas.gameObject.SetActive(!covered);
                 background.SetActive(!covered);
@@ -98,49 +97,49 @@ public static class MainMenuScene
         registry.gameObject.AddComponent<ShowWhichPanelWhenStart>().m_panelRootManager = registry;
 
         var menu = canvas.gameObject.AddComponent<PopupMainMenuManager>();
-        TopBar(kit, canvas);
-        Hangar(kit, canvas).m_setLoadLeftOrRight = satelliteSide;
-        Entries(kit, canvas);
+        TopBar(canvas);
+        Hangar(sprites, canvas).m_setLoadLeftOrRight = satelliteSide;
+        Entries(canvas);
 
-        kit.KeyButton(canvas, "Adventure", new Rect(60, 176, 600, 124), "phieu luu", MenuPalette.Neutral, UiKit.TitleSize + 4)
+        MenuKit.Button(canvas, "Adventure", new Rect(60, 176, 600, 124), "phieu luu", MenuPalette.Neutral, UiKit.TitleSize + 4)
             .onClick.AddListener(() => MenuPanels.OpenOrSoon(LevelMapTemplate.Key));
-        kit.KeyButton(canvas, "Tournament", new Rect(60, 48, 600, 100), "giai dau", MenuPalette.Secondary, UiKit.TitleSize - 4)
+        MenuKit.Button(canvas, "Tournament", new Rect(60, 48, 600, 100), "giai dau", MenuPalette.Secondary, UiKit.TitleSize - 4)
             .onClick.AddListener(menu.ButtonTournaments_OnClick);
         return menu;
     }
 
-    private static void TopBar(MenuKit kit, RectTransform canvas)
+    private static void TopBar(RectTransform canvas)
     {
-        var bar = kit.Card(canvas, "Top Bar", new Rect(24, 1148, 672, 108));
-        kit.KeyButton(bar, "Info", new Rect(16, 16, 176, 76), "thong tin", MenuPalette.Secondary, UiKit.SmallSize + 2)
+        var bar = MenuKit.Card(canvas, "Top Bar", new Rect(24, 1148, 672, 108));
+        MenuKit.Button(bar, "Info", new Rect(16, 16, 176, 76), "thong tin", MenuPalette.Secondary, UiKit.SmallSize + 2)
             .onClick.AddListener(() => MenuPanels.OpenOrSoon(KeyInfo));
         var counters = bar.gameObject.AddComponent<CoinDiamonUI>();
-        counters.m_textCoin = kit.Counter(bar, "Coins", new Rect(226, 58, 236, 42), "icon_coin", "0");
-        counters.m_textDiamond = kit.Counter(bar, "Diamonds", new Rect(226, 8, 236, 42), "icon_diamond", "0");
+        counters.m_textCoin = MenuKit.Counter(bar, "Coins", new Rect(226, 58, 236, 42), "icon_coin", "0");
+        counters.m_textDiamond = MenuKit.Counter(bar, "Diamonds", new Rect(226, 8, 236, 42), "icon_diamond", "0");
         var shop = bar.transform.Find("Coins")!.gameObject.AddComponent<Button>();
         shop.onClick.AddListener(() => MenuPanels.OpenOrSoon(KeyShop));
         ((Image)bar.transform.Find("Coins")!.GetComponent<Image>()!).raycastTarget = true;
-        kit.KeyButton(bar, "Settings", new Rect(480, 16, 176, 76), "cai dat", MenuPalette.Secondary, UiKit.SmallSize + 2)
+        MenuKit.Button(bar, "Settings", new Rect(480, 16, 176, 76), "cai dat", MenuPalette.Secondary, UiKit.SmallSize + 2)
             .onClick.AddListener(() => MenuPanels.OpenOrSoon(KeySetting));
 
-        kit.Label(canvas, "Title", new Rect(0, 1040, 720, 90), "SKYFIRE", 72, MenuPalette.Neutral.Glow, TextAnchor.MiddleCenter);
+        MenuKit.Label(canvas, "Title", new Rect(0, 1040, 720, 90), "SKYFIRE", 72, MenuPalette.Neutral.Glow, TextAnchor.MiddleCenter);
     }
 
-    private static AircraftSatelliteEquippedUI Hangar(MenuKit kit, RectTransform canvas)
+    private static AircraftSatelliteEquippedUI Hangar(GameSprites art, RectTransform canvas)
     {
-        var hangar = kit.Rect(canvas, "Hangar", new Rect(0, 540, 720, 480));
-        var glow = kit.Sprite(kit.Rect(hangar, "Pad", new Rect(200, 20, 320, 110)), "ui_circle", new Color(0.35f, 0.55f, 1f, 0.18f));
+        var hangar = MenuKit.Rect(canvas, "Hangar", new Rect(0, 540, 720, 480));
+        var glow = MenuKit.Sprite(MenuKit.Rect(hangar, "Pad", new Rect(200, 20, 320, 110)), "ui_circle", new Color(0.35f, 0.55f, 1f, 0.18f));
         glow.raycastTarget = false;
         var ui = hangar.gameObject.AddComponent<AircraftSatelliteEquippedUI>();
-        ui.m_aircraftTemplateDictionary = Displays(kit, AircraftTemplates.Aircraft, id => kit.Art.Aircraft(Element(AircraftTemplates.Aircraft, id)), new Vector2(260f, 292f), 14f);
-        ui.m_satelliteTemplateDictionary = Displays(kit, SatelliteTemplates.Satellites, id => kit.Art.Satellite(Element(SatelliteTemplates.Satellites, id)), new Vector2(120f, 120f), 8f);
-        ui.m_aircraftContainer = Slot(kit, hangar, "Aircraft", new Rect(220, 60, 280, 360), ui.OpenPopupThongTinPhiCo);
-        ui.m_satelliteLeftContainer = Slot(kit, hangar, "Satellite Left", new Rect(56, 150, 150, 150), ui.OpenPopupThongTinVeTinhTrai);
-        ui.m_satelliteRightContainer = Slot(kit, hangar, "Satellite Right", new Rect(514, 150, 150, 150), ui.OpenPopupThongTinVeTinhPhai);
+        ui.m_aircraftTemplateDictionary = Displays(AircraftTemplates.Aircraft, id => art.Aircraft(Element(AircraftTemplates.Aircraft, id)), new Vector2(260f, 292f), 14f);
+        ui.m_satelliteTemplateDictionary = Displays(SatelliteTemplates.Satellites, id => art.Satellite(Element(SatelliteTemplates.Satellites, id)), new Vector2(120f, 120f), 8f);
+        ui.m_aircraftContainer = Slot(hangar, "Aircraft", new Rect(220, 60, 280, 360), ui.OpenPopupThongTinPhiCo);
+        ui.m_satelliteLeftContainer = Slot(hangar, "Satellite Left", new Rect(56, 150, 150, 150), ui.OpenPopupThongTinVeTinhTrai);
+        ui.m_satelliteRightContainer = Slot(hangar, "Satellite Right", new Rect(514, 150, 150, 150), ui.OpenPopupThongTinVeTinhPhai);
         return ui;
     }
 
-    private static void Entries(MenuKit kit, RectTransform canvas)
+    private static void Entries(RectTransform canvas)
     {
         (string Key, string Caption)[] entries =
         [
@@ -151,14 +150,14 @@ public static class MainMenuScene
         {
             var (key, caption) = entries[i];
             var r = new Rect(24 + i % 3 * 230, 428 - i / 3 * 88, 212, 74);
-            kit.KeyButton(canvas, "Entry " + key, r, caption, MenuPalette.Secondary, UiKit.SmallSize + 2).onClick.AddListener(() => MenuPanels.OpenOrSoon(key));
+            MenuKit.Button(canvas, "Entry " + key, r, caption, MenuPalette.Secondary, UiKit.SmallSize + 2).onClick.AddListener(() => MenuPanels.OpenOrSoon(key));
         }
     }
 
     private static string Element(IReadOnlyList<(string Id, string Element)> table, string id) => table.First(e => e.Id == id).Element;
 
     /// <summary>One display per id: the picture, floating.</summary>
-    private static TemplateDictionaryAsset Displays(MenuKit kit, IReadOnlyList<(string Id, string Element)> table, Func<string, Sprite> picture, Vector2 size, float bob)
+    private static TemplateDictionaryAsset Displays(IReadOnlyList<(string Id, string Element)> table, Func<string, Sprite> picture, Vector2 size, float bob)
     {
         var displays = new ObjectTemplateDictionaryAsset();
         foreach (var (id, _) in table)
@@ -183,10 +182,10 @@ public static class MainMenuScene
     }
 
     /// <summary>A pressable slot that receives a display.</summary>
-    private static RectTransform Slot(MenuKit kit, RectTransform parent, string name, Rect r, Action onClick)
+    private static RectTransform Slot(RectTransform parent, string name, Rect r, Action onClick)
     {
-        var rt = kit.Rect(parent, name, r);
-        var hit = kit.Sprite(rt, UiKit.Square, new Color(1f, 1f, 1f, 0f));
+        var rt = MenuKit.Rect(parent, name, r);
+        var hit = MenuKit.Sprite(rt, UiKit.Square, new Color(1f, 1f, 1f, 0f));
         hit.raycastTarget = true;
         var button = rt.gameObject.AddComponent<Button>();
         button.transition = Selectable.Transition.None;

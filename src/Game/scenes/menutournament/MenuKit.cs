@@ -11,88 +11,43 @@ using Skyfire.Game.UI.PanelUtility;
 namespace Skyfire.Game.Scenes.MenuTournament;
 
 /// <summary>
-/// Builds the Tournament screens' pieces from the UI kit (plain colours when no sprites are drawn, as in tests):
-/// rectangles are design pixels from the parent's bottom-left corner. Also the scene's busy overlay and its question
-/// and notice dialogs.
+/// The Tournament screens' busy overlay and their question and notice dialogs, built from the menu kit (plain
+/// colours when no sprites are drawn, as in tests). Every text of these screens has rich text off, so a name from
+/// the server shows as it is written.
 /// </summary>
 public sealed class MenuKit(GameSprites? sprites)
 {
-    public static readonly Color CardColour = new(0.1f, 0.13f, 0.26f, 0.92f);
-
     public GameSprites? Sprites => sprites;
 
+    // Canvas to Button forward to the menu kit for the Tournament battle's UI, until it builds from the kit itself.
     public static RectTransform Canvas(string name, int order) => UI.MenuKit.Canvas(name, order);
 
     public static RectTransform Rect(Transform parent, string name, Rect r) => UI.MenuKit.Rect(parent, name, r);
 
-    public static RectTransform Fill(Transform parent, string name) => UiRects.Stretch(parent, name);
+    public static RectTransform Fill(Transform parent, string name) => UI.MenuKit.Fill(parent, name);
 
-    public Image Sprite(RectTransform rt, string? sprite, Color colour, bool sliced = false)
-    {
-        var image = rt.gameObject.AddComponent<Image>();
-        image.sprite = sprite == null ? null : sprites?.Get(sprite);
-        image.color = colour;
-        image.raycastTarget = false;
-        if (sliced && image.sprite != null) image.type = Image.Type.Sliced;
-        return image;
-    }
+    public Image Sprite(RectTransform rt, string? sprite, Color colour, bool sliced = false) => UI.MenuKit.Sprite(rt, sprite, colour, sliced);
 
-    public RectTransform Card(Transform parent, string name, Rect r)
-    {
-        var rt = Rect(parent, name, r);
-        if (sprites != null) Sprite(rt, UiKit.Card, Color.white, sliced: true);
-        else Sprite(rt, null, CardColour);
-        return rt;
-    }
+    public RectTransform Card(Transform parent, string name, Rect r) => UI.MenuKit.Card(parent, name, r, flush: true);
 
-    /// <summary>A text; rich text is off, so a name from the server shows as it is written.</summary>
     public static Text Label(Transform parent, string name, Rect r, string value, int size, Color colour, TextAnchor alignment)
-    {
-        var text = Rect(parent, name, r).gameObject.AddComponent<Text>();
-        text.text = value;
-        text.fontSize = size;
-        text.color = colour;
-        text.alignment = alignment;
-        text.raycastTarget = false;
-        text.supportRichText = false;
-        return text;
-    }
+        => UI.MenuKit.Label(parent, name, r, value, size, colour, alignment, richText: false);
 
-    /// <summary>A text of the UI language group, by key.</summary>
+    /// <summary>A label of a UI text by key, rich text off.</summary>
     public static ElementLanguage KeyLabel(Transform parent, string name, Rect r, string key, int size, Color colour, TextAnchor alignment)
-    {
-        var text = Label(parent, name, r, "", size, colour, alignment);
-        var element = text.gameObject.AddComponent<ElementLanguage>();
-        element.SetKey(key);
-        return element;
-    }
+        => UI.MenuKit.Language(Label(parent, name, r, "", size, colour, alignment), key);
 
     public Button Button(Transform parent, string name, Rect r, string captionKey, MenuPalette palette, int size = UiKit.ButtonSize, bool raw = false)
-    {
-        var rt = Rect(parent, name, r);
-        var face = Sprite(rt, UiKit.ButtonPrimary, palette.Face, sliced: true);
-        face.raycastTarget = true;
-        var button = rt.gameObject.AddComponent<Button>();
-        if (sprites != null)
-        {
-            button.transition = Selectable.Transition.SpriteSwap;
-            button.spriteState = new SpriteState { pressedSprite = sprites.Get(UiKit.ButtonPressed), disabledSprite = sprites.Get(UiKit.ButtonDisabled) };
-        }
-        button.targetGraphic = face;
-        var labelRect = new Rect(0, 4, r.width, r.height - 4);
-        if (raw) Label(rt, "Label", labelRect, captionKey, size, palette.Text, TextAnchor.MiddleCenter);
-        else KeyLabel(rt, "Label", labelRect, captionKey, size, palette.Text, TextAnchor.MiddleCenter);
-        return button;
-    }
+        => UI.MenuKit.Button(parent, name, r, captionKey, palette, size, keyIsText: raw, richText: false);
 
     /// <summary>The modal busy overlay of the scene, made through its panel key.</summary>
     public Template BusyOverlay() => new(PopupRequestInProgress.PanelKey, () =>
     {
-        var root = Canvas("Request In Progress", 300);
-        var panelRt = Fill(root, "Panel");
+        var root = UI.MenuKit.Canvas("Request In Progress", 300);
+        var panelRt = UI.MenuKit.Fill(root, "Panel");
         var panel = panelRt.gameObject.AddComponent<Panel>();
-        Sprite(panelRt, null, UiKit.Backdrop).raycastTarget = true;
-        if (sprites != null) Sprite(Rect(panelRt, "Spinner", new Rect(310, 660, 100, 100)), UiKit.Spinner, Color.white);
+        UI.MenuKit.Sprite(panelRt, null, UiKit.Backdrop, raycast: true);
+        if (sprites != null) UI.MenuKit.Sprite(UI.MenuKit.Rect(panelRt, "Spinner", new Rect(310, 660, 100, 100)), UiKit.Spinner, Color.white);
         var text = KeyLabel(panelRt, "Text", new Rect(60, 560, 600, 80), "", UiKit.BodySize, Color.white, TextAnchor.MiddleCenter);
         var overlay = root.gameObject.AddComponent<PopupRequestInProgress>();
         overlay.m_panelOfThis = panel;
@@ -104,14 +59,14 @@ public sealed class MenuKit(GameSprites? sprites)
     /// <summary>A yes/no question under <paramref name="canvas"/>, closed until asked.</summary>
     public PopupAskYesNo Question(Transform canvas)
     {
-        var panelRt = Fill(canvas, "Popup Ask Yes No");
+        var panelRt = UI.MenuKit.Fill(canvas, "Popup Ask Yes No");
         var panel = panelRt.gameObject.AddComponent<Panel>();
-        Sprite(panelRt, null, UiKit.Backdrop).raycastTarget = true;
-        var card = Card(panelRt, "Card", new Rect(60, 480, 600, 320));
+        UI.MenuKit.Sprite(panelRt, null, UiKit.Backdrop, raycast: true);
+        var card = UI.MenuKit.Card(panelRt, "Card", new Rect(60, 480, 600, 320), flush: true);
         var body = KeyLabel(card, "Body", new Rect(30, 130, 540, 160), "", UiKit.BodySize, UiKit.TextMain, TextAnchor.MiddleCenter);
         body.m_updateOnAwake = false;
-        var yes = Button(card, "Yes", new Rect(30, 28, 255, 84), "dong y", MenuPalette.Neutral);
-        var no = Button(card, "No", new Rect(315, 28, 255, 84), "huy bo", MenuPalette.Secondary);
+        var yes = UI.MenuKit.Button(card, "Yes", new Rect(30, 28, 255, 84), "dong y", MenuPalette.Neutral, richText: false);
+        var no = UI.MenuKit.Button(card, "No", new Rect(315, 28, 255, 84), "huy bo", MenuPalette.Secondary, richText: false);
         var ask = panelRt.gameObject.AddComponent<PopupAskYesNo>();
         ask.m_panel = panel;
         ask.m_ElTextContent = body;
@@ -124,9 +79,9 @@ public sealed class MenuKit(GameSprites? sprites)
     /// <summary>A short notice under <paramref name="canvas"/> that closes itself.</summary>
     public PopupNotifySimple Notice(Transform canvas)
     {
-        var panelRt = Rect(canvas, "Popup Notify Simple", new Rect(60, 560, 600, 160));
+        var panelRt = UI.MenuKit.Rect(canvas, "Popup Notify Simple", new Rect(60, 560, 600, 160));
         var panel = panelRt.gameObject.AddComponent<Panel>();
-        Sprite(panelRt, null, new Color(0.05f, 0.06f, 0.14f, 0.95f));
+        UI.MenuKit.Sprite(panelRt, null, new Color(0.05f, 0.06f, 0.14f, 0.95f));
         var body = KeyLabel(panelRt, "Body", new Rect(20, 10, 560, 140), "", UiKit.BodySize, UiKit.TextMain, TextAnchor.MiddleCenter);
         body.m_updateOnAwake = false;
         var notice = panelRt.gameObject.AddComponent<PopupNotifySimple>();

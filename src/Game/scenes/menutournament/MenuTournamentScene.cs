@@ -60,33 +60,33 @@ public static class MenuTournamentScene
         registry.m_panelRootDictionaryAsset = new PanelRootDictionary(new Dictionary<string, Template>
         {
             [PopupRequestInProgress.PanelKey] = kit.BusyOverlay(),
-            [RankPopupTemplate.PanelKey] = RankPopupTemplate.Build(kit),
+            [RankPopupTemplate.PanelKey] = RankPopupTemplate.Build(),
         });
         registry.m_panelManager = registry.gameObject.AddComponent<PanelManager>();
 
-        var canvas = MenuKit.Canvas("Canvas", 0);
+        var canvas = UI.MenuKit.Canvas("Canvas", 0);
         var menu = canvas.gameObject.AddComponent<TournamentsMainUI>();
-        MenuKit.KeyLabel(canvas, "Title", new Rect(180, 1170, 360, 70), "giai dau", UiKit.TitleSize, UiKit.TextMain, TextAnchor.MiddleCenter);
-        kit.Button(canvas, "Button Back", new Rect(24, 1176, 130, 64), "<", MenuPalette.Secondary, raw: true).onClick.AddListener(menu.ReturnToMenuAdventure);
-        kit.Button(canvas, "Button Rank", new Rect(546, 1176, 150, 64), "bang xep hang", MenuPalette.Secondary, UiKit.SmallSize)
+        UI.MenuKit.KeyLabel(canvas, "Title", new Rect(180, 1170, 360, 70), "giai dau", UiKit.TitleSize, UiKit.TextMain, TextAnchor.MiddleCenter, richText: false);
+        UI.MenuKit.Button(canvas, "Button Back", new Rect(24, 1176, 130, 64), "<", MenuPalette.Secondary, keyIsText: true, richText: false).onClick.AddListener(menu.ReturnToMenuAdventure);
+        UI.MenuKit.Button(canvas, "Button Rank", new Rect(546, 1176, 150, 64), "bang xep hang", MenuPalette.Secondary, UiKit.SmallSize, richText: false)
             .onClick.AddListener(() => Meta.Ranking.PopupRankManager.Show(Meta.Ranking.PopupRankManager.TabTuan));
 
-        var card = kit.Card(canvas, "Aircraft Card", new Rect(24, 560, 672, 590));
-        var name = MenuKit.KeyLabel(card, "Aircraft Name", new Rect(20, 520, 632, 56), "", UiKit.TitleSize - 6, UiKit.TextMain, TextAnchor.MiddleCenter);
+        var card = UI.MenuKit.Card(canvas, "Aircraft Card", new Rect(24, 560, 672, 590), flush: true);
+        var name = UI.MenuKit.Language(UI.MenuKit.Label(card, "Aircraft Name", new Rect(20, 520, 632, 56), "", UiKit.TitleSize - 6, UiKit.TextMain, richText: false), "");
         name.m_group = DataSystem.LanguageData.LanguageGroup.Name;
         menu.m_ELTextAircraftName = name;
-        menu.m_aircraftGraphicHolder = MenuKit.Rect(card, "Aircraft Graphic Holder", new Rect(236, 290, 200, 220)).gameObject;
-        menu.m_aircraftGraphicDictionary = AircraftLooks(kit);
-        var pre = kit.Button(card, "Button Pre", new Rect(24, 350, 96, 96), "<", MenuPalette.Neutral, raw: true);
+        menu.m_aircraftGraphicHolder = UI.MenuKit.Rect(card, "Aircraft Graphic Holder", new Rect(236, 290, 200, 220)).gameObject;
+        menu.m_aircraftGraphicDictionary = AircraftLooks(sprites);
+        var pre = UI.MenuKit.Button(card, "Button Pre", new Rect(24, 350, 96, 96), "<", MenuPalette.Neutral, keyIsText: true, richText: false);
         pre.onClick.AddListener(menu.ButtonPreAircraft_OnClick);
         menu.m_buttonPre = pre.gameObject;
-        var next = kit.Button(card, "Button Next", new Rect(552, 350, 96, 96), ">", MenuPalette.Neutral, raw: true);
+        var next = UI.MenuKit.Button(card, "Button Next", new Rect(552, 350, 96, 96), ">", MenuPalette.Neutral, keyIsText: true, richText: false);
         next.onClick.AddListener(menu.ButtonNextAircraft_OnClick);
         menu.m_buttonNext = next.gameObject;
         menu.m_moduleAircraftInfoUI = InfoTexts(card);
 
-        var skills = kit.Card(canvas, "Skills", new Rect(24, 240, 672, 300));
-        var list = MenuKit.Rect(skills, "Row Skill Container", new Rect(20, 16, 632, 268));
+        var skills = UI.MenuKit.Card(canvas, "Skills", new Rect(24, 240, 672, 300), flush: true);
+        var list = UI.MenuKit.Rect(skills, "Row Skill Container", new Rect(20, 16, 632, 268));
         var layout = list.gameObject.AddComponent<VerticalLayoutGroup>();
         layout.spacing = 6f;
         layout.childControlHeight = false;
@@ -95,8 +95,8 @@ public static class MenuTournamentScene
         menu.m_rowSkillContainer = list;
         menu.m_rowSkillTemplate = SkillRow();
 
-        kit.Button(canvas, "Button Thi Dau", new Rect(24, 110, 320, 104), "thi dau", MenuPalette.Neutral).onClick.AddListener(menu.ButtonThiDau_OnClick);
-        var cm = kit.Button(canvas, "Button Thi Dau CM", new Rect(376, 110, 320, 104), "vo dich thang", MenuPalette.For("light"), UiKit.ButtonSize - 4);
+        UI.MenuKit.Button(canvas, "Button Thi Dau", new Rect(24, 110, 320, 104), "thi dau", MenuPalette.Neutral, richText: false).onClick.AddListener(menu.ButtonThiDau_OnClick);
+        var cm = UI.MenuKit.Button(canvas, "Button Thi Dau CM", new Rect(376, 110, 320, 104), "vo dich thang", MenuPalette.For("light"), UiKit.ButtonSize - 4, richText: false);
         cm.onClick.AddListener(menu.ButtonThiDauCM_OnClick);
         var grey = cm.gameObject.AddComponent<GreyEffect>();
         grey.m_button = cm;
@@ -105,14 +105,14 @@ public static class MenuTournamentScene
         grey.m_colorTextGrey = UiKit.TextGrey;
         menu.m_buttonChoiVoDichThang = grey;
 
-        var dialogs = MenuKit.Canvas("Dialogs", 200);
+        var dialogs = UI.MenuKit.Canvas("Dialogs", 200);
         menu.m_hoiSuDungPhiCoNayDeThiDau = kit.Question(dialogs);
         menu.m_popupNotify = kit.Notice(dialogs);
         return menu;
     }
 
     /// <summary>A picture per rentable aircraft id: the picture of its element.</summary>
-    private static TemplateDictionaryAsset AircraftLooks(MenuKit kit)
+    private static TemplateDictionaryAsset AircraftLooks(GameSprites? sprites)
     {
         var looks = new TemplateDictionaryAsset();
         foreach (var (id, element) in AircraftTemplates.Aircraft)
@@ -125,7 +125,7 @@ public static class MenuTournamentScene
                 rt.anchorMax = Vector2.one;
                 rt.offsetMin = rt.offsetMax = Vector2.zero;
                 var image = go.AddComponent<Image>();
-                image.sprite = kit.Sprites?.Aircraft(element);
+                image.sprite = sprites?.Aircraft(element);
                 image.preserveAspect = true;
                 image.raycastTarget = false;
                 if (image.sprite == null) image.color = MenuPalette.For(element).Face;
@@ -145,8 +145,8 @@ public static class MenuTournamentScene
             var (column, row) = (i % 2, i / 2);
             var x = 30 + column * 320;
             var y = 222 - row * 60;
-            MenuKit.Label(card, "Caption " + captions[i], new Rect(x, y, 150, 50), captions[i], UiKit.SmallSize, UiKit.TextSoft, TextAnchor.MiddleLeft);
-            var value = MenuKit.Label(card, "Value " + captions[i], new Rect(x + 150, y, 150, 50), "", UiKit.SmallSize + 2, UiKit.TextMain, TextAnchor.MiddleLeft);
+            UI.MenuKit.Label(card, "Caption " + captions[i], new Rect(x, y, 150, 50), captions[i], UiKit.SmallSize, UiKit.TextSoft, TextAnchor.MiddleLeft, richText: false);
+            var value = UI.MenuKit.Label(card, "Value " + captions[i], new Rect(x + 150, y, 150, 50), "", UiKit.SmallSize + 2, UiKit.TextMain, TextAnchor.MiddleLeft, richText: false);
             module.m_moduleDictionary[TournamentsMainUI.InfoElements[i]] = value;
         }
         return module;
@@ -157,9 +157,9 @@ public static class MenuTournamentScene
         var go = new GameObject("Row Skill", rect: true);
         ((RectTransform)go.transform).sizeDelta = new Vector2(632f, 40f);
         var module = go.AddComponent<ModuleManager>();
-        module.m_moduleDictionary["skill name"] = MenuKit.Label(go.transform, "Skill Name", new Rect(0, 0, 50, 40), "", UiKit.SmallSize, UiKit.TextMain, TextAnchor.MiddleLeft);
-        module.m_moduleDictionary["mo ta"] = MenuKit.Label(go.transform, "Mo Ta", new Rect(56, 0, 576, 40), "", UiKit.SmallSize - 2, UiKit.TextMain, TextAnchor.MiddleLeft);
-        module.m_moduleDictionary["unlock at rank"] = MenuKit.Rect(go.transform, "Unlock At Rank", new Rect(560, 0, 72, 40)).gameObject;
+        module.m_moduleDictionary["skill name"] = UI.MenuKit.Label(go.transform, "Skill Name", new Rect(0, 0, 50, 40), "", UiKit.SmallSize, UiKit.TextMain, TextAnchor.MiddleLeft, richText: false);
+        module.m_moduleDictionary["mo ta"] = UI.MenuKit.Label(go.transform, "Mo Ta", new Rect(56, 0, 576, 40), "", UiKit.SmallSize - 2, UiKit.TextMain, TextAnchor.MiddleLeft, richText: false);
+        module.m_moduleDictionary["unlock at rank"] = UI.MenuKit.Rect(go.transform, "Unlock At Rank", new Rect(560, 0, 72, 40)).gameObject;
         return go;
     });
 }

@@ -13,16 +13,16 @@ public static class SplashScene
     public static void Build()
     {
         SceneKit.CameraAndEvents(ArtColor.Hex(0x050714));
-        var canvas = SceneKit.Canvas("Canvas", 0);
-        SceneKit.Label(canvas, "Title", new Rect(0, 700, 720, 140), "SKYFIRE", 96, ArtColor.Hex(0xFFB347));
-        SceneKit.Label(canvas, "Subtitle", new Rect(0, 640, 720, 50), "vertical space shooter", UiKit.BodySize, UiKit.TextSoft);
+        var canvas = MenuKit.Canvas("Canvas", 0);
+        MenuKit.Label(canvas, "Title", new Rect(0, 700, 720, 140), "SKYFIRE", 96, ArtColor.Hex(0xFFB347));
+        MenuKit.Label(canvas, "Subtitle", new Rect(0, 640, 720, 50), "vertical space shooter", UiKit.BodySize, UiKit.TextSoft);
 
-        var skip = SceneKit.Child(canvas, "Skip Container", new Vector2(0.5f, 0f), new Vector2(120f, 120f));
+        var skip = UiRects.Child(canvas, "Skip Container", new Vector2(0.5f, 0f), new Vector2(120f, 120f));
         skip.anchoredPosition = new Vector2(0f, 220f);
-        var track = SceneKit.Stretch(skip, "Track").gameObject.AddComponent<Image>();
+        var track = UiRects.Stretch(skip, "Track").gameObject.AddComponent<Image>();
         track.color = new Color(1f, 1f, 1f, 0.12f);
         track.raycastTarget = false;
-        var circle = SceneKit.Stretch(skip, "Progress Circle").gameObject.AddComponent<Image>();
+        var circle = UiRects.Stretch(skip, "Progress Circle").gameObject.AddComponent<Image>();
         circle.color = ArtColor.Hex(0x6FC3FF);
         circle.type = Image.Type.Filled;
         circle.fillMethod = Image.FillMethod.Radial360;

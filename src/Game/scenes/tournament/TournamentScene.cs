@@ -28,9 +28,11 @@ public static class TournamentScene
     public static TournamentModeManager Build(GameSprites sprites)
     {
         ArgumentNullException.ThrowIfNull(sprites);
+        // The HUD and popups are built from the menu kit, which draws with the kit's sprites.
+        UI.UiKit.Use(sprites);
         var kit = new MenuKit(sprites);
         // The result's ranking button opens the ranking popup of the Tournament menu.
-        var stage = BattleStage.Build(sprites, new Dictionary<string, Template> { [RankPopupTemplate.PanelKey] = RankPopupTemplate.Build(kit) });
+        var stage = BattleStage.Build(sprites, new Dictionary<string, Template> { [RankPopupTemplate.PanelKey] = RankPopupTemplate.Build() });
         EngineObject.Instantiate(BattleField.Background(sprites));
         var spawner = BattleStage.Spawner<BattleManager>(s => s.m_dictEnemy = stage.Enemies.Table);
 

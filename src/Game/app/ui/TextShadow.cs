@@ -1,7 +1,7 @@
 using Skyfire.Engine.Core;
 using Skyfire.Engine.UI;
 
-namespace Skyfire.Game.Scenes.Adventure;
+namespace Skyfire.Game.UI;
 
 /// <summary>
 /// A dark copy of a text drawn just under it and a little offset, so the HUD's figures stay readable over bright
