@@ -9,6 +9,7 @@ using Skyfire.Game.Core.Modules;
 using Skyfire.Game.Field;
 using Skyfire.Game.GameMode.Tournament;
 using Skyfire.Game.GameNetworkSystem.API;
+using Skyfire.Game.Scenes.Adventure;
 using Skyfire.Game.Scenes.Battle;
 using Skyfire.Game.Scenes.Enemies;
 using Skyfire.Game.Scenes.MenuTournament;
@@ -20,19 +21,20 @@ namespace Skyfire.Game.Scenes.Tournament;
 
 /// <summary>
 /// Scene "Tournament": the field, the endless spawner, the controller that flies the aircraft rented in the menu (from
-/// the session cache) with its HUD and popups, the pickups, and the bomb and shield buttons.
+/// the session cache) with its HUD and popups, the pickups, and the bomb and shield buttons. With autoplay the
+/// Adventure's bot flies the rented aircraft, unhurt (a developer's way to watch or measure an endless battle).
 /// </summary>
 public static class TournamentScene
 {
     public const string Name = "Tournament";
 
     /// <summary>Registers the scene under its name; its objects are built from <paramref name="sprites"/> each time it loads.</summary>
-    public static void Register(GameSprites sprites)
+    public static void Register(GameSprites sprites, bool autoplay = false)
     {
-        if (!SceneManager.HasScene(Name)) SceneManager.AddScene(Name, () => Build(sprites));
+        if (!SceneManager.HasScene(Name)) SceneManager.AddScene(Name, () => Build(sprites, autoplay));
     }
 
-    public static TournamentModeManager Build(GameSprites sprites)
+    public static TournamentModeManager Build(GameSprites sprites, bool autoplay = false)
     {
         ArgumentNullException.ThrowIfNull(sprites);
         BattleLayers.Setup();
@@ -70,6 +72,7 @@ public static class TournamentScene
         var bomb = BombTemplate.Build(sprites);
         ItemButtonTemplates.PlaceBottomRight(EngineObject.Instantiate(ItemButtonTemplates.Shield(sprites), hud.transform), 24f, 200f);
         ItemButtonTemplates.PlaceBottomRight(EngineObject.Instantiate(ItemButtonTemplates.Boom(bomb, sprites), hud.transform), 24f, 60f);
+        if (autoplay) new GameObject("Tournament Bot").AddComponent<AdventureBot>().m_seat = new TournamentBotSeat(controller);
         return controller;
     }
 }

@@ -4,7 +4,6 @@ using Skyfire.Engine.Core;
 using Skyfire.Engine.Host;
 using Skyfire.Engine.Scenes;
 using Skyfire.Game.DataSystem.UserData;
-using Money = Skyfire.Game.DataSystem.UserData.Money;
 using Skyfire.Game.GameNetworkSystem;
 using Skyfire.Game.GameNetworkSystem.API;
 using Skyfire.Game.Meta.Tournament;
@@ -18,6 +17,7 @@ using Skyfire.Game.UI;
 using Skyfire.Protocol.StructsData;
 using Skyfire.Protocol.Wire;
 using Skyfire.Server.Connections;
+using Money = Skyfire.Game.DataSystem.UserData.Money;
 
 namespace Skyfire.Game.Tests.Meta.Tournament;
 
