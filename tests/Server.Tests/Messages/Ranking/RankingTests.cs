@@ -212,6 +212,27 @@ public class RankingTests
     }
 
     [Fact]
+    public async Task AWeekThatRunsIntoTheNewYearIsOneRankingWhileItsMonthsAreTwo()
+    {
+        // Tuesday 31 December 2024 is in the first week of 2025: the week goes on at New Year, the month does not.
+        var clock = new FixedClock(new DateTime(2024, 12, 31, 23, 0, 0, DateTimeKind.Utc));
+        await using var host = await StartAsync(time: clock);
+        var ace = await Player(host, "device-ace", "Ace", score: 300, diamonds: 0);
+        await using var _ = ace;
+        var december = (await Page(ace, TypeRank.Tuan), await Page(ace, TypeRank.Thang));
+
+        clock.Advance(TimeSpan.FromHours(2)); // Wednesday 1 January 2025
+        await Report(ace, MainID.UpdateInfoPlay, 0, 100);
+        var january = (await Page(ace, TypeRank.Tuan), await Page(ace, TypeRank.Thang), (await ace.RequestAsync<GetInfoPlay_Response>(MainID.GetInfoPlay)).listInfo);
+        clock.Advance(TimeSpan.FromDays(5)); // Monday 6 January
+        var nextWeek = (await Page(ace, TypeRank.Tuan), await Page(ace, TypeRank.Thang));
+
+        Assert.Equal(("1*300*1-Ace-300;", "1*300*1-Ace-300;"), december);
+        Assert.Equal(("1*400*1-Ace-400;", "1*100*1-Ace-100;", "400*1*2.5*5*"), january);
+        Assert.Equal(("0*0*", "1*100*1-Ace-100;"), nextWeek);
+    }
+
+    [Fact]
     public async Task RestartedServerRebuildsTheSameStandingsFromItsFile()
     {
         var clock = new FixedClock(new DateTime(2024, 5, 15, 12, 0, 0, DateTimeKind.Utc));
