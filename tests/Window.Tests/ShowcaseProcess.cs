@@ -55,6 +55,9 @@ public sealed class ShowcaseProcess : IDisposable
 
     public string DataFolder { get; }
 
+    /// <summary>The data file of the game's own server (a test may seed it, as its operator could).</summary>
+    public string ServerDatabasePath => m_server.DatabasePath;
+
     public int Id => m_process.Id;
 
     public bool HasExited => m_process.HasExited;
