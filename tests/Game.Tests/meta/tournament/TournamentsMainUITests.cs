@@ -199,6 +199,47 @@ public sealed class TournamentsMainUITests : ProcessStateTest
         Assert.Equal((diamonds - 120).ToString(System.Globalization.CultureInfo.InvariantCulture), balances!.Split(',')[0]);
     }
 
+    // The rent is taken in time but its play information is not: the play stays paid, and the next press plays it.
+    [Fact]
+    public async Task ARentWhosePlayInformationCameTooLateIsPlayedByTheNextPressWithoutASecondCharge()
+    {
+        await using var rig = await ClientRig.StartAsync(ClientRig.MenuScene);
+        var session = await rig.ConnectedAsync();
+        RawLogin.NewDevice(rig, "menu-late-info");
+        Grant(rig, 150);
+        var menu = Menu(rig);
+        rig.PumpUntil(() => Sent(rig, session, MainID.GetMonthChampionStatus) == 1, "the status request");
+        rig.PumpFor(TimeSpan.FromMilliseconds(200));
+        // Frames are stepped faster than real time: the rent's answer comes well within these seconds, the play
+        // information's, held back in real time, well after them.
+        menu.m_replyTimeout = 5f;
+        var delayed = 0;
+        rig.Server.MessageReceived += (s, m) =>
+        {
+            if (m.Head.bMainID == MainID.GetInfoPlay && Interlocked.Exchange(ref delayed, 1) == 0) s.ReplyDelay = TimeSpan.FromSeconds(3);
+        };
+
+        menu.ButtonThiDau_OnClick();
+        menu.m_hoiSuDungPhiCoNayDeThiDau!.ButtonYes_OnClick();
+        rig.PumpUntil(() => PopupRequestInProgress.Instance!.RequestShow == 0, "the play information's time-out");
+        Assert.Equal(CheckCondition.KeyCannotConnect, Notice(menu));
+        Assert.Equal(new TournamentsMainUI.PaidRent(DataStorageSystem.userID, menu.m_listAircraftInfo[0].id, DataCacheManager.PlayMode.Normal), TournamentsMainUI.Paid);
+        rig.PumpUntil(() => RequestLine.Count(MainID.GetInfoPlay) == 0, "the late play information");
+        session.ReplyDelay = TimeSpan.Zero;
+        menu.m_replyTimeout = BoundedReply.DefaultSeconds;
+        Assert.Equal(ClientRig.MenuScene, SceneManager.GetActiveScene().name);
+
+        menu.ButtonThiDau_OnClick();
+        menu.m_hoiSuDungPhiCoNayDeThiDau.ButtonYes_OnClick();
+        rig.PumpUntil(() => SceneManager.GetActiveScene().name == TournamentsMainUI.BattleSceneName, "the battle scene");
+        Assert.Equal((1, 2, 1), (Sent(rig, session, MainID.RentAircraft), Sent(rig, session, MainID.GetInfoPlay), rig.Count(TournamentsMainUI.PaidRentLine)));
+        Assert.Null(TournamentsMainUI.Paid);
+        string? balances = null;
+        GetUserInfo.Request(r => balances = r?.info);
+        rig.PumpUntil(() => balances != null, "the balance");
+        Assert.Equal("50", balances!.Split(',')[0]);
+    }
+
     [Fact]
     public async Task AGuestIsToldTheTournamentNeedsALoginAndNothingIsAskedOfTheServer()
     {
