@@ -75,6 +75,35 @@ public class RankingTests
         }
     }
 
+    // A hostile client's asks: a ranking type the game does not have, row counts out of any range. The answer stays
+    // within the table: no rows, or the rows there are.
+    [Theory]
+    [InlineData(0, 10, 1, "")]
+    [InlineData(7, 10, 1, "")]
+    [InlineData(1, int.MaxValue, int.MinValue, "2*200*1-P3-300;*")]
+    [InlineData(1, -5, int.MaxValue, "2*200**3-P1-100;")]
+    public async Task RowsAroundThePlayerStayWithinTheTableWhateverTheAsk(int type, int up, int down, string expected)
+    {
+        await using var host = await StartAsync();
+        var players = new List<WireClient>();
+        for (var i = 1; i <= 3; i++)
+        {
+            players.Add(await Player(host, $"device-{i}", $"P{i}", score: i * 100, diamonds: 0));
+        }
+
+        var window = await players[1].RequestAsync<GetListRankCustom_Request, GetListRankCustom_Response>(
+            MainID.GetListRankCustom,
+            new GetListRankCustom_Request { typeRank = (TypeRank)type, up = up, down = down });
+        var page = await Page(players[1], (TypeRank)type);
+
+        Assert.Equal(expected, window.listRankString ?? "");
+        Assert.Equal(expected == "" ? "" : "2*200*1-P3-300;2-P2-200;3-P1-100;", page ?? "");
+        foreach (var player in players)
+        {
+            await player.DisposeAsync();
+        }
+    }
+
     [Fact]
     public async Task NegativeReportsAreRefused()
     {
