@@ -94,8 +94,9 @@ internal static class TournamentBattleBench
             }
         }
         var status = controller.battleStatus;
+        controller.m_battleManager!.GetComponentEnemyKilled(out var monsters, out var miniBosses, out var bosses);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"Tournament, seed {seed}: {minutes} simulated minutes ({times.Count} frames), {(controller.IsEnded ? "ended" : "still flying")}, {controller.m_battleManager!.TotalEnemyNeedKill_Killed()} killed, score {status.totalScoreCollected}, diamonds {status.totalDiamondCollected}"));
+            $"Tournament, seed {seed}: {minutes} simulated minutes ({times.Count} frames), {(controller.IsEnded ? "ended" : "still flying")}, killed {monsters} monsters, {miniBosses} mini bosses, {bosses} bosses, score {status.totalScoreCollected}, diamonds {status.totalDiamondCollected}"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  battle logic per frame, whole run: {Figures(times)}"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  battle logic per frame, last minute: {Figures(times.Skip(total - FramesPerMinute).ToList())}"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
