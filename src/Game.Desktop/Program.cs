@@ -36,7 +36,8 @@ internal static class Program
         "  --tournament-menu        scene \"Menu Tournament\" after a login with this device's account (needs the server)\n" +
         "  --level N                plays Adventure level N (as the map numbers them) at --difficulty D (0 normal, 1 hard, 2 very hard)\n" +
         "  --check-args             only checks the other arguments: exit 0, or the error and usage and exit 2\n" +
-        "  --autoplay               a bot flies the aircraft of each Adventure battle (unhurt, dodging) to its result popup\n" +
+        "  --autoplay               a bot flies the aircraft (unhurt, dodging): each Adventure battle to its result popup,\n" +
+        "                           each Tournament battle until the player gives up\n" +
         "  -h, --help               this text\n" +
         "In the window F12 writes a screenshot into the data folder's screenshots folder; in the gallery G greys and\n" +
         "ungreys the item cards and R loads its scene again.";
@@ -120,7 +121,7 @@ internal static class Program
             }
             if (spritesGiven && !showcase) throw new ArgumentException("--sprites belongs to the showcase: add --showcase");
             if (map && !menu) throw new ArgumentException("--map goes with --menu");
-            if (autoplay && (showcase || gallery || tournamentMenu)) throw new ArgumentException("--autoplay flies Adventure battles: the game itself, --menu or --level");
+            if (autoplay && (showcase || gallery)) throw new ArgumentException("--autoplay flies battles: the game itself, --menu, --level or --tournament-menu");
         }
         catch (ArgumentException e)
         {
@@ -139,7 +140,7 @@ internal static class Program
                 : menu
                 ? (MainMenuScene.Name, () => MainMenuScene.LoadAsGuest(map))
                 : tournamentMenu
-                ? (MenuTournamentScene.Name, () => MenuTournamentScene.LoadForDeveloper())
+                ? (MenuTournamentScene.Name, () => MenuTournamentScene.LoadForDeveloper(autoplay))
                 : sandbox != null
                 ? (BattleSandboxScene.Name, () => BattleSandboxScene.Load(sandbox))
                 : gallery

@@ -14,6 +14,7 @@ public class CheckArgsTests
     [InlineData("--sandbox --gun-level 24 --powers")]
     [InlineData("--level 3 --difficulty 1 --headless")]
     [InlineData("--server 127.0.0.1:3001 --gallery")]
+    [InlineData("--tournament-menu --autoplay")]
     public void GoodArgumentsPassQuietly(string args)
     {
         var (code, output, errors) = Run(args);
@@ -28,6 +29,7 @@ public class CheckArgsTests
     [InlineData("--sandbox --gun-level 99", "--gun-level")]
     [InlineData("--level 41", "--level")]
     [InlineData("--server nowhere", "nowhere")]
+    [InlineData("--gallery --autoplay", "--autoplay flies battles")]
     public void ABadArgumentIsOneErrorLineAndTheUsage(string args, string error)
     {
         var (code, output, errors) = Run(args);

@@ -64,6 +64,9 @@ public sealed class ShowcaseProcess : IDisposable
     /// <summary>Starts the server listening again, on the port the game was given.</summary>
     public void StartServer() => m_server.ResumeListening();
 
+    /// <summary>The data file of the game's own server (a test may seed it, as its operator could).</summary>
+    public string ServerDatabasePath => m_server.DatabasePath;
+
     public int Id => m_process.Id;
 
     public bool HasExited => m_process.HasExited;

@@ -43,7 +43,7 @@ public static class GameScenes
     /// <summary>
     /// Registers the built scenes. <paramref name="sprites"/> is asked for the drawn sprites the first time a scene that
     /// shows them is built (drawing them takes a moment, so the splash does not wait for it). With
-    /// <paramref name="autoplay"/> a bot flies every Adventure battle (a developer's way to watch or measure one).
+    /// <paramref name="autoplay"/> a bot flies every Adventure and Tournament battle (a developer's way to watch or measure one).
     /// </summary>
     public static void Register(Func<GameSprites> sprites, bool autoplay = false)
     {
@@ -53,7 +53,7 @@ public static class GameScenes
         SceneManager.AddScene(MainMenu, () => MainMenuScene.Build(UseKit(sprites), AccountPanels()));
         SceneManager.AddScene(Adventure, () => AdventureScene.Build(UseKit(sprites), null, autoplay));
         SceneManager.AddScene(MenuTournament, () => MenuTournamentScene.Build(UseKit(sprites)));
-        SceneManager.AddScene(Tournament, () => TournamentScene.Build(UseKit(sprites)));
+        SceneManager.AddScene(Tournament, () => TournamentScene.Build(UseKit(sprites), autoplay));
     }
 
     /// <summary>The keyed screens of the main menu: the player's information with its logout, the settings, the web view.</summary>

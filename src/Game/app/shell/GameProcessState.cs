@@ -52,7 +52,7 @@ namespace Skyfire.Game.Shell;
 /// <item><term>data/userdata</term><description><see cref="DataStorageSystem.userID"/>: the guest; <see cref="DataStorageSystem.sdt"/>: ""; every adapter's live save model: as constructed</description></item>
 /// <item><term>battle/enemies</term><description><see cref="Enemy.EnemyDrops"/>'s coin, item and x2-coin seams: nothing dropped, no x2</description></item>
 /// <item><term>battle/modes/tournament</term><description><see cref="BattleManagerDataCache"/>: nothing read</description></item>
-/// <item><term>meta/tournament</term><description><see cref="Meta.Tournament.TournamentsMainUI.AircraftIndexWatching"/>: the first offer</description></item>
+/// <item><term>meta/tournament</term><description><see cref="Meta.Tournament.TournamentsMainUI.AircraftIndexWatching"/>: the first offer; <see cref="Meta.Tournament.TournamentsMainUI.Paid"/>: none</description></item>
 /// <item><term>meta/ranking</term><description><see cref="Meta.Ranking.PopupRankManager.TabIDOpenWhenShow"/>: none (tab 0)</description></item>
 /// <item><term>battle/ship</term><description><see cref="HangarLink.GetEquippedAircraftData"/>, <see cref="HangarLink.GetSatelliteDataUnlocked"/>, <see cref="HangarLink.GetVipBonusValue"/>: the hangar data</description></item>
 /// <item><term>battle/ship/pickups</term><description><see cref="X2CoinScoreManager.Instance"/>, <see cref="PickUpCounter.Instance"/>: none (scene services, made on first use); <see cref="SpecialItemCreator.Instance"/>: none (the scene's last creator that started)</description></item>

@@ -9,7 +9,8 @@ namespace Skyfire.Game.Meta.Tournament;
 /// A server request whose answer must come within a time: the requests themselves wait for ever (a reconnect sends
 /// them again), so a screen that shows a busy overlay around one would stay covered. Whichever comes first, the
 /// reply or the end of the time, reaches the caller, once; a reply after the time, or after the screen is gone, is
-/// logged and dropped. The time is real time, so a paused game does not stretch it.
+/// logged and goes to the caller's late handler when it gave one (a request the server may have acted on, a charge,
+/// must not be forgotten), else it is dropped. The time is real time, so a paused game does not stretch it.
 /// </summary>
 public static class BoundedReply
 {
@@ -19,7 +20,14 @@ public static class BoundedReply
     /// <summary>
     /// Calls <paramref name="send"/> with the callback to give its request, and times it on <paramref name="host"/>.
     /// </summary>
-    public static void Send<T>(Component host, string what, float seconds, Action<Action<T>> send, Action<T> onReply, Action onTimeout)
+    public static void Send<T>(Component host, string what, float seconds, Action<Action<T>> send, Action<T> onReply, Action onTimeout) =>
+        Send(host, what, seconds, send, onReply, onTimeout, null);
+
+    /// <summary>
+    /// As <see cref="Send{T}(Component, string, float, Action{Action{T}}, Action{T}, Action)"/>; a reply that comes too
+    /// late goes to <paramref name="onLate"/>, which must not count on <paramref name="host"/> being alive.
+    /// </summary>
+    public static void Send<T>(Component host, string what, float seconds, Action<Action<T>> send, Action<T> onReply, Action onTimeout, Action<T>? onLate)
     {
         ArgumentNullException.ThrowIfNull(host);
         ArgumentNullException.ThrowIfNull(send);
@@ -31,7 +39,13 @@ public static class BoundedReply
         {
             if (state.Done || !host.IsAlive())
             {
-                Debug.Log($"{what}: the answer came too late and is dropped");
+                if (onLate == null)
+                {
+                    Debug.Log($"{what}: the answer came too late and is dropped");
+                    return;
+                }
+                Debug.Log($"{what}: the answer came too late");
+                onLate(reply);
                 return;
             }
             state.Done = true;

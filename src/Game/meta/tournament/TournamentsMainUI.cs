@@ -9,12 +9,14 @@ using Skyfire.Engine.UI;
 using Skyfire.Game.Core.Modules;
 using Skyfire.Game.DataSystem.GameData;
 using Skyfire.Game.DataSystem.LanguageData;
+using Skyfire.Game.DataSystem.UserData;
 using Skyfire.Game.DataSystem.UserData.Money;
 using Skyfire.Game.GameNetworkSystem;
 using Skyfire.Game.GameNetworkSystem.API;
 using Skyfire.Game.Shell;
 using Skyfire.Game.UI;
 using Skyfire.Protocol.StructsData;
+using Skyfire.Protocol.Wire;
 using RentableAircraft = Skyfire.Game.GameNetworkSystem.API.GetListAircraftInfo.AircraftInfo;
 
 namespace Skyfire.Game.Meta.Tournament;
@@ -25,6 +27,10 @@ namespace Skyfire.Game.Meta.Tournament;
 /// server charges the rent), fetch the play information into the session cache and load scene "Tournament". Every
 /// request is given a bounded time, so no reply fails to the player instead of leaving the busy overlay up; a guest is
 /// told the Tournament needs a login and nothing is asked of the server.
+/// <para>A rent the server took but whose battle did not start (its answer came after the time, or the play
+/// information did not come) stays paid: the wallet is refreshed, the player is told, and the next press of the same
+/// aircraft and mode plays it without a second rent. No rent is sent while an earlier one is unanswered, since the
+/// server would charge both.</para>
 /// </summary>
 public sealed class TournamentsMainUI : Component
 {
@@ -39,6 +45,7 @@ public sealed class TournamentsMainUI : Component
     public const string KeyNotAllowedCM = "ban khong duoc tham gia giai vo dich thang";
     public const string KeyNoPlaysLeftCM = "ban da het luot dau giai vo dich thang";
     public const string KeyFailed = "da co loi xay ra";
+    public const string KeyPaid = "thanh toan thanh cong";
 
     /// <summary>The rent's answer codes.</summary>
     public const int RcRented = 0;
@@ -51,11 +58,14 @@ public sealed class TournamentsMainUI : Component
 
     public const string RentedLine = "Đã đăng ký thành công => Lấy info play";
     public const string InfoPlayLine = "Lấy Info play thành công -> vô chơi";
+    public const string LateRentLine = "The rent was answered late and is paid: the play button plays it";
+    public const string PaidRentLine = "A paid rent is played without a new rent";
 
     /// <summary>Names of the info elements in <see cref="m_moduleAircraftInfoUI"/>.</summary>
     public static readonly IReadOnlyList<string> InfoElements = ["atk", "atk speed", "hp", "type", "rank", "level", "cost per use"];
 
     private static int s_aircraftIndexWatching;
+    private static PaidRent? s_paidRent;
 
     public PopupAskYesNo? m_hoiSuDungPhiCoNayDeThiDau;
     public PopupNotifySimple? m_popupNotify;
@@ -96,8 +106,18 @@ public sealed class TournamentsMainUI : Component
     /// </summary>
     public static bool CanEnter(bool toast) => CheckCondition.CheckFull(toast);
 
-    /// <summary>The first offer again, as at the start of the process.</summary>
-    internal static void Reset() => s_aircraftIndexWatching = 0;
+    /// <summary>The rent the server took that no battle has played yet; null when none.</summary>
+    public static PaidRent? Paid => s_paidRent;
+
+    /// <summary>Whether a rent is on its way and unanswered (the line of each id sends one at a time).</summary>
+    public static bool RentUnanswered => RequestLine.Count(MainID.RentAircraft) + RequestLine.Count(MainID.RentAircraftCM) > 0;
+
+    /// <summary>The first offer again and no paid rent, as at the start of the process.</summary>
+    internal static void Reset()
+    {
+        s_aircraftIndexWatching = 0;
+        s_paidRent = null;
+    }
 
     protected override void Start()
     {
@@ -260,12 +280,28 @@ public sealed class TournamentsMainUI : Component
     private void RentShown(DataCacheManager.PlayMode mode, RentableAircraft offer, int index)
     {
         if (m_busy) return;
+        var paid = new PaidRent(DataStorageSystem.userID, offer.id, mode);
+        if (s_paidRent == paid)
+        {
+            m_busy = true;
+            ShowBusy(KeyWorking);
+            Debug.Log(PaidRentLine);
+            FetchInfoPlay(mode, index);
+            return;
+        }
+        if (RentUnanswered)
+        {
+            // Its answer may still say it was charged; a second rent would be charged as well.
+            Notify(KeyWorking);
+            return;
+        }
         m_busy = true;
         ShowBusy(KeyWorking);
         Action<Action<RentAircraft_Response>> send = mode == DataCacheManager.PlayMode.ChampionMonth
             ? reply => RentAircraftCM.Request(offer.id, reply)
             : reply => RentAircraft.Request(offer.id, reply);
-        BoundedReply.Send(this, "RentAircraft", m_replyTimeout, send, r => OnRentAircraft_Response(r.rc, mode, index), Failed(CheckCondition.KeyCannotConnect));
+        BoundedReply.Send(this, "RentAircraft", m_replyTimeout, send, r => OnRentAircraft_Response(r.rc, mode, index), Failed(CheckCondition.KeyCannotConnect),
+            r => OnLateRent(r.rc, paid));
     }
 
     /// <summary>The rent's answer: on success the play information is fetched, else the player is told why.</summary>
@@ -277,6 +313,42 @@ public sealed class TournamentsMainUI : Component
             return;
         }
         Debug.Log(RentedLine);
+        // Paid from here on: should the play information not come, the next press plays this rent.
+        if (index >= 0 && index < m_listAircraftInfo.Count) s_paidRent = new PaidRent(DataStorageSystem.userID, m_listAircraftInfo[index].id, mode);
+        FetchInfoPlay(mode, index);
+    }
+
+    /// <summary>
+    /// A rent answered after the menu gave up on it. A refusal charged nothing and changes nothing; a success was
+    /// charged, so it is kept to be played, the wallet is fetched again and the player is told (the menu, when still
+    /// open, shows the aircraft paid for).
+    /// </summary>
+    private void OnLateRent(int rc, PaidRent paid)
+    {
+        if (rc != RcRented)
+        {
+            Debug.Log($"The rent was refused late (rc {rc}): nothing was charged");
+            return;
+        }
+        if (paid.UserId != DataStorageSystem.userID)
+        {
+            Debug.LogWarning("The rent was answered late for an account that is no longer logged in");
+            return;
+        }
+        s_paidRent = paid;
+        Debug.Log(LateRentLine);
+        Toast.ShowWithKey(KeyPaid, true, LanguageGroup.UI);
+        MoneyDS.SyncFromServer(null);
+        if (!this.IsAlive() || m_busy) return;
+        var index = m_listAircraftInfo.FindIndex(o => o.id == paid.OfferId);
+        if (index < 0) return;
+        s_aircraftIndexWatching = index;
+        UpdateButtonNextPre();
+        ShowAircraftInfoToUI(index);
+    }
+
+    private void FetchInfoPlay(DataCacheManager.PlayMode mode, int index)
+    {
         Action<Action<InfoPlay?>> send = mode == DataCacheManager.PlayMode.ChampionMonth ? GetInfoPlayCM.Request : GetInfoPlay.Request;
         BoundedReply.Send(this, "GetInfoPlay", m_replyTimeout, send, info =>
         {
@@ -287,6 +359,7 @@ public sealed class TournamentsMainUI : Component
             }
             DataCacheManager.infoPlay = info;
             DataCacheManager.AircraftInfo.m_aircraftIndexJustRent = index;
+            s_paidRent = null;
             Debug.Log(InfoPlayLine);
             HideBusy();
             StartCoroutine(LoadBattle());
@@ -330,7 +403,7 @@ public sealed class TournamentsMainUI : Component
     }
 
     /// <summary>Why the Tournament cannot be entered: a guest needs a login, else the server cannot be reached.</summary>
-    private void TellWhyNot() => Notify(DataSystem.UserData.DataStorageSystem.IsGuest ? CheckCondition.KeyNeedLogin : CheckCondition.KeyCannotConnect);
+    private void TellWhyNot() => Notify(DataStorageSystem.IsGuest ? CheckCondition.KeyNeedLogin : CheckCondition.KeyCannotConnect);
 
     private void Notify(string key)
     {
@@ -348,4 +421,7 @@ public sealed class TournamentsMainUI : Component
     {
         foreach (var child in UiRects.ChildrenOf(parent)) Destroy(child.gameObject);
     }
+
+    /// <summary>A rent the server took for <paramref name="UserId"/>: the offer and the mode it plays.</summary>
+    public readonly record struct PaidRent(string UserId, int OfferId, DataCacheManager.PlayMode Mode);
 }

@@ -2,6 +2,7 @@ using Skyfire.Engine.Core;
 using Skyfire.Engine.Maths;
 using Skyfire.Engine.Physics;
 using Skyfire.Game.Aircraft;
+using Skyfire.Game.Core.Modules;
 using Skyfire.Game.GameMode.Advanture;
 using Skyfire.Game.Ship.Items;
 using Time = Skyfire.Engine.Host.Time;
@@ -12,7 +13,8 @@ namespace Skyfire.Game.Scenes.Adventure;
 /// A deterministic player for headless battles and for watching a level in the window: it flies the aircraft along
 /// the bottom of the field under the lowest enemy, so the aircraft's own gun does the shooting, and, when dodging,
 /// steps aside from the enemy bullets coming down on it. It draws no random number, so a seeded battle plays the
-/// same every time. Unhurt, it cannot lose; mortal, it declines the revive offer a moment after it opens.
+/// same every time. Unhurt, it cannot lose; mortal, it declines the revive offer a moment after it opens. It flies an
+/// Adventure battle through <see cref="m_controller"/>, any other through <see cref="m_seat"/>.
 /// </summary>
 public sealed class AdventureBot : Component
 {
@@ -23,6 +25,9 @@ public sealed class AdventureBot : Component
     public const int DeclineAfterFrames = 30;
 
     public AdvantureModeManager? m_controller;
+
+    /// <summary>The battle flown when <see cref="m_controller"/> is not set.</summary>
+    public IBotSeat? m_seat;
     public bool m_invulnerable = true;
     public bool m_dodge = true;
 
@@ -38,24 +43,29 @@ public sealed class AdventureBot : Component
 
     private static readonly float[] s_steps = [0f, -0.6f, 0.6f, -1.2f, 1.2f, -1.8f, 1.8f, -2.6f, 2.6f];
     private int m_offerFrames;
+    private AdventureSeat? m_adventureSeat;
+
+    private IBotSeat? Seat => m_controller == null
+        ? m_seat
+        : m_adventureSeat?.Controller == m_controller ? m_adventureSeat : m_adventureSeat = new AdventureSeat(m_controller);
 
     protected override void Update()
     {
-        if (m_controller == null) return;
-        if (m_controller.IsOfferingRevive)
+        if (Seat is not { } seat) return;
+        if (seat.IsOffering)
         {
-            if (!m_invulnerable && m_declineRevive && ++m_offerFrames >= DeclineAfterFrames) m_controller.Lose();
+            if (!m_invulnerable && m_declineRevive && ++m_offerFrames >= DeclineAfterFrames) seat.Decline();
             return;
         }
         m_offerFrames = 0;
-        if (Time.timeScale == 0f || m_controller.IsEnded) return;
-        var info = m_controller.Aircraft;
-        if (info == null) return;
-        var root = m_controller.m_aircraftModule!.transform;
+        if (Time.timeScale == 0f || seat.IsEnded) return;
+        var module = seat.AircraftModule;
+        if (!module.IsAlive()) return;
+        var root = module.transform;
         var mover = root.GetComponentInChildren<AircraftMoveController>();
         if (m_invulnerable)
         {
-            var damageable = m_controller.m_aircraftModule.GetModule<AircraftDamageable>("damageable");
+            var damageable = module.GetModule<AircraftDamageable>("damageable");
             if (damageable != null) damageable.m_canTakeDamage = false;
         }
         var here = root.position;
@@ -118,5 +128,18 @@ public sealed class AdventureBot : Component
             }
         }
         return bestX;
+    }
+
+    private sealed class AdventureSeat(AdvantureModeManager controller) : IBotSeat
+    {
+        public AdvantureModeManager Controller => controller;
+
+        public ModuleManager? AircraftModule => controller.Aircraft != null ? controller.m_aircraftModule : null;
+
+        public bool IsEnded => controller.IsEnded;
+
+        public bool IsOffering => controller.IsOfferingRevive;
+
+        public void Decline() => controller.Lose();
     }
 }

@@ -27,14 +27,15 @@ public static class MenuTournamentScene
 
     /// <summary>
     /// The developer's start (<c>--tournament-menu</c>): the game data installed when none is, the art drawn, this
-    /// scene and scene "Tournament" registered, then a login with this device's account and the menu.
+    /// scene and scene "Tournament" registered (with <paramref name="autoplay"/> the bot flies its battles), then a
+    /// login with this device's account and the menu.
     /// </summary>
-    public static void LoadForDeveloper()
+    public static void LoadForDeveloper(bool autoplay = false)
     {
         QuickLoadUserData.Place();
         var sprites = SpriteFactory.Build();
         Register(sprites);
-        Tournament.TournamentScene.Register(sprites);
+        Tournament.TournamentScene.Register(sprites, autoplay);
         SceneManager.AddScene(DeveloperLoginScene, () => new GameObject("Developer Login").AddComponent<DeveloperLogin>().m_sceneName = Name);
         SceneManager.LoadScene(DeveloperLoginScene);
     }

@@ -4,6 +4,8 @@ using Skyfire.Engine.Scenes;
 using Skyfire.Engine.UI;
 using Skyfire.Game.Art;
 using Skyfire.Game.GameMode.Tournament;
+using Skyfire.Game.GameNetworkSystem.API;
+using Skyfire.Game.Scenes.Adventure;
 using Skyfire.Game.Scenes.Battle;
 using Skyfire.Game.Scenes.MenuTournament;
 using Skyfire.Game.UI.ButtonUseItem;
@@ -13,19 +15,20 @@ namespace Skyfire.Game.Scenes.Tournament;
 /// <summary>
 /// Scene "Tournament": the field, the endless spawner, the controller that flies the aircraft rented in the menu (from
 /// the session cache) with its HUD, rival panel and popups, the ranking popup, the pickups, and the bomb and shield
-/// buttons.
+/// buttons. With autoplay the Adventure's bot flies the rented aircraft, unhurt (a developer's way to watch or measure
+/// an endless battle).
 /// </summary>
 public static class TournamentScene
 {
     public const string Name = "Tournament";
 
     /// <summary>Registers the scene under its name; its objects are built from <paramref name="sprites"/> each time it loads.</summary>
-    public static void Register(GameSprites sprites)
+    public static void Register(GameSprites sprites, bool autoplay = false)
     {
-        if (!SceneManager.HasScene(Name)) SceneManager.AddScene(Name, () => Build(sprites));
+        if (!SceneManager.HasScene(Name)) SceneManager.AddScene(Name, () => Build(sprites, autoplay));
     }
 
-    public static TournamentModeManager Build(GameSprites sprites)
+    public static TournamentModeManager Build(GameSprites sprites, bool autoplay = false)
     {
         ArgumentNullException.ThrowIfNull(sprites);
         // The HUD and popups are built from the menu kit, which draws with the kit's sprites.
@@ -48,6 +51,7 @@ public static class TournamentScene
         var (shield, boom) = stage.ItemButtons(hud.transform);
         ItemButtonTemplates.PlaceBottomRight(shield, 24f, 200f);
         ItemButtonTemplates.PlaceBottomRight(boom, 24f, 60f);
+        if (autoplay) new GameObject("Tournament Bot").AddComponent<AdventureBot>().m_seat = new TournamentBotSeat(controller);
         return controller;
     }
 }

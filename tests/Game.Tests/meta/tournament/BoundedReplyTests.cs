@@ -64,6 +64,26 @@ public sealed class BoundedReplyTests : EngineTest
         Assert.Empty(m_seen);
     }
 
+    // A request the server may have acted on (a charge) gives a late handler: the late reply reaches it, once the time
+    // ran out and also once the screen is gone, and never the in-time path.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ALateReplyReachesTheLateHandlerWhenOneIsGiven(bool screenGone)
+    {
+        var host = Host();
+        BoundedReply.Send<int>(host, "probe", 1f, reply => m_reply = reply, r => m_seen.Add("reply " + r), () => m_seen.Add("time-out"), r => m_seen.Add("late " + r));
+        if (screenGone)
+        {
+            EngineObject.Destroy(host.gameObject);
+            Frames(1);
+        }
+        else Seconds(1.1);
+        m_reply!(7);
+
+        Assert.Equal(screenGone ? ["late 7"] : ["time-out", "late 7"], m_seen);
+    }
+
     private sealed class Probe : Component
     {
     }

@@ -17,6 +17,7 @@ using Skyfire.Game.UI;
 using Skyfire.Protocol.StructsData;
 using Skyfire.Protocol.Wire;
 using Skyfire.Server.Connections;
+using Money = Skyfire.Game.DataSystem.UserData.Money;
 
 namespace Skyfire.Game.Tests.Meta.Tournament;
 
@@ -121,6 +122,124 @@ public sealed class TournamentsMainUITests : ProcessStateTest
         Assert.Equal(0, rig.Count(TournamentsMainUI.RentedLine));
     }
 
+    public static TheoryData<string, int, bool> LateRents => new()
+    {
+        // case, diamonds granted (the second offer costs 120), the server takes the rent
+        { "late success", 150, true },
+        { "late refusal", 40, false },
+    };
+
+    // The rent's answer comes after the menu gave up on it: a success was charged and is played without a second rent,
+    // a refusal leaves everything as it was.
+    [Theory]
+    [MemberData(nameof(LateRents))]
+    public async Task ARentAnsweredAfterItsTimeIsPlayedWithoutASecondChargeWhenTakenAndChangesNothingWhenRefused(string what, int diamonds, bool taken)
+    {
+        await using var rig = await ClientRig.StartAsync(ClientRig.MenuScene);
+        var session = await rig.ConnectedAsync();
+        RawLogin.NewDevice(rig, "menu-late-" + diamonds);
+        Grant(rig, diamonds);
+        var menu = Menu(rig);
+        menu.m_replyTimeout = 0.4f;
+        menu.ButtonNextAircraft_OnClick();
+        rig.PumpUntil(() => Sent(rig, session, MainID.GetMonthChampionStatus) == 1, "the status request");
+        rig.PumpFor(TimeSpan.FromMilliseconds(200));
+
+        session.ReplyDelay = TimeSpan.FromMilliseconds(1500);
+        menu.ButtonThiDau_OnClick();
+        menu.m_hoiSuDungPhiCoNayDeThiDau!.ButtonYes_OnClick();
+        rig.PumpUntil(() => PopupRequestInProgress.Instance!.RequestShow == 0, "the rent's time-out");
+        Assert.Equal(CheckCondition.KeyCannotConnect, Notice(menu));
+        Assert.True(TournamentsMainUI.RentUnanswered);
+
+        // Pressed again while the first rent is unanswered: nothing more is sent, which the server would charge too.
+        menu.ButtonPreAircraft_OnClick();
+        menu.ButtonThiDau_OnClick();
+        menu.m_hoiSuDungPhiCoNayDeThiDau.ButtonYes_OnClick();
+        Assert.Equal(TournamentsMainUI.KeyWorking, Notice(menu));
+        rig.PumpUntil(() => !TournamentsMainUI.RentUnanswered, what);
+        session.ReplyDelay = TimeSpan.Zero;
+        menu.m_replyTimeout = BoundedReply.DefaultSeconds;
+        rig.PumpFor(TimeSpan.FromMilliseconds(500));
+        Assert.Equal(1, Sent(rig, session, MainID.RentAircraft));
+        Assert.Equal(0, Sent(rig, session, MainID.GetInfoPlay));
+        Assert.Equal(ClientRig.MenuScene, SceneManager.GetActiveScene().name);
+
+        if (!taken)
+        {
+            Assert.Null(TournamentsMainUI.Paid);
+            Assert.Equal(0, rig.Count(TournamentsMainUI.LateRentLine));
+            Assert.Equal(TournamentsMainUI.KeyWorking, Notice(menu));
+            Assert.Equal(0, TournamentsMainUI.AircraftIndexWatching);
+            // Nothing is kept: the next press rents again and is refused in time.
+            menu.ButtonThiDau_OnClick();
+            menu.m_hoiSuDungPhiCoNayDeThiDau.ButtonYes_OnClick();
+            rig.PumpUntil(() => PopupRequestInProgress.Instance!.RequestShow == 0, "the second rent");
+            Assert.Equal(TournamentsMainUI.KeyNotEnoughDiamonds, Notice(menu));
+            Assert.Equal(2, Sent(rig, session, MainID.RentAircraft));
+            return;
+        }
+
+        // Taken: the player is told, the wallet fetched again and the aircraft paid for shown.
+        Assert.Equal(1, rig.Count(TournamentsMainUI.LateRentLine));
+        Assert.Equal(new TournamentsMainUI.PaidRent(DataStorageSystem.userID, menu.m_listAircraftInfo[1].id, DataCacheManager.PlayMode.Normal), TournamentsMainUI.Paid);
+        Assert.Equal(1, TournamentsMainUI.AircraftIndexWatching);
+        rig.PumpUntil(() => Money.MoneyDI.TotalDiamond == diamonds - 120, "the wallet fetched again");
+
+        // The next press plays the paid rent: the play information and the battle, no second rent.
+        menu.ButtonThiDau_OnClick();
+        menu.m_hoiSuDungPhiCoNayDeThiDau.ButtonYes_OnClick();
+        rig.PumpUntil(() => SceneManager.GetActiveScene().name == TournamentsMainUI.BattleSceneName, "the battle scene");
+        Assert.Equal(1, Sent(rig, session, MainID.RentAircraft));
+        Assert.Equal(1, DataCacheManager.AircraftInfo.m_aircraftIndexJustRent);
+        Assert.Null(TournamentsMainUI.Paid);
+        string? balances = null;
+        GetUserInfo.Request(r => balances = r?.info);
+        rig.PumpUntil(() => balances != null, "the balance");
+        Assert.Equal((diamonds - 120).ToString(System.Globalization.CultureInfo.InvariantCulture), balances!.Split(',')[0]);
+    }
+
+    // The rent is taken in time but its play information is not: the play stays paid, and the next press plays it.
+    [Fact]
+    public async Task ARentWhosePlayInformationCameTooLateIsPlayedByTheNextPressWithoutASecondCharge()
+    {
+        await using var rig = await ClientRig.StartAsync(ClientRig.MenuScene);
+        var session = await rig.ConnectedAsync();
+        RawLogin.NewDevice(rig, "menu-late-info");
+        Grant(rig, 150);
+        var menu = Menu(rig);
+        rig.PumpUntil(() => Sent(rig, session, MainID.GetMonthChampionStatus) == 1, "the status request");
+        rig.PumpFor(TimeSpan.FromMilliseconds(200));
+        // Frames are stepped faster than real time: the rent's answer comes well within these seconds, the play
+        // information's, held back in real time, well after them.
+        menu.m_replyTimeout = 5f;
+        var delayed = 0;
+        rig.Server.MessageReceived += (s, m) =>
+        {
+            if (m.Head.bMainID == MainID.GetInfoPlay && Interlocked.Exchange(ref delayed, 1) == 0) s.ReplyDelay = TimeSpan.FromSeconds(3);
+        };
+
+        menu.ButtonThiDau_OnClick();
+        menu.m_hoiSuDungPhiCoNayDeThiDau!.ButtonYes_OnClick();
+        rig.PumpUntil(() => PopupRequestInProgress.Instance!.RequestShow == 0, "the play information's time-out");
+        Assert.Equal(CheckCondition.KeyCannotConnect, Notice(menu));
+        Assert.Equal(new TournamentsMainUI.PaidRent(DataStorageSystem.userID, menu.m_listAircraftInfo[0].id, DataCacheManager.PlayMode.Normal), TournamentsMainUI.Paid);
+        rig.PumpUntil(() => RequestLine.Count(MainID.GetInfoPlay) == 0, "the late play information");
+        session.ReplyDelay = TimeSpan.Zero;
+        menu.m_replyTimeout = BoundedReply.DefaultSeconds;
+        Assert.Equal(ClientRig.MenuScene, SceneManager.GetActiveScene().name);
+
+        menu.ButtonThiDau_OnClick();
+        menu.m_hoiSuDungPhiCoNayDeThiDau.ButtonYes_OnClick();
+        rig.PumpUntil(() => SceneManager.GetActiveScene().name == TournamentsMainUI.BattleSceneName, "the battle scene");
+        Assert.Equal((1, 2, 1), (Sent(rig, session, MainID.RentAircraft), Sent(rig, session, MainID.GetInfoPlay), rig.Count(TournamentsMainUI.PaidRentLine)));
+        Assert.Null(TournamentsMainUI.Paid);
+        string? balances = null;
+        GetUserInfo.Request(r => balances = r?.info);
+        rig.PumpUntil(() => balances != null, "the balance");
+        Assert.Equal("50", balances!.Split(',')[0]);
+    }
+
     [Fact]
     public async Task AGuestIsToldTheTournamentNeedsALoginAndNothingIsAskedOfTheServer()
     {
@@ -167,14 +286,16 @@ public sealed class TournamentsMainUITests : ProcessStateTest
         var offers = GetListAircraftInfo.Parse("1-{\"index\":0,\"key_name\":\"ten ac_1\",\"name\":\"Blaze Falcon\",\"id\":\"ac_1\",\"level\":20,\"rank\":3,\"type\":\"fire\",\"atk\":30,\"atk_speed\":3,\"hp\":900,\"increase_damage_to\":\"wood\",\"increase_damage_value\":20}-100;");
         menu.OnGetListAircraftInfo_Response(offers, () => { });
         menu.m_popupNotify!.ElementLanguageAttached!.m_key = "";
-        for (var attempt = 0; attempt < 2; attempt++)
-        {
-            menu.ButtonThiDau_OnClick();
-            menu.m_hoiSuDungPhiCoNayDeThiDau!.ButtonYes_OnClick();
-            Assert.Equal(1, PopupRequestInProgress.Instance!.RequestShow);
-            pump.PumpUntil(() => PopupRequestInProgress.Instance!.RequestShow == 0, "the rent's time-out");
-            Assert.Equal(CheckCondition.KeyCannotConnect, Notice(menu));
-        }
+        menu.ButtonThiDau_OnClick();
+        menu.m_hoiSuDungPhiCoNayDeThiDau!.ButtonYes_OnClick();
+        Assert.Equal(1, PopupRequestInProgress.Instance!.RequestShow);
+        pump.PumpUntil(() => PopupRequestInProgress.Instance!.RequestShow == 0, "the rent's time-out");
+        Assert.Equal(CheckCondition.KeyCannotConnect, Notice(menu));
+        // The menu stays usable; a second rent waits until the first is answered, as the server may have charged it.
+        menu.ButtonThiDau_OnClick();
+        menu.m_hoiSuDungPhiCoNayDeThiDau!.ButtonYes_OnClick();
+        Assert.Equal(0, PopupRequestInProgress.Instance!.RequestShow);
+        Assert.Equal(TournamentsMainUI.KeyWorking, Notice(menu));
         Assert.Equal(TournamentsMainUI.SceneName, SceneManager.GetActiveScene().name);
         client.Disconnect();
     }

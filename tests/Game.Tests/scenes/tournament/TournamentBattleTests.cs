@@ -7,6 +7,7 @@ using Skyfire.Game.DataSystem.UserData.Money;
 using Skyfire.Game.DataSystem.UserData.UserActionHistory;
 using Skyfire.Game.GameMode.Tournament;
 using Skyfire.Game.GameNetworkSystem.API;
+using Skyfire.Game.Scenes.Adventure;
 using Skyfire.Game.Scenes.Tournament;
 using Skyfire.Game.Tests.Art;
 using Skyfire.Game.Tests.Core;
@@ -85,6 +86,52 @@ public sealed class TournamentBattleTests : ProcessStateTest, IClassFixture<Buil
     }
 
     private static int Sent(ClientRig rig, ClientSession session, MainID id) => rig.ReceivedOn(session).Count(m => m.Head.bMainID == id);
+
+    private static int ObjectsInScene() => SceneManager.GetActiveScene().GetRootGameObjects().Sum(r => r.GetComponentsInChildren<Engine.Core.Transform>(true).Length);
+
+    // Ten minutes of simulated battle with the bot at the controls, against the local server: the endless spawner keeps
+    // the field bounded as its enemies grow stronger, the scene holds no more objects or memory at the end than after
+    // its first minutes, and the reports go one at a time, only for what the player gathered (no report per kill).
+    [Fact]
+    public async Task TenMinutesWithTheBotKeepEnemiesMemoryAndReportsBounded()
+    {
+        // Ten minutes pass here in far less real time, and the server bounds the score by its own clock.
+        await using var rig = await ClientRig.StartAsync(ClientRig.BattleScene, s => s with { MaxScorePerSecond = 1_000_000 });
+        var session = await rig.ConnectedAsync();
+        Rent(rig, 200);
+        Engine.Host.Random.InitState(23);
+        var c = Battle(rig);
+        new Engine.Core.GameObject("Tournament Bot").AddComponent<AdventureBot>().m_seat = new TournamentBotSeat(c);
+
+        const int Minute = 60 * 60;
+        var (peakEnemies, peakBullets, peakObjects) = (0, 0, 0);
+        var (memoryEarly, objectsEarly) = (0L, 0);
+        for (var frame = 1; frame <= 10 * Minute; frame++)
+        {
+            rig.Host.StepFrames(1);
+            if (frame % 30 != 0) continue;
+            peakEnemies = Math.Max(peakEnemies, Engine.Core.GameObject.FindGameObjectsWithTag(GameMode.Advanture.BattleManager.MonsterObjectTag).Length);
+            peakBullets = Math.Max(peakBullets, Engine.Core.GameObject.FindGameObjectsWithTag(AdventureBot.EnemyBulletTag).Length);
+            if (frame % Minute == 0 && frame >= 3 * Minute) peakObjects = Math.Max(peakObjects, ObjectsInScene());
+            if (frame == 3 * Minute) (memoryEarly, objectsEarly) = (GC.GetTotalMemory(true), ObjectsInScene());
+        }
+        var memoryLate = GC.GetTotalMemory(true);
+
+        Assert.False(c.IsEnded);
+        Assert.True(c.battleStatus.totalScoreCollected > 0, "the bot fought");
+        Assert.InRange(peakEnemies, 1, 60);
+        Assert.InRange(peakBullets, 0, 200);
+        Assert.InRange(peakObjects, 0, objectsEarly + 300);
+        Assert.InRange(memoryLate - memoryEarly, long.MinValue, 16L << 20);
+
+        c.GiveUp();
+        rig.PumpUntil(() => c.IsResultShown, "the result");
+        var reports = Sent(rig, session, MainID.UpdateInfoPlay);
+        Assert.Equal((reports, 0), (c.Reports.Accepted, c.Reports.Refused));
+        // One per diamond picked up at most (gains met while one waits go together), one per rival refresh, the final one.
+        Assert.InRange(reports, 1, c.battleStatus.totalDiamondCollected + Sent(rig, session, MainID.GetListRankCustom) + 1);
+        Assert.InRange(c.battleStatus.totalDiamondCollected, 0, DataCacheManager.infoPlay.maxRoiKimCuong);
+    }
 
     [Fact]
     public async Task ARespawnIsPaidThroughTheServerAndOneTooDearEndsTheBattleWithItsFinalReport()

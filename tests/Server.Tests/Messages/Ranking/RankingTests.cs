@@ -75,6 +75,35 @@ public class RankingTests
         }
     }
 
+    // A hostile client's asks: a ranking type the game does not have, row counts out of any range. The answer stays
+    // within the table: no rows, or the rows there are.
+    [Theory]
+    [InlineData(0, 10, 1, "")]
+    [InlineData(7, 10, 1, "")]
+    [InlineData(1, int.MaxValue, int.MinValue, "2*200*1-P3-300;*")]
+    [InlineData(1, -5, int.MaxValue, "2*200**3-P1-100;")]
+    public async Task RowsAroundThePlayerStayWithinTheTableWhateverTheAsk(int type, int up, int down, string expected)
+    {
+        await using var host = await StartAsync();
+        var players = new List<WireClient>();
+        for (var i = 1; i <= 3; i++)
+        {
+            players.Add(await Player(host, $"device-{i}", $"P{i}", score: i * 100, diamonds: 0));
+        }
+
+        var window = await players[1].RequestAsync<GetListRankCustom_Request, GetListRankCustom_Response>(
+            MainID.GetListRankCustom,
+            new GetListRankCustom_Request { typeRank = (TypeRank)type, up = up, down = down });
+        var page = await Page(players[1], (TypeRank)type);
+
+        Assert.Equal(expected, window.listRankString ?? "");
+        Assert.Equal(expected == "" ? "" : "2*200*1-P3-300;2-P2-200;3-P1-100;", page ?? "");
+        foreach (var player in players)
+        {
+            await player.DisposeAsync();
+        }
+    }
+
     [Fact]
     public async Task NegativeReportsAreRefused()
     {
@@ -208,6 +237,27 @@ public class RankingTests
         Assert.Equal("500*1*2.5*5*", nextMonthInfo);
         Assert.Equal("0*0*2.5*5*", nextMonthChampion);
         Assert.Equal(("1*600*1-Ace-600;", "1*100*1-Ace-100;"), afterReport);
+        Assert.Equal(("0*0*", "1*100*1-Ace-100;"), nextWeek);
+    }
+
+    [Fact]
+    public async Task AWeekThatRunsIntoTheNewYearIsOneRankingWhileItsMonthsAreTwo()
+    {
+        // Tuesday 31 December 2024 is in the first week of 2025: the week goes on at New Year, the month does not.
+        var clock = new FixedClock(new DateTime(2024, 12, 31, 23, 0, 0, DateTimeKind.Utc));
+        await using var host = await StartAsync(time: clock);
+        var ace = await Player(host, "device-ace", "Ace", score: 300, diamonds: 0);
+        await using var _ = ace;
+        var december = (await Page(ace, TypeRank.Tuan), await Page(ace, TypeRank.Thang));
+
+        clock.Advance(TimeSpan.FromHours(2)); // Wednesday 1 January 2025
+        await Report(ace, MainID.UpdateInfoPlay, 0, 100);
+        var january = (await Page(ace, TypeRank.Tuan), await Page(ace, TypeRank.Thang), (await ace.RequestAsync<GetInfoPlay_Response>(MainID.GetInfoPlay)).listInfo);
+        clock.Advance(TimeSpan.FromDays(5)); // Monday 6 January
+        var nextWeek = (await Page(ace, TypeRank.Tuan), await Page(ace, TypeRank.Thang));
+
+        Assert.Equal(("1*300*1-Ace-300;", "1*300*1-Ace-300;"), december);
+        Assert.Equal(("1*400*1-Ace-400;", "1*100*1-Ace-100;", "400*1*2.5*5*"), january);
         Assert.Equal(("0*0*", "1*100*1-Ace-100;"), nextWeek);
     }
 
