@@ -17,6 +17,11 @@ public class Text : Graphic, ILayoutElement
     private int m_fontSize = 14;
     private TextLayout? m_layout;
     private LayoutKey m_layoutKey;
+    // The preferred sizes, asked by layout groups and fitters every frame: laid out again only when their inputs change.
+    private LayoutKey? m_preferredWidthKey;
+    private float m_preferredWidth;
+    private LayoutKey? m_preferredHeightKey;
+    private float m_preferredHeight;
 
     private readonly record struct LayoutKey(string text, int size, float width, float height, HorizontalWrapMode h, VerticalWrapMode v,
         float spacing, bool bestFit, int min, int max, bool rich, Color color, ITextMeasurer measurer);
@@ -70,17 +75,31 @@ public class Text : Graphic, ILayoutElement
 
     /// <summary>The width the text would take on one line per line feed, margins included.</summary>
     public float preferredWidth
-        => TextLayout.Build(Runs(), color, m_fontSize, float.PositiveInfinity, float.PositiveInfinity, HorizontalWrapMode.Overflow,
-            VerticalWrapMode.Overflow, lineSpacing).width + margin.horizontal;
+    {
+        get
+        {
+            var key = Key(float.PositiveInfinity, float.PositiveInfinity, HorizontalWrapMode.Overflow, VerticalWrapMode.Overflow, bestFit: false);
+            if (m_preferredWidthKey != key)
+            {
+                m_preferredWidthKey = key;
+                m_preferredWidth = Lay(key).width;
+            }
+            return m_preferredWidth + margin.horizontal;
+        }
+    }
 
     /// <summary>The height the text takes at the current width, margins included.</summary>
     public float preferredHeight
     {
         get
         {
-            var box = TextBox();
-            return TextLayout.Build(Runs(), color, m_fontSize, box.width, float.PositiveInfinity, horizontalOverflow,
-                VerticalWrapMode.Overflow, lineSpacing).height + margin.vertical;
+            var key = Key(TextBox().width, float.PositiveInfinity, horizontalOverflow, VerticalWrapMode.Overflow, bestFit: false);
+            if (m_preferredHeightKey != key)
+            {
+                m_preferredHeightKey = key;
+                m_preferredHeight = Lay(key).height;
+            }
+            return m_preferredHeight + margin.vertical;
         }
     }
 
@@ -98,9 +117,6 @@ public class Text : Graphic, ILayoutElement
         }
     }
 
-    private IReadOnlyList<TextRun> Runs()
-        => supportRichText ? RichText.Parse(m_text) : new List<TextRun> { new(m_text, null, null) };
-
     internal Rect TextBox()
     {
         var r = rectTransform.rect;
@@ -110,13 +126,27 @@ public class Text : Graphic, ILayoutElement
 
     private TextLayout GetLayout(float width, float height, HorizontalWrapMode h)
     {
-        var key = new LayoutKey(m_text, m_fontSize, width, height, h, verticalOverflow, lineSpacing, resizeTextForBestFit,
-            resizeTextMinSize, resizeTextMaxSize, supportRichText, color, TextMetrics.Measurer);
+        var key = Key(width, height, h, verticalOverflow, resizeTextForBestFit);
         if (m_layout != null && key == m_layoutKey) return m_layout;
         m_layoutKey = key;
-        m_layout = TextLayout.Build(Runs(), color, m_fontSize, width, height, h, verticalOverflow, lineSpacing,
-            resizeTextForBestFit, resizeTextMinSize, resizeTextMaxSize);
+        m_layout = Lay(key);
         return m_layout;
+    }
+
+    private LayoutKey Key(float width, float height, HorizontalWrapMode h, VerticalWrapMode v, bool bestFit)
+        => new(m_text, m_fontSize, width, height, h, v, lineSpacing, bestFit, resizeTextMinSize, resizeTextMaxSize, supportRichText, color,
+            TextMetrics.Measurer);
+
+    /// <summary>Lays the text out as the key says; a label of one word (a counter, a percentage) takes the short way.</summary>
+    private static TextLayout Lay(in LayoutKey k)
+    {
+        if (!k.bestFit && (!k.rich || !k.text.Contains('<'))
+            && TextLayout.SingleWord(k.text, k.color, k.size, k.width, k.height, k.h, k.v) is { } word)
+        {
+            return word;
+        }
+        IReadOnlyList<TextRun> runs = k.rich ? RichText.Parse(k.text) : [new TextRun(k.text, null, null)];
+        return TextLayout.Build(runs, k.color, k.size, k.width, k.height, k.h, k.v, k.spacing, k.bestFit, k.min, k.max);
     }
 
     internal override void Emit(DrawList list, in UiDrawContext ctx)
