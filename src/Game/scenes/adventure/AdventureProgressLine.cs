@@ -1,5 +1,6 @@
 using Skyfire.Engine.Core;
 using Skyfire.Engine.UI;
+using Skyfire.Game.Enemy;
 using Skyfire.Game.GameMode.Advanture;
 
 namespace Skyfire.Game.Scenes.Adventure;
@@ -17,7 +18,7 @@ public sealed class AdventureProgressLine : Component
     protected override void LateUpdate()
     {
         if (m_spawner == null || m_text == null) return;
-        var alive = GameObject.FindGameObjectsWithTag(BattleManager.MonsterObjectTag).Length;
+        var alive = EnemyRoster.Enemies.Count;
         var difficulty = m_difficulty >= 0 && m_difficulty < s_difficulties.Length ? s_difficulties[m_difficulty] : m_difficulty.ToString(System.Globalization.CultureInfo.InvariantCulture);
         m_text.text = $"level {m_level} ({difficulty})   {m_spawner.ProgressPercent}%   turns {m_spawner.TurnsDone.Count}/{m_spawner.m_levelData.TurnDataCount}   in the field {alive}";
     }
