@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 using Skyfire.Engine.Core;
 using Skyfire.Engine.Maths;
@@ -30,6 +31,26 @@ public class Text : Graphic, ILayoutElement
     {
         get => m_text;
         set => m_text = Normalise(value);
+    }
+
+    /// <summary>
+    /// Shows a whole number in invariant digits, then <paramref name="suffix"/> ("45%"): the same text as setting
+    /// <see cref="text"/> to its invariant string, but formatted into the stack and made into a string only when what is
+    /// shown changes, so a counter that is set again at every event costs nothing while its number stays.
+    /// </summary>
+    public void SetNumber(long value, string suffix = "")
+    {
+        ArgumentNullException.ThrowIfNull(suffix);
+        Span<char> chars = stackalloc char[20 + Math.Min(suffix.Length, 64)];
+        if (suffix.Length > 64 || !value.TryFormat(chars, out var length, default, CultureInfo.InvariantCulture))
+        {
+            text = value.ToString(CultureInfo.InvariantCulture) + suffix;
+            return;
+        }
+        suffix.AsSpan().CopyTo(chars[length..]);
+        var shown = chars[..(length + suffix.Length)];
+        if (shown.SequenceEqual(m_text)) return;
+        text = new string(shown);
     }
 
     /// <summary>Pixel size in UI units (the canvas scale applies on top).</summary>

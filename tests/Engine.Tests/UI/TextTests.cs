@@ -120,6 +120,27 @@ public sealed class TextTests : IDisposable
     }
 
     [Theory]
+    [InlineData(0L, "", "0")]
+    [InlineData(44760L, "", "44760")]
+    [InlineData(long.MinValue, "", "-9223372036854775808")]
+    [InlineData(45L, "%", "45%")]
+    public void ANumberShowsItsInvariantDigitsAndTheSameNumberAgainMakesNoNewString(long value, string suffix, string expected)
+    {
+        var text = UiRig.Rect("t", m_ui.Root, Vector2.zero, new Vector2(100, 40)).gameObject.AddComponent<Text>();
+        text.SetNumber(value + 1, suffix);
+
+        text.SetNumber(value, suffix);
+        var shown = text.text;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        text.SetNumber(value, suffix);
+        var made = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(expected, shown);
+        Assert.Same(shown, text.text);
+        Assert.Equal(0, made);
+    }
+
+    [Theory]
     // A 100 x 60 text at the canvas centre (box from screen 310, 610 to 410, 670), "ab" at size 10 is 10 wide, 12 tall.
     [InlineData(TextAnchor.UpperLeft, 310f, 670f)]
     [InlineData(TextAnchor.MiddleCenter, 355f, 646f)]

@@ -278,7 +278,7 @@ public sealed partial class AdvantureModeManager : Component
 
     private void ShowProgress()
     {
-        if (m_textLevelProgress != null && m_battleManager != null) m_textLevelProgress.text = m_battleManager.ProgressPercent.ToString(System.Globalization.CultureInfo.InvariantCulture) + "%";
+        if (m_textLevelProgress != null && m_battleManager != null) m_textLevelProgress.SetNumber(m_battleManager.ProgressPercent, "%");
     }
 
     private void OnEnemyKilled(object? data, object? position)
@@ -359,10 +359,10 @@ public sealed partial class AdvantureModeManager : Component
 
     private void ShowCounters()
     {
-        var culture = System.Globalization.CultureInfo.InvariantCulture;
-        if (m_textCoinCollected != null) m_textCoinCollected.text = ((int)m_battleStatus.coinCollected).ToString(culture);
-        if (m_textScoreCollected != null) m_textScoreCollected.text = m_battleStatus.score.ToString(culture);
-        if (m_textDiamondCollected != null) m_textDiamondCollected.text = m_battleStatus.totalDiamondCollected.ToString(culture);
+        // Set at every money event: the counter whose number stays makes no new string.
+        if (m_textCoinCollected != null) m_textCoinCollected.SetNumber((int)m_battleStatus.coinCollected);
+        if (m_textScoreCollected != null) m_textScoreCollected.SetNumber(m_battleStatus.score);
+        if (m_textDiamondCollected != null) m_textDiamondCollected.SetNumber(m_battleStatus.totalDiamondCollected);
     }
 
     private IEnumerator TimeLineWin()
