@@ -5,17 +5,22 @@ namespace Skyfire.Bench;
 
 /// <summary>
 /// Frame times of the game's window beside the bare MonoGame program drawing as many plain sprites, in the same run:
-/// the showcase at 5,000 sprites and the battle sandbox at 2,000 top-level bullets with every power on. Each round
+/// the showcase at 5,000 sprites, the battle sandbox at 2,000 top-level bullets with every power on, and the hardest
+/// Adventure battle (level 40 on very hard) flown by the bot, beside as many sprites as the battle drew. Each round
 /// runs every program once, one after the other, so a busy machine slows both of a pair alike; the figures are the
 /// medians over the rounds, and the ratio is taken within each round. Without a display the programs run under
-/// xvfb-run. Run: <c>dotnet run -c Release --project bench/Engine.Bench -- --frames [rounds] [frames]</c>.
+/// xvfb-run; the game's runs keep their files in a temporary data folder. Run:
+/// <c>dotnet run -c Release --project bench/Engine.Bench -- --frames [rounds] [frames]</c>.
 /// </summary>
 internal static class FrameBench
 {
-    private static readonly (string Name, int Sprites, string Args)[] s_cases =
+    /// <summary>The cases; sprites 0: as many as the game's own run drew, read from its report.</summary>
+    private static readonly (string Name, int Sprites, string Args, int FramesFactor)[] s_cases =
     [
-        ("showcase, 5,000 sprites", 5_000, "--showcase --sprites 5000"),
-        ("sandbox, 2,000 level-24 bullets, powers, satellites", 2_000, "--sandbox --gun-level 24 --stress-bullets 2000 --powers --satellites"),
+        ("showcase, 5,000 sprites", 5_000, "--showcase --sprites 5000", 1),
+        ("sandbox, 2,000 level-24 bullets, powers, satellites", 2_000, "--sandbox --gun-level 24 --stress-bullets 2000 --powers --satellites", 1),
+        // Three times the frames: the first seconds load the level and bring in the first wave.
+        ("Adventure level 40, very hard, --autoplay", 0, "--level 40 --difficulty 2 --autoplay", 3),
     ];
 
     public static int Run(string[] args)
@@ -37,13 +42,31 @@ internal static class FrameBench
             results[c, 0] = new List<Figures>();
             results[c, 1] = new List<Figures>();
         }
-        for (var r = 0; r < rounds; r++)
+        var drawn = new int[s_cases.Length];
+        var data = Directory.CreateTempSubdirectory("skyfire-frames-").FullName;
+        try
         {
-            for (var c = 0; c < s_cases.Length; c++)
+            for (var r = 0; r < rounds; r++)
             {
-                var (_, sprites, gameArgs) = s_cases[c];
-                results[c, 0].Add(Measure(bench, $"--bare-sprites {sprites} --measure-frames {frames}"));
-                results[c, 1].Add(Measure(game, $"{gameArgs} --measure-frames {frames}"));
+                for (var c = 0; c < s_cases.Length; c++)
+                {
+                    var (_, sprites, gameArgs, factor) = s_cases[c];
+                    var own = Measure(game, $"{gameArgs} --measure-frames {frames * factor}", data);
+                    drawn[c] = sprites > 0 ? sprites : Math.Max(1, own.Sprites);
+                    results[c, 1].Add(own);
+                    results[c, 0].Add(Measure(bench, $"--bare-sprites {drawn[c]} --measure-frames {frames * factor}", null));
+                }
+            }
+        }
+        finally
+        {
+            try
+            {
+                Directory.Delete(data, recursive: true);
+            }
+            catch (IOException)
+            {
+                // A temporary folder left behind harms nothing.
             }
         }
 
@@ -53,7 +76,7 @@ internal static class FrameBench
         {
             var bare = results[c, 0];
             var own = results[c, 1];
-            Line($"bare MonoGame, {s_cases[c].Sprites:N0} plain sprites", bare);
+            Line($"bare MonoGame, {drawn[c]:N0} plain sprites", bare);
             Line(s_cases[c].Name, own);
             var medianRatio = Median(Enumerable.Range(0, rounds).Select(i => own[i].Median / bare[i].Median));
             var p95Ratio = Median(Enumerable.Range(0, rounds).Select(i => own[i].P95 / bare[i].P95));
@@ -79,7 +102,7 @@ internal static class FrameBench
             $"{name,-58} {Median(runs.Select(f => f.Median)),9:0.00} {Median(runs.Select(f => f.P95)),9:0.00} {firstText,16}"));
     }
 
-    private static Figures Measure(string dll, string args)
+    private static Figures Measure(string dll, string args, string? dataFolder)
     {
         var display = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
         var start = new ProcessStartInfo
@@ -97,11 +120,13 @@ internal static class FrameBench
         foreach (var a in args.Split(' ')) start.ArgumentList.Add(a);
         // Without a sound card the audio library needs its null driver named before it loads.
         start.Environment["ALSOFT_DRIVERS"] = "null";
+        if (dataFolder != null) start.Environment[Skyfire.Engine.Platform.Application.DataFolderVariable] = dataFolder;
         using var process = Process.Start(start) ?? throw new InvalidOperationException("could not start " + dll);
         var errors = process.StandardError.ReadToEndAsync();
         var output = process.StandardOutput.ReadToEnd();
         process.WaitForExit();
-        var figures = new Figures(Read(output, "frame ms median:"), Read(output, "frame ms p95:"), Read(output, "ready: first frame drawn in"));
+        var figures = new Figures(Read(output, "frame ms median:"), Read(output, "frame ms p95:"), Read(output, "ready: first frame drawn in"),
+            (int)Read(output, "sprites drawn:"));
         if (figures.Median <= 0)
         {
             throw new InvalidOperationException($"no frame figures from {Path.GetFileName(dll)} {args}:\n{output}\n{errors.Result}");
@@ -121,7 +146,7 @@ internal static class FrameBench
         return 0;
     }
 
-    private static string? GamePath()
+    internal static string? GamePath()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
         {
@@ -132,7 +157,7 @@ internal static class FrameBench
         return null;
     }
 
-    private static string LoadAverage()
+    internal static string LoadAverage()
     {
         try
         {
@@ -151,5 +176,5 @@ internal static class FrameBench
         return sorted.Length % 2 == 1 ? sorted[sorted.Length / 2] : (sorted[sorted.Length / 2 - 1] + sorted[sorted.Length / 2]) / 2;
     }
 
-    private readonly record struct Figures(double Median, double P95, double FirstFrame);
+    private readonly record struct Figures(double Median, double P95, double FirstFrame, int Sprites);
 }

@@ -12,6 +12,11 @@ internal static class Program
             return await ServerLoad.RunAsync(args[1..]);
         }
 
+        if (args.Length > 0 && args[0] == "--frame-budget")
+        {
+            return FrameBudget.Run(args[1..]);
+        }
+
         if (args.Length > 0 && args[0] == "--frames")
         {
             return FrameBench.Run(args[1..]);

@@ -239,18 +239,23 @@ public class Transform : Component, IEnumerable<Transform>
     /// <summary>Finds a descendant by name, or by a path of names separated by "/".</summary>
     public Transform? Find(string path)
     {
+        // Walked over the path itself, not split into new strings: animation curves find their part every frame.
         var t = this;
-        foreach (var part in path.Split('/'))
+        var start = 0;
+        while (true)
         {
+            var end = path.IndexOf('/', start);
+            var part = path.AsSpan(start, (end < 0 ? path.Length : end) - start);
             Transform? next = null;
             foreach (var child in t.m_children)
             {
-                if (child.gameObject.name == part) { next = child; break; }
+                if (part.SequenceEqual(child.gameObject.name)) { next = child; break; }
             }
             if (next == null) return null;
             t = next;
+            if (end < 0) return t;
+            start = end + 1;
         }
-        return t;
     }
 
     public void DetachChildren()

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 using Skyfire.Engine.Core;
 using Skyfire.Engine.Maths;
@@ -17,6 +18,11 @@ public class Text : Graphic, ILayoutElement
     private int m_fontSize = 14;
     private TextLayout? m_layout;
     private LayoutKey m_layoutKey;
+    // The preferred sizes, asked by layout groups and fitters every frame: laid out again only when their inputs change.
+    private LayoutKey? m_preferredWidthKey;
+    private float m_preferredWidth;
+    private LayoutKey? m_preferredHeightKey;
+    private float m_preferredHeight;
 
     private readonly record struct LayoutKey(string text, int size, float width, float height, HorizontalWrapMode h, VerticalWrapMode v,
         float spacing, bool bestFit, int min, int max, bool rich, Color color, ITextMeasurer measurer);
@@ -25,6 +31,26 @@ public class Text : Graphic, ILayoutElement
     {
         get => m_text;
         set => m_text = Normalise(value);
+    }
+
+    /// <summary>
+    /// Shows a whole number in invariant digits, then <paramref name="suffix"/> ("45%"): the same text as setting
+    /// <see cref="text"/> to its invariant string, but formatted into the stack and made into a string only when what is
+    /// shown changes, so a counter that is set again at every event costs nothing while its number stays.
+    /// </summary>
+    public void SetNumber(long value, string suffix = "")
+    {
+        ArgumentNullException.ThrowIfNull(suffix);
+        Span<char> chars = stackalloc char[20 + Math.Min(suffix.Length, 64)];
+        if (suffix.Length > 64 || !value.TryFormat(chars, out var length, default, CultureInfo.InvariantCulture))
+        {
+            text = value.ToString(CultureInfo.InvariantCulture) + suffix;
+            return;
+        }
+        suffix.AsSpan().CopyTo(chars[length..]);
+        var shown = chars[..(length + suffix.Length)];
+        if (shown.SequenceEqual(m_text)) return;
+        text = new string(shown);
     }
 
     /// <summary>Pixel size in UI units (the canvas scale applies on top).</summary>
@@ -70,17 +96,31 @@ public class Text : Graphic, ILayoutElement
 
     /// <summary>The width the text would take on one line per line feed, margins included.</summary>
     public float preferredWidth
-        => TextLayout.Build(Runs(), color, m_fontSize, float.PositiveInfinity, float.PositiveInfinity, HorizontalWrapMode.Overflow,
-            VerticalWrapMode.Overflow, lineSpacing).width + margin.horizontal;
+    {
+        get
+        {
+            var key = Key(float.PositiveInfinity, float.PositiveInfinity, HorizontalWrapMode.Overflow, VerticalWrapMode.Overflow, bestFit: false);
+            if (m_preferredWidthKey != key)
+            {
+                m_preferredWidthKey = key;
+                m_preferredWidth = Lay(key).width;
+            }
+            return m_preferredWidth + margin.horizontal;
+        }
+    }
 
     /// <summary>The height the text takes at the current width, margins included.</summary>
     public float preferredHeight
     {
         get
         {
-            var box = TextBox();
-            return TextLayout.Build(Runs(), color, m_fontSize, box.width, float.PositiveInfinity, horizontalOverflow,
-                VerticalWrapMode.Overflow, lineSpacing).height + margin.vertical;
+            var key = Key(TextBox().width, float.PositiveInfinity, horizontalOverflow, VerticalWrapMode.Overflow, bestFit: false);
+            if (m_preferredHeightKey != key)
+            {
+                m_preferredHeightKey = key;
+                m_preferredHeight = Lay(key).height;
+            }
+            return m_preferredHeight + margin.vertical;
         }
     }
 
@@ -98,9 +138,6 @@ public class Text : Graphic, ILayoutElement
         }
     }
 
-    private IReadOnlyList<TextRun> Runs()
-        => supportRichText ? RichText.Parse(m_text) : new List<TextRun> { new(m_text, null, null) };
-
     internal Rect TextBox()
     {
         var r = rectTransform.rect;
@@ -110,13 +147,27 @@ public class Text : Graphic, ILayoutElement
 
     private TextLayout GetLayout(float width, float height, HorizontalWrapMode h)
     {
-        var key = new LayoutKey(m_text, m_fontSize, width, height, h, verticalOverflow, lineSpacing, resizeTextForBestFit,
-            resizeTextMinSize, resizeTextMaxSize, supportRichText, color, TextMetrics.Measurer);
+        var key = Key(width, height, h, verticalOverflow, resizeTextForBestFit);
         if (m_layout != null && key == m_layoutKey) return m_layout;
         m_layoutKey = key;
-        m_layout = TextLayout.Build(Runs(), color, m_fontSize, width, height, h, verticalOverflow, lineSpacing,
-            resizeTextForBestFit, resizeTextMinSize, resizeTextMaxSize);
+        m_layout = Lay(key);
         return m_layout;
+    }
+
+    private LayoutKey Key(float width, float height, HorizontalWrapMode h, VerticalWrapMode v, bool bestFit)
+        => new(m_text, m_fontSize, width, height, h, v, lineSpacing, bestFit, resizeTextMinSize, resizeTextMaxSize, supportRichText, color,
+            TextMetrics.Measurer);
+
+    /// <summary>Lays the text out as the key says; a label of one word (a counter, a percentage) takes the short way.</summary>
+    private static TextLayout Lay(in LayoutKey k)
+    {
+        if (!k.bestFit && (!k.rich || !k.text.Contains('<'))
+            && TextLayout.SingleWord(k.text, k.color, k.size, k.width, k.height, k.h, k.v) is { } word)
+        {
+            return word;
+        }
+        IReadOnlyList<TextRun> runs = k.rich ? RichText.Parse(k.text) : [new TextRun(k.text, null, null)];
+        return TextLayout.Build(runs, k.color, k.size, k.width, k.height, k.h, k.v, k.spacing, k.bestFit, k.min, k.max);
     }
 
     internal override void Emit(DrawList list, in UiDrawContext ctx)

@@ -64,6 +64,24 @@ public sealed class TextLayout
         return truncate ? Truncated(result, boxHeight) : result;
     }
 
+    /// <summary>
+    /// The layout <see cref="Build"/> makes of a single run of one word in the base colour and size (no space, tab or
+    /// line feed), without its grouping and copies: a label that changes often (a score, a percentage) is laid out
+    /// again at each change. Null when the text is no such word, or when it would wrap: then only the whole build knows.
+    /// </summary>
+    internal static TextLayout? SingleWord(string text, Color baseColor, float fontSize, float boxWidth, float boxHeight,
+        HorizontalWrapMode horizontal, VerticalWrapMode vertical)
+    {
+        if (text.Length == 0 || text.AsSpan().IndexOfAny(" \t\r\n") >= 0) return null;
+        var measurer = TextMetrics.Measurer;
+        var width = measurer.MeasureLine(text, fontSize).x;
+        if (horizontal == HorizontalWrapMode.Wrap && width > boxWidth + Slack) return null;
+        var height = measurer.LineHeight(fontSize);
+        if (vertical == VerticalWrapMode.Truncate && height > boxHeight + Slack) return new TextLayout([], fontSize, brokeWord: false);
+        TextLineRun[] runs = [new TextLineRun(text, baseColor, fontSize, 0f, width)];
+        return new TextLayout([new TextLine(runs, width, height, 0f)], fontSize, brokeWord: false);
+    }
+
     private static TextLayout Truncated(TextLayout layout, float boxHeight)
     {
         var keep = 0;

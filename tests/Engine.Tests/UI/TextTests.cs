@@ -86,6 +86,60 @@ public sealed class TextTests : IDisposable
         Assert.Equal("l1/l2/l3/l4", Lines(TextLayout.Build(runs, Color.white, 10, 100, 30, vertical: VerticalWrapMode.Overflow)));
     }
 
+    private static string Shape(TextLayout layout)
+        => $"{layout.fontSize}:{layout.width}x{layout.height}:" + string.Join("/", layout.lines.Select(l =>
+            $"{l.width},{l.height},{l.top}[" + string.Join("|", l.runs.Select(r => $"{r.text},{r.color},{r.fontSize},{r.x},{r.width}")) + "]"));
+
+    [Theory]
+    // At size 10 a character is 5 wide and a line 12 tall; the box is 50 x 30 unless said.
+    [InlineData("44760", HorizontalWrapMode.Wrap, VerticalWrapMode.Truncate, 50f, 30f)]
+    [InlineData("100%", HorizontalWrapMode.Wrap, VerticalWrapMode.Truncate, 50f, 30f)]
+    [InlineData("abcdefghijklmnop", HorizontalWrapMode.Wrap, VerticalWrapMode.Truncate, 50f, 30f)]    // wraps: broken into lines
+    [InlineData("abcdefghijklmnop", HorizontalWrapMode.Overflow, VerticalWrapMode.Truncate, 50f, 30f)]
+    [InlineData("abcdefghij", HorizontalWrapMode.Wrap, VerticalWrapMode.Truncate, 50f, 30f)]          // exactly the width
+    [InlineData("12345", HorizontalWrapMode.Wrap, VerticalWrapMode.Truncate, 50f, 10f)]               // too short: no line
+    [InlineData("12345", HorizontalWrapMode.Wrap, VerticalWrapMode.Overflow, 50f, 10f)]
+    [InlineData("x2 ", HorizontalWrapMode.Wrap, VerticalWrapMode.Truncate, 50f, 30f)]                 // a trailing space is dropped
+    [InlineData("<color=red>9</color>", HorizontalWrapMode.Wrap, VerticalWrapMode.Truncate, 50f, 30f)]
+    public void ALabelIsLaidOutAsTheWholeBuildLaysItOutAndAgainWhenItChanges(string value, HorizontalWrapMode h, VerticalWrapMode v, float width, float height)
+    {
+        var text = UiRig.Rect("t", m_ui.Root, Vector2.zero, new Vector2(width, height)).gameObject.AddComponent<Text>();
+        text.fontSize = 10;
+        text.horizontalOverflow = h;
+        text.verticalOverflow = v;
+        text.color = new Color(1f, 0.85f, 0.55f);
+        text.text = "0";
+        Assert.Equal(5f, text.preferredWidth);
+        _ = text.layout;
+
+        text.text = value;
+
+        Assert.Equal(Shape(TextLayout.Build(RichText.Parse(value), text.color, 10, width, height, h, v)), Shape(text.layout));
+        Assert.Equal(TextLayout.Build(RichText.Parse(value), text.color, 10, float.PositiveInfinity, float.PositiveInfinity,
+            HorizontalWrapMode.Overflow, VerticalWrapMode.Overflow).width, text.preferredWidth);
+    }
+
+    [Theory]
+    [InlineData(0L, "", "0")]
+    [InlineData(44760L, "", "44760")]
+    [InlineData(long.MinValue, "", "-9223372036854775808")]
+    [InlineData(45L, "%", "45%")]
+    public void ANumberShowsItsInvariantDigitsAndTheSameNumberAgainMakesNoNewString(long value, string suffix, string expected)
+    {
+        var text = UiRig.Rect("t", m_ui.Root, Vector2.zero, new Vector2(100, 40)).gameObject.AddComponent<Text>();
+        text.SetNumber(value + 1, suffix);
+
+        text.SetNumber(value, suffix);
+        var shown = text.text;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        text.SetNumber(value, suffix);
+        var made = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(expected, shown);
+        Assert.Same(shown, text.text);
+        Assert.Equal(0, made);
+    }
+
     [Theory]
     // A 100 x 60 text at the canvas centre (box from screen 310, 610 to 410, 670), "ab" at size 10 is 10 wide, 12 tall.
     [InlineData(TextAnchor.UpperLeft, 310f, 670f)]

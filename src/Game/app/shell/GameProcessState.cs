@@ -50,7 +50,7 @@ namespace Skyfire.Game.Shell;
 /// <item><term>data/gamedata</term><description><c>GameDataSource.Provider</c>: the shared "GameData" manager</description></item>
 /// <item><term>data/language</term><description><see cref="LanguageManager"/>'s texts, language and manager: as before its first use</description></item>
 /// <item><term>data/userdata</term><description><see cref="DataStorageSystem.userID"/>: the guest; <see cref="DataStorageSystem.sdt"/>: ""; every adapter's live save model: as constructed</description></item>
-/// <item><term>battle/enemies</term><description><see cref="Enemy.EnemyDrops"/>'s coin, item and x2-coin seams: nothing dropped, no x2</description></item>
+/// <item><term>battle/enemies</term><description><see cref="Enemy.EnemyDrops"/>'s coin, item and x2-coin seams: nothing dropped, no x2; <see cref="Enemy.EnemyRoster"/>: no enemy or enemy bullet in the field</description></item>
 /// <item><term>battle/modes/tournament</term><description><see cref="BattleManagerDataCache"/>: nothing read</description></item>
 /// <item><term>meta/tournament</term><description><see cref="Meta.Tournament.TournamentsMainUI.AircraftIndexWatching"/>: the first offer; <see cref="Meta.Tournament.TournamentsMainUI.Paid"/>: none</description></item>
 /// <item><term>meta/ranking</term><description><see cref="Meta.Ranking.PopupRankManager.TabIDOpenWhenShow"/>: none (tab 0)</description></item>
@@ -120,6 +120,7 @@ internal static class GameProcessState
         DataStorageSystem.Reset();
 
         Enemy.EnemyDrops.Reset();
+        Enemy.EnemyRoster.Reset();
         BattleManagerDataCache.ClearCache();
         Meta.Tournament.TournamentsMainUI.Reset();
         Meta.Ranking.PopupRankManager.Reset();

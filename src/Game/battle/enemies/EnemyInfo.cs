@@ -85,5 +85,9 @@ public class EnemyInfo : Component
 
     protected override void Start() => FillHP();
 
+    protected override void OnEnable() => EnemyRoster.Join(this);
+
+    protected override void OnDisable() => EnemyRoster.Leave(this);
+
     private object Position() => transform.position;
 }

@@ -1,9 +1,5 @@
-using System.Collections;
 using Skyfire.Engine.Core;
-using Skyfire.Engine.Host;
-using Skyfire.Engine.Maths;
 using Skyfire.Engine.Rendering;
-using Skyfire.Engine.Routines;
 using Skyfire.Game.Core.Damage;
 
 namespace Skyfire.Game.Enemy;
@@ -17,8 +13,6 @@ public class EnemyTakeDamageEffect : Component
     /// <summary>The float of the body's material that the flash writes: 0 no flash, 1 all white.</summary>
     public const string FillPhase = "_FillPhase";
 
-    private static readonly WaitForEndOfFrame s_endOfFrame = new();
-
     public EnemyInfo? m_enemyInfo;
 
     public EnemyHpBar? m_hpBar;
@@ -31,15 +25,18 @@ public class EnemyTakeDamageEffect : Component
 
     public Material? m_matFillPhaseBlock;
 
-    private Coroutine? m_fade;
+    private FlashFade m_fade;
 
     /// <summary>The flash's strength now (0 when none runs).</summary>
     public float CurrentFillPhase => m_matFillPhaseBlock?.GetFloat(FillPhase) ?? 0f;
 
     public void OnTakeDamage(DamageInfo damageInfo, DamageResult damageResult)
     {
-        if (m_fade != null) StopCoroutine(m_fade);
-        m_fade = isActiveAndEnabled ? StartCoroutine(FadeFillPhase()) : null;
+        if (isActiveAndEnabled)
+        {
+            m_fade.Restart();
+            Write(m_maxFillPhase);
+        }
         if (m_hpBar != null && m_enemyInfo != null && m_enemyInfo.m_enemyData != null)
         {
             var max = m_enemyInfo.m_enemyData.attributes.hp.Value;
@@ -52,18 +49,13 @@ public class EnemyTakeDamageEffect : Component
         if (m_meshRendFillPhase != null) m_matFillPhaseBlock ??= m_meshRendFillPhase.material;
     }
 
-    private IEnumerator FadeFillPhase()
+    protected override void Update()
     {
-        var t = 0f;
-        while (t < m_durationFade)
-        {
-            Write(Mathf.Lerp(m_maxFillPhase, 0f, t / m_durationFade));
-            yield return s_endOfFrame;
-            t += Time.deltaTime;
-        }
-        Write(0f);
-        m_fade = null;
+        if (m_fade.Step(m_maxFillPhase, m_durationFade) is float value) Write(value);
     }
+
+    /// <summary>Disabled, the flash stays where it is until the next hit.</summary>
+    protected override void OnDisable() => m_fade.Stop();
 
     private void Write(float value)
     {

@@ -1,10 +1,8 @@
-using System.Collections;
 using Skyfire.Engine.Core;
 using Skyfire.Engine.Host;
 using Skyfire.Engine.Maths;
 using Skyfire.Engine.Physics;
 using Skyfire.Engine.Rendering;
-using Skyfire.Engine.Routines;
 using Skyfire.Game.Core.Damage;
 
 namespace Skyfire.Game.Enemy;
@@ -18,8 +16,6 @@ namespace Skyfire.Game.Enemy;
 public class KhienRuaBoss : Component, IDamageable
 {
     public const string ProtectiveShieldTag = "Shield";
-
-    private static readonly WaitForEndOfFrame s_endOfFrame = new();
 
     /// <summary>Maximum HP; the turtle sets it when it raises the shield.</summary>
     public float m_hp = 500f;
@@ -54,7 +50,7 @@ public class KhienRuaBoss : Component, IDamageable
     /// </summary>
     public float m_lifeTime = 12f;
 
-    private Coroutine? m_flash;
+    private FlashFade m_flash;
     private float m_age;
     private bool m_broken;
 
@@ -70,8 +66,11 @@ public class KhienRuaBoss : Component, IDamageable
         var result = new DamageResult { whoDealDamage = damageInfo.whoDealDamage, atk = damageInfo.atk };
         m_currentHP -= damageInfo.atk;
         if (m_hpBar != null) m_hpBar.fillAmount = m_hp > 0f ? m_currentHP / m_hp : 0f;
-        if (m_flash != null) StopCoroutine(m_flash);
-        m_flash = isActiveAndEnabled ? StartCoroutine(Flash()) : null;
+        if (isActiveAndEnabled)
+        {
+            m_flash.Restart();
+            Write(m_maxFillPhase);
+        }
         if (m_currentHP <= 0f && !m_isDie)
         {
             m_isDie = true;
@@ -103,9 +102,12 @@ public class KhienRuaBoss : Component, IDamageable
 
     protected override void Update()
     {
+        if (m_flash.Step(m_maxFillPhase, m_durationFade) is float value) Write(value);
         m_age += Time.deltaTime;
         if (m_age >= m_lifeTime) Break();
     }
+
+    protected override void OnDisable() => m_flash.Stop();
 
     protected override void OnTriggerEnter2D(Collider2D other)
     {
@@ -116,19 +118,6 @@ public class KhienRuaBoss : Component, IDamageable
         TakeDamage(info);
         info.atk = m_damageToAircraft;
         target.TakeDamage(info);
-    }
-
-    private IEnumerator Flash()
-    {
-        var t = 0f;
-        while (t < m_durationFade)
-        {
-            Write(m_maxFillPhase * (1f - t / m_durationFade));
-            yield return s_endOfFrame;
-            t += Time.deltaTime;
-        }
-        Write(0f);
-        m_flash = null;
     }
 
     private void Write(float value)

@@ -200,9 +200,8 @@ public abstract partial class BattleModeManager : Component
 
     protected void ShowCoinsAndDiamonds(int coins, int diamonds)
     {
-        var culture = System.Globalization.CultureInfo.InvariantCulture;
-        if (m_textCoinCollected != null) m_textCoinCollected.text = coins.ToString(culture);
-        if (m_textDiamondCollected != null) m_textDiamondCollected.text = diamonds.ToString(culture);
+        if (m_textCoinCollected != null) m_textCoinCollected.SetNumber(coins);
+        if (m_textDiamondCollected != null) m_textDiamondCollected.SetNumber(diamonds);
     }
 
     /// <summary>The x2 icons as the buffs stand now (a buff from the battle's start items is on already).</summary>

@@ -3,6 +3,7 @@ using Skyfire.Engine.Maths;
 using Skyfire.Engine.Physics;
 using Skyfire.Game.Aircraft;
 using Skyfire.Game.Core.Modules;
+using Skyfire.Game.Enemy;
 using Skyfire.Game.GameMode.Advanture;
 using Skyfire.Game.Ship.Items;
 using Time = Skyfire.Engine.Host.Time;
@@ -88,9 +89,10 @@ public sealed class AdventureBot : Component
     {
         var best = current;
         var lowest = float.MaxValue;
-        foreach (var enemy in GameObject.FindGameObjectsWithTag(BattleManager.MonsterObjectTag))
+        var enemies = EnemyRoster.Enemies;
+        for (var i = 0; i < enemies.Count; i++)
         {
-            var p = enemy.transform.position;
+            var p = enemies[i].transform.position;
             if (p.y < lowest && p.y < 5.5f)
             {
                 lowest = p.y;
@@ -103,16 +105,16 @@ public sealed class AdventureBot : Component
     /// <summary>Of a few places beside the aircraft, the one with the fewest bullets coming down on it, nearest the target.</summary>
     private float SafestX(Vector3 here, float target)
     {
-        var bullets = GameObject.FindGameObjectsWithTag(EnemyBulletTag);
+        var bullets = EnemyRoster.Bullets;
         var bestX = target;
         var bestCost = float.MaxValue;
         for (var i = -1; i < s_steps.Length; i++)
         {
             var x = i < 0 ? target : here.x + s_steps[i];
             var danger = 0f;
-            foreach (var bullet in bullets)
+            for (var b = 0; b < bullets.Count; b++)
             {
-                var p = bullet.transform.position;
+                var p = bullets[b].transform.position;
                 var dy = p.y - here.y;
                 if (dy < -0.6f || dy > m_lookAhead) continue;
                 var dx = Mathf.Abs(p.x - x);

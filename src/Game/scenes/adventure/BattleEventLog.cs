@@ -46,8 +46,10 @@ public sealed class BattleEventLog : Component
     protected override void LateUpdate()
     {
         m_frame++;
-        foreach (var enemy in GameObject.FindGameObjectsWithTag(BattleManager.MonsterObjectTag))
+        var enemies = EnemyRoster.Enemies;
+        for (var i = 0; i < enemies.Count; i++)
         {
+            var enemy = enemies[i].gameObject;
             if (m_seen.Add(enemy.GetInstanceID())) Add("spawn", enemy.name, enemy.transform.position);
         }
         if (m_controller == null) return;

@@ -49,6 +49,33 @@ public sealed class EnemyCoreTests : EngineTest
     }
 
     [Fact]
+    public void TheRosterHoldsTheEnemiesAndBulletsRunningInTheFieldInTheOrderTheyCameIn()
+    {
+        var first = EnemyRig.Enemy<ChuotBrain>().m_enemyInfo!;
+        var second = EnemyRig.Enemy<ChuotBrain>().m_enemyInfo!;
+        var bullet = new GameObject("bullet").AddComponent<Enemy.Shots.EnemyBulletRecord>();
+        Assert.Equal([first, second], EnemyRoster.Enemies);
+        Assert.Equal([bullet], EnemyRoster.Bullets);
+
+        // A pooled bullet put back leaves, and fired again comes back once.
+        bullet.gameObject.SetActive(false);
+        Assert.Empty(EnemyRoster.Bullets);
+        bullet.gameObject.SetActive(true);
+        Assert.Equal([bullet], EnemyRoster.Bullets);
+
+        first.enabled = false;
+        Assert.Equal([second], EnemyRoster.Enemies);
+        first.enabled = true;
+        Assert.Equal([second, first], EnemyRoster.Enemies);
+
+        EngineObject.Destroy(second.gameObject);
+        EngineObject.Destroy(bullet.gameObject);
+        Frames(1);
+        Assert.Equal([first], EnemyRoster.Enemies);
+        Assert.Empty(EnemyRoster.Bullets);
+    }
+
+    [Fact]
     public void SeveralHitsInTheFrameOfDeathReportOneKill()
     {
         var brain = EnemyRig.Enemy<ChuotBrain>(hp: 30f);

@@ -8,6 +8,7 @@ using Skyfire.Game.DataSystem.UserData.Inventory;
 using Skyfire.Game.DataSystem.UserData.LevelAdventure;
 using Skyfire.Game.DataSystem.UserData.Money;
 using Skyfire.Game.DataSystem.UserData.UserActionHistory;
+using Skyfire.Game.Enemy;
 using Skyfire.Game.Field;
 using Skyfire.Game.GameMode.Advanture;
 using Skyfire.Game.Scenes.Adventure;
@@ -227,6 +228,48 @@ public sealed class HeadlessBattleTests : EngineTest, IClassFixture<BuiltSprites
         var score = c.m_battleStatus.score;
         c.LetCollectScore(100);
         Assert.Equal(score, c.m_battleStatus.score);
+    }
+
+    [Fact]
+    public void AFrameOfTheFightThatBringsInNothingNewMakesAlmostNoGarbage()
+    {
+        // No event log: it writes a line at each kill and coin, which is its purpose.
+        var get = HeadlessBattle.Load(m_art.Sprites, 9, 2, seed: 7, log: false);
+        Frames(1);
+        var battle = get();
+        // The first waves are in, the pools have grown and the HUD has shown its first figures.
+        Frames(60 * 8);
+        var seen = new HashSet<Component>();
+        BroughtIn(seen);
+
+        var (frames, bytes, fired, scoreBefore) = (0, 0L, 0, battle.Parts.Controller.m_battleStatus.score);
+        for (var i = 0; i < 60 * 20 && !battle.IsOver; i++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            Frames(1);
+            var made = GC.GetAllocatedBytesForCurrentThread() - before;
+            fired = Math.Max(fired, EnemyRoster.Bullets.Count);
+            // A frame that brought a new enemy or bullet object into the field built it: that is a spawn, not a fight.
+            if (BroughtIn(seen)) continue;
+            frames++;
+            bytes += made;
+        }
+
+        // A real fight: enemies fired and were shot down.
+        Assert.True(fired > 0 && battle.Parts.Controller.m_battleStatus.score > scoreBefore, $"{fired} bullets, score {scoreBefore} -> {battle.Parts.Controller.m_battleStatus.score}");
+        Assert.InRange(frames, 600, 60 * 20);
+        // What is left: the gun's record per shot, a result per hit, the enemies' attack routines and the counters'
+        // strings when they change. The bot's scene searches or a routine per hit would be kilobytes a frame.
+        var perFrame = bytes / (double)frames;
+        Assert.True(perFrame < 200, $"{perFrame:0.0} bytes a frame over {frames} frames");
+    }
+
+    private static bool BroughtIn(HashSet<Component> seen)
+    {
+        var any = false;
+        foreach (var enemy in EnemyRoster.Enemies) any |= seen.Add(enemy);
+        foreach (var bullet in EnemyRoster.Bullets) any |= seen.Add(bullet);
+        return any;
     }
 
     private HeadlessBattle Start(int level, int difficulty, int seed, bool mortal = false, float? hp = null, bool declineRevive = true)

@@ -41,6 +41,13 @@ public abstract class BossBrain : EnemyBrain
 
     private bool m_libraryChecked;
 
+    /// <summary>The library's rows read once: each pick copies one into <see cref="m_path"/>, so a boss that flies
+    /// path after path for minutes allocates nothing per path.</summary>
+    private readonly List<(ListPointData Data, float Speed)> m_paths = [];
+
+    /// <summary>The path being flown, refilled at each pick (the mover converts it to world units in place).</summary>
+    private readonly List<Point> m_path = [];
+
     /// <summary>The fly-in's speed, world units a second.</summary>
     protected virtual float FlyInSpeed => m_flyInSpeed;
 
@@ -72,6 +79,12 @@ public abstract class BossBrain : EnemyBrain
             try
             {
                 m_benzierLibrary = BenzierLibraryTable.CheckBossPaths(m_benzierLibrary ?? BenzierLibraryTable.GetBossPaths());
+                m_paths.Clear();
+                foreach (DataRow row in m_benzierLibrary.Rows)
+                {
+                    BenzierLibraryTable.TrySpeed(row["speed"], out var rowSpeed);
+                    m_paths.Add((ListPointData.Parse(row["list_point"] as string)!, rowSpeed));
+                }
                 m_libraryChecked = true;
             }
             catch (InvalidDataException e)
@@ -82,10 +95,8 @@ public abstract class BossBrain : EnemyBrain
                 return;
             }
         }
-        var library = m_benzierLibrary!;
-        var row = library.Rows[Random.Range(0, library.Rows.Count)];
-        mover.SetListPoint_01(ListPointData.Parse(row["list_point"] as string)!);
-        BenzierLibraryTable.TrySpeed(row["speed"], out var speed);
+        var (data, speed) = m_paths[Random.Range(0, m_paths.Count)];
+        mover.SetListPoint_01(Refill(data));
         mover.m_speed = speed;
         if (m_flyToBenzierStart != null) StopCoroutine(m_flyToBenzierStart);
         m_flyToBenzierStart = StartCoroutine(FlyToBenzierStart());
@@ -173,6 +184,22 @@ public abstract class BossBrain : EnemyBrain
         FlownIn = true;
         m_onFlyInScreenFinished?.Invoke();
         RandomBenzierMove();
+    }
+
+    private List<Point> Refill(ListPointData data)
+    {
+        var points = data.list_point;
+        while (m_path.Count < points.Count) m_path.Add(new Point());
+        if (m_path.Count > points.Count) m_path.RemoveRange(points.Count, m_path.Count - points.Count);
+        for (var i = 0; i < points.Count; i++)
+        {
+            var d = points[i];
+            var point = m_path[i];
+            point.p = new Vector2(d.Px, d.Py);
+            point.c1 = new Vector2(d.C1x, d.C1y);
+            point.c2 = new Vector2(d.C2x, d.C2y);
+        }
+        return m_path;
     }
 
     private IEnumerator FlyToBenzierStart()

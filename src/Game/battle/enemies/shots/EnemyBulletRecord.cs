@@ -13,4 +13,8 @@ public sealed class EnemyBulletRecord : Component
     public readonly DamageInfo m_damageInfo = new();
 
     public int m_shot;
+
+    protected override void OnEnable() => EnemyRoster.Join(this);
+
+    protected override void OnDisable() => EnemyRoster.Leave(this);
 }

@@ -208,7 +208,7 @@ public sealed partial class AdvantureModeManager : BattleModeManager
 
     private void ShowProgress()
     {
-        if (m_textLevelProgress != null && m_battleManager != null) m_textLevelProgress.text = m_battleManager.ProgressPercent.ToString(System.Globalization.CultureInfo.InvariantCulture) + "%";
+        if (m_textLevelProgress != null && m_battleManager != null) m_textLevelProgress.SetNumber(m_battleManager.ProgressPercent, "%");
     }
 
     public override void LetCollectScore(int s)
@@ -243,8 +243,9 @@ public sealed partial class AdvantureModeManager : BattleModeManager
 
     private void ShowCounters()
     {
+        // Set at every money event: the counter whose number stays makes no new string.
         ShowCoinsAndDiamonds((int)m_battleStatus.coinCollected, m_battleStatus.totalDiamondCollected);
-        if (m_textScoreCollected != null) m_textScoreCollected.text = m_battleStatus.score.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (m_textScoreCollected != null) m_textScoreCollected.SetNumber(m_battleStatus.score);
     }
 
     private IEnumerator TimeLineWin()

@@ -100,9 +100,17 @@ public sealed class BattleManager : Component, IEnemyKillCounter
         }
     }
 
-    private int TotalEnemies => m_levelData.enemyComponent.Values.Sum();
+    private int TotalEnemies => Sum(m_levelData.enemyComponent);
 
-    private int KilledOrEscaped => m_enemyComponentKilled.Values.Sum() + m_enemyComponentEscaped.Values.Sum();
+    private int KilledOrEscaped => Sum(m_enemyComponentKilled) + Sum(m_enemyComponentEscaped);
+
+    /// <summary>A loop, not LINQ's Sum: the progress is read at every kill and by the developer's line every frame, and LINQ boxes its enumerator.</summary>
+    private static int Sum(Dictionary<string, int> counts)
+    {
+        var total = 0;
+        foreach (var count in counts.Values) total += count;
+        return total;
+    }
 
     /// <summary>⌈100 · <paramref name="done"/> ÷ <paramref name="total"/>⌉ in whole numbers; 0 when the total is 0.</summary>
     public static int Percent(int done, int total) => total <= 0 ? 0 : (int)((100L * done + total - 1) / total);
