@@ -7,9 +7,10 @@ using Skyfire.Game.Art;
 using Skyfire.Game.Core.Modules;
 using Skyfire.Game.GameMode.Tournament;
 using Skyfire.Game.Scenes.Adventure;
+using Skyfire.Game.Scenes.Battle;
 using Skyfire.Game.UI;
-using TournamentKit = Skyfire.Game.Scenes.MenuTournament.MenuKit;
 using Rect = Skyfire.Engine.Rendering.Rect;
+using TournamentKit = Skyfire.Game.Scenes.MenuTournament.MenuKit;
 
 namespace Skyfire.Game.Scenes.Tournament;
 
@@ -24,12 +25,6 @@ public static class TournamentUi
 {
     public const string KeyStartItems = "item dau tran";
     public const string KeyUseAll = "dung tat ca";
-    public const string KeyPaused = AdventurePanels.KeyPaused;
-    public const string KeyContinue = AdventurePanels.KeyContinue;
-    public const string KeyGiveUp = AdventurePanels.KeyGiveUp;
-    public const string KeySettings = AdventurePanels.KeySettings;
-    public const string KeyRespawn = AdventurePanels.KeyRevive;
-    public const string KeyRespawnQuestion = AdventurePanels.KeyReviveQuestion;
     public const string KeyScore = AdventurePanels.KeyScore;
     public const string KeyKilled = AdventurePanels.KeyKilled;
     public const string KeyCoins = AdventurePanels.KeyCoins;
@@ -56,8 +51,10 @@ public static class TournamentUi
         Hud(controller);
         var popups = MenuKit.Canvas("Tournament Popups", 50);
         StartItems(popups, controller);
-        Pause(popups, controller);
-        Respawn(popups, controller);
+        // The shared popups lie in the popups' canvas, with plain texts.
+        var look = new BattleUiLook((name, _, card) => Popup(popups, name, card), shadow: false, richText: false, overflow: false);
+        BattleUi.Pause(look, controller, 0, controller.GiveUp);
+        Respawn(look, controller);
         var dialogs = MenuKit.Canvas("Tournament Dialogs", 80);
         controller.m_popupAskYesNoSimple = kit.Question(dialogs);
         controller.m_popupNotify = kit.Notice(dialogs);
@@ -117,17 +114,7 @@ public static class TournamentUi
     });
 
     private static Slider HPBar(RectTransform canvas)
-    {
-        var rt = MenuKit.Rect(canvas, "HP Bar", new Rect(24, 1220, 210, 34));
-        MenuKit.Sprite(rt, null, new Color(0.1f, 0.1f, 0.15f, 0.9f));
-        var fill = MenuKit.Fill(rt, "Fill");
-        MenuKit.Sprite(fill, null, new Color(0.45f, 1f, 0.5f));
-        var slider = rt.gameObject.AddComponent<Slider>();
-        slider.fillRect = fill;
-        slider.interactable = false;
-        slider.value = 1f;
-        return slider;
-    }
+        => BattleUi.HPBar(MenuKit.Rect(canvas, "HP Bar", new Rect(24, 1220, 210, 34)), null, new Color(0.1f, 0.1f, 0.15f, 0.9f), null, 0f);
 
     private static (Panel Panel, RectTransform Card) Popup(Transform canvas, string name, Rect card)
     {
@@ -170,27 +157,12 @@ public static class TournamentUi
         return rt.gameObject;
     });
 
-    private static void Pause(Transform canvas, TournamentModeManager controller)
+    private static void Respawn(BattleUiLook look, TournamentModeManager controller)
     {
-        var (panel, card) = Popup(canvas, "Pause", new Rect(140, 420, 440, 440));
-        MenuKit.KeyLabel(card, "Title", new Rect(0, 360, 440, 64), KeyPaused, UiKit.TitleSize, UiKit.TextMain, TextAnchor.MiddleCenter, richText: false);
-        MenuKit.Button(card, "Continue", new Rect(40, 250, 360, 84), KeyContinue, MenuPalette.Neutral, richText: false, onClick: controller.ContinueGame);
-        MenuKit.Button(card, "Settings", new Rect(40, 145, 360, 84), KeySettings, MenuPalette.Secondary, richText: false, onClick: controller.OpenPopupSetting);
-        MenuKit.Button(card, "Give Up", new Rect(40, 40, 360, 84), KeyGiveUp, MenuPalette.For("fire"), richText: false, onClick: controller.GiveUp);
-        controller.m_panelPause = panel;
-    }
-
-    private static void Respawn(Transform canvas, TournamentModeManager controller)
-    {
-        var (panel, card) = Popup(canvas, "Respawn", new Rect(110, 380, 500, 520));
-        MenuKit.KeyLabel(card, "Title", new Rect(0, 440, 500, 64), KeyRespawnQuestion, UiKit.TitleSize - 6, UiKit.TextMain, TextAnchor.MiddleCenter, richText: false);
-        controller.m_aircraftGraphicHolder = MenuKit.Rect(card, "Aircraft", new Rect(170, 250, 160, 180));
-        var price = MenuKit.Label(card, "Price", new Rect(150, 196, 200, 44), "", UiKit.BodySize, s_gold, TextAnchor.MiddleCenter, richText: false);
-        MenuKit.Button(card, "Respawn", new Rect(40, 100, 420, 84), KeyRespawn, MenuPalette.Neutral, richText: false, onClick: controller.ButtonRespawn_OnClick);
-        MenuKit.Button(card, "Give Up", new Rect(40, 8, 420, 76), KeyGiveUp, MenuPalette.Secondary, richText: false, onClick: controller.ButtonRefuseRespawn_OnClick);
+        var (panel, _, price) = BattleUi.Revive(look, controller, "Respawn", 0, controller.ButtonRespawn_OnClick, controller.ButtonRefuseRespawn_OnClick);
         var modules = panel.gameObject.AddComponent<ModuleManager>();
         modules.m_moduleDictionary["panel"] = panel;
-        modules.m_moduleDictionary["text respawn price"] = price;
+        modules.m_moduleDictionary["text respawn price"] = MenuKit.Text(price, "", UiKit.BodySize, s_gold, TextAnchor.MiddleCenter, richText: false);
         controller.m_modulePopupHoiSinh = modules;
     }
 
