@@ -3,6 +3,7 @@ using Skyfire.Engine.Maths;
 using Skyfire.Engine.UI;
 using Skyfire.Game.Art;
 using Skyfire.Game.GameMode.Advanture;
+using Skyfire.Game.Scenes.Battle;
 using Skyfire.Game.UI;
 
 namespace Skyfire.Game.Scenes.Adventure;
@@ -51,20 +52,7 @@ public static class AdventureHud
     }
 
     private static Slider HPBar(RectTransform canvas)
-    {
-        var rt = MenuKit.Rect(canvas, "HP Bar", s_topLeft, new Vector2(24f, -22f), new Vector2(300f, 38f));
-        MenuKit.Sprite(rt, "ui_bar_frame", Color.white, sliced: true);
-        var fillArea = MenuKit.Fill(rt, "Fill Area");
-        fillArea.offsetMin = new Vector2(5f, 5f);
-        fillArea.offsetMax = new Vector2(-5f, -5f);
-        var fill = MenuKit.Fill(fillArea, "Fill");
-        MenuKit.Sprite(fill, "ui_bar_fill", new Color(0.45f, 1f, 0.5f), sliced: true);
-        var slider = rt.gameObject.AddComponent<Slider>();
-        slider.fillRect = fill;
-        slider.interactable = false;
-        slider.value = 1f;
-        return slider;
-    }
+        => BattleUi.HPBar(MenuKit.Rect(canvas, "HP Bar", s_topLeft, new Vector2(24f, -22f), new Vector2(300f, 38f)), "ui_bar_frame", Color.white, "ui_bar_fill", 5f);
 
     private static Text Counter(RectTransform canvas, string name, Vector2 position, Engine.Rendering.Sprite icon)
     {

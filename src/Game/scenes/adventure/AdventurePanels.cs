@@ -4,6 +4,7 @@ using Skyfire.Engine.Rendering;
 using Skyfire.Engine.UI;
 using Skyfire.Game.Art;
 using Skyfire.Game.GameMode.Advanture;
+using Skyfire.Game.Scenes.Battle;
 using Skyfire.Game.UI;
 
 namespace Skyfire.Game.Scenes.Adventure;
@@ -14,12 +15,6 @@ namespace Skyfire.Game.Scenes.Adventure;
 /// </summary>
 public static class AdventurePanels
 {
-    public const string KeyPaused = "tam dung";
-    public const string KeyContinue = "tiep tuc";
-    public const string KeyGiveUp = "bo cuoc";
-    public const string KeySettings = "cai dat";
-    public const string KeyRevive = "hoi sinh";
-    public const string KeyReviveQuestion = "hoi sinh phi co cua ban?";
     public const string KeyNotEnoughDiamonds = "ban khong du kim cuong";
     public const string KeyVictory = "chien thang";
     public const string KeyDefeat = "thua cuoc";
@@ -40,7 +35,8 @@ public static class AdventurePanels
     /// <summary>Every key the popups show; the language table has a text for each.</summary>
     public static readonly IReadOnlyList<string> Keys =
     [
-        KeyPaused, KeyContinue, KeyGiveUp, KeySettings, KeyRevive, KeyReviveQuestion, KeyNotEnoughDiamonds, KeyVictory, KeyDefeat,
+        BattleUi.KeyPaused, BattleUi.KeyContinue, BattleUi.KeyGiveUp, BattleUi.KeySettings, BattleUi.KeyRevive, BattleUi.KeyReviveQuestion,
+        KeyNotEnoughDiamonds, KeyVictory, KeyDefeat,
         KeyLevel, KeyHighScore, KeyScore, KeyKilled, KeyCoins, KeyDiamonds, KeyTotalReward, KeyStarWon, KeyStarAllKilled, KeyStarHP80,
         KeyPlayAgain, KeyNextLevel, KeyLevelMap,
     ];
@@ -50,9 +46,12 @@ public static class AdventurePanels
 
     private static readonly Color s_gold = new(1f, 0.85f, 0.45f);
 
+    /// <summary>The battle's popups draw their texts with a drop shadow, each popup in a canvas of its own.</summary>
+    private static readonly BattleUiLook s_look = new((name, order, card) => MenuKit.Popup(name, order, card), shadow: true, richText: true, overflow: true);
+
     public static void Build(GameSprites sprites, AdvantureModeManager controller)
     {
-        Pause(controller);
+        BattleUi.Pause(s_look, controller, 60, controller.GiveUp);
         Revive(controller);
         controller.m_popupWinManager = Win(sprites, controller);
         controller.m_popupLoseManager = Lose(controller);
@@ -62,26 +61,11 @@ public static class AdventurePanels
         controller.m_cloudCover = cloud.gameObject;
     }
 
-    private static void Pause(AdvantureModeManager controller)
-    {
-        var (panel, card) = MenuKit.Popup("Pause", 60, new Rect(140, 420, 440, 440));
-        MenuKit.Language(MenuKit.ShadowText(MenuKit.Rect(card, "Title", new Rect(0, 360, 440, 64)), "", UiKit.TitleSize, UiKit.TextMain, TextAnchor.MiddleCenter), KeyPaused);
-        MenuKit.Button(card, "Continue", new Rect(40, 250, 360, 84), KeyContinue, MenuPalette.Neutral, overflow: true, onClick: controller.ContinueGame);
-        MenuKit.Button(card, "Settings", new Rect(40, 145, 360, 84), KeySettings, MenuPalette.Secondary, overflow: true, onClick: controller.OpenPopupSetting);
-        MenuKit.Button(card, "Give Up", new Rect(40, 40, 360, 84), KeyGiveUp, MenuPalette.For("fire"), overflow: true, onClick: controller.GiveUp);
-        controller.m_panelPause = panel;
-    }
-
     private static void Revive(AdvantureModeManager controller)
     {
-        var (panel, card) = MenuKit.Popup("Revive", 70, new Rect(110, 380, 500, 520));
-        MenuKit.Language(MenuKit.ShadowText(MenuKit.Rect(card, "Title", new Rect(0, 440, 500, 64)), "", UiKit.TitleSize - 6, UiKit.TextMain, TextAnchor.MiddleCenter), KeyReviveQuestion);
-        controller.m_aircraftGraphicHolder = MenuKit.Rect(card, "Aircraft", new Rect(170, 250, 160, 180));
-        var price = MenuKit.Rect(card, "Price", new Rect(150, 196, 200, 44));
+        var (panel, card, price) = BattleUi.Revive(s_look, controller, "Revive", 70, controller.ButtonHoiSinhPhiCo_OnClick, controller.Lose);
         MenuKit.Sprite(MenuKit.Rect(price, "Icon", new Rect(0, 2, 40, 40)), "icon_diamond", Color.white);
         MenuKit.ShadowText(MenuKit.Rect(price, "Value", new Rect(50, 0, 150, 44)), controller.RevivePrice.ToString(System.Globalization.CultureInfo.InvariantCulture), UiKit.BodySize, UiKit.TextMain, TextAnchor.MiddleLeft);
-        MenuKit.Button(card, "Revive", new Rect(40, 100, 420, 84), KeyRevive, MenuPalette.Neutral, overflow: true, onClick: controller.ButtonHoiSinhPhiCo_OnClick);
-        MenuKit.Button(card, "Give Up", new Rect(40, 8, 420, 76), KeyGiveUp, MenuPalette.Secondary, overflow: true, onClick: controller.Lose);
         var notice = MenuKit.Rect(card, "Not Enough Diamonds", new Rect(0, 530, 500, 44));
         MenuKit.Language(MenuKit.ShadowText(notice, "", UiKit.BodySize, new Color(1f, 0.45f, 0.4f), TextAnchor.MiddleCenter), KeyNotEnoughDiamonds);
         var fade = notice.gameObject.AddComponent<TextNoiticeFade>();

@@ -17,28 +17,9 @@ namespace Skyfire.Game.Scenes.MenuTournament;
 /// </summary>
 public sealed class MenuKit(GameSprites? sprites)
 {
-    public GameSprites? Sprites => sprites;
-
-    // Canvas to Button forward to the menu kit for the Tournament battle's UI, until it builds from the kit itself.
-    public static RectTransform Canvas(string name, int order) => UI.MenuKit.Canvas(name, order);
-
-    public static RectTransform Rect(Transform parent, string name, Rect r) => UI.MenuKit.Rect(parent, name, r);
-
-    public static RectTransform Fill(Transform parent, string name) => UI.MenuKit.Fill(parent, name);
-
-    public Image Sprite(RectTransform rt, string? sprite, Color colour, bool sliced = false) => UI.MenuKit.Sprite(rt, sprite, colour, sliced);
-
-    public RectTransform Card(Transform parent, string name, Rect r) => UI.MenuKit.Card(parent, name, r, flush: true);
-
-    public static Text Label(Transform parent, string name, Rect r, string value, int size, Color colour, TextAnchor alignment)
-        => UI.MenuKit.Label(parent, name, r, value, size, colour, alignment, richText: false);
-
-    /// <summary>A label of a UI text by key, rich text off.</summary>
-    public static ElementLanguage KeyLabel(Transform parent, string name, Rect r, string key, int size, Color colour, TextAnchor alignment)
-        => UI.MenuKit.Language(Label(parent, name, r, "", size, colour, alignment), key);
-
-    public Button Button(Transform parent, string name, Rect r, string captionKey, MenuPalette palette, int size = UiKit.ButtonSize, bool raw = false)
-        => UI.MenuKit.Button(parent, name, r, captionKey, palette, size, keyIsText: raw, richText: false);
+    /// <summary>A label of a UI text by key, rich text off; its key is set when the dialog is asked.</summary>
+    private static ElementLanguage KeyLabel(Transform parent, string name, Rect r, int size, Color colour)
+        => UI.MenuKit.Language(UI.MenuKit.Label(parent, name, r, "", size, colour, TextAnchor.MiddleCenter, richText: false), "");
 
     /// <summary>The modal busy overlay of the scene, made through its panel key.</summary>
     public Template BusyOverlay() => new(PopupRequestInProgress.PanelKey, () =>
@@ -48,7 +29,7 @@ public sealed class MenuKit(GameSprites? sprites)
         var panel = panelRt.gameObject.AddComponent<Panel>();
         UI.MenuKit.Sprite(panelRt, null, UiKit.Backdrop, raycast: true);
         if (sprites != null) UI.MenuKit.Sprite(UI.MenuKit.Rect(panelRt, "Spinner", new Rect(310, 660, 100, 100)), UiKit.Spinner, Color.white);
-        var text = KeyLabel(panelRt, "Text", new Rect(60, 560, 600, 80), "", UiKit.BodySize, Color.white, TextAnchor.MiddleCenter);
+        var text = KeyLabel(panelRt, "Text", new Rect(60, 560, 600, 80), UiKit.BodySize, Color.white);
         var overlay = root.gameObject.AddComponent<PopupRequestInProgress>();
         overlay.m_panelOfThis = panel;
         overlay.m_ELTextContent = text;
@@ -63,7 +44,7 @@ public sealed class MenuKit(GameSprites? sprites)
         var panel = panelRt.gameObject.AddComponent<Panel>();
         UI.MenuKit.Sprite(panelRt, null, UiKit.Backdrop, raycast: true);
         var card = UI.MenuKit.Card(panelRt, "Card", new Rect(60, 480, 600, 320), flush: true);
-        var body = KeyLabel(card, "Body", new Rect(30, 130, 540, 160), "", UiKit.BodySize, UiKit.TextMain, TextAnchor.MiddleCenter);
+        var body = KeyLabel(card, "Body", new Rect(30, 130, 540, 160), UiKit.BodySize, UiKit.TextMain);
         body.m_updateOnAwake = false;
         var yes = UI.MenuKit.Button(card, "Yes", new Rect(30, 28, 255, 84), "dong y", MenuPalette.Neutral, richText: false);
         var no = UI.MenuKit.Button(card, "No", new Rect(315, 28, 255, 84), "huy bo", MenuPalette.Secondary, richText: false);
@@ -82,7 +63,7 @@ public sealed class MenuKit(GameSprites? sprites)
         var panelRt = UI.MenuKit.Rect(canvas, "Popup Notify Simple", new Rect(60, 560, 600, 160));
         var panel = panelRt.gameObject.AddComponent<Panel>();
         UI.MenuKit.Sprite(panelRt, null, new Color(0.05f, 0.06f, 0.14f, 0.95f));
-        var body = KeyLabel(panelRt, "Body", new Rect(20, 10, 560, 140), "", UiKit.BodySize, UiKit.TextMain, TextAnchor.MiddleCenter);
+        var body = KeyLabel(panelRt, "Body", new Rect(20, 10, 560, 140), UiKit.BodySize, UiKit.TextMain);
         body.m_updateOnAwake = false;
         var notice = panelRt.gameObject.AddComponent<PopupNotifySimple>();
         notice.m_panel = panel;

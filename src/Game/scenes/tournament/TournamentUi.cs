@@ -7,29 +7,24 @@ using Skyfire.Game.Art;
 using Skyfire.Game.Core.Modules;
 using Skyfire.Game.GameMode.Tournament;
 using Skyfire.Game.Scenes.Adventure;
-using Skyfire.Game.Scenes.MenuTournament;
+using Skyfire.Game.Scenes.Battle;
 using Skyfire.Game.UI;
-using MenuKit = Skyfire.Game.Scenes.MenuTournament.MenuKit;
 using Rect = Skyfire.Engine.Rendering.Rect;
+using TournamentKit = Skyfire.Game.Scenes.MenuTournament.MenuKit;
 
 namespace Skyfire.Game.Scenes.Tournament;
 
 /// <summary>
-/// The Tournament battle's HUD and popups, built from the Tournament screens' kit (plain colours without sprites, as
-/// in tests) and handed to the controller: the top band with HP, score, time, coins, diamonds and pause; the rival
-/// panel; the start items; pause; the respawn offer; the result; the questions and the notice. Every caption is a
-/// language key.
+/// The Tournament battle's HUD and popups, built from the menu kit (plain colours without sprites, as in tests), with
+/// the questions and the notice of the Tournament screens' kit, and handed to the controller: the top band with HP,
+/// score, time, coins, diamonds and pause; the rival panel; the start items; pause; the respawn offer; the result; the
+/// questions and the notice. Every caption is a language key; every text has rich text off, so a rival's name from the
+/// server shows as it is written.
 /// </summary>
 public static class TournamentUi
 {
     public const string KeyStartItems = "item dau tran";
     public const string KeyUseAll = "dung tat ca";
-    public const string KeyPaused = AdventurePanels.KeyPaused;
-    public const string KeyContinue = AdventurePanels.KeyContinue;
-    public const string KeyGiveUp = AdventurePanels.KeyGiveUp;
-    public const string KeySettings = AdventurePanels.KeySettings;
-    public const string KeyRespawn = AdventurePanels.KeyRevive;
-    public const string KeyRespawnQuestion = AdventurePanels.KeyReviveQuestion;
     public const string KeyScore = AdventurePanels.KeyScore;
     public const string KeyKilled = AdventurePanels.KeyKilled;
     public const string KeyCoins = AdventurePanels.KeyCoins;
@@ -49,46 +44,48 @@ public static class TournamentUi
     private static readonly Color s_gold = new(1f, 0.85f, 0.45f);
 
     /// <summary>Builds every part under new canvases and wires it to <paramref name="controller"/>.</summary>
-    public static void Build(MenuKit kit, TournamentModeManager controller)
+    public static void Build(TournamentKit kit, TournamentModeManager controller)
     {
         ArgumentNullException.ThrowIfNull(kit);
         ArgumentNullException.ThrowIfNull(controller);
-        Hud(kit, controller);
+        Hud(controller);
         var popups = MenuKit.Canvas("Tournament Popups", 50);
-        StartItems(kit, popups, controller);
-        Pause(kit, popups, controller);
-        Respawn(kit, popups, controller);
+        StartItems(popups, controller);
+        // The shared popups lie in the popups' canvas, with plain texts.
+        var look = new BattleUiLook((name, _, card) => Popup(popups, name, card), shadow: false, richText: false, overflow: false);
+        BattleUi.Pause(look, controller, 0, controller.GiveUp);
+        Respawn(look, controller);
         var dialogs = MenuKit.Canvas("Tournament Dialogs", 80);
         controller.m_popupAskYesNoSimple = kit.Question(dialogs);
         controller.m_popupNotify = kit.Notice(dialogs);
         var leave = kit.Question(dialogs);
         leave.m_ElTextContent?.SetKey(KeyLeaveQuestion);
-        controller.m_popupWinManager = Result(kit, popups, controller, leave);
+        controller.m_popupWinManager = Result(popups, controller, leave);
     }
 
-    private static void Hud(MenuKit kit, TournamentModeManager controller)
+    private static void Hud(TournamentModeManager controller)
     {
         var canvas = MenuKit.Canvas("HUD", 10);
-        kit.Sprite(MenuKit.Rect(canvas, "Top Band", new Rect(0, 1130, 720, 150)), null, new Color(0.02f, 0.03f, 0.1f, 0.55f));
-        controller.m_sliderHP = HPBar(kit, canvas);
-        controller.m_textScoreCollected = Shadowed(canvas, "Score", new Rect(250, 1200, 220, 56), "0", UiKit.TitleSize, UiKit.TextMain, TextAnchor.MiddleCenter);
-        controller.m_textTimePlay = Shadowed(canvas, "Time Play", new Rect(250, 1150, 220, 40), "0:00", UiKit.SmallSize + 2, s_gold, TextAnchor.MiddleCenter);
-        controller.m_textCoinCollected = Shadowed(canvas, "Coins", new Rect(490, 1210, 120, 42), "0", UiKit.BodySize, UiKit.TextMain, TextAnchor.MiddleRight);
-        controller.m_textDiamondCollected = Shadowed(canvas, "Diamonds", new Rect(490, 1160, 120, 42), "0", UiKit.BodySize, UiKit.TextMain, TextAnchor.MiddleRight);
-        if (kit.Sprites != null)
+        MenuKit.Sprite(MenuKit.Rect(canvas, "Top Band", new Rect(0, 1130, 720, 150)), null, new Color(0.02f, 0.03f, 0.1f, 0.55f));
+        controller.m_sliderHP = HPBar(canvas);
+        controller.m_textScoreCollected = MenuKit.Text(MenuKit.Rect(canvas, "Score", new Rect(250, 1200, 220, 56)), "0", UiKit.TitleSize, UiKit.TextMain, TextAnchor.MiddleCenter, richText: false, shadow: true);
+        controller.m_textTimePlay = MenuKit.Text(MenuKit.Rect(canvas, "Time Play", new Rect(250, 1150, 220, 40)), "0:00", UiKit.SmallSize + 2, s_gold, TextAnchor.MiddleCenter, richText: false, shadow: true);
+        controller.m_textCoinCollected = MenuKit.Text(MenuKit.Rect(canvas, "Coins", new Rect(490, 1210, 120, 42)), "0", UiKit.BodySize, UiKit.TextMain, TextAnchor.MiddleRight, richText: false, shadow: true);
+        controller.m_textDiamondCollected = MenuKit.Text(MenuKit.Rect(canvas, "Diamonds", new Rect(490, 1160, 120, 42)), "0", UiKit.BodySize, UiKit.TextMain, TextAnchor.MiddleRight, richText: false, shadow: true);
+        if (UiKit.Sprites != null)
         {
-            MenuKit.Rect(canvas, "Coin Icon", new Rect(614, 1211, 40, 40)).gameObject.AddComponent<Image>().sprite = kit.Sprites.CoinIcon;
-            MenuKit.Rect(canvas, "Diamond Icon", new Rect(614, 1161, 40, 40)).gameObject.AddComponent<Image>().sprite = kit.Sprites.DiamondIcon;
+            MenuKit.Rect(canvas, "Coin Icon", new Rect(614, 1211, 40, 40)).gameObject.AddComponent<Image>().sprite = UiKit.Sprites.CoinIcon;
+            MenuKit.Rect(canvas, "Diamond Icon", new Rect(614, 1161, 40, 40)).gameObject.AddComponent<Image>().sprite = UiKit.Sprites.DiamondIcon;
         }
-        kit.Button(canvas, "Pause", new Rect(660, 1190, 56, 76), "II", MenuPalette.Secondary, raw: true).onClick.AddListener(controller.PauseGame);
-        controller.m_rankAnotherManager = Rival(kit, canvas, controller);
+        MenuKit.Button(canvas, "Pause", new Rect(660, 1190, 56, 76), "II", MenuPalette.Secondary, keyIsText: true, richText: false, onClick: controller.PauseGame);
+        controller.m_rankAnotherManager = Rival(canvas, controller);
     }
 
     /// <summary>
     /// The rival panel: a point on the view's right edge under the top band; each entry hangs left of it once it has
     /// slid in from beyond the edge.
     /// </summary>
-    private static RankAnotherManager Rival(MenuKit kit, RectTransform canvas, TournamentModeManager controller)
+    private static RankAnotherManager Rival(RectTransform canvas, TournamentModeManager controller)
     {
         var container = (RectTransform)new GameObject("Rival Container", rect: true).transform;
         container.SetParent(canvas, false);
@@ -98,111 +95,74 @@ public static class TournamentUi
         var rival = container.gameObject.AddComponent<RankAnotherManager>();
         rival.m_tournamentModeManager = controller;
         rival.m_panelAnotherPlayerRankContainer = container;
-        rival.m_panelAnotherPlayerRankTemplate = RivalEntry(kit);
+        rival.m_panelAnotherPlayerRankTemplate = RivalEntry();
         return rival;
     }
 
-    private static Template RivalEntry(MenuKit kit) => new("Another Player Rank", () =>
+    private static Template RivalEntry() => new("Another Player Rank", () =>
     {
         var rt = (RectTransform)new GameObject("Another Player Rank", rect: true).transform;
         rt.anchorMin = rt.anchorMax = new Vector2(0f, 0.5f);
         rt.sizeDelta = new Vector2(300f, 84f);
-        kit.Sprite(rt, null, new Color(0.05f, 0.07f, 0.18f, 0.8f));
+        MenuKit.Sprite(rt, null, new Color(0.05f, 0.07f, 0.18f, 0.8f));
         var modules = rt.gameObject.AddComponent<ModuleManager>();
-        modules.m_moduleDictionary[RankAnotherManager.TextRank] = MenuKit.Label(rt, "Text Rank", new Rect(6, 0, 84, 84), "", UiKit.SmallSize, s_gold, TextAnchor.MiddleCenter);
-        var name = MenuKit.Label(rt, "Text Display Name", new Rect(96, 42, 196, 40), "", UiKit.SmallSize, UiKit.TextMain, TextAnchor.MiddleLeft);
-        name.supportRichText = false;
+        modules.m_moduleDictionary[RankAnotherManager.TextRank] = MenuKit.Label(rt, "Text Rank", new Rect(6, 0, 84, 84), "", UiKit.SmallSize, s_gold, TextAnchor.MiddleCenter, richText: false);
+        var name = MenuKit.Label(rt, "Text Display Name", new Rect(96, 42, 196, 40), "", UiKit.SmallSize, UiKit.TextMain, TextAnchor.MiddleLeft, richText: false);
         modules.m_moduleDictionary[RankAnotherManager.TextDisplayName] = name;
-        modules.m_moduleDictionary[RankAnotherManager.TextScore] = MenuKit.Label(rt, "Text Score", new Rect(96, 4, 196, 38), "", UiKit.SmallSize, UiKit.TextSoft, TextAnchor.MiddleLeft);
+        modules.m_moduleDictionary[RankAnotherManager.TextScore] = MenuKit.Label(rt, "Text Score", new Rect(96, 4, 196, 38), "", UiKit.SmallSize, UiKit.TextSoft, TextAnchor.MiddleLeft, richText: false);
         return rt.gameObject;
     });
 
-    private static Slider HPBar(MenuKit kit, RectTransform canvas)
-    {
-        var rt = MenuKit.Rect(canvas, "HP Bar", new Rect(24, 1220, 210, 34));
-        kit.Sprite(rt, null, new Color(0.1f, 0.1f, 0.15f, 0.9f));
-        var fill = MenuKit.Fill(rt, "Fill");
-        kit.Sprite(fill, null, new Color(0.45f, 1f, 0.5f));
-        var slider = rt.gameObject.AddComponent<Slider>();
-        slider.fillRect = fill;
-        slider.interactable = false;
-        slider.value = 1f;
-        return slider;
-    }
+    private static Slider HPBar(RectTransform canvas)
+        => BattleUi.HPBar(MenuKit.Rect(canvas, "HP Bar", new Rect(24, 1220, 210, 34)), null, new Color(0.1f, 0.1f, 0.15f, 0.9f), null, 0f);
 
-    /// <summary>A HUD figure with its dark copy under it, readable over bright bullets.</summary>
-    private static Text Shadowed(Transform parent, string name, Rect r, string value, int size, Color colour, TextAnchor alignment)
-    {
-        var shadow = MenuKit.Label(parent, name + " Shadow", new Rect(r.x + AdventureUi.ShadowOffset.x, r.y + AdventureUi.ShadowOffset.y, r.width, r.height), value, size, AdventureUi.ShadowColour, alignment);
-        var text = MenuKit.Label(parent, name, r, value, size, colour, alignment);
-        var follow = text.gameObject.AddComponent<TextShadow>();
-        follow.m_source = text;
-        follow.m_shadow = shadow;
-        return text;
-    }
-
-    private static (Panel Panel, RectTransform Card) Popup(MenuKit kit, Transform canvas, string name, Rect card)
+    private static (Panel Panel, RectTransform Card) Popup(Transform canvas, string name, Rect card)
     {
         var rt = MenuKit.Fill(canvas, name);
         var panel = rt.gameObject.AddComponent<Panel>();
-        kit.Sprite(rt, null, UiKit.Backdrop).raycastTarget = true;
-        var box = kit.Card(rt, "Card", card);
+        MenuKit.Sprite(rt, null, UiKit.Backdrop, raycast: true);
+        var box = MenuKit.Card(rt, "Card", card, flush: true);
         rt.gameObject.SetActive(false);
         return (panel, box);
     }
 
-    private static void StartItems(MenuKit kit, Transform canvas, TournamentModeManager controller)
+    private static void StartItems(Transform canvas, TournamentModeManager controller)
     {
-        var (panel, card) = Popup(kit, canvas, "Start Items", new Rect(60, 420, 600, 440));
-        MenuKit.KeyLabel(card, "Title", new Rect(0, 370, 600, 56), KeyStartItems, UiKit.TitleSize - 6, UiKit.TextMain, TextAnchor.MiddleCenter);
+        var (panel, card) = Popup(canvas, "Start Items", new Rect(60, 420, 600, 440));
+        MenuKit.KeyLabel(card, "Title", new Rect(0, 370, 600, 56), KeyStartItems, UiKit.TitleSize - 6, UiKit.TextMain, TextAnchor.MiddleCenter, richText: false);
         var container = MenuKit.Rect(card, "Item Container", new Rect(30, 140, 540, 220));
         var row = container.gameObject.AddComponent<HorizontalLayoutGroup>();
         row.spacing = 20f;
         row.childAlignment = TextAnchor.MiddleCenter;
         row.childControlWidth = false;
         row.childForceExpandWidth = false;
-        kit.Button(card, "Use All", new Rect(150, 36, 300, 84), KeyUseAll, MenuPalette.Neutral).onClick.AddListener(controller.ButtonBuyAllItem_OnClick);
+        MenuKit.Button(card, "Use All", new Rect(150, 36, 300, 84), KeyUseAll, MenuPalette.Neutral, richText: false, onClick: controller.ButtonBuyAllItem_OnClick);
         controller.m_panelItemDauGame = panel;
         controller.m_listItemContainer = container;
-        controller.m_itemTournamentTemplate = ItemEntry(kit);
+        controller.m_itemTournamentTemplate = ItemEntry();
     }
 
-    private static Template ItemEntry(MenuKit kit) => new("Item Tournament", () =>
+    private static Template ItemEntry() => new("Item Tournament", () =>
     {
         var rt = (RectTransform)new GameObject("Item Tournament", rect: true).transform;
         rt.sizeDelta = new Vector2(160f, 200f);
         var modules = rt.gameObject.AddComponent<ModuleManager>();
-        var button = kit.Button(rt, "Button", new Rect(0, 50, 160, 150), "", MenuPalette.Secondary, raw: true);
+        var button = MenuKit.Button(rt, "Button", new Rect(0, 50, 160, 150), "", MenuPalette.Secondary, keyIsText: true, richText: false);
         var icon = MenuKit.Rect(button.transform, "Icon", new Rect(30, 25, 100, 100)).gameObject.AddComponent<Image>();
         icon.preserveAspect = true;
-        var price = MenuKit.Label(rt, "Price", new Rect(0, 0, 160, 44), "", UiKit.BodySize, s_gold, TextAnchor.MiddleCenter);
+        var price = MenuKit.Label(rt, "Price", new Rect(0, 0, 160, 44), "", UiKit.BodySize, s_gold, TextAnchor.MiddleCenter, richText: false);
         modules.m_moduleDictionary["button"] = button;
         modules.m_moduleDictionary["icon"] = icon;
         modules.m_moduleDictionary["price"] = price;
         return rt.gameObject;
     });
 
-    private static void Pause(MenuKit kit, Transform canvas, TournamentModeManager controller)
+    private static void Respawn(BattleUiLook look, TournamentModeManager controller)
     {
-        var (panel, card) = Popup(kit, canvas, "Pause", new Rect(140, 420, 440, 440));
-        MenuKit.KeyLabel(card, "Title", new Rect(0, 360, 440, 64), KeyPaused, UiKit.TitleSize, UiKit.TextMain, TextAnchor.MiddleCenter);
-        kit.Button(card, "Continue", new Rect(40, 250, 360, 84), KeyContinue, MenuPalette.Neutral).onClick.AddListener(controller.ContinueGame);
-        kit.Button(card, "Settings", new Rect(40, 145, 360, 84), KeySettings, MenuPalette.Secondary).onClick.AddListener(controller.OpenPopupSetting);
-        kit.Button(card, "Give Up", new Rect(40, 40, 360, 84), KeyGiveUp, MenuPalette.For("fire")).onClick.AddListener(controller.GiveUp);
-        controller.m_panelPause = panel;
-    }
-
-    private static void Respawn(MenuKit kit, Transform canvas, TournamentModeManager controller)
-    {
-        var (panel, card) = Popup(kit, canvas, "Respawn", new Rect(110, 380, 500, 520));
-        MenuKit.KeyLabel(card, "Title", new Rect(0, 440, 500, 64), KeyRespawnQuestion, UiKit.TitleSize - 6, UiKit.TextMain, TextAnchor.MiddleCenter);
-        controller.m_aircraftGraphicHolder = MenuKit.Rect(card, "Aircraft", new Rect(170, 250, 160, 180));
-        var price = MenuKit.Label(card, "Price", new Rect(150, 196, 200, 44), "", UiKit.BodySize, s_gold, TextAnchor.MiddleCenter);
-        kit.Button(card, "Respawn", new Rect(40, 100, 420, 84), KeyRespawn, MenuPalette.Neutral).onClick.AddListener(controller.ButtonRespawn_OnClick);
-        kit.Button(card, "Give Up", new Rect(40, 8, 420, 76), KeyGiveUp, MenuPalette.Secondary).onClick.AddListener(controller.ButtonRefuseRespawn_OnClick);
+        var (panel, _, price) = BattleUi.Revive(look, controller, "Respawn", 0, controller.ButtonRespawn_OnClick, controller.ButtonRefuseRespawn_OnClick);
         var modules = panel.gameObject.AddComponent<ModuleManager>();
         modules.m_moduleDictionary["panel"] = panel;
-        modules.m_moduleDictionary["text respawn price"] = price;
+        modules.m_moduleDictionary["text respawn price"] = MenuKit.Text(price, "", UiKit.BodySize, s_gold, TextAnchor.MiddleCenter, richText: false);
         controller.m_modulePopupHoiSinh = modules;
     }
 
@@ -210,16 +170,16 @@ public static class TournamentUi
     /// The result: the loading part, then the figures with the rank that lands and a countdown before the way to the
     /// main menu shows. The ranking opens from the figures; the way back to the Tournament menu works in both parts.
     /// </summary>
-    private static PopupWinManager Result(MenuKit kit, Transform canvas, TournamentModeManager controller, PopupAskYesNo leave)
+    private static PopupWinManager Result(Transform canvas, TournamentModeManager controller, PopupAskYesNo leave)
     {
-        var (panel, card) = Popup(kit, canvas, "Result", new Rect(60, 260, 600, 760));
+        var (panel, card) = Popup(canvas, "Result", new Rect(60, 260, 600, 760));
         var popup = panel.gameObject.AddComponent<PopupWinManager>();
         popup.m_panelOfThis = panel;
         popup.m_popupAskYesNoForceQuit = leave;
         popup.m_easeTextContainer = AnimationCurve.EaseInOut(0f, 0f, 1f, 1f);
 
         var loading = MenuKit.Rect(card, "Loading", new Rect(0, 130, 600, 620));
-        MenuKit.KeyLabel(loading, "Text", new Rect(0, 270, 600, 80), KeyLoading, UiKit.BodySize, UiKit.TextSoft, TextAnchor.MiddleCenter);
+        MenuKit.KeyLabel(loading, "Text", new Rect(0, 270, 600, 80), KeyLoading, UiKit.BodySize, UiKit.TextSoft, TextAnchor.MiddleCenter, richText: false);
         popup.m_panelIconLoading = loading.gameObject.AddComponent<Panel>();
         loading.gameObject.SetActive(false);
 
@@ -227,14 +187,14 @@ public static class TournamentUi
         RectTransform Row(int i, string key)
         {
             var y = 560 - i * 56f;
-            MenuKit.KeyLabel(figures, key, new Rect(50, y, 300, 50), key, UiKit.BodySize, UiKit.TextSoft, TextAnchor.MiddleLeft);
+            MenuKit.KeyLabel(figures, key, new Rect(50, y, 300, 50), key, UiKit.BodySize, UiKit.TextSoft, TextAnchor.MiddleLeft, richText: false);
             // Centred on its place, so that the rank's box grows and shrinks about its middle.
             var box = MenuKit.Rect(figures, key + " box", new Rect(330, y, 220, 50));
             box.pivot = new Vector2(0.5f, 0.5f);
             box.anchoredPosition += new Vector2(110f, 25f);
             return box;
         }
-        Text Value(RectTransform box) => MenuKit.Label(box, box.name + " value", new Rect(0, 0, 220, 50), "", UiKit.BodySize, UiKit.TextMain, TextAnchor.MiddleRight);
+        Text Value(RectTransform box) => MenuKit.Label(box, box.name + " value", new Rect(0, 0, 220, 50), "", UiKit.BodySize, UiKit.TextMain, TextAnchor.MiddleRight, richText: false);
         var score = Row(0, KeyScore);
         popup.m_textScoreContainer = score;
         popup.m_textScore = Value(score);
@@ -248,9 +208,9 @@ public static class TournamentUi
         popup.m_textKilled = Value(Row(4, KeyKilled));
         popup.m_textGoldCollected = Value(Row(5, KeyCoins));
         popup.m_textDiamondCollected = Value(Row(6, KeyDiamonds));
-        popup.m_textDemNguoc = MenuKit.Label(figures, "Countdown", new Rect(0, 100, 600, 64), "", UiKit.TitleSize, s_gold, TextAnchor.MiddleCenter);
-        kit.Button(figures, "Ranking", new Rect(40, 10, 250, 80), KeyRanking, MenuPalette.Secondary, UiKit.ButtonSize - 6).onClick.AddListener(popup.ShowPopupRank);
-        var quit = kit.Button(figures, "Main Menu", new Rect(310, 10, 250, 80), KeyMainMenu, MenuPalette.Neutral, UiKit.ButtonSize - 6);
+        popup.m_textDemNguoc = MenuKit.Label(figures, "Countdown", new Rect(0, 100, 600, 64), "", UiKit.TitleSize, s_gold, TextAnchor.MiddleCenter, richText: false);
+        MenuKit.Button(figures, "Ranking", new Rect(40, 10, 250, 80), KeyRanking, MenuPalette.Secondary, UiKit.ButtonSize - 6, richText: false, onClick: popup.ShowPopupRank);
+        var quit = MenuKit.Button(figures, "Main Menu", new Rect(310, 10, 250, 80), KeyMainMenu, MenuPalette.Neutral, UiKit.ButtonSize - 6, richText: false);
         quit.onClick.AddListener(popup.ForceQuit);
         popup.m_buttonForceQuit = quit.gameObject;
         quit.gameObject.SetActive(false);
@@ -264,7 +224,7 @@ public static class TournamentUi
         });
         figures.gameObject.SetActive(false);
 
-        kit.Button(card, "Back", new Rect(150, 30, 300, 84), KeyBack, MenuPalette.Neutral).onClick.AddListener(controller.ReturnToMenuTournament);
+        MenuKit.Button(card, "Back", new Rect(150, 30, 300, 84), KeyBack, MenuPalette.Neutral, richText: false, onClick: controller.ReturnToMenuTournament);
         return popup;
     }
 }

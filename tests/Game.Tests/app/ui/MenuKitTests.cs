@@ -2,6 +2,8 @@ using Skyfire.Engine.Core;
 using Skyfire.Engine.Maths;
 using Skyfire.Engine.UI;
 using Skyfire.Game.Art;
+using Skyfire.Game.GameMode.Tournament;
+using Skyfire.Game.Scenes.Tournament;
 using Skyfire.Game.Tests.Core;
 using Skyfire.Game.UI;
 using Rect = Skyfire.Engine.Rendering.Rect;
@@ -38,22 +40,29 @@ public sealed class MenuKitTests : EngineTest
         Assert.False(shadow.enabled);
     }
 
-    // The Tournament screens show names and messages from the server: none of their texts may read markup in them.
+    // The Tournament screens and battle show names and messages from the server: none of their texts may read markup
+    // in them, the rival panel's entries and the start items made from their templates included.
     [Fact]
     public void EveryTextOfTheTournamentKitShowsMarkupAsWritten()
     {
         var kit = new TournamentKit(null);
-        var canvas = TournamentKit.Canvas("Canvas", 0);
-        TournamentKit.Label(canvas, "Name", new Rect(0, 0, 300, 40), "<b>ace</b>", UiKit.BodySize, UiKit.TextMain, TextAnchor.MiddleLeft);
-        TournamentKit.KeyLabel(canvas, "Title", new Rect(0, 40, 300, 40), "giai dau", UiKit.BodySize, UiKit.TextMain, TextAnchor.MiddleLeft);
-        kit.Button(canvas, "Keyed", new Rect(0, 80, 300, 80), "thi dau", MenuPalette.Neutral);
-        kit.Button(canvas, "Raw", new Rect(0, 160, 300, 80), "<", MenuPalette.Neutral, raw: true);
+        var canvas = MenuKit.Canvas("Canvas", 0);
         kit.Question(canvas);
         kit.Notice(canvas);
-        var busy = EngineObject.Instantiate(kit.BusyOverlay());
+        EngineObject.Instantiate(kit.BusyOverlay());
+        var go = new GameObject("Tournament Mode Manager");
+        go.SetActive(false);
+        var controller = go.AddComponent<TournamentModeManager>();
+        TournamentUi.Build(kit, controller);
 
-        var texts = canvas.GetComponentsInChildren<Text>(true).Concat(busy.GetComponentsInChildren<Text>(true)).ToArray();
-        Assert.True(texts.Length >= 7);
+        EngineObject.Instantiate(controller.m_rankAnotherManager!.m_panelAnotherPlayerRankTemplate!, canvas);
+        EngineObject.Instantiate(controller.m_itemTournamentTemplate!, canvas);
+
+        // Every text of the scene: the dialogs, the overlay, the battle's HUD and popups and the entries.
+        var texts = EngineObject.FindObjectsOfType<Text>(includeInactive: true);
+        Assert.Contains(texts, t => t.name == "Text Display Name");
+        Assert.Contains(texts, t => t.name == "Countdown");
+        Assert.Contains(texts, t => t.name == "Score shadow");
         Assert.All(texts, t => Assert.False(t.supportRichText, t.name + " reads markup"));
     }
 }

@@ -59,7 +59,7 @@ public sealed class BattleModeManagerTests : EngineTest
         Assert.Equal(1f, m_mode.m_oldTimeScale);
     }
 
-    private sealed class Mode : BattleModeManager
+    internal sealed class Mode : BattleModeManager
     {
         public bool Offering;
 
