@@ -174,6 +174,7 @@ public sealed class EngineHost : IDisposable
         var count = list.SnapshotCount;
         for (var i = 0; i < count; i++)
         {
+            if (i + Prefetch.Distance < count) Prefetch.Object(list[i + Prefetch.Distance], lines: 2);
             var c = list[i];
             if (c == null) continue;
             try
