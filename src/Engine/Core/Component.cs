@@ -26,7 +26,7 @@ namespace Skyfire.Engine.Core;
 public abstract class Component : EngineObject
 {
     private GameObject? m_gameObject;
-    private Transform? m_transform;
+    internal Transform? m_cachedTransform;
     private bool m_enabled = true;
 
     internal bool m_awake;
@@ -42,7 +42,7 @@ public abstract class Component : EngineObject
     public GameObject gameObject => m_gameObject ?? throw new InvalidOperationException("component is not attached");
 
     // An object's transform never changes: kept here, the per-frame reads skip the object.
-    public Transform transform => m_transform ?? throw new InvalidOperationException("component is not attached");
+    public Transform transform => m_cachedTransform ?? throw new InvalidOperationException("component is not attached");
 
     public override string name
     {
@@ -75,7 +75,7 @@ public abstract class Component : EngineObject
     internal void Attach(GameObject go)
     {
         m_gameObject = go;
-        m_transform = go.transform;
+        m_cachedTransform = go.transform;
     }
 
     protected internal virtual void Awake() { }

@@ -215,11 +215,13 @@ internal static class ContactTracker
     {
         for (var i = 0; i < s_exitCount; i++)
         {
+            HintAhead(s_exits, s_exitCount, i);
             ref var pair = ref s_pairs[s_exits[i]];
             if (pair.Entered) Send(ref pair, ContactCall.Exit);
         }
         for (var i = 0; i < s_currentCount; i++)
         {
+            HintAhead(s_current, s_currentCount, i);
             ref var pair = ref s_pairs[s_current[i]];
             // A stay that nobody takes: a battle's bullets in their targets mostly only enter and leave.
             if (pair.QuietVersion == PhysicsWorld.s_receiversVersion) continue;
@@ -239,6 +241,19 @@ internal static class ContactTracker
         }
         for (var i = 0; i < s_exitCount; i++) Free(s_exits[i]);
         s_exitCount = 0;
+    }
+
+    /// <summary>Hints the pair record two hints ahead, and the colliders of the one a hint ahead if it is sent.</summary>
+    private static void HintAhead(int[] list, int count, int i)
+    {
+        if (i + 2 * Prefetch.Distance < count) Prefetch.Item(ref s_pairs[list[i + 2 * Prefetch.Distance]]);
+        if (i + Prefetch.Distance < count)
+        {
+            ref var next = ref s_pairs[list[i + Prefetch.Distance]];
+            if (next.QuietVersion == PhysicsWorld.s_receiversVersion) return;
+            Prefetch.Object(next.A, lines: 4);
+            Prefetch.Object(next.B, lines: 4);
+        }
     }
 
     private static bool IsLive(Collider2D c) => c.m_registryIndex >= 0 && (c.m_body == null || c.m_body.simulated);
