@@ -243,16 +243,42 @@ internal static class ContactTracker
         s_exitCount = 0;
     }
 
-    /// <summary>Hints the pair record two hints ahead, and the colliders of the one a hint ahead if it is sent.</summary>
+    /// <summary>
+    /// Hints the pair record two hints ahead; for a pair that will be sent, its colliders a hint ahead, their
+    /// receiver lists half a hint ahead and their first receivers a quarter hint ahead, each read from what the
+    /// hint before brought in.
+    /// </summary>
     private static void HintAhead(int[] list, int count, int i)
     {
-        if (i + 2 * Prefetch.Distance < count) Prefetch.Item(ref s_pairs[list[i + 2 * Prefetch.Distance]]);
-        if (i + Prefetch.Distance < count)
+        const int d = Prefetch.Distance;
+        if (i + 2 * d < count) Prefetch.Item(ref s_pairs[list[i + 2 * d]]);
+        if (i + d < count) HintSides(ref s_pairs[list[i + d]], 0);
+        if (i + d / 2 < count) HintSides(ref s_pairs[list[i + d / 2]], 1);
+        if (i + d / 4 < count) HintSides(ref s_pairs[list[i + d / 4]], 2);
+    }
+
+    private static void HintSides(ref ContactPair pair, int depth)
+    {
+        if (pair.QuietVersion == PhysicsWorld.s_receiversVersion) return;
+        HintSide(pair.A, depth);
+        HintSide(pair.B, depth);
+    }
+
+    private static void HintSide(Collider2D? c, int depth)
+    {
+        if (c is null) return;
+        if (depth == 0)
         {
-            ref var next = ref s_pairs[list[i + Prefetch.Distance]];
-            if (next.QuietVersion == PhysicsWorld.s_receiversVersion) return;
-            Prefetch.Object(next.A, lines: 4);
-            Prefetch.Object(next.B, lines: 4);
+            Prefetch.Object(c, lines: 4);
+        }
+        else if (depth == 1)
+        {
+            Prefetch.Object(c.m_receivers);
+            Prefetch.Object(c.m_receiverCalls);
+        }
+        else if (c.m_receiverCount > 0)
+        {
+            Prefetch.Object(c.m_receivers[0], lines: 2);
         }
     }
 
