@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 namespace Skyfire.Engine.Physics;
 
 /// <summary>
@@ -50,6 +51,8 @@ internal static class BroadPhase
         var world = PhysicsWorld.s_world;
         var entries = from.Entries;
         var itemEntries = from.ItemEntries;
+        var cells = grid.Sorted(out var start);
+        var mask = grid.BucketMask;
         for (var i = 0; i < from.Count; i++)
         {
             int first = itemEntries[i], end = itemEntries[i + 1];
@@ -64,7 +67,7 @@ internal static class BroadPhase
                 }
                 continue;
             }
-            for (var k = first; k < end; k++) VisitCell(ref entries[k], grid, after: -1);
+            for (var k = first; k < end; k++) VisitCell(ref entries[k], cells, start, mask, after: -1);
             if (grid.BigCount == 0) continue;
             var small = world[from.Items[i]].Collider;
             for (var j = 0; j < grid.BigCount; j++)
@@ -80,6 +83,8 @@ internal static class BroadPhase
         var world = PhysicsWorld.s_world;
         var entries = layer.Entries;
         var itemEntries = layer.ItemEntries;
+        var cells = layer.Sorted(out var start);
+        var mask = layer.BucketMask;
         for (var i = 0; i < layer.Count; i++)
         {
             int first = itemEntries[i], end = itemEntries[i + 1];
@@ -96,23 +101,24 @@ internal static class BroadPhase
                 continue;
             }
             // Within one layer each pair is taken by its collider that comes first in the world.
-            for (var k = first; k < end; k++) VisitCell(ref entries[k], layer, after: entries[k].WorldIndex);
+            for (var k = first; k < end; k++) VisitCell(ref entries[k], cells, start, mask, after: entries[k].WorldIndex);
         }
     }
 
     /// <summary>
-    /// Offers the collider of <paramref name="a"/> the colliders of <paramref name="grid"/> it shares that cell
-    /// with, those with a world index above <paramref name="after"/>.
+    /// Offers the collider of <paramref name="a"/> the colliders of a layer's sorted <paramref name="cells"/> it
+    /// shares that cell with, those with a world index above <paramref name="after"/>.
     /// </summary>
-    private static void VisitCell(ref CellEntry a, LayerCells grid, int after)
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static void VisitCell(ref CellEntry a, CellEntry[] cells, int[] start, int mask, int after)
     {
-        var entries = grid.Sorted(out var start);
         var cx = a.Cx;
         var cy = a.Cy;
-        var b = LayerCells.Hash(cx, cy) & grid.BucketMask;
-        for (int e = start[b], end = start[b + 1]; e < end; e++)
+        var b = LayerCells.Hash(cx, cy) & mask;
+        var end = start[b + 1];
+        for (var e = start[b]; e < end; e++)
         {
-            ref var en = ref entries[e];
+            ref var en = ref cells[e];
             if (en.Cx != cx || en.Cy != cy || en.WorldIndex <= after) continue;
             if (Math.Max(a.Cx0, en.Cx0) != cx || Math.Max(a.Cy0, en.Cy0) != cy) continue;
             if (Overlaps(ref a, ref en)) ContactTracker.Consider(a.WorldIndex, en.WorldIndex);
