@@ -11,7 +11,7 @@ namespace Skyfire.Engine.Core;
 internal static class Prefetch
 {
     /// <summary>How many items ahead the loops hint: far enough to hide a miss, near enough to stay in cache.</summary>
-    public const int Distance = 16;
+    public const int Distance = 8;
 
     // Any class: its first field's address is the object's data.
     private sealed class RawData
