@@ -26,6 +26,7 @@ namespace Skyfire.Engine.Core;
 public abstract class Component : EngineObject
 {
     private GameObject? m_gameObject;
+    internal Transform? m_cachedTransform;
     private bool m_enabled = true;
 
     internal bool m_awake;
@@ -40,7 +41,8 @@ public abstract class Component : EngineObject
 
     public GameObject gameObject => m_gameObject ?? throw new InvalidOperationException("component is not attached");
 
-    public Transform transform => gameObject.transform;
+    // An object's transform never changes: kept here, the per-frame reads skip the object.
+    public Transform transform => m_cachedTransform ?? throw new InvalidOperationException("component is not attached");
 
     public override string name
     {
@@ -70,7 +72,11 @@ public abstract class Component : EngineObject
 
     public bool isActiveAndEnabled => m_running;
 
-    internal void Attach(GameObject go) => m_gameObject = go;
+    internal void Attach(GameObject go)
+    {
+        m_gameObject = go;
+        m_cachedTransform = go.transform;
+    }
 
     protected internal virtual void Awake() { }
     protected internal virtual void OnEnable() { }

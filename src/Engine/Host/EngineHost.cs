@@ -119,7 +119,7 @@ public sealed class EngineHost : IDisposable
             Time.s_inFixedStep = true;
             try
             {
-                RunPhase(Activation.s_fixedUpdate, static c => c.FixedUpdate());
+                RunPhase<FixedUpdateCall>(Activation.s_fixedUpdate);
                 Physics2D.Step((float)step);
                 Coroutines.FixedStepPass();
             }
@@ -133,12 +133,12 @@ public sealed class EngineHost : IDisposable
         BeforeUpdate?.Invoke();
         UiSystem.ProcessInput();
         Activation.ProcessStarts();
-        RunPhase(Activation.s_update, static c => c.Update());
+        RunPhase<UpdateCall>(Activation.s_update);
         Tweens.Update();
         Coroutines.ResumePass();
         Destruction.ProcessTimedDestroys();
         Animators.Update();
-        RunPhase(Activation.s_lateUpdate, static c => c.LateUpdate());
+        RunPhase<LateUpdateCall>(Activation.s_lateUpdate);
         SceneManager.Tick();
         UiSystem.LateFrame();
         Render?.Invoke();
@@ -147,16 +147,41 @@ public sealed class EngineHost : IDisposable
         SceneManager.ActivateReady();
     }
 
-    private static void RunPhase(PhaseList list, Action<Component> call)
+    // The phase's call as a struct type: the loop is compiled once per phase with the call made straight on the
+    // component, not through a delegate (tens of thousands of calls a frame in a battle).
+    private interface IPhaseCall
+    {
+        void Call(Component c);
+    }
+
+    private readonly struct UpdateCall : IPhaseCall
+    {
+        public void Call(Component c) => c.Update();
+    }
+
+    private readonly struct LateUpdateCall : IPhaseCall
+    {
+        public void Call(Component c) => c.LateUpdate();
+    }
+
+    private readonly struct FixedUpdateCall : IPhaseCall
+    {
+        public void Call(Component c) => c.FixedUpdate();
+    }
+
+    private static void RunPhase<TCall>(PhaseList list) where TCall : struct, IPhaseCall
     {
         var count = list.SnapshotCount;
         for (var i = 0; i < count; i++)
         {
+            // The component two hints ahead, and the transform of the one a hint ahead: most updates move something.
+            if (i + 2 * Prefetch.Distance < count) Prefetch.Object(list[i + 2 * Prefetch.Distance], lines: 2);
+            if (i + Prefetch.Distance < count) Prefetch.Object(list[i + Prefetch.Distance]?.m_cachedTransform, lines: 2);
             var c = list[i];
             if (c == null) continue;
             try
             {
-                call(c);
+                default(TCall).Call(c);
             }
             catch (Exception e)
             {

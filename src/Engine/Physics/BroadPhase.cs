@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 namespace Skyfire.Engine.Physics;
 
 /// <summary>
@@ -30,26 +31,35 @@ internal static class BroadPhase
     private static bool BoxesOverlap(Collider2D a, Collider2D b)
         => a.m_sMinX <= b.m_sMaxX && b.m_sMinX <= a.m_sMaxX && a.m_sMinY <= b.m_sMaxY && b.m_sMinY <= a.m_sMaxY;
 
-    private static bool Overlaps(Collider2D a, ref CellEntry b)
-        => a.m_sMinX <= b.MaxX && b.MinX <= a.m_sMaxX && a.m_sMinY <= b.MaxY && b.MinY <= a.m_sMaxY;
+    private static bool Overlaps(ref CellEntry a, ref CellEntry b)
+        => a.MinX <= b.MaxX && b.MinX <= a.MaxX && a.MinY <= b.MaxY && b.MinY <= a.MaxY;
 
     private static void AcrossLayers(LayerCells x, LayerCells y)
     {
-        // Visit from the side whose walk costs less: its cell count times the other side's bucket load.
-        var viaX = x.EntryCount * (1f + y.EntriesPerFilledBucket) + x.BigCount * (float)y.Count;
-        var viaY = y.EntryCount * (1f + x.EntriesPerFilledBucket) + y.BigCount * (float)x.Count;
+        // Both ways test the same pairs of entries that share a cell; what differs is a bucket look-up per entry
+        // of the side walked and a sort of the other side's entries, which costs more per entry.
+        var viaX = x.EntryCount + SortedCost(y) + x.BigCount * (float)y.Count;
+        var viaY = y.EntryCount + SortedCost(x) + y.BigCount * (float)x.Count;
         if (viaX <= viaY) Visit(x, y);
         else Visit(y, x);
     }
 
+    private static float SortedCost(LayerCells grid) => grid.IsSorted ? 0f : 2f * grid.EntryCount;
+
     private static void Visit(LayerCells from, LayerCells grid)
     {
         var world = PhysicsWorld.s_world;
+        var entries = from.Entries;
+        var itemEntries = from.ItemEntries;
+        var cells = grid.Sorted(out var start);
+        var mask = grid.BucketMask;
         for (var i = 0; i < from.Count; i++)
         {
-            var a = world[from.Items[i]].Collider;
-            if (a.m_big)
+            int first = itemEntries[i], end = itemEntries[i + 1];
+            if (first == end)
             {
+                // Big: no cell entries.
+                var a = world[from.Items[i]].Collider;
                 for (var j = 0; j < grid.Count; j++)
                 {
                     var b = world[grid.Items[j]].Collider;
@@ -57,11 +67,13 @@ internal static class BroadPhase
                 }
                 continue;
             }
-            VisitCells(a, grid, after: -1);
+            for (var k = first; k < end; k++) VisitCell(ref entries[k], cells, start, mask, after: -1);
+            if (grid.BigCount == 0) continue;
+            var small = world[from.Items[i]].Collider;
             for (var j = 0; j < grid.BigCount; j++)
             {
                 var b = world[grid.Big[j]].Collider;
-                if (BoxesOverlap(a, b)) ContactTracker.Consider(a.m_worldIndex, b.m_worldIndex);
+                if (BoxesOverlap(small, b)) ContactTracker.Consider(small.m_worldIndex, b.m_worldIndex);
             }
         }
     }
@@ -69,11 +81,16 @@ internal static class BroadPhase
     private static void SameLayer(LayerCells layer)
     {
         var world = PhysicsWorld.s_world;
+        var entries = layer.Entries;
+        var itemEntries = layer.ItemEntries;
+        var cells = layer.Sorted(out var start);
+        var mask = layer.BucketMask;
         for (var i = 0; i < layer.Count; i++)
         {
-            var a = world[layer.Items[i]].Collider;
-            if (a.m_big)
+            int first = itemEntries[i], end = itemEntries[i + 1];
+            if (first == end)
             {
+                var a = world[layer.Items[i]].Collider;
                 // A big collider takes all its pairs, except with a big one that comes before it.
                 for (var j = 0; j < layer.Count; j++)
                 {
@@ -84,33 +101,27 @@ internal static class BroadPhase
                 continue;
             }
             // Within one layer each pair is taken by its collider that comes first in the world.
-            VisitCells(a, layer, after: a.m_worldIndex);
+            for (var k = first; k < end; k++) VisitCell(ref entries[k], cells, start, mask, after: entries[k].WorldIndex);
         }
     }
 
     /// <summary>
-    /// Offers a collider that is not big the colliders it shares cells with in <paramref name="grid"/>, those with
-    /// a world index above <paramref name="after"/>.
+    /// Offers the collider of <paramref name="a"/> the colliders of a layer's sorted <paramref name="cells"/> it
+    /// shares that cell with, those with a world index above <paramref name="after"/>.
     /// </summary>
-    private static void VisitCells(Collider2D a, LayerCells grid, int after)
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static void VisitCell(ref CellEntry a, CellEntry[] cells, int[] start, int mask, int after)
     {
-        var world = PhysicsWorld.s_world;
-        var head = grid.Head;
-        var mask = grid.BucketMask;
-        var entries = grid.Entries;
-        for (var cy = a.m_cy0; cy <= a.m_cy1; cy++)
+        var cx = a.Cx;
+        var cy = a.Cy;
+        var b = LayerCells.Hash(cx, cy) & mask;
+        var end = start[b + 1];
+        for (var e = start[b]; e < end; e++)
         {
-            for (var cx = a.m_cx0; cx <= a.m_cx1; cx++)
-            {
-                for (var e = head[LayerCells.Hash(cx, cy) & mask]; e >= 0;)
-                {
-                    ref var en = ref entries[e];
-                    e = en.Next;
-                    if (en.Cx != cx || en.Cy != cy || en.WorldIndex <= after) continue;
-                    if (Math.Max(a.m_cx0, en.Cx0) != cx || Math.Max(a.m_cy0, en.Cy0) != cy) continue;
-                    if (Overlaps(a, ref en)) ContactTracker.Consider(a.m_worldIndex, en.WorldIndex);
-                }
-            }
+            ref var en = ref cells[e];
+            if (en.Cx != cx || en.Cy != cy || en.WorldIndex <= after) continue;
+            if (Math.Max(a.Cx0, en.Cx0) != cx || Math.Max(a.Cy0, en.Cy0) != cy) continue;
+            if (Overlaps(ref a, ref en)) ContactTracker.Consider(a.WorldIndex, en.WorldIndex);
         }
     }
 }

@@ -24,6 +24,8 @@ internal static class ContactTracker
     private static int s_currentCount;
     private static int[] s_exits = new int[64];
     private static int s_exitCount;
+    private static ulong[] s_candidates = new ulong[64];
+    private static int s_candidateCount;
     private static int[] s_push = new int[16];
     private static int s_pushCount;
     private static readonly Stack<Collision2D> s_records = new();
@@ -49,14 +51,50 @@ internal static class ContactTracker
     internal static void BeginStep()
     {
         s_step++;
-        s_currentCount = s_exitCount = s_pushCount = 0;
+        s_currentCount = s_exitCount = s_pushCount = s_candidateCount = 0;
+    }
+
+    /// <summary>A candidate pair from the broad phase (their swept boxes overlap), by world index; settled later.</summary>
+    internal static void Consider(int ia, int ib)
+    {
+        if (s_candidateCount == s_candidates.Length) Array.Resize(ref s_candidates, s_candidates.Length * 2);
+        s_candidates[s_candidateCount++] = ((ulong)(uint)ia << 32) | (uint)ib;
     }
 
     /// <summary>
-    /// A candidate pair from the broad phase (their swept boxes overlap), by world index. Read from the world slots:
-    /// only a shape test that needs more than a circle reaches into the collider objects.
+    /// Settles the candidates in the order found. The pair table and the pair records are read at random places,
+    /// so each look-up is hinted a few candidates ahead; the hints never change what is settled.
     /// </summary>
-    internal static void Consider(int ia, int ib)
+    internal static void SettleCandidates()
+    {
+        const int ahead = Prefetch.Distance;
+        var candidates = s_candidates;
+        var count = s_candidateCount;
+        var world = PhysicsWorld.s_world;
+        for (var i = 0; i < count; i++)
+        {
+            if (i + ahead < count) s_byKey.Prefetch(KeyOf(world, candidates[i + ahead]));
+            if (i + ahead / 2 < count && s_byKey.TryGetValue(KeyOf(world, candidates[i + ahead / 2]), out var hinted))
+            {
+                Prefetch.Item(ref s_pairs[hinted]);
+            }
+            var c = candidates[i];
+            Settle((int)(c >> 32), (int)(uint)c);
+        }
+    }
+
+    private static ulong KeyOf(ColliderSlot[] world, ulong candidate)
+    {
+        var a = world[(int)(candidate >> 32)].Id;
+        var b = world[(int)(uint)candidate].Id;
+        return a < b ? ((ulong)(uint)a << 32) | (uint)b : ((ulong)(uint)b << 32) | (uint)a;
+    }
+
+    /// <summary>
+    /// One candidate pair, by world index. Read from the world slots: only a shape test that needs more than a
+    /// circle reaches into the collider objects.
+    /// </summary>
+    private static void Settle(int ia, int ib)
     {
         var world = PhysicsWorld.s_world;
         ref var sa = ref world[ia];
@@ -177,11 +215,13 @@ internal static class ContactTracker
     {
         for (var i = 0; i < s_exitCount; i++)
         {
+            HintAhead(s_exits, s_exitCount, i);
             ref var pair = ref s_pairs[s_exits[i]];
             if (pair.Entered) Send(ref pair, ContactCall.Exit);
         }
         for (var i = 0; i < s_currentCount; i++)
         {
+            HintAhead(s_current, s_currentCount, i);
             ref var pair = ref s_pairs[s_current[i]];
             // A stay that nobody takes: a battle's bullets in their targets mostly only enter and leave.
             if (pair.QuietVersion == PhysicsWorld.s_receiversVersion) continue;
@@ -201,6 +241,45 @@ internal static class ContactTracker
         }
         for (var i = 0; i < s_exitCount; i++) Free(s_exits[i]);
         s_exitCount = 0;
+    }
+
+    /// <summary>
+    /// Hints the pair record two hints ahead; for a pair that will be sent, its colliders a hint ahead, their
+    /// receiver lists half a hint ahead and their first receivers a quarter hint ahead, each read from what the
+    /// hint before brought in.
+    /// </summary>
+    private static void HintAhead(int[] list, int count, int i)
+    {
+        const int d = Prefetch.Distance;
+        if (i + 2 * d < count) Prefetch.Item(ref s_pairs[list[i + 2 * d]]);
+        if (i + d < count) HintSides(ref s_pairs[list[i + d]], 0);
+        if (i + d / 2 < count) HintSides(ref s_pairs[list[i + d / 2]], 1);
+        if (i + d / 4 < count) HintSides(ref s_pairs[list[i + d / 4]], 2);
+    }
+
+    private static void HintSides(ref ContactPair pair, int depth)
+    {
+        if (pair.QuietVersion == PhysicsWorld.s_receiversVersion) return;
+        HintSide(pair.A, depth);
+        HintSide(pair.B, depth);
+    }
+
+    private static void HintSide(Collider2D? c, int depth)
+    {
+        if (c is null) return;
+        if (depth == 0)
+        {
+            Prefetch.Object(c, lines: 4);
+        }
+        else if (depth == 1)
+        {
+            Prefetch.Object(c.m_receivers);
+            Prefetch.Object(c.m_receiverCalls);
+        }
+        else if (c.m_receiverCount > 0)
+        {
+            Prefetch.Object(c.m_receivers[0], lines: 2);
+        }
     }
 
     private static bool IsLive(Collider2D c) => c.m_registryIndex >= 0 && (c.m_body == null || c.m_body.simulated);
@@ -332,7 +411,7 @@ internal static class ContactTracker
     internal static void Reset()
     {
         Array.Clear(s_pairs, 0, s_pairHigh);
-        s_pairHigh = s_freeCount = s_liveCount = s_currentCount = s_exitCount = s_pushCount = 0;
+        s_pairHigh = s_freeCount = s_liveCount = s_currentCount = s_exitCount = s_pushCount = s_candidateCount = 0;
         s_byKey.Clear();
         s_records.Clear();
     }

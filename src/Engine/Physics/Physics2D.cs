@@ -177,6 +177,7 @@ public static partial class Physics2D
         PhysicsWorld.Sync(stepping: true);
         ContactTracker.BeginStep();
         BroadPhase.FindPairs();
+        ContactTracker.SettleCandidates();
         ContactTracker.EndDetection();
         ContactTracker.PushOut();
         ContactTracker.Dispatch();

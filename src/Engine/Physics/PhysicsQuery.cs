@@ -42,14 +42,15 @@ internal static class PhysicsQuery
                 for (var i = 0; i < layer.Count; i++) Take(PhysicsWorld.s_world[layer.Items[i]].Collider, minX, minY, maxX, maxY);
                 continue;
             }
+            var entries = layer.Sorted(out var start);
             for (var cy = cy0; cy <= cy1; cy++)
             {
                 for (var cx = cx0; cx <= cx1; cx++)
                 {
-                    for (var e = layer.Head[LayerCells.Hash(cx, cy) & layer.BucketMask]; e >= 0;)
+                    var b = LayerCells.Hash(cx, cy) & layer.BucketMask;
+                    for (int e = start[b], end = start[b + 1]; e < end; e++)
                     {
-                        ref var en = ref layer.Entries[e];
-                        e = en.Next;
+                        ref var en = ref entries[e];
                         if (en.Cx == cx && en.Cy == cy) Take(PhysicsWorld.s_world[en.WorldIndex].Collider, minX, minY, maxX, maxY);
                     }
                 }

@@ -183,7 +183,12 @@ internal static class PhysicsWorld
 
     internal static void Integrate(float dt, Vector2 gravity)
     {
-        for (var i = 0; i < s_bodyCount; i++) s_bodies[i].Integrate(dt, gravity);
+        for (var i = 0; i < s_bodyCount; i++)
+        {
+            if (i + 2 * Prefetch.Distance < s_bodyCount) Prefetch.Object(s_bodies[i + 2 * Prefetch.Distance], lines: 2);
+            if (i + Prefetch.Distance < s_bodyCount) Prefetch.Object(s_bodies[i + Prefetch.Distance].m_transform, lines: 3);
+            s_bodies[i].Integrate(dt, gravity);
+        }
     }
 
     // ---- sync ---------------------------------------------------------------------------------------------
@@ -223,6 +228,9 @@ internal static class PhysicsWorld
         double extentSum = 0;
         for (var i = 0; i < s_colliderCount; i++)
         {
+            // The collider two hints ahead, and the body of the one a hint ahead (its collider is in cache by then).
+            if (i + 2 * Prefetch.Distance < s_colliderCount) Prefetch.Object(s_colliders[i + 2 * Prefetch.Distance], lines: 4);
+            if (i + Prefetch.Distance < s_colliderCount) Prefetch.Object(s_colliders[i + Prefetch.Distance].m_body, lines: 2);
             var c = s_colliders[i];
             c.m_worldIndex = -1;
             var body = c.m_body;

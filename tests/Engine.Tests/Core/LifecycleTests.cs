@@ -195,6 +195,43 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
+    public void ComponentsSwitchedDuringUpdateAreSkippedThenCalledAgainInOrder()
+    {
+        // The switcher updates first; more probes than the update loop reads ahead, switched within and past its reach.
+        var switcher = new GameObject("switcher").AddComponent<Switcher>();
+        var probes = new Probe[40];
+        for (var i = 0; i < probes.Length; i++) probes[i] = AddProbe(new GameObject("p" + i), "p" + i);
+        // Frame 1 starts everything; the switching happens in frames 2 and 3.
+        switcher.OnFrame = frame =>
+        {
+            if (frame == 2)
+            {
+                probes[5].enabled = false;
+                probes[30].gameObject.SetActive(false);
+                EngineObject.DestroyImmediate(probes[12].gameObject);
+            }
+            else if (frame == 3)
+            {
+                probes[5].enabled = true;
+            }
+        };
+        m_host.StepFrames(1);
+        var updates = new List<string>[3];
+        for (var f = 0; f < updates.Length; f++)
+        {
+            m_journal.Clear();
+            m_host.StepFrames(1);
+            updates[f] = m_journal.Where(e => e.EndsWith(".Update", StringComparison.Ordinal)).Select(e => e[..^".Update".Length]).ToList();
+        }
+
+        var kept = Enumerable.Range(0, probes.Length).Where(i => i is not (5 or 12 or 30)).Select(i => "p" + i).ToList();
+        Assert.Equal(kept, updates[0]);
+        // Switched on during a pass: called from the next pass on, after those that kept running.
+        Assert.Equal(kept, updates[1]);
+        Assert.Equal(kept.Append("p5"), updates[2]);
+    }
+
+    [Fact]
     public void ExceptionInUpdateIsLoggedAndOthersStillRun()
     {
         new GameObject("bad").AddComponent<Thrower>();
@@ -249,6 +286,13 @@ public sealed class LifecycleTests : IDisposable
     private sealed class SelfDestroyer : Component
     {
         protected internal override void Awake() => Destroy(gameObject);
+    }
+
+    private sealed class Switcher : Component
+    {
+        public Action<int>? OnFrame;
+        private int m_frame;
+        protected internal override void Update() => OnFrame?.Invoke(++m_frame);
     }
 
     private sealed class Thrower : Component
