@@ -6,6 +6,7 @@ using Skyfire.Engine.Platform;
 using Skyfire.Game.Aircraft;
 using Skyfire.Game.Aircraft.Skills;
 using Skyfire.Game.Core.Modules;
+using Skyfire.Game.Core.Pool;
 using Skyfire.Game.DataSystem.UserData.Aircraft;
 using Skyfire.Game.DataSystem.UserData.Money;
 using Skyfire.Game.DevTools;
@@ -152,6 +153,32 @@ public sealed class BattleSandboxTests : EngineTest, IClassFixture<BuiltSprites>
         Assert.False(bullet.activeSelf);
         Assert.True(bullet.IsAlive(), "back in its pool, not destroyed");
         Assert.NotNull(parts.Field);
+    }
+
+    [Theory]
+    [InlineData(0f, 5f, false)]
+    [InlineData(0f, -5f, false)]
+    [InlineData(-5f, 0f, false)]
+    [InlineData(5f, 0f, false)]
+    [InlineData(0f, 0f, true)]
+    public void APlayerBulletGoesBackToItsPoolOnceItHasLeftTheFieldOnAnySide(float vx, float vy, bool stays)
+    {
+        var parts = Sandbox(ShipRig.Record(atkSpeed: 0.01f));
+        var pool = (PoolStorage<IBullet>)BulletPool.GetOrCreate("probe bullets", PlayerBulletTemplates.Build("probe bullet", null, null))!;
+        var entry = pool.GetOut();
+        entry.cacheComponent!.SetPool(pool);
+        var bullet = entry.sceneObject;
+        // Left of the dummy and above the aircraft: nothing on its way out.
+        bullet.transform.position = parts.Field.GetWorldPositionFromScreen(-0.5f, -0.5f);
+        entry.cacheComponent.GetRigidBody()!.velocity = new Vector2(vx, vy);
+
+        // One unit in a fifth of a second: still well inside the field.
+        Seconds(0.2);
+        Assert.True(bullet.activeSelf);
+        Seconds(1.5);
+        Assert.Equal(stays, bullet.activeSelf);
+        Assert.Equal(stays ? (1, 0) : (0, 1), (pool.UsingCount, pool.NotUsingCount));
+        Assert.True(bullet.IsAlive(), "back in its pool, not destroyed");
     }
 
     [Fact]

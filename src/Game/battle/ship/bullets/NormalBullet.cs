@@ -24,6 +24,12 @@ public sealed class NormalBullet : Component, IBullet
     public IPoolStorage<IBullet>? m_poolBullet;
     public Collider2D? m_collider2D;
 
+    /// <summary>Goes back when it leaves the play field, told by the field's <see cref="FieldExit"/> while it is out.</summary>
+    public bool m_leavesField;
+
+    /// <summary>Its place among the bullets <see cref="FieldExit"/> watches; -1 when not watched.</summary>
+    internal int m_fieldSlot = -1;
+
     public void SetDamageInfo(DamageInfo damageInfo) => m_damageInfo = damageInfo;
 
     public void SetPool(IPoolStorage<IBullet>? poolBullet) => m_poolBullet = poolBullet;
@@ -32,7 +38,7 @@ public sealed class NormalBullet : Component, IBullet
 
     public Rigidbody2D? GetRigidBody() => m_rigidbody2D;
 
-    /// <summary>Bound in the template to the active zone's exit: the bullet left the play field.</summary>
+    /// <summary>The bullet left the play field: told by the zone's exit (enemy bullets) or the field's <see cref="FieldExit"/>.</summary>
     public void OnExitActiveZone() => Leave();
 
     protected override void Awake()
@@ -40,6 +46,13 @@ public sealed class NormalBullet : Component, IBullet
         m_collider2D = GetComponent<Collider2D>();
         m_rigidbody2D ??= GetComponent<Rigidbody2D>();
     }
+
+    protected override void OnEnable()
+    {
+        if (m_leavesField) FieldExit.Watch(this);
+    }
+
+    protected override void OnDisable() => FieldExit.Forget(this);
 
     protected override void OnTriggerEnter2D(Collider2D other)
     {
