@@ -27,6 +27,11 @@ internal static class Program
             return AdventureBattleBench.Run(args[1..]);
         }
 
+        if (args.Length > 0 && args[0] == "--sandbox")
+        {
+            return BattleSandboxBenchmark.Run(args[1..]);
+        }
+
         if (args.Length > 0 && args[0] == "--startup")
         {
             return StartupBench.Run(args[1..]);
