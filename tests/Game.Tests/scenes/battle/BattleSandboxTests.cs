@@ -182,6 +182,37 @@ public sealed class BattleSandboxTests : EngineTest, IClassFixture<BuiltSprites>
     }
 
     [Fact]
+    public void AFieldTimedReturnComesAfterItsSecondsButNotForAShotBeforeTheBulletCameBackEarly()
+    {
+        var parts = Sandbox(ShipRig.Record(atkSpeed: 0.01f));
+        var pool = (PoolStorage<IBullet>)BulletPool.GetOrCreate("probe bullets", PlayerBulletTemplates.Build("probe bullet", null, null))!;
+        var entry = pool.GetOut();
+        var bullet = entry.sceneObject;
+        bullet.transform.position = parts.Field.GetWorldPositionFromScreen(-0.5f, -0.5f);
+        FieldExit.ReturnAfter(pool, entry, 3f);
+        // Timed by the field, not by a component of its own.
+        Assert.Null(bullet.GetComponent<PutInAfter>());
+
+        Seconds(1);
+        Assert.True(pool.PutIn(bullet));
+        Assert.Same(entry, pool.GetOut());
+        FieldExit.ReturnAfter(pool, entry, 3f);
+        // The first shot's return was due at 3 s: it no longer counts.
+        Seconds(2.5);
+        Assert.True(bullet.activeSelf);
+        Seconds(0.6);
+        Assert.False(bullet.activeSelf);
+        Assert.Equal((0, 1), (pool.UsingCount, pool.NotUsingCount));
+
+        // A return asked with no time left still waits for the next frame.
+        Assert.Same(entry, pool.GetOut());
+        FieldExit.ReturnAfter(pool, entry, 0f);
+        Assert.True(bullet.activeSelf);
+        Frames(1);
+        Assert.False(bullet.activeSelf);
+    }
+
+    [Fact]
     public void ASteadyFrameOfTwoThousandBulletsMakesNoGarbageButTheGunsRecords()
     {
         var parts = Sandbox(null, SandboxOptions.Parse(["--sandbox", "--gun-level", "24", "--stress-bullets", "2000"]));

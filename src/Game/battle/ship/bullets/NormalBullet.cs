@@ -30,6 +30,14 @@ public sealed class NormalBullet : Component, IBullet
     /// <summary>Its place among the bullets <see cref="FieldExit"/> watches; -1 when not watched.</summary>
     internal int m_fieldSlot = -1;
 
+    /// <summary>Its disc's world radius while watched; below 0 when its shape is not a disc.</summary>
+    internal float m_fieldRadius;
+
+    // A timed return that the field's walk brings: the pool (none when nothing is pending), when and asked in which frame.
+    internal IPoolStorage<IBullet>? m_returnPool;
+    internal double m_returnAt;
+    internal int m_returnAskedInFrame;
+
     public void SetDamageInfo(DamageInfo damageInfo) => m_damageInfo = damageInfo;
 
     public void SetPool(IPoolStorage<IBullet>? poolBullet) => m_poolBullet = poolBullet;
@@ -52,7 +60,12 @@ public sealed class NormalBullet : Component, IBullet
         if (m_leavesField) FieldExit.Watch(this);
     }
 
-    protected override void OnDisable() => FieldExit.Forget(this);
+    protected override void OnDisable()
+    {
+        // Back in the pool or switched off: a pending return must not take it back once it is out again.
+        m_returnPool = null;
+        FieldExit.Forget(this);
+    }
 
     protected override void OnTriggerEnter2D(Collider2D other)
     {

@@ -111,7 +111,7 @@ public abstract class StreamSPow : ASkill
         }
         bullet.SetDamageInfo(m_records.Aircraft(Info().AircraftAttribute, AtkFactor));
         bullet.SetPool(pool);
-        pool.PutInAfter(entry.sceneObject, BulletReturnSeconds);
+        FieldExit.ReturnAfter(pool, entry, BulletReturnSeconds);
         m_onFire.Invoke();
         return t;
     }
