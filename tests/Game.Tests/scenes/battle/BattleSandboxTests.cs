@@ -5,6 +5,7 @@ using Skyfire.Engine.Maths;
 using Skyfire.Engine.Platform;
 using Skyfire.Game.Aircraft;
 using Skyfire.Game.Aircraft.Skills;
+using Skyfire.Game.Core.Damage;
 using Skyfire.Game.Core.Modules;
 using Skyfire.Game.Core.Pool;
 using Skyfire.Game.DataSystem.UserData.Aircraft;
@@ -179,6 +180,27 @@ public sealed class BattleSandboxTests : EngineTest, IClassFixture<BuiltSprites>
         Assert.Equal(stays, bullet.activeSelf);
         Assert.Equal(stays ? (1, 0) : (0, 1), (pool.UsingCount, pool.NotUsingCount));
         Assert.True(bullet.IsAlive(), "back in its pool, not destroyed");
+    }
+
+    [Theory]
+    [InlineData(5.2f, false)]
+    [InlineData(4.9f, true)]
+    public void APlayerBulletHitsOnlyWhatItMeetsOnTheField(float y, bool hit)
+    {
+        var parts = Sandbox(ShipRig.Record(atkSpeed: 0.01f));
+        var pool = (PoolStorage<IBullet>)BulletPool.GetOrCreate("probe bullets", PlayerBulletTemplates.Build("probe bullet", null, null))!;
+        // The top edge is at 5: past it by more than the bullet's radius, touching an enemy still coming in, or
+        // just inside it, touching one in view. The physics step that meets it comes before the field's walk.
+        var at = new Vector3(parts.Field.GetWorldPositionFromScreen(-0.5f, 0f).x, y, 0f);
+        var target = Target.At(at, layer: BattleLayers.Layer(BattleLayers.Enemy));
+        var entry = pool.GetOut();
+        entry.cacheComponent!.SetPool(pool);
+        entry.cacheComponent.SetDamageInfo(new DamageInfo { atk = 1f });
+        entry.sceneObject.transform.position = at;
+
+        Frames(2);
+        Assert.Equal(hit ? 1 : 0, target.Hits.Count);
+        Assert.False(entry.sceneObject.activeSelf);
     }
 
     [Fact]

@@ -21,11 +21,11 @@ public sealed class FieldExit : Component
     // The walks running (one per live field); timed returns fall back to the pool's own without one.
     private static int s_running;
 
+    // The field that came on last: its zone decides whether a bullet touching something is still on the field.
+    private static FieldExit? s_current;
+
     /// <summary>The active zone's collider; found under the camera when not set.</summary>
     public Collider2D? m_zone;
-
-    /// <summary>How many bullets are watched now.</summary>
-    public static int Watched => s_out.Count;
 
     /// <summary>Forgets every watched bullet, as at the start of the process.</summary>
     internal static void Reset()
@@ -33,6 +33,19 @@ public sealed class FieldExit : Component
         foreach (var bullet in s_out) bullet.m_fieldSlot = -1;
         s_out.Clear();
         s_running = 0;
+        s_current = null;
+    }
+
+    /// <summary>
+    /// Whether a watched bullet is past the field's edge now. Asked when it touches a target: a bullet that crossed the
+    /// edge in this physics step leaves without a hit, as the zone's exit took it back before its other contacts.
+    /// </summary>
+    internal static bool IsOff(NormalBullet bullet)
+    {
+        var field = s_current;
+        if (field == null || bullet.m_fieldSlot < 0 || field.m_zone == null || !field.m_zone.isActiveAndEnabled) return false;
+        var zone = field.m_zone.bounds;
+        return Off(bullet, zone.center.x, zone.center.y, zone.extents.x, zone.extents.y);
     }
 
     /// <summary>
@@ -84,9 +97,17 @@ public sealed class FieldExit : Component
         bullet.m_fieldSlot = -1;
     }
 
-    protected override void OnEnable() => s_running++;
+    protected override void OnEnable()
+    {
+        s_running++;
+        s_current = this;
+    }
 
-    protected override void OnDisable() => s_running = Math.Max(0, s_running - 1);
+    protected override void OnDisable()
+    {
+        s_running = Math.Max(0, s_running - 1);
+        if (ReferenceEquals(s_current, this)) s_current = null;
+    }
 
     protected override void Start()
     {
@@ -111,27 +132,31 @@ public sealed class FieldExit : Component
                 pool.PutIn(bullet.gameObject);
                 continue;
             }
-            if (!hasZone) continue;
-            var shape = bullet.m_collider2D;
-            if (shape == null || !shape.enabled) continue;
-            float x, y, radius = bullet.m_fieldRadius;
-            if (radius >= 0f)
-            {
-                var at = bullet.transform.position;
-                var offset = shape.offset;
-                (x, y) = (at.x + offset.x, at.y + offset.y);
-            }
-            else
-            {
-                // Not a disc: the circle around its box.
-                var box = shape.bounds;
-                (x, y, radius) = (box.center.x, box.center.y, box.extents.magnitude);
-            }
-            var dx = MathF.Max(MathF.Abs(x - zoneX) - halfWidth, 0f);
-            var dy = MathF.Max(MathF.Abs(y - zoneY) - halfHeight, 0f);
-            // Still touching, as the zone's contact would be while the disc overlaps the box.
-            if (dx * dx + dy * dy <= radius * radius) continue;
+            if (!hasZone || !Off(bullet, zoneX, zoneY, halfWidth, halfHeight)) continue;
             bullet.OnExitActiveZone();
         }
+    }
+
+    private static bool Off(NormalBullet bullet, float zoneX, float zoneY, float halfWidth, float halfHeight)
+    {
+        var shape = bullet.m_collider2D;
+        if (shape == null || !shape.enabled) return false;
+        float x, y, radius = bullet.m_fieldRadius;
+        if (radius >= 0f)
+        {
+            var at = bullet.transform.position;
+            var offset = shape.offset;
+            (x, y) = (at.x + offset.x, at.y + offset.y);
+        }
+        else
+        {
+            // Not a disc: the circle around its box.
+            var box = shape.bounds;
+            (x, y, radius) = (box.center.x, box.center.y, box.extents.magnitude);
+        }
+        var dx = MathF.Max(MathF.Abs(x - zoneX) - halfWidth, 0f);
+        var dy = MathF.Max(MathF.Abs(y - zoneY) - halfHeight, 0f);
+        // Still touching, as the zone's contact would be while the disc overlaps the box.
+        return dx * dx + dy * dy > radius * radius;
     }
 }

@@ -71,6 +71,11 @@ public sealed class NormalBullet : Component, IBullet
     {
         var target = other.gameObject.GetComponent<IDamageable>();
         if (target == null) return;
+        if (m_leavesField && FieldExit.IsOff(this))
+        {
+            OnExitActiveZone();
+            return;
+        }
         SoundPlayer.Play(m_soundTouchTarget);
         BulletHit.ShowEffect(m_effectVaCham, m_collider2D, s_hit);
         if (m_damageInfo != null) target.TakeDamage(m_damageInfo);
