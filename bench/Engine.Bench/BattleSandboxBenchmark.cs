@@ -1,3 +1,4 @@
+using System.Globalization;
 using BenchmarkDotNet.Attributes;
 using Skyfire.Engine.Host;
 using Skyfire.Engine.Maths;
@@ -7,6 +8,7 @@ using Skyfire.Engine.Scenes;
 using Skyfire.Game.Art;
 using Skyfire.Game.Scenes.Battle;
 using Skyfire.Game.Ship;
+using Stopwatch = System.Diagnostics.Stopwatch;
 
 namespace Skyfire.Bench;
 
@@ -55,6 +57,7 @@ public class BattleSandboxBenchmark
         SceneManager.LoadScene(BattleSandboxScene.Name);
         m_host.StepFrames(1);
         if (!DummyInTheWay) m_parts.Dummy.transform.position = new Vector3(100f, 0f, 0f);
+        if (Environment.GetEnvironmentVariable("NOZONE") == "1") Skyfire.Engine.Physics.Physics2D.IgnoreLayerCollision(Skyfire.Engine.Physics.LayerMask.NameToLayer("PlayerBullet"), Skyfire.Engine.Physics.LayerMask.NameToLayer("Zone"), true);
         // Ten seconds: the pool has grown to what 3 s of bullets need and every list has its working size.
         m_host.StepFrames(600);
     }
@@ -68,4 +71,42 @@ public class BattleSandboxBenchmark
 
     [GlobalCleanup]
     public void Cleanup() => m_host.Dispose();
+
+    /// <summary>
+    /// The same frame in a plain loop, for a quick figure or a profiler: the mean, median and p95 time of a frame and
+    /// the bytes it allocates, after the same ten seconds. Arguments: the frames (3,000), then any of <c>dummy</c>
+    /// (in the way), <c>nopowers</c>, <c>drawing</c>. Run:
+    /// <c>dotnet run -c Release --project bench/Engine.Bench -- --sandbox [frames] [dummy] [nopowers] [drawing]</c>.
+    /// </summary>
+    public static int Run(string[] args)
+    {
+        var frames = args.Length > 0 && int.TryParse(args[0], CultureInfo.InvariantCulture, out var n) && n > 0 ? n : 3000;
+        var bench = new BattleSandboxBenchmark
+        {
+            DummyInTheWay = args.Contains("dummy"),
+            Powers = !args.Contains("nopowers"),
+            CollectDrawing = args.Contains("drawing"),
+        };
+        bench.Setup();
+        var times = new double[frames];
+        long bytes = 0;
+        var gcBefore = GC.CollectionCount(0);
+        var watch = new Stopwatch();
+        for (var i = 0; i < frames; i++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            watch.Restart();
+            bench.Frame();
+            watch.Stop();
+            bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+            times[i] = watch.Elapsed.TotalMilliseconds;
+        }
+        var alive = bench.m_parts.Stress!.Alive;
+        var collections = GC.CollectionCount(0) - gcBefore;
+        bench.Cleanup();
+        var sorted = times.Order().ToArray();
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"sandbox frame ({(bench.DummyInTheWay ? "dummy in the way" : "dummy aside")}, powers {(bench.Powers ? "on" : "off")}, drawing {(bench.CollectDrawing ? "collected" : "not collected")}), {alive} bullets alive: mean {times.Average():0.000} ms, median {sorted[frames / 2]:0.000} ms, p95 {sorted[(int)(0.95 * (frames - 1))]:0.000} ms over {frames} frames; {bytes / (double)frames:0.0} B a frame, gen-0 collections {collections}"));
+        return 0;
+    }
 }

@@ -37,6 +37,11 @@ internal static class Program
             return TournamentBattleBench.Run(args[1..]);
         }
 
+        if (args.Length > 0 && args[0] == "--sandbox")
+        {
+            return BattleSandboxBenchmark.Run(args[1..]);
+        }
+
         if (args.Length > 0 && args[0] == "--startup")
         {
             return StartupBench.Run(args[1..]);

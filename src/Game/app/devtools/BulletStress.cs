@@ -47,7 +47,7 @@ public sealed class BulletStress : Component
             if (body != null) body.velocity = up * speed;
             bullet.SetDamageInfo(m_record);
             bullet.SetPool(pool);
-            pool.PutInAfter(entry.sceneObject, NormalGunAuto.BulletReturnSeconds);
+            FieldExit.ReturnAfter(pool, entry, NormalGunAuto.BulletReturnSeconds);
         }
     }
 

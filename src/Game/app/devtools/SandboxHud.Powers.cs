@@ -24,6 +24,7 @@ public sealed partial class SandboxHud
     private bool m_shownOn;
     private float m_shownRadius = float.NaN;
     private int m_shownReleases = -1;
+    private readonly StringBuilder m_line = new();
 
     /// <summary>The line changes only with the states it shows, so a steady frame writes no text.</summary>
     private void ShowPowers()
@@ -55,7 +56,7 @@ public sealed partial class SandboxHud
         m_shownOn = on;
         m_shownRadius = radius;
         m_shownReleases = m_releases;
-        var line = new StringBuilder();
+        var line = m_line.Clear();
         line.Append(CultureInfo.InvariantCulture, $"special power {(on ? "ON" : "off")}");
         foreach (var skill in m_skills) line.Append(CultureInfo.InvariantCulture, $"   {skill.m_skillID} {(skill.m_unlocked ? "held" : "locked")}");
         line.Append(CultureInfo.InvariantCulture, $"   releases {m_releases}   magnet {radius:0.0#}");

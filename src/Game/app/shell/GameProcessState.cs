@@ -18,6 +18,7 @@ using Skyfire.Game.GameNetworkSystem.API;
 using Skyfire.Game.GameNetworkSystem.Files;
 using Skyfire.Game.GameNetworkSystem.Sync;
 using Skyfire.Game.Ship;
+using Skyfire.Game.Ship.Bullets;
 using Skyfire.Game.Ship.Pickups;
 using Skyfire.Game.UI;
 using Skyfire.Game.UI.PanelUtility;
@@ -55,6 +56,7 @@ namespace Skyfire.Game.Shell;
 /// <item><term>meta/tournament</term><description><see cref="Meta.Tournament.TournamentsMainUI.AircraftIndexWatching"/>: the first offer; <see cref="Meta.Tournament.TournamentsMainUI.Paid"/>: none</description></item>
 /// <item><term>meta/ranking</term><description><see cref="Meta.Ranking.PopupRankManager.TabIDOpenWhenShow"/>: none (tab 0)</description></item>
 /// <item><term>battle/ship</term><description><see cref="HangarLink.GetEquippedAircraftData"/>, <see cref="HangarLink.GetSatelliteDataUnlocked"/>, <see cref="HangarLink.GetVipBonusValue"/>: the hangar data</description></item>
+/// <item><term>battle/ship/bullets</term><description><see cref="FieldExit"/>'s bullets watched, timed returns and current field: none</description></item>
 /// <item><term>battle/ship/pickups</term><description><see cref="X2CoinScoreManager.Instance"/>, <see cref="PickUpCounter.Instance"/>: none (scene services, made on first use); <see cref="SpecialItemCreator.Instance"/>: none (the scene's last creator that started)</description></item>
 /// <item><term>app/shell</term><description><see cref="ApplicationAction.Instance"/>, <see cref="SceneTransitioner.Instance"/>, <see cref="GameMusicManager.Instance"/>, <see cref="GameAudioMixerController.Instance"/>: none (process services made at start-up)</description></item>
 /// <item><term>app/shell</term><description><see cref="GameLoader"/>'s mark of the bundles installed: not installed</description></item>
@@ -125,6 +127,7 @@ internal static class GameProcessState
         Meta.Tournament.TournamentsMainUI.Reset();
         Meta.Ranking.PopupRankManager.Reset();
         HangarLink.Reset();
+        FieldExit.Reset();
         X2CoinScoreManager.ForgetInstance();
         PickUpCounter.ForgetInstance();
         SpecialItemCreator.ForgetInstance();

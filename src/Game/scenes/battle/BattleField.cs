@@ -4,6 +4,7 @@ using Skyfire.Engine.Physics;
 using Skyfire.Engine.Rendering;
 using Skyfire.Game.Art;
 using Skyfire.Game.Field;
+using Skyfire.Game.Ship.Bullets;
 
 namespace Skyfire.Game.Scenes.Battle;
 
@@ -26,6 +27,8 @@ public static class BattleField
         camera.orthographicSize = OrthographicSize;
         camera.backgroundColor = new Color(0.02f, 0.03f, 0.09f);
         var controller = go.AddComponent<CameraController>();
+        // After the controller, whose Awake builds the zone the exit reads.
+        go.AddComponent<FieldExit>();
         controller.m_camera = camera;
         controller.m_wallLeft = Wall(go, "wall left");
         controller.m_wallRight = Wall(go, "wall right");

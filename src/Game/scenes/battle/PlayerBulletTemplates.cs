@@ -10,7 +10,7 @@ namespace Skyfire.Game.Scenes.Battle;
 /// <summary>
 /// The main gun's bullets, one template per aircraft level (0 to 24, the picture of gun level 1 to 25): a trigger
 /// circle the size of the bolt on a kinematic body, on the player's bullet layer, that goes back to its pool when
-/// it hits an enemy or leaves the play field.
+/// it hits an enemy or leaves the play field (the field's <see cref="FieldExit"/> tells it).
 /// </summary>
 public static class PlayerBulletTemplates
 {
@@ -42,14 +42,14 @@ public static class PlayerBulletTemplates
         var bullet = go.AddComponent<NormalBullet>();
         bullet.m_rigidbody2D = body;
         bullet.m_effectVaCham = hitEffect;
-        var zone = go.AddComponent<WithZoneEvent>();
-        zone.m_onExitZone.AddListener(other => ExitZone(bullet, other));
+        bullet.m_leavesField = true;
         return go;
     });
 
     /// <summary>
-    /// The bullet leaves the field when the zone's contact ends, unless that end is stale: a bullet returned and
-    /// handed out again before the next physics step hears the end of its earlier contact while it is inside.
+    /// For bullets that hear the zone's contact (the enemies'): the bullet leaves the field when that contact ends,
+    /// unless the end is stale: a bullet returned and handed out again before the next physics step hears the end of
+    /// its earlier contact while it is inside.
     /// </summary>
     internal static void ExitZone(NormalBullet bullet, Collider2D other)
     {

@@ -5,7 +5,9 @@ using Skyfire.Engine.Maths;
 using Skyfire.Engine.Platform;
 using Skyfire.Game.Aircraft;
 using Skyfire.Game.Aircraft.Skills;
+using Skyfire.Game.Core.Damage;
 using Skyfire.Game.Core.Modules;
+using Skyfire.Game.Core.Pool;
 using Skyfire.Game.DataSystem.UserData.Aircraft;
 using Skyfire.Game.DataSystem.UserData.Money;
 using Skyfire.Game.DevTools;
@@ -152,6 +154,84 @@ public sealed class BattleSandboxTests : EngineTest, IClassFixture<BuiltSprites>
         Assert.False(bullet.activeSelf);
         Assert.True(bullet.IsAlive(), "back in its pool, not destroyed");
         Assert.NotNull(parts.Field);
+    }
+
+    [Theory]
+    [InlineData(0f, 5f, false)]
+    [InlineData(0f, -5f, false)]
+    [InlineData(-5f, 0f, false)]
+    [InlineData(5f, 0f, false)]
+    [InlineData(0f, 0f, true)]
+    public void APlayerBulletGoesBackToItsPoolOnceItHasLeftTheFieldOnAnySide(float vx, float vy, bool stays)
+    {
+        var parts = Sandbox(ShipRig.Record(atkSpeed: 0.01f));
+        var pool = (PoolStorage<IBullet>)BulletPool.GetOrCreate("probe bullets", PlayerBulletTemplates.Build("probe bullet", null, null))!;
+        var entry = pool.GetOut();
+        entry.cacheComponent!.SetPool(pool);
+        var bullet = entry.sceneObject;
+        // Left of the dummy and above the aircraft: nothing on its way out.
+        bullet.transform.position = parts.Field.GetWorldPositionFromScreen(-0.5f, -0.5f);
+        entry.cacheComponent.GetRigidBody()!.velocity = new Vector2(vx, vy);
+
+        // One unit in a fifth of a second: still well inside the field.
+        Seconds(0.2);
+        Assert.True(bullet.activeSelf);
+        Seconds(1.5);
+        Assert.Equal(stays, bullet.activeSelf);
+        Assert.Equal(stays ? (1, 0) : (0, 1), (pool.UsingCount, pool.NotUsingCount));
+        Assert.True(bullet.IsAlive(), "back in its pool, not destroyed");
+    }
+
+    [Theory]
+    [InlineData(5.2f, false)]
+    [InlineData(4.9f, true)]
+    public void APlayerBulletHitsOnlyWhatItMeetsOnTheField(float y, bool hit)
+    {
+        var parts = Sandbox(ShipRig.Record(atkSpeed: 0.01f));
+        var pool = (PoolStorage<IBullet>)BulletPool.GetOrCreate("probe bullets", PlayerBulletTemplates.Build("probe bullet", null, null))!;
+        // The top edge is at 5: past it by more than the bullet's radius, touching an enemy still coming in, or
+        // just inside it, touching one in view. The physics step that meets it comes before the field's walk.
+        var at = new Vector3(parts.Field.GetWorldPositionFromScreen(-0.5f, 0f).x, y, 0f);
+        var target = Target.At(at, layer: BattleLayers.Layer(BattleLayers.Enemy));
+        var entry = pool.GetOut();
+        entry.cacheComponent!.SetPool(pool);
+        entry.cacheComponent.SetDamageInfo(new DamageInfo { atk = 1f });
+        entry.sceneObject.transform.position = at;
+
+        Frames(2);
+        Assert.Equal(hit ? 1 : 0, target.Hits.Count);
+        Assert.False(entry.sceneObject.activeSelf);
+    }
+
+    [Fact]
+    public void AFieldTimedReturnComesAfterItsSecondsButNotForAShotBeforeTheBulletCameBackEarly()
+    {
+        var parts = Sandbox(ShipRig.Record(atkSpeed: 0.01f));
+        var pool = (PoolStorage<IBullet>)BulletPool.GetOrCreate("probe bullets", PlayerBulletTemplates.Build("probe bullet", null, null))!;
+        var entry = pool.GetOut();
+        var bullet = entry.sceneObject;
+        bullet.transform.position = parts.Field.GetWorldPositionFromScreen(-0.5f, -0.5f);
+        FieldExit.ReturnAfter(pool, entry, 3f);
+        // Timed by the field, not by a component of its own.
+        Assert.Null(bullet.GetComponent<PutInAfter>());
+
+        Seconds(1);
+        Assert.True(pool.PutIn(bullet));
+        Assert.Same(entry, pool.GetOut());
+        FieldExit.ReturnAfter(pool, entry, 3f);
+        // The first shot's return was due at 3 s: it no longer counts.
+        Seconds(2.5);
+        Assert.True(bullet.activeSelf);
+        Seconds(0.6);
+        Assert.False(bullet.activeSelf);
+        Assert.Equal((0, 1), (pool.UsingCount, pool.NotUsingCount));
+
+        // A return asked with no time left still waits for the next frame.
+        Assert.Same(entry, pool.GetOut());
+        FieldExit.ReturnAfter(pool, entry, 0f);
+        Assert.True(bullet.activeSelf);
+        Frames(1);
+        Assert.False(bullet.activeSelf);
     }
 
     [Fact]

@@ -15,13 +15,9 @@ public sealed class NormalGunAuto : AutoGun
 
     public AircraftInfo? m_aircraftInfo;
 
-    protected override DamageInfo ShotDamage()
-    {
-        var attributes = Info().AircraftAttribute;
-        var damageInfo = new DamageInfo { atk = attributes.atk.Value };
-        damageInfo.ImportFromAircraftAttribute(attributes);
-        return damageInfo;
-    }
+    private readonly ShotRecords m_records = new();
+
+    protected override DamageInfo ShotDamage() => m_records.Aircraft(Info().AircraftAttribute);
 
     protected override float AttackSpeed() => Info().AircraftAttribute.atkSpeed.Value;
 

@@ -31,7 +31,7 @@ public static class BulletShot
         if (body != null) body.velocity = new Vector2(up.x * speed, up.y * speed);
         bullet.SetDamageInfo(damageInfo);
         bullet.SetPool(pool);
-        pool.PutInAfter(entry.sceneObject, returnSeconds);
+        FieldExit.ReturnAfter(pool, entry, returnSeconds);
         return true;
     }
 }

@@ -24,6 +24,20 @@ public sealed class NormalBullet : Component, IBullet
     public IPoolStorage<IBullet>? m_poolBullet;
     public Collider2D? m_collider2D;
 
+    /// <summary>Goes back when it leaves the play field, told by the field's <see cref="FieldExit"/> while it is out.</summary>
+    public bool m_leavesField;
+
+    /// <summary>Its place among the bullets <see cref="FieldExit"/> watches; -1 when not watched.</summary>
+    internal int m_fieldSlot = -1;
+
+    /// <summary>Its disc's world radius while watched; below 0 when its shape is not a disc.</summary>
+    internal float m_fieldRadius;
+
+    // A timed return that the field's walk brings: the pool (none when nothing is pending), when and asked in which frame.
+    internal IPoolStorage<IBullet>? m_returnPool;
+    internal double m_returnAt;
+    internal int m_returnAskedInFrame;
+
     public void SetDamageInfo(DamageInfo damageInfo) => m_damageInfo = damageInfo;
 
     public void SetPool(IPoolStorage<IBullet>? poolBullet) => m_poolBullet = poolBullet;
@@ -32,7 +46,7 @@ public sealed class NormalBullet : Component, IBullet
 
     public Rigidbody2D? GetRigidBody() => m_rigidbody2D;
 
-    /// <summary>Bound in the template to the active zone's exit: the bullet left the play field.</summary>
+    /// <summary>The bullet left the play field: told by the zone's exit (enemy bullets) or the field's <see cref="FieldExit"/>.</summary>
     public void OnExitActiveZone() => Leave();
 
     protected override void Awake()
@@ -41,10 +55,27 @@ public sealed class NormalBullet : Component, IBullet
         m_rigidbody2D ??= GetComponent<Rigidbody2D>();
     }
 
+    protected override void OnEnable()
+    {
+        if (m_leavesField) FieldExit.Watch(this);
+    }
+
+    protected override void OnDisable()
+    {
+        // Back in the pool or switched off: a pending return must not take it back once it is out again.
+        m_returnPool = null;
+        FieldExit.Forget(this);
+    }
+
     protected override void OnTriggerEnter2D(Collider2D other)
     {
         var target = other.gameObject.GetComponent<IDamageable>();
         if (target == null) return;
+        if (m_leavesField && FieldExit.IsOff(this))
+        {
+            OnExitActiveZone();
+            return;
+        }
         SoundPlayer.Play(m_soundTouchTarget);
         BulletHit.ShowEffect(m_effectVaCham, m_collider2D, s_hit);
         if (m_damageInfo != null) target.TakeDamage(m_damageInfo);

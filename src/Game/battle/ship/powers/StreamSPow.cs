@@ -43,20 +43,25 @@ public abstract class StreamSPow : ASkill
     public float m_timeStart;
     public bool m_running;
 
-    // One wait object per interval, so a running stream makes no garbage but its records.
+    // One wait object per interval and a record shared while the attack holds, so a running stream makes no garbage.
     private WaitForSeconds? m_wait;
+    private readonly ShotRecords m_records = new();
+    private bool m_telling;
+    private string? m_useLine;
+    private float m_useLineDuration = float.NaN;
 
     /// <param name="para1">Null, or the boxed float duration in seconds.</param>
     /// <exception cref="InvalidCastException"><paramref name="para1"/> is neither null nor a boxed float.</exception>
     public override void Use(object? para1, object? para2, object? para3)
     {
         if (para1 != null) m_duration = (float)para1;
-        Debug.Log(UseLog + m_duration.ToString(CultureInfo.InvariantCulture));
+        Debug.Log(UseLine());
         m_timeStart = Time.time;
         if (!m_running)
         {
             m_running = true;
-            StartCoroutine(FireIE());
+            // A use heard while the loop tells of its end goes on in that loop: no new routine for a power kept on.
+            if (!m_telling) StartCoroutine(FireIE());
         }
         m_onUse.Invoke(para1, para2, para3);
     }
@@ -104,9 +109,9 @@ public abstract class StreamSPow : ASkill
             var body = bullet.GetRigidBody();
             if (body != null) body.velocity = new Vector2(up.x * m_bulletSpeed, up.y * m_bulletSpeed);
         }
-        bullet.SetDamageInfo(AircraftHit.Record(Info().AircraftAttribute, AtkFactor));
+        bullet.SetDamageInfo(m_records.Aircraft(Info().AircraftAttribute, AtkFactor));
         bullet.SetPool(pool);
-        pool.PutInAfter(entry.sceneObject, BulletReturnSeconds);
+        FieldExit.ReturnAfter(pool, entry, BulletReturnSeconds);
         m_onFire.Invoke();
         return t;
     }
@@ -127,14 +132,37 @@ public abstract class StreamSPow : ASkill
     /// <summary>Fires while the elapsed game time since the last use is under the duration, one volley a tick.</summary>
     private IEnumerator FireIE()
     {
-        while (Time.time - m_timeStart < m_duration)
+        do
         {
-            FireVolley();
-            var seconds = 1f / Info().AircraftAttribute.atkSpeed.Value;
-            if (m_wait == null || m_wait.Seconds != seconds) m_wait = new WaitForSeconds(seconds);
-            yield return m_wait;
+            while (Time.time - m_timeStart < m_duration)
+            {
+                FireVolley();
+                var seconds = 1f / Info().AircraftAttribute.atkSpeed.Value;
+                if (m_wait == null || m_wait.Seconds != seconds) m_wait = new WaitForSeconds(seconds);
+                yield return m_wait;
+            }
+            m_running = false;
+            m_telling = true;
+            try
+            {
+                StopUse(null, null, null);
+            }
+            finally
+            {
+                m_telling = false;
+            }
         }
-        m_running = false;
-        StopUse(null, null, null);
+        while (m_running);
+    }
+
+    /// <summary>The use's log line, made again only when the duration changes.</summary>
+    private string UseLine()
+    {
+        if (m_useLine == null || m_duration != m_useLineDuration)
+        {
+            m_useLineDuration = m_duration;
+            m_useLine = UseLog + m_duration.ToString(CultureInfo.InvariantCulture);
+        }
+        return m_useLine;
     }
 }

@@ -14,13 +14,9 @@ public sealed class NormalGunAuto : AutoGun
 
     public SatelliteInfo? m_satelliteInfo;
 
-    protected override DamageInfo ShotDamage()
-    {
-        var attributes = Info().SatelliteAttribute;
-        var damageInfo = new DamageInfo { atk = attributes.atk.Value };
-        damageInfo.ImportFromSatelliteAttribute(attributes);
-        return damageInfo;
-    }
+    private readonly ShotRecords m_records = new();
+
+    protected override DamageInfo ShotDamage() => m_records.Satellite(Info().SatelliteAttribute);
 
     protected override float AttackSpeed() => Info().SatelliteAttribute.atkSpeed.Value;
 

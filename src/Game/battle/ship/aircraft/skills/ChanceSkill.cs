@@ -2,6 +2,7 @@ using Skyfire.Engine.Host;
 using Skyfire.Engine.Physics;
 using Skyfire.Engine.Platform;
 using Skyfire.Game.Core.Damage;
+using Skyfire.Game.Ship.Bullets;
 using Skyfire.Game.Ship.Items;
 using Skyfire.Game.Ship.Powers;
 using Random = Skyfire.Engine.Host.Random;
@@ -52,12 +53,17 @@ public abstract class ChanceSkill : ASkill
         => m_aircraftInfo ??= transform.root.GetComponentInChildren<AircraftInfo>(true)
             ?? throw new InvalidOperationException($"skill '{name}' has no aircraft info");
 
-    protected DamageInfo Record(float factor, bool bonuses = true) => AircraftHit.Record(Info().AircraftAttribute, factor, bonuses);
+    // Apart, so the releases and the contact hits of one skill each keep sharing their own record.
+    private readonly ShotRecords m_records = new();
+    private readonly ShotRecords m_contactRecords = new();
+
+    /// <summary>A record of the attack times <paramref name="factor"/>: the last one again while the values hold.</summary>
+    protected DamageInfo Record(float factor, bool bonuses = true) => m_records.Aircraft(Info().AircraftAttribute, factor, bonuses);
 
     /// <summary>The column's contact hit: a fifth of the attack with the bonuses, for a damageable in the trigger.</summary>
     protected void HitInContact(Collider2D other)
     {
         var target = other.gameObject.GetComponent<IDamageable>();
-        target?.TakeDamage(Record(ContactFactor));
+        target?.TakeDamage(m_contactRecords.Aircraft(Info().AircraftAttribute, ContactFactor));
     }
 }

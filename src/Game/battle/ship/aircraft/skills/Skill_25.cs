@@ -58,7 +58,7 @@ public sealed class Skill_25 : ChanceSkill
             var body = bullet.GetRigidBody();
             if (body != null) body.velocity = new Vector2(up.x * m_bulletSpeed, up.y * m_bulletSpeed);
             bullet.SetDamageInfo(Record(1f));
-            pool.PutInAfter(entry.sceneObject, BulletReturnSeconds);
+            FieldExit.ReturnAfter(pool, entry, BulletReturnSeconds);
         }
     }
 

@@ -7,6 +7,7 @@ using Skyfire.Engine.Platform;
 using Skyfire.Engine.Routines;
 using Skyfire.Game.Aircraft;
 using Skyfire.Game.Core.Damage;
+using Skyfire.Game.Ship.Bullets;
 using Skyfire.Game.Ship.Items;
 using Skyfire.Game.Ship.Powers;
 using Skyfire.Game.UI;
@@ -37,6 +38,8 @@ public sealed class SPow : ASkill
 
     private AudioSource? m_sound;
     private AudioClip? m_soundClip;
+    // The beam hits every physics step: one record while the attack holds, not one a step.
+    private readonly ShotRecords m_records = new();
 
     /// <param name="para1">Null, or the boxed float duration in seconds.</param>
     /// <exception cref="InvalidCastException"><paramref name="para1"/> is neither null nor a boxed float.</exception>
@@ -70,7 +73,7 @@ public sealed class SPow : ASkill
     {
         if (!IsOn) return;
         var target = other.gameObject.GetComponent<IDamageable>();
-        target?.TakeDamage(AircraftHit.Record(Info().AircraftAttribute, m_multiDamagePerFrame));
+        target?.TakeDamage(m_records.Aircraft(Info().AircraftAttribute, m_multiDamagePerFrame));
     }
 
     private IEnumerator FireIE()
