@@ -29,7 +29,7 @@ public class XuongRongDoMiniBossBrain : FanMiniBoss
     private IEnumerator Skill2_IE()
     {
         Trigger(AttackTrigger);
-        yield return new WaitForSeconds(SkillWindUp);
+        yield return s_skillWindUp;
         EnemyShot.Ring(m_bulletSkill2, transform.position, RingCount, RingStep, m_bulletSpeedSkill2, Atk);
     }
 }
