@@ -12,7 +12,7 @@ namespace Skyfire.Game.Enemy.MiniBosses;
 /// </summary>
 public abstract class FanMiniBoss : BossBrain
 {
-    protected static readonly WaitForSeconds s_skillWindUp = new(SkillWindUp);
+    private static readonly WaitForSeconds s_skillWindUp = new(SkillWindUp);
 
     public const string AttackTrigger = "Attack";
     public const float SkillWindUp = 0.45f;

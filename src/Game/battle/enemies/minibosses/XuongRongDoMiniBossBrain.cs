@@ -15,6 +15,8 @@ public class XuongRongDoMiniBossBrain : FanMiniBoss
     public const int RingCount = 16;
     public const float RingStep = 22.5f;
 
+    private static readonly WaitForSeconds s_skillWindUp = new(SkillWindUp);
+
     public Template? m_bulletSkill2;
 
     /// <summary>Kept for the template; the ring leaves from the mini boss's own centre.</summary>
