@@ -167,15 +167,7 @@ public sealed class GameObject : EngineObject
 
     public static GameObject? FindWithTag(string tag) => FindGameObjectWithTag(tag);
 
-    public static GameObject? FindGameObjectWithTag(string tag)
-    {
-        GameObject? found = null;
-        SceneObjects.ForEachObject(go =>
-        {
-            if (found == null && go.activeInHierarchy && go.CompareTag(tag)) found = go;
-        });
-        return found;
-    }
+    public static GameObject? FindGameObjectWithTag(string tag) => SceneObjects.FirstWithTag(tag);
 
     public static GameObject[] FindGameObjectsWithTag(string tag)
     {

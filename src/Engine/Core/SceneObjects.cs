@@ -42,6 +42,38 @@ internal static class SceneObjects
         }
     }
 
+    /// <summary>
+    /// The first live active object with the tag, in the order of <see cref="ForEachObject"/>. It changes nothing on
+    /// its way, so it walks the lists as they are: no copy, no callback, nothing made (a game polls it).
+    /// </summary>
+    internal static GameObject? FirstWithTag(string tag)
+        => FirstWithTag(SceneManager.ActiveSceneInternal, tag) ?? FirstWithTag(SceneManager.PersistentSceneInternal, tag);
+
+    private static GameObject? FirstWithTag(Scene scene, string tag)
+    {
+        var roots = scene.m_roots;
+        for (var i = 0; i < roots.Count; i++)
+        {
+            var found = FirstWithTag(roots[i].transform, tag);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    private static GameObject? FirstWithTag(Transform t, string tag)
+    {
+        if (t.m_destroyed) return null;
+        var go = t.gameObject;
+        if (go.activeInHierarchy && go.CompareTag(tag)) return go;
+        var children = t.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var found = FirstWithTag(children[i], tag);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
     private static void Visit(Transform t, Action<GameObject> visit)
     {
         if (t.m_destroyed) return;

@@ -5,5 +5,15 @@ public sealed class WaitForSeconds : YieldInstruction
 {
     public WaitForSeconds(float seconds) => Seconds = seconds;
 
-    public float Seconds { get; }
+    public float Seconds { get; private set; }
+
+    /// <summary>
+    /// Sets a new length and returns this wait. The length is read when a routine yields the wait, so a routine that
+    /// waits again and again (an attack loop) keeps one wait instead of making one at every turn.
+    /// </summary>
+    public WaitForSeconds Again(float seconds)
+    {
+        Seconds = seconds;
+        return this;
+    }
 }

@@ -21,6 +21,8 @@ public static class SceneManager
 
     internal static Scene ActiveSceneInternal => s_active;
 
+    internal static Scene PersistentSceneInternal => s_persistent;
+
     public static Scene GetActiveScene() => s_active;
 
     /// <summary>Registers (or replaces) the builder that makes the objects of a scene.</summary>

@@ -50,6 +50,25 @@ public sealed class QueryTests : IDisposable
     }
 
     [Fact]
+    public void FindByTagLooksUnderRootsAndInThePersistentSceneParentsFirst()
+    {
+        var root = new GameObject("root");
+        var child = new GameObject("child") { tag = "Enemy" };
+        child.transform.SetParent(root.transform);
+        var grandchild = new GameObject("grandchild") { tag = "Enemy" };
+        grandchild.transform.SetParent(child.transform);
+        Assert.Same(child, GameObject.FindWithTag("Enemy"));
+
+        child.tag = "Untagged";
+        Assert.Same(grandchild, GameObject.FindWithTag("Enemy"));
+
+        EngineObject.DestroyImmediate(root);
+        var kept = new GameObject("kept") { tag = "Enemy" };
+        EngineObject.DontDestroyOnLoad(kept);
+        Assert.Same(kept, GameObject.FindWithTag("Enemy"));
+    }
+
+    [Fact]
     public void DestroyedComponentReadsAsNull()
     {
         var go = new GameObject("x");

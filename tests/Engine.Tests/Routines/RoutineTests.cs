@@ -62,6 +62,20 @@ public sealed class RoutineTests : IDisposable
     }
 
     [Fact]
+    public void OneWaitSetAgainServesEachRoutineWithTheLengthItHadWhenYielded()
+    {
+        var wait = new WaitForSeconds(0f);
+        m_runner.StartCoroutine(Steps(wait.Again(0.5f), "short"));
+        m_runner.StartCoroutine(Steps(wait.Again(1.5f), "long"));
+        wait.Again(0f); // set after both yielded: neither wait changes
+        m_host.StepFrames(45, 1.0 / 60);
+        Assert.Contains("short:end", m_log);
+        Assert.DoesNotContain("long:end", m_log);
+        m_host.StepFrames(60, 1.0 / 60);
+        Assert.Contains("long:end", m_log);
+    }
+
+    [Fact]
     public void InfiniteWaitNeverEndsAndNeverThrows()
     {
         m_runner.StartCoroutine(Steps(new WaitForSeconds(float.PositiveInfinity), "g"));

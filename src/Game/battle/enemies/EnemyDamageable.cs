@@ -23,11 +23,14 @@ public class EnemyDamageable : Component, IDamageable
 
     public bool m_isDie;
 
+    /// <summary>The one result, filled again by each hit.</summary>
+    private readonly DamageResult m_result = new();
+
     public virtual DamageResult? TakeDamage(DamageInfo damageInfo)
     {
         ArgumentNullException.ThrowIfNull(damageInfo);
-        if (!m_canTakeDamage || m_monsterInfo == null) return new DamageResult { whoDealDamage = damageInfo.whoDealDamage };
-        var result = ElementDamage.ResultAgainst(damageInfo, m_monsterInfo.m_enemyData?.typeID ?? "fire");
+        if (!m_canTakeDamage || m_monsterInfo == null) return m_result.Refill(damageInfo.whoDealDamage, 0f);
+        var result = ElementDamage.ResultAgainst(damageInfo, m_monsterInfo.m_enemyData?.typeID ?? "fire", m_result);
         m_monsterInfo.FillHP();
         m_monsterInfo.m_currentHP -= damageInfo.atk;
         m_onTakeDamage?.Invoke(damageInfo, result);

@@ -54,6 +54,9 @@ public class KhienRuaBoss : Component, IDamageable
     private float m_age;
     private bool m_broken;
 
+    /// <summary>The one result, filled again by each hit.</summary>
+    private readonly DamageResult m_result = new();
+
     public void SetHP(float value) => m_hp = value;
 
     public void SetDamageToAircraft(float value) => m_damageToAircraft = value;
@@ -63,7 +66,7 @@ public class KhienRuaBoss : Component, IDamageable
     public DamageResult? TakeDamage(DamageInfo damageInfo)
     {
         ArgumentNullException.ThrowIfNull(damageInfo);
-        var result = new DamageResult { whoDealDamage = damageInfo.whoDealDamage, atk = damageInfo.atk };
+        var result = m_result.Refill(damageInfo.whoDealDamage, damageInfo.atk);
         m_currentHP -= damageInfo.atk;
         if (m_hpBar != null) m_hpBar.fillAmount = m_hp > 0f ? m_currentHP / m_hp : 0f;
         if (isActiveAndEnabled)

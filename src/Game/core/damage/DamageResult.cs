@@ -3,7 +3,10 @@ using Skyfire.Engine.Core;
 
 namespace Skyfire.Game.Core.Damage;
 
-/// <summary>The outcome of one hit, made by the taker and given back to the caller.</summary>
+/// <summary>
+/// The outcome of one hit, made by the taker and given back to the caller. Callers read it at once, if at all, so a
+/// taker may keep one result and fill it again at every hit (<see cref="Refill"/>): a hit then makes no garbage.
+/// </summary>
 public sealed class DamageResult
 {
     /// <summary>The object that was hit; no taker fills it.</summary>
@@ -17,6 +20,15 @@ public sealed class DamageResult
 
     public DamageResult()
     {
+    }
+
+    /// <summary>Makes this result as a new one for a hit by <paramref name="dealer"/> with <paramref name="attack"/>.</summary>
+    public DamageResult Refill(GameObject? dealer, float attack)
+    {
+        whoTakeDamage = null;
+        whoDealDamage = dealer;
+        atk = attack;
+        return this;
     }
 
     [JsonIgnore]

@@ -10,14 +10,14 @@ public static class ElementDamage
     /// <paramref name="typeID"/> ("fire", "wood", "water", "light" or "dark", exact text); any other
     /// element id, empty or null, leaves the attack as it is.
     /// </summary>
-    public static DamageResult ResultAgainst(DamageInfo damageInfo, string? typeID)
+    public static DamageResult ResultAgainst(DamageInfo damageInfo, string? typeID) => ResultAgainst(damageInfo, typeID, new DamageResult());
+
+    /// <summary>The same result, filled into a taker's own <paramref name="into"/> and returned.</summary>
+    public static DamageResult ResultAgainst(DamageInfo damageInfo, string? typeID, DamageResult into)
     {
         ArgumentNullException.ThrowIfNull(damageInfo);
-        var result = new DamageResult
-        {
-            whoDealDamage = damageInfo.whoDealDamage,
-            atk = damageInfo.atk,
-        };
+        ArgumentNullException.ThrowIfNull(into);
+        var result = into.Refill(damageInfo.whoDealDamage, damageInfo.atk);
         float? percent = typeID switch
         {
             "fire" => damageInfo.increaseDamageToFire,

@@ -60,6 +60,25 @@ public sealed class DamageReceiverTests : IDisposable
     }
 
     [Fact]
+    public void EachHitsResultHoldsThatHitOnlyThoughTheTakerFillsOneResultAgain()
+    {
+        var dealer = new GameObject("gun");
+        var enemy = Enemy(1000f);
+        m_host.StepFrames(1);
+
+        var first = enemy.TakeDamage(new DamageInfo { atk = 50f, whoDealDamage = dealer, increaseDamageToFire = 20f })!;
+        Assert.Equal((60f, dealer), (first.atk, first.whoDealDamage));
+        first.whoTakeDamage = dealer; // a caller's note must not reach the next hit
+
+        var second = enemy.TakeDamage(new DamageInfo { atk = 5f })!;
+        Assert.Equal((5f, (GameObject?)null, (GameObject?)null), (second.atk, second.whoDealDamage, second.whoTakeDamage));
+
+        enemy.m_canTakeDamage = false;
+        var refused = enemy.TakeDamage(new DamageInfo { atk = 7f, whoDealDamage = dealer, increaseDamageToFire = 20f })!;
+        Assert.Equal((0f, dealer), (refused.atk, refused.whoDealDamage));
+    }
+
+    [Fact]
     public void TurtleShieldShowsWhatIsLeftAndRemovesItselfWhenBroken()
     {
         var shield = new GameObject("shield").AddComponent<KhienRuaBoss>();

@@ -258,10 +258,11 @@ public sealed class HeadlessBattleTests : EngineTest, IClassFixture<BuiltSprites
         // A real fight: enemies fired and were shot down.
         Assert.True(fired > 0 && battle.Parts.Controller.m_battleStatus.score > scoreBefore, $"{fired} bullets, score {scoreBefore} -> {battle.Parts.Controller.m_battleStatus.score}");
         Assert.InRange(frames, 600, 60 * 20);
-        // What is left: the gun's record per shot, a result per hit, the enemies' attack routines and the counters'
-        // strings when they change. The bot's scene searches or a routine per hit would be kilobytes a frame.
+        // What is left (about 80 bytes a frame here): the gun's record per shot, the aircraft's result per hit it
+        // takes, a routine per attack that runs apart from its loop, and the counters' strings when they change. The
+        // bot's scene searches or a routine per hit would be kilobytes a frame.
         var perFrame = bytes / (double)frames;
-        Assert.True(perFrame < 200, $"{perFrame:0.0} bytes a frame over {frames} frames");
+        Assert.True(perFrame < 120, $"{perFrame:0.0} bytes a frame over {frames} frames");
     }
 
     private static bool BroughtIn(HashSet<Component> seen)

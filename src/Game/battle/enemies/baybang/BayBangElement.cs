@@ -41,6 +41,9 @@ public class BayBangElement : Component, IDamageable
     /// <summary>The flash's strength now (0 when none runs).</summary>
     public float CurrentFillPhase => m_matFillPhaseBlock?.GetFloat(EnemyTakeDamageEffect.FillPhase) ?? 0f;
 
+    /// <summary>The one result, filled again by each hit.</summary>
+    private readonly DamageResult m_result = new();
+
     public void SetHP(float value) => m_hp = value;
 
     public void SetDamageToAircraft(float value) => m_damageToAircraft = value;
@@ -50,7 +53,7 @@ public class BayBangElement : Component, IDamageable
     public DamageResult? TakeDamage(DamageInfo damageInfo)
     {
         ArgumentNullException.ThrowIfNull(damageInfo);
-        var result = new DamageResult { whoDealDamage = damageInfo.whoDealDamage, atk = damageInfo.atk };
+        var result = m_result.Refill(damageInfo.whoDealDamage, damageInfo.atk);
         m_hp -= damageInfo.atk;
         if (m_fade != null) StopCoroutine(m_fade);
         m_fade = isActiveAndEnabled ? StartCoroutine(FadeFillPhase()) : null;

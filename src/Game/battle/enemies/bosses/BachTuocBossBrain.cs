@@ -18,6 +18,11 @@ namespace Skyfire.Game.Enemy.Bosses;
 /// </summary>
 public class BachTuocBossBrain : BossBrain
 {
+    private static readonly WaitForSeconds s_inkWindUp = new(InkWindUp);
+    private static readonly WaitForSeconds s_throwWindUp = new(ThrowWindUp);
+    private static readonly WaitForSeconds s_iceStay = new(IceStay);
+    private static readonly WaitForSeconds s_sprayWindUp = new(SprayWindUp);
+
     public const string InkTrigger = "Phun Muc";
     public const string RightThrowTrigger = "Nem Bang Tay Phai";
     public const string LeftThrowTrigger = "Nem Bang Tay Trai";
@@ -62,7 +67,7 @@ public class BachTuocBossBrain : BossBrain
     public IEnumerator AttackPhunMuc()
     {
         Trigger(InkTrigger);
-        yield return new WaitForSeconds(InkWindUp);
+        yield return s_inkWindUp;
         if (m_bulletMuc == null) yield break;
         var blot = Instantiate(m_bulletMuc);
         var aircraft = BossShots.Aircraft();
@@ -85,7 +90,7 @@ public class BachTuocBossBrain : BossBrain
         var right = aircraft.transform.position.x <= transform.position.x;
         Trigger(right ? RightThrowTrigger : LeftThrowTrigger);
         var gun = right ? m_gunPointLuoiLiemRight : m_gunPointLuoiLiemLeft;
-        yield return new WaitForSeconds(ThrowWindUp);
+        yield return s_throwWindUp;
         if (!aircraft.IsAlive() || gun == null) yield break;
         var from = gun.position;
         var ice = BossShots.Make(m_bulletBang, from, aircraft.transform.position - from, Atk);
@@ -129,7 +134,7 @@ public class BachTuocBossBrain : BossBrain
             }
             yield return s_endOfFrame;
         }
-        yield return new WaitForSeconds(IceStay);
+        yield return s_iceStay;
         if (!ice.IsAlive()) yield break;
         var sprite = ice.GetComponentInChildren<SpriteRenderer>();
         if (sprite == null)
@@ -152,13 +157,13 @@ public class BachTuocBossBrain : BossBrain
     public IEnumerator Phun10VienDan()
     {
         Trigger(SprayTrigger);
-        yield return new WaitForSeconds(SprayWindUp);
+        yield return s_sprayWindUp;
         var start = -m_stepRotZ * (SprayCount - 1) / 2f;
         for (var i = 0; i < SprayCount; i++)
         {
             if (m_gunPointPhun10VienDan != null)
                 EnemyShot.Fire(m_bulletPhun10VienDan, m_gunPointPhun10VienDan.position, EnemyShot.Turn(Vector3.down, start + m_stepRotZ * i), m_bulletSpeedPhun10VienDan, Atk);
-            yield return new WaitForSeconds(m_thoiGianGiuaCacVienDan);
+            yield return m_wait.Again(m_thoiGianGiuaCacVienDan);
         }
     }
 }

@@ -13,6 +13,11 @@ namespace Skyfire.Game.Enemy.Bosses;
 /// </summary>
 public class BoCapBossBrain : BossBrain
 {
+    private static readonly WaitForSeconds s_laserWindUp = new(LaserWindUp);
+    private static readonly WaitForSeconds s_throwWindUp = new(ThrowWindUp);
+    private static readonly WaitForSeconds s_barrageWindUp = new(BarrageWindUp);
+    private static readonly WaitForSeconds s_rowInterval = new(RowInterval);
+
     public const string LaserTrigger = "Laser";
     public const string RightClawTrigger = "Luoi Liem Tay Phai";
     public const string LeftClawTrigger = "Luoi Liem Tay Trai";
@@ -53,7 +58,7 @@ public class BoCapBossBrain : BossBrain
     public IEnumerator AttackLaser()
     {
         Trigger(LaserTrigger);
-        yield return new WaitForSeconds(LaserWindUp);
+        yield return s_laserWindUp;
         if (m_gunPointLaser != null) EnemyShot.Ring(m_bulletLaser, m_gunPointLaser.position, RingCount, RingStep, m_bulletSpeedLaser, Atk);
     }
 
@@ -64,7 +69,7 @@ public class BoCapBossBrain : BossBrain
         var right = aircraft.transform.position.x <= transform.position.x;
         Trigger(right ? RightClawTrigger : LeftClawTrigger);
         var gun = right ? m_gunPointLuoiLiemRight : m_gunPointLuoiLiemLeft;
-        yield return new WaitForSeconds(ThrowWindUp);
+        yield return s_throwWindUp;
         if (!aircraft.IsAlive() || gun == null) yield break;
         EnemyShot.Fire(m_bulletLuoiLiemLeftRight, gun.position, aircraft.transform.position - gun.position, m_bulletSpeedLuoiNiem, Atk);
     }
@@ -72,12 +77,12 @@ public class BoCapBossBrain : BossBrain
     public IEnumerator AttackTanCongLienTiep()
     {
         Trigger(BarrageTrigger);
-        yield return new WaitForSeconds(BarrageWindUp);
+        yield return s_barrageWindUp;
         foreach (var gun in m_listGunPointTanCongLienTiep)
         {
             // Each row from where its gun point is now: a moving scorpion bends the barrage.
             if (gun.IsAlive()) EnemyShot.Fan(m_bulletTanCongLienTiep, gun, RowCount, m_stepDis, m_stepRotZ, m_bulletSpeedTanCongLienTiep, Atk);
-            yield return new WaitForSeconds(RowInterval);
+            yield return s_rowInterval;
         }
     }
 }

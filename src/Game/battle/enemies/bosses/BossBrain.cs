@@ -146,12 +146,15 @@ public abstract class BossBrain : EnemyBrain
         StartCoroutine(AttackIE());
     }
 
+    /// <summary>A wait for the brain's routines of varying length, set again before each yield.</summary>
+    protected readonly WaitForSeconds m_wait = new(0f);
+
     /// <summary>The attack loop: the wait at the pace of now, then an attack started without waiting for it.</summary>
     protected virtual IEnumerator AttackIE()
     {
         while (true)
         {
-            yield return new WaitForSeconds(Period());
+            yield return m_wait.Again(Period());
             StartAttack();
         }
     }

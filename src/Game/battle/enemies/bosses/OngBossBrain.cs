@@ -15,6 +15,10 @@ namespace Skyfire.Game.Enemy.Bosses;
 /// </summary>
 public class OngBossBrain : BossBrain
 {
+    private static readonly WaitForSeconds s_skill1WindUp = new(Skill1WindUp);
+    private static readonly WaitForSeconds s_skill2WindUp = new(Skill2WindUp);
+    private static readonly WaitForSeconds s_outerStingersDelay = new(OuterStingersDelay);
+
     public const string Skill1Trigger = "Skill 1";
     public const string Skill2Trigger = "Skill 2";
     public const string DieTrigger = "Die";
@@ -48,14 +52,14 @@ public class OngBossBrain : BossBrain
     public IEnumerator Skill1_IE()
     {
         Trigger(Skill1Trigger);
-        yield return new WaitForSeconds(Skill1WindUp);
+        yield return s_skill1WindUp;
         EnemyShot.FireAll(m_bulletSkill1, m_listGunPoint_Skill1, m_bulletSpeedSkill1, Atk);
     }
 
     public IEnumerator Skill2_IE()
     {
         Trigger(Skill2Trigger);
-        yield return new WaitForSeconds(Skill2WindUp);
+        yield return s_skill2WindUp;
         var guns = m_listGunPoint_Skill2;
         if (guns.Length < 3 || guns[0] == null || guns[1] == null || guns[2] == null)
         {
@@ -72,7 +76,7 @@ public class OngBossBrain : BossBrain
             m_waitingStingers.Add(stinger);
         }
         Launch(stingers[1], guns[1]);
-        yield return new WaitForSeconds(OuterStingersDelay);
+        yield return s_outerStingersDelay;
         Launch(stingers[0], guns[0]);
         Launch(stingers[2], guns[2]);
     }

@@ -16,6 +16,11 @@ namespace Skyfire.Game.Enemy.Bosses;
 /// </summary>
 public class PhuongHoangBossBrain : BossBrain
 {
+    private static readonly WaitForSeconds s_extraPauseAfterSkill2 = new(ExtraPauseAfterSkill2);
+    private static readonly WaitForSeconds s_skill1WindUp = new(Skill1WindUp);
+    private static readonly WaitForSeconds s_skill2Raise = new(Skill2Raise);
+    private static readonly WaitForSeconds s_hoverBeforeDives = new(HoverBeforeDives);
+
     public const string Skill1Trigger = "Skill 1";
     public const string Skill2Flag = "Skill 2";
     public const string DieTrigger = "Die";
@@ -58,7 +63,7 @@ public class PhuongHoangBossBrain : BossBrain
     {
         while (true)
         {
-            yield return new WaitForSeconds(Period());
+            yield return m_wait.Again(Period());
             if (Random.Range(1, 3) == 1)
             {
                 StartCoroutine(Skill1_IE());
@@ -66,7 +71,7 @@ public class PhuongHoangBossBrain : BossBrain
             else
             {
                 StartCoroutine(Skill2_IE());
-                yield return new WaitForSeconds(ExtraPauseAfterSkill2);
+                yield return s_extraPauseAfterSkill2;
             }
         }
     }
@@ -76,7 +81,7 @@ public class PhuongHoangBossBrain : BossBrain
     public IEnumerator Skill1_IE()
     {
         Trigger(Skill1Trigger);
-        yield return new WaitForSeconds(Skill1WindUp);
+        yield return s_skill1WindUp;
     }
 
     /// <summary>The fans of skill 1; the "Skill 1" animation calls it on the frame it shows the wings' beat.</summary>
@@ -89,7 +94,7 @@ public class PhuongHoangBossBrain : BossBrain
     public IEnumerator Skill2_IE()
     {
         if (m_animator.IsAlive()) m_animator.SetBool(Skill2Flag, true);
-        yield return new WaitForSeconds(Skill2Raise);
+        yield return s_skill2Raise;
         if (m_animator.IsAlive()) m_animator.SetBool(Skill2Flag, false);
 
         var line = new List<GameObject>();
@@ -109,7 +114,7 @@ public class PhuongHoangBossBrain : BossBrain
                 line.Add(bird);
             }
         }
-        yield return new WaitForSeconds(HoverBeforeDives);
+        yield return s_hoverBeforeDives;
 
         var first = line.Count;
         while (true)
@@ -127,9 +132,9 @@ public class PhuongHoangBossBrain : BossBrain
                 var index = d == 1 ? s : s - sent;
                 if (index < 0 || index >= line.Count) break;
                 Dive(line, index);
-                yield return new WaitForSeconds(pace);
+                yield return m_wait.Again(pace);
             }
-            yield return new WaitForSeconds(2f / m_bulletSpeedSkill2);
+            yield return m_wait.Again(2f / m_bulletSpeedSkill2);
         }
         m_lines.Remove(line);
     }

@@ -44,6 +44,8 @@ public class RuaBossBrain : BossBrain
     public bool m_dangVuaXoayVuaBan;
 
     private static readonly WaitForEndOfFrame s_endOfFrame = new();
+    private static readonly WaitForSeconds s_fanWindUp = new(FanWindUp);
+    private static readonly WaitForSeconds s_shieldWindUp = new(ShieldWindUp);
 
     /// <summary>The shields this turtle raised that still stand.</summary>
     private readonly List<KhienRuaBoss> m_shields = new();
@@ -54,7 +56,7 @@ public class RuaBossBrain : BossBrain
     {
         while (true)
         {
-            yield return new WaitForSeconds(Period());
+            yield return m_wait.Again(Period());
             StartAttack();
             while (m_dangVuaXoayVuaBan) yield return null;
         }
@@ -77,7 +79,7 @@ public class RuaBossBrain : BossBrain
     public IEnumerator BanDanRaTruoc()
     {
         Trigger(FanTrigger);
-        yield return new WaitForSeconds(FanWindUp);
+        yield return s_fanWindUp;
         EnemyShot.Fan(m_bulletBanDanRaTruoc, m_gunPointBanDanRaTruoc, m_soDan, m_stepDistance, m_stepRotZ, m_bulletSpeed_BanDanRaTruoc, Atk);
     }
 
@@ -102,7 +104,7 @@ public class RuaBossBrain : BossBrain
                 for (var i = 0; i < n; i++) EnemyShot.Fire(m_bulletVuaXoayVuaBan, from, EnemyShot.Turn(Vector3.down, angle + offset * i), m_bulletSpeed_VuaXoayVuaBan, Atk);
             }
             angle += m_thoiGianGiuaCacVienDan * m_speedFireRotate;
-            yield return new WaitForSeconds(m_thoiGianGiuaCacVienDan);
+            yield return m_wait.Again(m_thoiGianGiuaCacVienDan);
             elapsed += m_thoiGianGiuaCacVienDan;
         }
         while (elapsed < SpinLength);
@@ -113,7 +115,7 @@ public class RuaBossBrain : BossBrain
     public IEnumerator TaoKhien()
     {
         Trigger(ShieldTrigger);
-        yield return new WaitForSeconds(ShieldWindUp);
+        yield return s_shieldWindUp;
         if (m_khienRuaBossTemplate == null || m_pointTaoKhien == null) yield break;
         var go = Instantiate(m_khienRuaBossTemplate);
         var shield = go.GetComponent<KhienRuaBoss>();

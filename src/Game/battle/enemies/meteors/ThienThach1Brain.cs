@@ -10,6 +10,9 @@ namespace Skyfire.Game.Enemy.Meteors;
 /// </summary>
 public class ThienThach1Brain : EnemyBrain
 {
+    private static readonly WaitForSeconds s_blinkStep = new(BlinkStep);
+    private static readonly WaitForSeconds s_afterWarning = new(AfterWarning);
+
     public const float BlinkStep = 0.05f;
 
     public const float BlinkUntil = 2f;
@@ -41,12 +44,12 @@ public class ThienThach1Brain : EnemyBrain
         {
             if (m_lineWarning != null) m_lineWarning.SetActive(!m_lineWarning.activeSelf);
             Blinks++;
-            yield return new WaitForSeconds(BlinkStep);
+            yield return s_blinkStep;
             counter += BlinkStep;
         }
         while (counter < BlinkUntil);
         if (m_lineWarning != null) m_lineWarning.SetActive(false);
-        yield return new WaitForSeconds(AfterWarning);
+        yield return s_afterWarning;
         m_moveWithBenzier?.StartRun();
     }
 }

@@ -12,6 +12,8 @@ namespace Skyfire.Game.Enemy.MiniBosses;
 /// </summary>
 public abstract class FanMiniBoss : BossBrain
 {
+    private static readonly WaitForSeconds s_skillWindUp = new(SkillWindUp);
+
     public const string AttackTrigger = "Attack";
     public const float SkillWindUp = 0.45f;
 
@@ -30,7 +32,7 @@ public abstract class FanMiniBoss : BossBrain
     protected IEnumerator Skill1_IE()
     {
         Trigger(AttackTrigger);
-        yield return new WaitForSeconds(SkillWindUp);
+        yield return s_skillWindUp;
         EnemyShot.Fans(m_bulletSkill1, m_listGunPointSkill1, m_soDan, m_stepDistance, m_stepRotZ, m_bulletSpeedSkill1, Atk);
     }
 }

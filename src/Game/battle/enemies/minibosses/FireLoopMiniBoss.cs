@@ -26,9 +26,9 @@ public abstract class FireLoopMiniBoss : BossBrain
     {
         while (true)
         {
-            yield return new WaitForSeconds(AttackPace.Period(m_enemyInfo, m_attackSpeedRelativeHP) - WindUp);
+            yield return m_wait.Again(AttackPace.Period(m_enemyInfo, m_attackSpeedRelativeHP) - WindUp);
             Trigger(AttackTrigger);
-            yield return new WaitForSeconds(WindUp);
+            yield return m_wait.Again(WindUp);
             Fire();
         }
     }

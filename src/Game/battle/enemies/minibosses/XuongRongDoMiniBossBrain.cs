@@ -15,6 +15,8 @@ public class XuongRongDoMiniBossBrain : FanMiniBoss
     public const int RingCount = 16;
     public const float RingStep = 22.5f;
 
+    private static readonly WaitForSeconds s_skillWindUp = new(SkillWindUp);
+
     public Template? m_bulletSkill2;
 
     /// <summary>Kept for the template; the ring leaves from the mini boss's own centre.</summary>
@@ -29,7 +31,7 @@ public class XuongRongDoMiniBossBrain : FanMiniBoss
     private IEnumerator Skill2_IE()
     {
         Trigger(AttackTrigger);
-        yield return new WaitForSeconds(SkillWindUp);
+        yield return s_skillWindUp;
         EnemyShot.Ring(m_bulletSkill2, transform.position, RingCount, RingStep, m_bulletSpeedSkill2, Atk);
     }
 }

@@ -30,6 +30,11 @@ public abstract class FanBrain : PathMonsterBrain
 
     public AnimationCurve? m_attackSpeedRelativeHP;
 
+    private static readonly WaitForSeconds s_windUp = new(SkillWindUp);
+
+    /// <summary>The attack loop's wait, set again before each yield.</summary>
+    private readonly WaitForSeconds m_period = new(0f);
+
     protected override void StartAttack() => StartCoroutine(AttackIE());
 
     /// <summary>Stops the attack loop and every fan attack under way.</summary>
@@ -39,7 +44,7 @@ public abstract class FanBrain : PathMonsterBrain
     {
         while (true)
         {
-            yield return new WaitForSeconds(AttackPace.Period(m_enemyInfo, m_attackSpeedRelativeHP));
+            yield return m_period.Again(AttackPace.Period(m_enemyInfo, m_attackSpeedRelativeHP));
             StartCoroutine(Skill1_IE());
         }
     }
@@ -47,7 +52,7 @@ public abstract class FanBrain : PathMonsterBrain
     private IEnumerator Skill1_IE()
     {
         Trigger(FireLoopBrain.AttackTrigger);
-        yield return new WaitForSeconds(SkillWindUp);
+        yield return s_windUp;
         EnemyShot.Fans(m_bulletSkill1, m_listGunPointSkill1, m_soDan, m_stepDistance, m_stepRotZ, m_bulletSpeedSkill1, Atk);
     }
 }

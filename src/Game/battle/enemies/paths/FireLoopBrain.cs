@@ -27,6 +27,9 @@ public abstract class FireLoopBrain : PathMonsterBrain
     /// <summary>Seconds from one volley to the next, read before every wait.</summary>
     protected virtual float Period() => AttackPace.Period(m_enemyInfo, m_attackSpeedRelativeHP);
 
+    /// <summary>The loop's wait, set again before each yield.</summary>
+    private readonly WaitForSeconds m_wait = new(0f);
+
     protected override void StartAttack() => StartCoroutine(FireIE());
 
     /// <summary>One volley.</summary>
@@ -36,9 +39,9 @@ public abstract class FireLoopBrain : PathMonsterBrain
     {
         while (true)
         {
-            yield return new WaitForSeconds(Period() - WindUp);
+            yield return m_wait.Again(Period() - WindUp);
             Trigger(AttackTrigger);
-            yield return new WaitForSeconds(WindUp);
+            yield return m_wait.Again(WindUp);
             Fire();
         }
     }

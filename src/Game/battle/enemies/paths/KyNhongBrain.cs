@@ -9,10 +9,15 @@ namespace Skyfire.Game.Enemy.Paths;
 /// </summary>
 public class KyNhongBrain : PathMonsterBrain
 {
+    private static readonly WaitForSeconds s_attackDuration = new(AttackDuration);
+
     public const float AttackDuration = 3.2f;
 
     /// <summary>The attack object's contact damage.</summary>
     public EnemyTouchAircraft? m_enemyTouchAircraft;
+
+    /// <summary>The attack loop's wait, set again before each yield.</summary>
+    private readonly WaitForSeconds m_wait = new(0f);
 
     protected override void StartAttack() => StartCoroutine(FireIE());
 
@@ -20,12 +25,12 @@ public class KyNhongBrain : PathMonsterBrain
     {
         while (true)
         {
-            yield return new WaitForSeconds(AttackPace.Period(m_enemyInfo, null));
+            yield return m_wait.Again(AttackPace.Period(m_enemyInfo, null));
             var attack = m_enemyTouchAircraft;
             attack?.SetDamageToAircraft(Atk);
             Trigger(FireLoopBrain.AttackTrigger);
             if (attack != null) attack.gameObject.SetActive(true);
-            yield return new WaitForSeconds(AttackDuration);
+            yield return s_attackDuration;
             if (attack != null) attack.gameObject.SetActive(false);
         }
     }

@@ -17,6 +17,8 @@ namespace Skyfire.Game.Enemy.Special;
 /// </summary>
 public class CaNguaBanSaoBrain : Component
 {
+    private static readonly WaitForSeconds s_interval = new(Budding.Interval);
+
     public const int MaxClonesAndSeahorses = 5;
 
     public const float ChaseSeconds = 15f;
@@ -91,7 +93,7 @@ public class CaNguaBanSaoBrain : Component
     {
         while (true)
         {
-            yield return new WaitForSeconds(Budding.Interval);
+            yield return s_interval;
             if (Budding.Clones() + Budding.Seahorses() > MaxClonesAndSeahorses)
             {
                 Debug.Log(Budding.CapLog);

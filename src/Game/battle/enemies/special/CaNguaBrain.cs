@@ -12,6 +12,8 @@ namespace Skyfire.Game.Enemy.Special;
 /// </summary>
 public class CaNguaBrain : EnemyBrain
 {
+    private static readonly WaitForSeconds s_interval = new(Budding.Interval);
+
     public const int MaxClones = 10;
 
     public Rigidbody2D? m_rigidBody;
@@ -35,7 +37,7 @@ public class CaNguaBrain : EnemyBrain
     {
         while (true)
         {
-            yield return new WaitForSeconds(Budding.Interval);
+            yield return s_interval;
             if (Budding.Clones() > MaxClones)
             {
                 Debug.Log(Budding.CapLog);

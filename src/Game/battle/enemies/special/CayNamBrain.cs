@@ -13,6 +13,10 @@ namespace Skyfire.Game.Enemy.Special;
 /// </summary>
 public class CayNamBrain : EnemyBrain
 {
+    private static readonly WaitForSeconds s_targetSeconds = new(TargetSeconds);
+    private static readonly WaitForSeconds s_dieAnimationSeconds = new(DieAnimationSeconds);
+    private static readonly WaitForSeconds s_removeAfterCloudSeconds = new(RemoveAfterCloudSeconds);
+
     public const string DieTrigger = "Die";
 
     public const float TargetSeconds = 7f;
@@ -45,14 +49,14 @@ public class CayNamBrain : EnemyBrain
 
     private IEnumerator TimerBoom()
     {
-        yield return new WaitForSeconds(TargetSeconds);
+        yield return s_targetSeconds;
         m_bursting = true;
         if (m_damageable != null) m_damageable.SetActive(false);
         m_enemyInfo?.Escape();
         Trigger(DieTrigger);
-        yield return new WaitForSeconds(DieAnimationSeconds);
+        yield return s_dieAnimationSeconds;
         ReleaseCloud();
-        yield return new WaitForSeconds(RemoveAfterCloudSeconds);
+        yield return s_removeAfterCloudSeconds;
         Destroy(gameObject);
     }
 

@@ -16,6 +16,12 @@ namespace Skyfire.Game.Enemy.Traps;
 /// </summary>
 public class BayLuaBrain : EnemyBrain
 {
+    private static readonly WaitForSeconds s_firstCycleDelay = new(FirstCycleDelay);
+    private static readonly WaitForSeconds s_cyclePeriod = new(CyclePeriod);
+    private static readonly WaitForSeconds s_warningSeconds = new(WarningSeconds);
+    private static readonly WaitForSeconds s_igniteSeconds = new(IgniteSeconds);
+    private static readonly WaitForSeconds s_burnSeconds = new(BurnSeconds);
+
     public const string WarningParameter = "Warning";
 
     public const string AttackParameter = "Attack";
@@ -96,23 +102,23 @@ public class BayLuaBrain : EnemyBrain
 
     private IEnumerator AttackCycle()
     {
-        yield return new WaitForSeconds(FirstCycleDelay);
+        yield return s_firstCycleDelay;
         while (true)
         {
             StartCoroutine(AroundAttack());
-            yield return new WaitForSeconds(CyclePeriod);
+            yield return s_cyclePeriod;
         }
     }
 
     private IEnumerator AroundAttack()
     {
         SetBool(WarningParameter, true);
-        yield return new WaitForSeconds(WarningSeconds);
+        yield return s_warningSeconds;
         SetBool(AttackParameter, true);
         SetBool(WarningParameter, false);
-        yield return new WaitForSeconds(IgniteSeconds);
+        yield return s_igniteSeconds;
         SetFlame(true);
-        yield return new WaitForSeconds(BurnSeconds);
+        yield return s_burnSeconds;
         SetBool(AttackParameter, false);
         SetFlame(false);
     }

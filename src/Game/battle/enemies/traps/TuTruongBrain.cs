@@ -20,6 +20,8 @@ namespace Skyfire.Game.Enemy.Traps;
 /// </summary>
 public class TuTruongBrain : EnemyBrain
 {
+    private static readonly WaitForSeconds s_pass = new(Pass);
+
     public const string LogPrefix = "Từ trường: ";
 
     public const string MoveModule = "move";
@@ -140,7 +142,7 @@ public class TuTruongBrain : EnemyBrain
         while (true)
         {
             RunPass();
-            yield return new WaitForSeconds(Pass);
+            yield return s_pass;
         }
     }
 

@@ -60,6 +60,20 @@ public sealed class BattleManager : Component, IEnemyKillCounter
 
     private bool m_listening;
 
+    /// <summary>The progress line and the boxed progress for each count done of <see cref="m_progressTotal"/>.</summary>
+    private string[] m_progressLines = [];
+
+    private object[] m_progressBoxes = [];
+
+    private int m_progressTotal = -1;
+
+    private static readonly WaitForSeconds s_clearFieldPoll = new(ClearFieldPoll);
+    private static readonly WaitForSeconds s_beforeWarning = new(BeforeWarning);
+    private static readonly WaitForSeconds s_afterWarning = new(AfterWarning);
+
+    /// <summary>The spawn routines' wait, set again before each yield.</summary>
+    private readonly WaitForSeconds m_wait = new(0f);
+
     /// <summary>The indices of the turns whose routine has started, each once.</summary>
     public IReadOnlyCollection<int> TurnsStarted => m_turnsStarted;
 
@@ -67,14 +81,40 @@ public sealed class BattleManager : Component, IEnemyKillCounter
     public IReadOnlyCollection<int> TurnsDone => m_turnsDone;
 
     /// <summary>Kills and escapes over the enemies the level creates, 0 for a level that creates none.</summary>
-    public float ProgressCompleteLevel
+    public float ProgressCompleteLevel => (float)ReadProgress();
+
+    /// <summary>
+    /// Logs the progress line and gives the progress, boxed. The lines and boxes of the level's total are made when
+    /// the level is read, not at each kill and escape, which log the line and post the value.
+    /// </summary>
+    private object ReadProgress()
     {
-        get
+        var total = TotalEnemies;
+        var done = KilledOrEscaped;
+        if (total != m_progressTotal) MakeProgressTexts(total);
+        if ((uint)done >= (uint)m_progressLines.Length)
         {
-            var total = TotalEnemies;
-            var done = KilledOrEscaped;
-            Debug.Log($"total: {total} - killedOrEscaped: {done}");
-            return total == 0 ? 0f : (float)done / total;
+            Debug.Log(ProgressLine(total, done));
+            return Progress(total, done);
+        }
+        Debug.Log(m_progressLines[done]);
+        return m_progressBoxes[done];
+    }
+
+    private static float Progress(int total, int done) => total == 0 ? 0f : (float)done / total;
+
+    private static string ProgressLine(int total, int done) => $"total: {total} - killedOrEscaped: {done}";
+
+    private void MakeProgressTexts(int total)
+    {
+        m_progressTotal = total;
+        var count = Math.Max(0, total) + 1;
+        m_progressLines = new string[count];
+        m_progressBoxes = new object[count];
+        for (var done = 0; done < count; done++)
+        {
+            m_progressLines[done] = ProgressLine(total, done);
+            m_progressBoxes[done] = Progress(total, done);
         }
     }
 
@@ -158,6 +198,7 @@ public sealed class BattleManager : Component, IEnemyKillCounter
             Debug.Log($"Load level: {m_levelIndexTotal}");
         }
         CheckLevel();
+        MakeProgressTexts(TotalEnemies);
         this.RegisterListener(EventID.Battle.OnEnemyKilled, OnEnemyKilled);
         this.RegisterListener(EventID.Battle.OnEnemyEscaped, OnEnemyEscaped);
         m_listening = true;
@@ -212,13 +253,13 @@ public sealed class BattleManager : Component, IEnemyKillCounter
 
     private IEnumerator TimerSpawEnemy(float delay, TurnData turn, int index)
     {
-        if (delay > 0f) yield return new WaitForSeconds(delay);
+        if (delay > 0f) yield return m_wait.Again(delay);
         Debug.Log($"<color=blue>Total Turn: {m_levelData.TurnDataCount} - Current Turn: {index} - Số Lượng: {turn.soLuong}  -  ID: {turn.enemyID}</color>");
         for (var i = 0; i < turn.soLuong; i++)
         {
             Spawn(turn);
             if (turn.enemyID == "nhen") Debug.Log($"Số lượng: {turn.soLuong}  -  Ra {turn.enemyID}: {i}");
-            yield return new WaitForSeconds(Spacing(turn.moveSpeed));
+            yield return m_wait.Again(Spacing(turn.moveSpeed));
         }
         m_turnsDone.Add(index);
         if (m_levelData.HasNextTurn(index) && IsGate(index + 1))
@@ -243,12 +284,12 @@ public sealed class BattleManager : Component, IEnemyKillCounter
         while (GameObject.FindWithTag(MonsterObjectTag) != null)
         {
             Debug.Log("Chưa hết quái");
-            yield return new WaitForSeconds(ClearFieldPoll);
+            yield return s_clearFieldPoll;
         }
         Debug.Log("Hết quái rồi - > Ra boss nào");
-        yield return new WaitForSeconds(BeforeWarning);
+        yield return s_beforeWarning;
         WarningBoss.Instance?.Warning(WarningSeconds);
-        yield return new WaitForSeconds(AfterWarning);
+        yield return s_afterWarning;
         StartTimerSpawnBoss(continueFromIndex);
     }
 
@@ -264,7 +305,7 @@ public sealed class BattleManager : Component, IEnemyKillCounter
         // A clone is not in the level's total, so it cannot count towards its end either.
         if (data is not EnemyData enemy || !enemy.countsTowardsLevel) return;
         counts[enemy.tag] = counts.GetValueOrDefault(enemy.tag) + 1;
-        this.PostEvent(EventID.Battle.OnProgressCompleteLevelChanged, ProgressCompleteLevel);
+        this.PostEvent(EventID.Battle.OnProgressCompleteLevelChanged, ReadProgress());
     }
 
     private static int NeedKill(Dictionary<string, int> counts)

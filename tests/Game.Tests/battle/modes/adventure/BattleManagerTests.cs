@@ -70,6 +70,23 @@ public class BattleManagerTests : EngineTest
     }
 
     [Fact]
+    public void EachCountedEndLogsTheProgressLineWithItsSumsAndPostsTheShareThatGoesWithIt()
+    {
+        var rig = new SpawnerRig("m", "b");
+        ListenToProgress();
+        var spawner = rig.Start(Turn("m", "monster", 0f, 3), Turn("b", "boss", 10f));
+        Seconds(40f);
+
+        var lines = Logged.Select(l => l.Text).Where(t => t.StartsWith("total: ", StringComparison.Ordinal)).ToList();
+        Assert.Equal(Enumerable.Range(1, 4).Select(k => $"total: 4 - killedOrEscaped: {k}"), lines);
+        Assert.Equal(Enumerable.Range(1, 4).Select(k => k / 4f), m_progress);
+
+        // A read outside the counting logs the line too, with the sums as they stand.
+        Assert.Equal(1f, spawner.ProgressCompleteLevel);
+        Assert.Equal("total: 4 - killedOrEscaped: 4", Logged[^1].Text);
+    }
+
+    [Fact]
     public void TheBossWaitsWhileAnyEnemyIsAlive()
     {
         var rig = new SpawnerRig("m", "b") { Life = null };
