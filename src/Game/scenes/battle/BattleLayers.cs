@@ -6,8 +6,8 @@ namespace Skyfire.Game.Scenes.Battle;
 
 /// <summary>
 /// The battle's physics layers and who touches whom, and its drawing layers. The player's bullets touch enemies only
-/// (thousands of them each in contact with the zone would cost more than the field's one walk that sends back those
-/// that leave, <see cref="Ship.Bullets.FieldExit"/>); the enemies' bullets touch the aircraft, its shield and the zone; the enemies' bodies and contact attacks touch
+/// and the enemies' bullets the aircraft and its shield only (hundreds of bullets each in contact with the zone would
+/// cost more than the field's one walk that sends back those that leave, <see cref="Ship.Bullets.FieldExit"/>); the enemies' bodies and contact attacks touch
 /// the aircraft only (and the bodies the zone and the player's bullets), never its shield, an ice wall or each other; the magnet and the
 /// aircraft touch pick-ups; nothing else meets. The sprites draw background, pick-ups, enemies, bullets, aircraft,
 /// effects, in that order.
@@ -39,7 +39,6 @@ public static class BattleLayers
         (PlayerBullet, Enemy),
         (EnemyBullet, Aircraft),
         (EnemyBullet, Shield),
-        (EnemyBullet, CameraController.ZoneLayer),
         (Enemy, Aircraft),
         (EnemyContact, Aircraft),
         (Enemy, CameraController.ZoneLayer),

@@ -45,16 +45,4 @@ public static class PlayerBulletTemplates
         bullet.m_leavesField = true;
         return go;
     });
-
-    /// <summary>
-    /// For bullets that hear the zone's contact (the enemies'): the bullet leaves the field when that contact ends,
-    /// unless the end is stale: a bullet returned and handed out again before the next physics step hears the end of
-    /// its earlier contact while it is inside.
-    /// </summary>
-    internal static void ExitZone(NormalBullet bullet, Collider2D other)
-    {
-        if (!other.CompareTag(CameraController.ActiveZoneTag)) return;
-        if (bullet.gameObject.activeInHierarchy && other.OverlapPoint(bullet.transform.position)) return;
-        bullet.OnExitActiveZone();
-    }
 }

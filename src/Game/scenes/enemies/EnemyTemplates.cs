@@ -381,9 +381,9 @@ public sealed partial class EnemyTemplates
         var bullet = go.AddComponent<NormalBullet>();
         bullet.m_rigidbody2D = body;
         bullet.m_effectVaCham = m_effects.HitSpark;
+        bullet.m_leavesField = true;
+        bullet.m_leavesOnceIn = true;
         go.AddComponent<EnemyBulletRecord>();
-        var zone = go.AddComponent<WithZoneEvent>();
-        zone.m_onExitZone.AddListener(other => PlayerBulletTemplates.ExitZone(bullet, other));
         return go;
     }
 

@@ -1,11 +1,15 @@
 using Skyfire.Engine.Core;
+using Skyfire.Engine.Maths;
 using Skyfire.Engine.Platform;
 using Skyfire.Game.Core.Damage;
 using Skyfire.Game.Core.Events;
+using Skyfire.Game.Core.Pool;
 using Skyfire.Game.Enemy;
 using Skyfire.Game.Enemy.Bosses;
+using Skyfire.Game.Enemy.Shots;
 using Skyfire.Game.Scenes.Battle;
 using Skyfire.Game.Scenes.Enemies;
+using Skyfire.Game.Ship.Bullets;
 using Skyfire.Game.Tests.Art;
 using Skyfire.Game.Tests.Core;
 
@@ -65,6 +69,28 @@ public sealed class EnemyTemplatesTests : EngineTest, IClassFixture<BuiltSprites
 
         Assert.False(host.IsAlive());
         Assert.Equal(new[] { "killed", "fall item" }, m_events);
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 1f, 5f, false)]
+    [InlineData(0f, 0f, -1f, 5f, false)]
+    [InlineData(0f, -1f, 0f, 5f, false)]
+    [InlineData(0f, 1f, 0f, 5f, false)]
+    [InlineData(0f, 0f, -1f, 0f, true)]
+    // Fired by an enemy still above the field (its top edge is at 5): it flies in, and is still on the field.
+    [InlineData(6.5f, 0f, -1f, 5f, true)]
+    public void AnEnemyBulletGoesBackToItsPoolOnceItHasLeftTheFieldOnAnySide(float fromY, float x, float y, float speed, bool stays)
+    {
+        var shot = EnemyShot.Fire(m_templates.Shot, new Vector3(0f, fromY, 0f), new Vector3(x, y, 0f), speed, 1f)!;
+        var pool = (PoolStorage<IBullet>)ObjectPoolSystemManager.Instance.GetStorage<IBullet>(m_templates.Shot.Id)!;
+
+        // One unit in a fifth of a second: still well inside the field, or not yet in.
+        Frames(12);
+        Assert.True(shot.activeSelf);
+        Frames(90);
+        Assert.Equal(stays, shot.activeSelf);
+        Assert.Equal(stays ? (1, 0) : (0, 1), (pool.UsingCount, pool.NotUsingCount));
+        Assert.True(shot.IsAlive(), "back in its pool, not destroyed");
     }
 
     [Fact]

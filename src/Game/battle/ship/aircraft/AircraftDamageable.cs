@@ -23,14 +23,16 @@ public sealed partial class AircraftDamageable : Component, IDamageable
 
     private bool m_died;
 
+    /// <summary>The one result, filled again by each hit: no caller keeps it past the call.</summary>
+    private readonly DamageResult m_result = new();
+
     public DamageResult? TakeDamage(DamageInfo damageInfo)
     {
         ArgumentNullException.ThrowIfNull(damageInfo);
-        var result = new DamageResult { whoDealDamage = damageInfo.whoDealDamage };
-        if (!m_canTakeDamage) return result;
+        if (!m_canTakeDamage) return m_result.Refill(damageInfo.whoDealDamage, 0f);
         var info = Info();
         var data = info.AircraftData;
-        result = ElementDamage.ResultAgainst(damageInfo, data.typeID);
+        var result = ElementDamage.ResultAgainst(damageInfo, data.typeID, m_result);
         info.m_currentHP -= damageInfo.atk;
         m_onTakeDamage.Invoke(damageInfo, result);
         // A second death would post the aircraft's death again (a second revive offer) and play the effect twice.

@@ -31,7 +31,7 @@ public abstract class AutoGun : ASkill
     public IPoolStorage<IBullet>? m_poolBullet;
     public int m_levelBullet;
 
-    // One wait object per interval, so a steady fire loop makes no garbage.
+    // One wait object, set again for each interval (a loop reads its length as it yields it), so a steady fire loop makes no garbage.
     private WaitForSeconds? m_wait;
 
     /// <summary>Starts one more fire loop; the arguments are not used.</summary>
@@ -89,8 +89,8 @@ public abstract class AutoGun : ASkill
         {
             Fire();
             var seconds = 1f / AttackSpeed();
-            if (m_wait == null || m_wait.Seconds != seconds) m_wait = new WaitForSeconds(seconds);
-            yield return m_wait;
+            m_wait ??= new WaitForSeconds(seconds);
+            yield return m_wait.Again(seconds);
         }
     }
 }

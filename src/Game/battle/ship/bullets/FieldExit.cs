@@ -7,9 +7,10 @@ using Skyfire.Game.Field;
 namespace Skyfire.Game.Ship.Bullets;
 
 /// <summary>
-/// Sends back the player's bullets that have left the play field: once a frame, each bullet out whose circle no longer
-/// touches the field's active zone leaves as on the zone's exit. One walk over the bullets out costs far less than the
-/// physics contact each of thousands of bullets would keep with the zone, so the player's bullets do not touch it.
+/// Sends back the bullets (the player's and the enemies') that have left the play field: once a frame, each bullet
+/// out whose circle no longer touches the field's active zone leaves as on the zone's exit. One walk over the bullets
+/// out costs far less than the physics contact each of thousands of bullets would keep with the zone, so no bullet
+/// touches it.
 /// The same walk brings back the bullets whose timed return is due (<see cref="ReturnAfter"/>), so they need no
 /// updating component of their own. Sits on the battle camera beside its <see cref="CameraController"/>, whose zone it reads.
 /// </summary>
@@ -44,6 +45,7 @@ public sealed class FieldExit : Component
     {
         var field = s_current;
         if (field == null || bullet.m_fieldSlot < 0 || field.m_zone == null || !field.m_zone.isActiveAndEnabled) return false;
+        if (bullet.m_leavesOnceIn && !bullet.m_fieldEntered) return false;
         var zone = field.m_zone.bounds;
         return Off(bullet, zone.center.x, zone.center.y, zone.extents.x, zone.extents.y);
     }
@@ -73,6 +75,7 @@ public sealed class FieldExit : Component
     {
         if (bullet.m_fieldSlot >= 0) return;
         bullet.m_fieldSlot = s_out.Count;
+        bullet.m_fieldEntered = false;
         // A bullet's disc keeps its size while it is out: read once here, not for each bullet each frame.
         if (bullet.m_collider2D is CircleCollider2D circle)
         {
@@ -132,8 +135,14 @@ public sealed class FieldExit : Component
                 pool.PutIn(bullet.gameObject);
                 continue;
             }
-            if (!hasZone || !Off(bullet, zoneX, zoneY, halfWidth, halfHeight)) continue;
-            bullet.OnExitActiveZone();
+            if (!hasZone) continue;
+            var off = Off(bullet, zoneX, zoneY, halfWidth, halfHeight);
+            if (bullet.m_leavesOnceIn && !bullet.m_fieldEntered)
+            {
+                bullet.m_fieldEntered = !off;
+                continue;
+            }
+            if (off) bullet.OnExitActiveZone();
         }
     }
 

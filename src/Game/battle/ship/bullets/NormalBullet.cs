@@ -27,6 +27,15 @@ public sealed class NormalBullet : Component, IBullet
     /// <summary>Goes back when it leaves the play field, told by the field's <see cref="FieldExit"/> while it is out.</summary>
     public bool m_leavesField;
 
+    /// <summary>
+    /// Leaves only once it has been on the field: an enemy's bullet fired from outside the field flies in and stays,
+    /// as it would if it heard the zone's contact begin and end.
+    /// </summary>
+    public bool m_leavesOnceIn;
+
+    // Whether the field's walk has seen it on the field since it came out.
+    internal bool m_fieldEntered;
+
     /// <summary>Its place among the bullets <see cref="FieldExit"/> watches; -1 when not watched.</summary>
     internal int m_fieldSlot = -1;
 
@@ -46,7 +55,7 @@ public sealed class NormalBullet : Component, IBullet
 
     public Rigidbody2D? GetRigidBody() => m_rigidbody2D;
 
-    /// <summary>The bullet left the play field: told by the zone's exit (enemy bullets) or the field's <see cref="FieldExit"/>.</summary>
+    /// <summary>The bullet left the play field: told by the field's <see cref="FieldExit"/>.</summary>
     public void OnExitActiveZone() => Leave();
 
     protected override void Awake()

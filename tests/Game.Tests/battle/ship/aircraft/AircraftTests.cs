@@ -102,6 +102,26 @@ public sealed class AircraftTests : EngineTest
     }
 
     [Fact]
+    public void EachHitReportsOnlyItsOwnDealerAndAttack()
+    {
+        // The taker fills one result again at every hit: nothing of an earlier hit may show in a later one.
+        var rig = new Rig(ShipRig.Record(hp: 100f, typeID: "fire"));
+        var first = Hit(30f, toFire: 50f);
+        first.whoDealDamage = new GameObject("first enemy");
+        var second = Hit(20f);
+        var seen = new List<(float, GameObject?)>();
+        foreach (var (hit, canTake) in new[] { (first, true), (second, true), (first, false), (new DamageInfo { atk = 5f }, false) })
+        {
+            rig.Damageable.SetCanTakeDamageStatus(canTake);
+            var result = rig.Damageable.TakeDamage(hit)!;
+            seen.Add((result.atk, result.whoDealDamage));
+        }
+
+        Assert.Equal([(45f, first.whoDealDamage), (20f, null), (0f, first.whoDealDamage), (0f, null)], seen);
+        Assert.Equal(50f, rig.Info.CurrentHP);
+    }
+
+    [Fact]
     public void HPFallsBelowZeroAndTheDeathRunsOnce()
     {
         var effects = 0;
