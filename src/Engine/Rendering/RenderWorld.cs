@@ -23,10 +23,28 @@ public static class RenderWorld
 
     internal static void Add(Renderer r)
     {
+        r.m_renderIndex = s_renderers.Count;
         s_renderers.Add(r);
     }
 
-    internal static void Remove(Renderer r) => s_renderers.Remove(r);
+    /// <summary>
+    /// Takes a renderer out in constant time: the last one moves into its place. Where it lands does not matter, as
+    /// <see cref="Collect"/> sorts by a total order (the start sequence breaks every tie) before drawing.
+    /// </summary>
+    internal static void Remove(Renderer r)
+    {
+        var index = r.m_renderIndex;
+        if ((uint)index >= (uint)s_renderers.Count || s_renderers[index] != r) return;
+        var last = s_renderers.Count - 1;
+        if (index != last)
+        {
+            var moved = s_renderers[last];
+            s_renderers[index] = moved;
+            moved.m_renderIndex = index;
+        }
+        s_renderers.RemoveAt(last);
+        r.m_renderIndex = -1;
+    }
 
     /// <summary>Something drawn over the world in screen space, such as a UI canvas.</summary>
     public interface IScreenOverlay
@@ -50,6 +68,7 @@ public static class RenderWorld
         list.Clear();
         // Sorted every frame so a changed order or z shows at once; ties keep their start order.
         s_renderers.Sort(s_order);
+        for (var i = 0; i < s_renderers.Count; i++) s_renderers[i].m_renderIndex = i;
         var cameras = Camera.allCameras;
         for (var c = 0; c < cameras.Count; c++)
         {
@@ -63,6 +82,7 @@ public static class RenderWorld
 
     internal static void Reset()
     {
+        foreach (var r in s_renderers) r.m_renderIndex = -1;
         s_renderers.Clear();
         s_overlays.Clear();
         Camera.Reset();
