@@ -82,7 +82,7 @@ public sealed class RenderWorldTests : IDisposable
         var started = new List<SpriteRenderer>(); // the order they last began drawing: the final tie-break
         SpriteRenderer Make(int i)
         {
-            var r = MakeSprite("s", new Vector3(0, 0, i % 3), layers[i % 3], i % 2);
+            var r = MakeSprite("s", new Vector3(0, 0, i % 5), layers[i % 3], i % 2);
             r.color = new Color(i / 1024f, 1f, 1f);
             sprites.Add(r);
             started.Add(r);
@@ -100,16 +100,19 @@ public sealed class RenderWorldTests : IDisposable
             r.enabled = true;
             started.Add(r);
         }
-        for (var i = 0; i < 60; i++) Make(i);
+        for (var i = 0; i < 200; i++) Make(i);
         var list = new DrawList();
         RenderWorld.Collect(list); // a sort between changes, as frames have
-        for (var i = 0; i < 60; i += 3) Stop(sprites[i], whole: i % 2 == 0);
-        for (var i = 59; i > 0; i -= 7)
+        // Enough stop before the next frame that the list closes its gaps on the way.
+        for (var i = 0; i < 200; i++)
         {
-            if (started.Contains(sprites[i])) Stop(sprites[i], whole: false);
+            if (i % 4 != 3) Stop(sprites[i], whole: i % 2 == 0);
         }
-        for (var i = 0; i < 60; i += 9) Restart(sprites[i]);
-        for (var i = 60; i < 80; i++) Make(i);
+        for (var i = 0; i < 200; i += 9)
+        {
+            if (!started.Contains(sprites[i])) Restart(sprites[i]);
+        }
+        for (var i = 200; i < 220; i++) Make(i);
         Stop(started[^1], whole: true);
         Stop(started[0], whole: false);
 
