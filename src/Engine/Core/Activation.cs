@@ -13,7 +13,6 @@ internal static class Activation
     internal static readonly PhaseList s_fixedUpdate = new(static c => ref c.m_fixedUpdateSlot);
 
     private static readonly List<Component> s_startQueue = new();
-    private static readonly SnapshotPool<Component> s_componentCopies = new();
 
     internal static void OnComponentAdded(Component c)
     {
@@ -40,11 +39,13 @@ internal static class Activation
 
     internal static void WakeComponents(GameObject go)
     {
-        var components = s_componentCopies.Rent(go.m_components);
+        var components = go.m_components;
+        go.m_componentWalks++;
         try
         {
-            foreach (var c in components)
+            for (var i = 0; i < components.Count; i++)
             {
+                var c = components[i];
                 if (c.m_destroyed || !go.activeInHierarchy) continue;
                 if (!c.m_awake) Wake(c);
                 RefreshRunning(c);
@@ -52,20 +53,21 @@ internal static class Activation
         }
         finally
         {
-            s_componentCopies.Return(components);
+            go.m_componentWalks--;
         }
     }
 
     private static void DisableComponents(GameObject go)
     {
-        var components = s_componentCopies.Rent(go.m_components);
+        var components = go.m_components;
+        go.m_componentWalks++;
         try
         {
-            foreach (var c in components) RefreshRunning(c);
+            for (var i = 0; i < components.Count; i++) RefreshRunning(components[i]);
         }
         finally
         {
-            s_componentCopies.Return(components);
+            go.m_componentWalks--;
         }
     }
 

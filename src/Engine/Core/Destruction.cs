@@ -11,7 +11,6 @@ internal static class Destruction
 {
     private static readonly List<EngineObject> s_destroyQueue = new();
     private static readonly List<(EngineObject obj, double at)> s_timedDestroys = new();
-    private static readonly SnapshotPool<Component> s_componentCopies = new();
     private static readonly SnapshotPool<GameObject> s_objectCopies = new();
 
     internal static void RequestDestroy(EngineObject? obj)
@@ -75,26 +74,30 @@ internal static class Destruction
             foreach (var o in subtree)
             {
                 o.m_destroyRequested = true;
-                var components = s_componentCopies.Rent(o.m_components);
+                var components = o.m_components;
+                o.m_componentWalks++;
                 try
                 {
-                    foreach (var c in components)
+                    for (var i = 0; i < components.Count; i++)
                     {
+                        var c = components[i];
                         if (c.m_running) Activation.Halt(c);
                     }
                 }
                 finally
                 {
-                    s_componentCopies.Return(components);
+                    o.m_componentWalks--;
                 }
             }
             foreach (var o in subtree)
             {
-                var components = s_componentCopies.Rent(o.m_components);
+                var components = o.m_components;
+                o.m_componentWalks++;
                 try
                 {
-                    foreach (var c in components)
+                    for (var i = 0; i < components.Count; i++)
                     {
+                        var c = components[i];
                         if (c.m_destroyed) continue;
                         if (c.m_awake) Activation.Invoke(c, static x => x.OnDestroy());
                         c.m_destroyed = true;
@@ -102,7 +105,7 @@ internal static class Destruction
                 }
                 finally
                 {
-                    s_componentCopies.Return(components);
+                    o.m_componentWalks--;
                 }
                 o.m_activeInHierarchy = false;
             }
@@ -128,7 +131,7 @@ internal static class Destruction
         if (c.m_running) Activation.Halt(c);
         if (c.m_awake) Activation.Invoke(c, static x => x.OnDestroy());
         c.m_destroyed = true;
-        c.gameObject.m_components.Remove(c);
+        c.gameObject.ComponentsToChange().Remove(c);
         Physics2D.OnComponentsChanged(c.gameObject);
     }
 

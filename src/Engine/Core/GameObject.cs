@@ -9,7 +9,10 @@ public sealed class GameObject : EngineObject
 {
     public const string Untagged = "Untagged";
 
-    internal readonly List<Component> m_components = new(4);
+    internal List<Component> m_components = new(4);
+
+    /// <summary>How many engine loops are walking <see cref="m_components"/> right now (see <see cref="ComponentsToChange"/>).</summary>
+    internal int m_componentWalks;
     internal bool m_activeSelf = true;
     internal bool m_activeInHierarchy;
     internal Scene? m_scene;
@@ -85,7 +88,7 @@ public sealed class GameObject : EngineObject
             throw new InvalidOperationException("an object has exactly one transform; make a UI object with new GameObject(name, rect: true)");
         }
         component.Attach(this);
-        m_components.Add(component);
+        ComponentsToChange().Add(component);
         Physics2D.OnComponentsChanged(this);
         Activation.OnComponentAdded(component);
         return component;
@@ -177,6 +180,17 @@ public sealed class GameObject : EngineObject
             if (go.activeInHierarchy && go.CompareTag(tag)) list.Add(go);
         });
         return list.ToArray();
+    }
+
+    /// <summary>
+    /// The component list to add to or remove from. While a loop walks the current list (waking, disabling or
+    /// destroying components, whose callbacks may add or destroy more), the change goes to a fresh copy, so the loop
+    /// keeps seeing exactly the components it started with and no loop has to copy the list up front.
+    /// </summary>
+    internal List<Component> ComponentsToChange()
+    {
+        if (m_componentWalks > 0) m_components = new List<Component>(m_components);
+        return m_components;
     }
 
     internal override void DestroyNow() => Destruction.DestroyObjectNow(this);

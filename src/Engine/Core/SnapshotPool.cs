@@ -1,8 +1,8 @@
 namespace Skyfire.Engine.Core;
 
 /// <summary>
-/// Reused lists for loops that walk a copy of a list the loop body may change (components woken, disabled or
-/// destroyed). Loops nest (an OnEnable activates another object), so each level takes its own list; lists go back
+/// Reused lists for loops that walk a copy of a list the loop body may change (objects built or destroyed, whose
+/// callbacks make or destroy more). Loops nest, so each level takes its own list; lists go back
 /// in the reverse order they were taken.
 /// </summary>
 internal sealed class SnapshotPool<T>

@@ -24,6 +24,10 @@ public static partial class Debug
     private static StreamWriter? s_file;
     private static bool s_fileFailed;
 
+    // The last line's stamp (written under s_gate) and the second it was formatted for.
+    private static readonly char[] s_stamp = new char[13];
+    private static long s_stampSecond = -1;
+
     public const long DefaultMaxFileBytes = 4 * 1024 * 1024;
 
     /// <summary>The size at which the current file is put aside for a new one.</summary>
@@ -90,7 +94,7 @@ public static partial class Debug
             {
                 try
                 {
-                    file.Write(DateTime.Now.ToString("HH:mm:ss.fff "));
+                    WriteStamp(file, DateTime.Now);
                     file.Write(prefix);
                     file.WriteLine(text);
                     file.Flush();
@@ -110,6 +114,31 @@ public static partial class Debug
             // Listeners run under the lock too: lines logged from pool threads reach them one at a time.
             MessageLogged?.Invoke(type, text);
         }
+    }
+
+    /// <summary>Writes the stamp "HH:mm:ss.fff " of <paramref name="now"/>, the part up to the second reused within a second.</summary>
+    private static void WriteStamp(StreamWriter file, DateTime now)
+    {
+        var second = now.Ticks / TimeSpan.TicksPerSecond;
+        if (second != s_stampSecond)
+        {
+            // Formatted whole, so the culture's time separator stays as it was; a culture whose separator is not
+            // one letter gets the full format every line.
+            if (!now.TryFormat(s_stamp, out var written, "HH:mm:ss.") || written != s_stamp.Length - 4)
+            {
+                s_stampSecond = -1;
+                file.Write(now.ToString("HH:mm:ss.fff "));
+                return;
+            }
+            s_stampSecond = second;
+        }
+        var ms = now.Millisecond;
+        var at = s_stamp.Length - 4;
+        s_stamp[at] = (char)('0' + ms / 100);
+        s_stamp[at + 1] = (char)('0' + ms / 10 % 10);
+        s_stamp[at + 2] = (char)('0' + ms % 10);
+        s_stamp[at + 3] = ' ';
+        file.Write(s_stamp);
     }
 
     /// <summary>Opens a new file for this run (or for the rest of a long one), the earlier ones shifted one down.</summary>

@@ -13,6 +13,9 @@ public abstract class Renderer : Component
 
     internal long m_sequence;
 
+    /// <summary>Where this renderer sits in the draw list, -1 while it is not drawn.</summary>
+    internal int m_renderIndex = -1;
+
     public string sortingLayerName
     {
         get => m_sortingLayerName;

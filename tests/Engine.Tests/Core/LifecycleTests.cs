@@ -283,6 +283,48 @@ public sealed class LifecycleTests : IDisposable
         protected internal override void Awake() => OnAwake?.Invoke(Value);
     }
 
+    [Theory]
+    [InlineData(true, "add", "a.OnEnable b.OnEnable", "late.Start a.Start b.Start late.Update a.Update b.Update")]
+    [InlineData(true, "destroySelf", "a.OnEnable b.OnEnable", "a.Start b.Start a.Update b.Update")]
+    [InlineData(true, "destroyNext", "a.OnDestroy b.OnEnable", "b.Start b.Update")]
+    [InlineData(false, "add", "a.OnDisable b.OnDisable", "")]
+    [InlineData(false, "destroySelf", "a.OnDisable b.OnDisable", "")]
+    [InlineData(false, "destroyNext", "a.OnDisable a.OnDestroy b.OnDisable", "")]
+    public void ComponentsAddedOrDestroyedWhileAnObjectSwitchesLeaveTheOthersSwitchedOnce(
+        bool activating, string meddle, string switched, string nextFrame)
+    {
+        var go = new GameObject("x");
+        var meddler = go.AddComponent<Meddler>();
+        var a = AddProbe(go, "a");
+        AddProbe(go, "b");
+        if (activating) go.SetActive(false);
+        m_host.StepFrames(1);
+        m_journal.Clear();
+        meddler.Meddle = () =>
+        {
+            switch (meddle)
+            {
+                case "add":
+                    var late = go.AddComponent<Probe>();
+                    late.Label = "late";
+                    late.Journal = m_journal;
+                    break;
+                case "destroySelf":
+                    EngineObject.DestroyImmediate(meddler);
+                    break;
+                default:
+                    EngineObject.DestroyImmediate(a);
+                    break;
+            }
+        };
+
+        go.SetActive(activating);
+        Assert.Equal(switched, string.Join(" ", m_journal));
+        m_journal.Clear();
+        m_host.StepFrames(1);
+        Assert.Equal(nextFrame, string.Join(" ", m_journal.Where(e => !e.EndsWith(".LateUpdate", StringComparison.Ordinal))));
+    }
+
     private sealed class SelfDestroyer : Component
     {
         protected internal override void Awake() => Destroy(gameObject);
@@ -304,5 +346,14 @@ public sealed class LifecycleTests : IDisposable
     {
         public int Steps;
         protected internal override void FixedUpdate() => Steps++;
+    }
+
+    /// <summary>Adds or destroys components from inside its own OnEnable or OnDisable.</summary>
+    private sealed class Meddler : Component
+    {
+        public Action? Meddle;
+
+        protected internal override void OnEnable() => Meddle?.Invoke();
+        protected internal override void OnDisable() => Meddle?.Invoke();
     }
 }

@@ -107,6 +107,36 @@ public sealed class LogFileTests : IDisposable
         Assert.Equal(Enumerable.Range(first, 200 - first).Select(i => $"line {i:000} of a long run that logs a great deal"), kept);
     }
 
+    [Fact]
+    public void EachLineIsStampedWithTheTimeItWasWrittenAcrossASecondBoundary()
+    {
+        var windows = new List<(string from, string to)>();
+        void LogTimed(string text)
+        {
+            var from = DateTime.Now.ToString("HH:mm:ss.fff");
+            Debug.Log(text);
+            windows.Add((from, DateTime.Now.ToString("HH:mm:ss.fff")));
+        }
+        LogTimed("first");
+        LogTimed("same second");
+        var second = DateTime.Now.Second;
+        while (DateTime.Now.Second == second) Thread.Sleep(5);
+        LogTimed("next second");
+        Debug.CloseFile();
+
+        var lines = File.ReadAllLines(m_data.File(Debug.LogFileName));
+        Assert.Equal(windows.Count, lines.Length);
+        for (var i = 0; i < lines.Length; i++)
+        {
+            Assert.Matches(@"^\d\d:\d\d:\d\d\.\d\d\d \S", lines[i]);
+            var stamp = lines[i][.."HH:mm:ss.fff".Length];
+            var (from, to) = windows[i];
+            if (string.CompareOrdinal(from, to) > 0) continue; // written across midnight
+            Assert.InRange(string.CompareOrdinal(stamp, from), 0, int.MaxValue);
+            Assert.InRange(string.CompareOrdinal(stamp, to), int.MinValue, 0);
+        }
+    }
+
     private List<string> LogFiles()
         => Directory.GetFiles(m_data.Path, "log*").Select(f => Path.GetFileName(f)!).Order(StringComparer.Ordinal).ToList();
 

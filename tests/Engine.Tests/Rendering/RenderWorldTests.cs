@@ -70,4 +70,60 @@ public sealed class RenderWorldTests : IDisposable
         Assert.Equal(1.28f, scales[0].scale.x, 4);
         Assert.Equal(new Vector2(32, 16), scales[0].origin);
     }
+
+    [Fact]
+    public void DrawOrderHoldsAfterManyRenderersStopAndStartAgain()
+    {
+        SortingLayer.Define("Background");
+        SortingLayer.Define("Bullets");
+        MakeCamera(5f, new Vector3(0, 0, -10));
+        string[] layers = { "Default", "Background", "Bullets" };
+        var sprites = new List<SpriteRenderer>();
+        var started = new List<SpriteRenderer>(); // the order they last began drawing: the final tie-break
+        SpriteRenderer Make(int i)
+        {
+            var r = MakeSprite("s", new Vector3(0, 0, i % 5), layers[i % 3], i % 2);
+            r.color = new Color(i / 1024f, 1f, 1f);
+            sprites.Add(r);
+            started.Add(r);
+            return r;
+        }
+        void Stop(SpriteRenderer r, bool whole)
+        {
+            if (whole) r.gameObject.SetActive(false);
+            else r.enabled = false;
+            started.Remove(r);
+        }
+        void Restart(SpriteRenderer r)
+        {
+            r.gameObject.SetActive(true);
+            r.enabled = true;
+            started.Add(r);
+        }
+        for (var i = 0; i < 200; i++) Make(i);
+        var list = new DrawList();
+        RenderWorld.Collect(list); // a sort between changes, as frames have
+        // Enough stop before the next frame that the list closes its gaps on the way.
+        for (var i = 0; i < 200; i++)
+        {
+            if (i % 4 != 3) Stop(sprites[i], whole: i % 2 == 0);
+        }
+        for (var i = 0; i < 200; i += 9)
+        {
+            if (!started.Contains(sprites[i])) Restart(sprites[i]);
+        }
+        for (var i = 200; i < 220; i++) Make(i);
+        Stop(started[^1], whole: true);
+        Stop(started[0], whole: false);
+
+        RenderWorld.Collect(list);
+        var drawn = list.Commands.ToArray().Select(c => (int)MathF.Round(c.color.r * 1024f)).ToArray();
+        var expected = started
+            .Select((r, since) => (r, since))
+            .OrderBy(x => x.r.sortingLayerID).ThenBy(x => x.r.sortingOrder)
+            .ThenByDescending(x => x.r.transform.position.z).ThenBy(x => x.since)
+            .Select(x => sprites.IndexOf(x.r)).ToArray();
+        Assert.Equal(expected, drawn);
+        Assert.Equal(started.Count, RenderWorld.RendererCount);
+    }
 }
