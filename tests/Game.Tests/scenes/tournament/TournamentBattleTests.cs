@@ -311,6 +311,8 @@ public sealed class TournamentBattleTests : ProcessStateTest, IClassFixture<Buil
         var session = await rig.ConnectedAsync();
         Rent(rig, 200);
         var week = DataCacheManager.infoPlay.diemTuan;
+        // No diamond drops: their reports would mix with the panel's own.
+        DataCacheManager.infoPlay.tiLeRoiKimCuong = 0;
         var c = Battle(rig, rivals: true);
         var rival = c.m_rankAnotherManager!;
         rig.PumpUntil(() => rival.Tracker.Inited, "the first list");
@@ -333,7 +335,13 @@ public sealed class TournamentBattleTests : ProcessStateTest, IClassFixture<Buil
         // First now: later gains show on the own row without asking again within the re-ask time.
         c.LetCollectScore(50);
         Assert.Equal(TournamentPlay.ScoreText(week + c.battleStatus.totalScoreCollected), entry.GetModule<Engine.UI.Text>(RankAnotherManager.TextScore)!.text);
-        rig.PumpFor(TimeSpan.FromMilliseconds(300));
+        // Well inside the re-ask time, whatever the machine's speed: a second's worth of frames.
+        for (var i = 0; i < 60; i++)
+        {
+            rig.Host.StepFrames(1);
+            Thread.Sleep(2);
+        }
+
         Assert.Equal(1, Sent(rig, session, MainID.UpdateInfoPlay));
         Assert.Equal(3, Sent(rig, session, MainID.GetListRankCustom));
     }
