@@ -34,7 +34,7 @@ internal static class FrameBench
             return 1;
         }
         var bench = Path.Combine(AppContext.BaseDirectory, "Engine.Bench.dll");
-        Console.WriteLine($"load average at start: {LoadAverage()}; {Environment.ProcessorCount} cores; {rounds} rounds of {frames} frames");
+        Console.WriteLine($"load average at start: {BenchMachine.LoadAverage()}; {Environment.ProcessorCount} cores; {rounds} rounds of {frames} frames");
 
         var results = new List<Figures>[s_cases.Length, 2];
         for (var c = 0; c < s_cases.Length; c++)
@@ -82,7 +82,7 @@ internal static class FrameBench
             var p95Ratio = Median(Enumerable.Range(0, rounds).Select(i => own[i].P95 / bare[i].P95));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  game over bare: median x{medianRatio:0.00}, p95 x{p95Ratio:0.00}"));
         }
-        Console.WriteLine($"load average at end: {LoadAverage()}");
+        Console.WriteLine($"load average at end: {BenchMachine.LoadAverage()}");
         return 0;
     }
 
@@ -148,25 +148,10 @@ internal static class FrameBench
 
     internal static string? GamePath()
     {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-        {
-            if (!File.Exists(Path.Combine(dir.FullName, "Skyfire.sln"))) continue;
-            var path = Path.Combine(dir.FullName, "src", "Game.Desktop", "bin", "Release", "net10.0", "Skyfire.dll");
-            return File.Exists(path) ? path : null;
-        }
-        return null;
-    }
-
-    internal static string LoadAverage()
-    {
-        try
-        {
-            return string.Join(' ', File.ReadAllText("/proc/loadavg").Split(' ').Take(3));
-        }
-        catch (IOException)
-        {
-            return "unknown";
-        }
+        var root = BenchMachine.RepositoryRoot();
+        if (root == null) return null;
+        var path = Path.Combine(root, "src", "Game.Desktop", "bin", "Release", "net10.0", "Skyfire.dll");
+        return File.Exists(path) ? path : null;
     }
 
     private static double Median(IEnumerable<double> values)

@@ -28,7 +28,7 @@ internal static class FrameBudget
         var rest = args.Where(a => a != "--quick").ToArray();
         var rounds = rest.Length > 0 ? int.Parse(rest[0], CultureInfo.InvariantCulture) : quick ? 1 : 3;
         var frames = rest.Length > 1 ? int.Parse(rest[1], CultureInfo.InvariantCulture) : 600;
-        Console.WriteLine($"frame budget: load average at start {FrameBench.LoadAverage()}; {Environment.ProcessorCount} cores");
+        Console.WriteLine($"frame budget: load average at start {BenchMachine.LoadAverage()}; {Environment.ProcessorCount} cores");
 
         Part("Battle logic with BenchmarkDotNet's " + (quick ? "short" : "default") + " job (budget: sandbox 1 ms, synthetic 10,000 bullets 3 ms, 0 B)");
         Benchmarks(quick);
@@ -43,7 +43,7 @@ internal static class FrameBudget
         Child(["--startup", quick ? "1" : "2"], display: true);
 
         Console.WriteLine();
-        Console.WriteLine($"load average at end: {FrameBench.LoadAverage()}");
+        Console.WriteLine($"load average at end: {BenchMachine.LoadAverage()}");
         return 0;
     }
 

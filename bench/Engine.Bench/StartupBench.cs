@@ -34,14 +34,14 @@ internal static partial class StartupBench
             Console.Error.WriteLine("--startup needs a display: run it under xvfb-run -a -s \"-screen 0 1280x1024x24\"");
             return 2;
         }
-        var root = RepositoryRoot();
+        var root = BenchMachine.RepositoryRoot();
         if (root == null)
         {
             Console.Error.WriteLine("Skyfire.sln not found above " + AppContext.BaseDirectory);
             return 1;
         }
         var data = Directory.CreateTempSubdirectory("skyfire-startup-").FullName;
-        Console.WriteLine($"load average at start: {LoadAverage()}; {Environment.ProcessorCount} cores; data folder {data}");
+        Console.WriteLine($"load average at start: {BenchMachine.LoadAverage()}; {Environment.ProcessorCount} cores; data folder {data}");
         try
         {
             var installed = new List<Figures>();
@@ -58,7 +58,7 @@ internal static partial class StartupBench
                     Median(installed.Select(f => f.LoginPanelS)), Median(installed.Select(f => f.PressToMenuMs)),
                     Median(installed.Select(f => f.LaunchToMenuS)))));
             }
-            Console.WriteLine($"load average at end: {LoadAverage()}");
+            Console.WriteLine($"load average at end: {BenchMachine.LoadAverage()}");
             return 0;
         }
         finally
@@ -188,27 +188,6 @@ internal static partial class StartupBench
         catch (IOException)
         {
             return [];
-        }
-    }
-
-    private static string? RepositoryRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "Skyfire.sln"))) return dir.FullName;
-        }
-        return null;
-    }
-
-    private static string LoadAverage()
-    {
-        try
-        {
-            return string.Join(' ', File.ReadAllText("/proc/loadavg").Split(' ').Take(3));
-        }
-        catch (IOException)
-        {
-            return "unknown";
         }
     }
 
