@@ -94,7 +94,8 @@ public sealed class RivalTracker
     public RivalMove Received(ListRankCustomInfo info, string displayName, float now)
     {
         ArgumentNullException.ThrowIfNull(info);
-        var rows = Sorted(info.listRankUp ?? []);
+        var rows = new List<RankInfo>(info.listRankUp ?? []);
+        SortByScore(rows);
         var player = CreatePlayerRankInfo(info, displayName);
         var toShow = rows.Count > 0 ? rows[^1] : player;
         rows.Add(player);
@@ -125,8 +126,8 @@ public sealed class RivalTracker
         var player = m_playerRankInfo;
         var oldIndex = IndexOf(m_listRankCustomInfo.listRankUp, player);
         player.score = playerScore;
-        var rows = Sorted(m_listRankCustomInfo.listRankUp);
-        m_listRankCustomInfo.listRankUp = rows;
+        var rows = m_listRankCustomInfo.listRankUp;
+        SortByScore(rows);
         var newIndex = IndexOf(rows, player);
         if (newIndex > 0)
         {
@@ -149,8 +150,31 @@ public sealed class RivalTracker
         return RivalMove.ReportThenRefresh;
     }
 
-    /// <summary>Highest score first; rows of equal score keep their order.</summary>
-    private static List<RankInfo> Sorted(IEnumerable<RankInfo> rows) => rows.OrderByDescending(r => r.score).ToList();
+    /// <summary>
+    /// Highest score first; rows of equal score keep their order. In place and by insertion: it runs at every score
+    /// gain over a list of a dozen rows that is sorted already but for the player's.
+    /// </summary>
+    private static void SortByScore(List<RankInfo> rows)
+    {
+        for (var i = 1; i < rows.Count; i++)
+        {
+            var row = rows[i];
+            var j = i - 1;
+            while (j >= 0 && rows[j].score < row.score)
+            {
+                rows[j + 1] = rows[j];
+                j--;
+            }
+            rows[j + 1] = row;
+        }
+    }
 
-    private static int IndexOf(List<RankInfo> rows, RankInfo row) => rows.FindIndex(r => ReferenceEquals(r, row));
+    private static int IndexOf(List<RankInfo> rows, RankInfo row)
+    {
+        for (var i = 0; i < rows.Count; i++)
+        {
+            if (ReferenceEquals(rows[i], row)) return i;
+        }
+        return -1;
+    }
 }
