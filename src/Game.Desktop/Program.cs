@@ -121,6 +121,10 @@ internal static class Program
             }
             if (spritesGiven && !showcase) throw new ArgumentException("--sprites belongs to the showcase: add --showcase");
             if (map && !menu) throw new ArgumentException("--map goes with --menu");
+            if ((showcase ? 1 : 0) + (gallery ? 1 : 0) + (menu ? 1 : 0) + (tournamentMenu ? 1 : 0) > 1)
+            {
+                throw new ArgumentException("--showcase, --gallery, --menu and --tournament-menu each open a start of their own: give one");
+            }
             if (autoplay && (showcase || gallery)) throw new ArgumentException("--autoplay flies battles: the game itself, --menu, --level or --tournament-menu");
         }
         catch (ArgumentException e)

@@ -30,6 +30,8 @@ public class CheckArgsTests
     [InlineData("--level 41", "--level")]
     [InlineData("--server nowhere", "nowhere")]
     [InlineData("--gallery --autoplay", "--autoplay flies battles")]
+    [InlineData("--tournament-menu --gallery", "each open a start of their own")]
+    [InlineData("--menu --showcase", "each open a start of their own")]
     public void ABadArgumentIsOneErrorLineAndTheUsage(string args, string error)
     {
         var (code, output, errors) = Run(args);
