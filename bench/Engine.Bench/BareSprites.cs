@@ -9,7 +9,8 @@ namespace Skyfire.Bench;
 /// The yardstick for the game's frame times: a bare MonoGame program that draws N moving translucent 24×24 sprites
 /// with one sprite batch into a 540×960 window, timed as the game's window times a frame (from the first update to
 /// the end of the present). On a software GL the milliseconds follow the machine; the game's time over this one's,
-/// measured in the same run, is the figure that holds.
+/// measured in the same run, is the figure that holds. It logs its first frame as the game's window does ("ready: first
+/// frame drawn in N ms", from the process's start), the yardstick of the start-up bench.
 /// </summary>
 internal sealed class BareSprites : Microsoft.Xna.Framework.Game
 {
@@ -113,6 +114,12 @@ internal sealed class BareSprites : Microsoft.Xna.Framework.Game
     {
         base.EndDraw();
         m_drawn++;
+        if (m_drawn == 1)
+        {
+            // As the game's window logs it: the process start to the first frame presented.
+            var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
+            Console.Out.WriteLine($"ready: first frame drawn in {sinceStart.TotalMilliseconds:0} ms");
+        }
         if (!m_open) return;
         m_open = false;
         var updateMs = m_updateMs;
