@@ -32,6 +32,7 @@ public sealed class DesktopHost : Game
 
     private readonly DesktopOptions m_options;
     private readonly Action m_setup;
+    private readonly Action? m_afterFirstFrame;
     private readonly GraphicsDeviceManager m_graphics;
     private readonly EngineHost m_engine;
     private readonly FontStashText m_text;
@@ -56,10 +57,11 @@ public sealed class DesktopHost : Game
     private bool m_shotTaken;
     private bool m_quitWhenPresented;
 
-    public DesktopHost(DesktopOptions options, Action setup)
+    public DesktopHost(DesktopOptions options, Action setup, Action? afterFirstFrame = null)
     {
         m_options = options ?? throw new ArgumentNullException(nameof(options));
         m_setup = setup ?? throw new ArgumentNullException(nameof(setup));
+        m_afterFirstFrame = afterFirstFrame;
         m_engine = new EngineHost(new SystemClock());
         try
         {
@@ -96,13 +98,17 @@ public sealed class DesktopHost : Game
         m_signals.AddRange(QuitSignals.Register());
     }
 
-    /// <summary>Starts the window, or the headless loop with <c>--headless</c>; returns the process exit code.</summary>
-    public static int Run(DesktopOptions options, Action setup)
+    /// <summary>
+    /// Starts the window, or the headless loop with <c>--headless</c>; returns the process exit code.
+    /// <paramref name="afterFirstFrame"/> runs once on the main thread when the first frame has been presented (headless,
+    /// right after <paramref name="setup"/>): the place for work the first frame does not need.
+    /// </summary>
+    public static int Run(DesktopOptions options, Action setup, Action? afterFirstFrame = null)
     {
-        if (options.Headless) return HeadlessRunner.Run(options, setup);
+        if (options.Headless) return HeadlessRunner.Run(options, setup, afterFirstFrame);
         try
         {
-            using var host = new DesktopHost(options, setup);
+            using var host = new DesktopHost(options, setup, afterFirstFrame);
             host.Run();
             return host.ExitCode;
         }
@@ -215,6 +221,7 @@ public sealed class DesktopHost : Game
             m_readyLogged = true;
             var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
             Debug.Log($"ready: first frame drawn in {sinceStart.TotalMilliseconds:0} ms");
+            m_afterFirstFrame?.Invoke();
         }
         if (m_quitWhenPresented) Application.Quit();
         if (!m_frameOpen) return;

@@ -10,7 +10,7 @@ namespace Skyfire.Engine.Desktop;
 /// <summary>The engine's own 60 Hz loop with no window, no GPU and no sound: servers and smoke runs.</summary>
 internal static class HeadlessRunner
 {
-    public static int Run(DesktopOptions options, Action setup)
+    public static int Run(DesktopOptions options, Action setup, Action? afterFirstFrame = null)
     {
         using var engine = new EngineHost(new SystemClock());
         AudioSystem.backend = NullAudioBackend.Instance;
@@ -19,6 +19,8 @@ internal static class HeadlessRunner
         try
         {
             setup();
+            // No frame is drawn here: what waits for the first one runs now.
+            afterFirstFrame?.Invoke();
             var stats = options.MeasureFrames > 0 ? new FrameStats() : null;
             var clock = new Stopwatch();
             var frames = 0;

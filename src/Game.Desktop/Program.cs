@@ -152,17 +152,22 @@ internal static class Program
                     : showcase
                         ? (ShowcaseScene.Name, () => ShowcaseScene.Load(sprites))
                         : (GameScenes.Splash, () => GameScenes.StartGame(GameSprites(), autoplay));
-            // Drawn on workers while the window opens.
+            // Made on workers while the window opens: what the first frame needs. The game's own start shows the
+            // splash first, which needs only the texts and the sounds; the sprites and the game data's key, whose
+            // workers would slow the window's opening, start once the splash is on screen. A developer scene needs
+            // them all at once.
+            var splash = scene == GameScenes.Splash;
             SoundSynth.Prepare();
-            if (!showcase) SpriteFactory.Prepare();
-            if (!showcase) GameBootstrap.PrepareDatabases();
+            if (!showcase && !splash) SpriteFactory.Prepare();
+            if (splash) GameBootstrap.PrepareTexts();
+            else if (!showcase) GameBootstrap.PrepareDatabases();
             return DesktopHost.Run(options, () =>
             {
                 GameBootstrap.WirePlatform();
                 GameBootstrap.StartServices(server, [scene]);
                 GameBootstrap.StartAudio();
                 load();
-            });
+            }, afterFirstFrame: splash ? AfterSplashShown : null);
         }
         catch (FileNotFoundException e) when (e.FileName == "DejaVuSans.ttf")
         {
@@ -173,6 +178,13 @@ internal static class Program
         {
             Debug.CloseFile();
         }
+    }
+
+    /// <summary>What the game's start makes once the splash is on screen, for the scenes after it.</summary>
+    private static void AfterSplashShown()
+    {
+        SpriteFactory.Prepare();
+        GameBootstrap.PrepareGameData();
     }
 
     /// <summary>The sprites drawn once, the first time a scene asks for them.</summary>

@@ -29,16 +29,35 @@ public static class GameBootstrap
 
     /// <summary>
     /// Wires the platform (<see cref="WirePlatform"/>) and starts deriving, on workers, the keys of the databases the
-    /// first scenes open: the texts (and the copy shipped, whose version the start compares) and the game data. Each
-    /// derivation costs about half a second that the main thread would otherwise spend before the first frame and at
-    /// the session's version checks. Call before the window opens; it opens no file.
+    /// first scenes open: the texts (<see cref="PrepareTexts"/>) and the game data (<see cref="PrepareGameData"/>).
+    /// Call before the window opens; it opens no file.
     /// </summary>
     public static void PrepareDatabases()
     {
+        PrepareTexts();
+        PrepareGameData();
+    }
+
+    /// <summary>
+    /// Wires the platform and starts deriving, on a worker, the keys of the texts (and of the copy shipped, whose
+    /// version the start compares), which the splash opens before its first frame. Each derivation costs about half a
+    /// second that the main thread would otherwise spend. Opens no file.
+    /// </summary>
+    public static void PrepareTexts()
+    {
         WirePlatform();
-        var password = DBManager.PasswordDB;
-        DBManager.PrepareKeys(LanguageManager.DBName, password, shipped: true);
-        DBManager.PrepareKeys(DBManager.GameDataName, password, shipped: false);
+        DBManager.PrepareKeys(LanguageManager.DBName, DBManager.PasswordDB, shipped: true);
+    }
+
+    /// <summary>
+    /// Wires the platform and starts deriving, on a worker, the game data's key, which the session's version checks
+    /// and every battle open. The game's own start calls it once its first frame is shown, so the derivation does not
+    /// compete with the window's opening; a developer scene that opens the data at once, before the window. Opens no file.
+    /// </summary>
+    public static void PrepareGameData()
+    {
+        WirePlatform();
+        DBManager.PrepareKeys(DBManager.GameDataName, DBManager.PasswordDB, shipped: false);
     }
 
     /// <summary>
