@@ -13,8 +13,11 @@ WINDOW_TEST_PACKAGES=(xvfb xauth x11-apps imagemagick xdotool)
 ensure_packages() {
   local missing=()
   local p
+  # One query for them all: every start of the game pays for it.
+  local installed
+  installed=$'\n'"$(dpkg-query -W -f='${Package} ${Status}\n' "$@" 2>/dev/null || true)"$'\n'
   for p in "$@"; do
-    if ! dpkg-query -W -f='${Status}' "$p" 2>/dev/null | grep -q 'install ok installed'; then
+    if [[ "$installed" != *$'\n'"$p install ok installed"$'\n'* ]]; then
       missing+=("$p")
     fi
   done
