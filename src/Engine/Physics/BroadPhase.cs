@@ -58,6 +58,7 @@ internal static class BroadPhase
             if (box.Big)
             {
                 var a = world[box.WorldIndex].Collider;
+                if (grid.Misses(a.m_sMinX, a.m_sMinY, a.m_sMaxX, a.m_sMaxY)) continue;
                 for (var j = 0; j < grid.Count; j++)
                 {
                     var b = world[grid.Items[j]].Collider;
@@ -65,6 +66,8 @@ internal static class BroadPhase
                 }
                 continue;
             }
+            // Far from all of the other layer (a bullet above or below the targets): no cells to look up.
+            if (grid.Misses(box.MinX, box.MinY, box.MaxX, box.MaxY)) continue;
             for (var cy = box.Cy0; cy <= box.Cy1; cy++)
             {
                 for (var cx = box.Cx0; cx <= box.Cx1; cx++) VisitCell(ref box, cx, cy, cells, start, mask, after: -1);

@@ -27,6 +27,9 @@ internal sealed class LayerCells
     /// <summary>Item i's world index, cells and swept box.</summary>
     public CellBox[] Boxes = new CellBox[16];
 
+    /// <summary>The box around all the items' swept boxes, big ones included: what lies outside meets none of them.</summary>
+    public float MinX, MinY, MaxX, MaxY;
+
     // Once sorted: a bucket's entries are m_sorted[m_bucketStart[b] .. m_bucketStart[b + 1]], the last one
     // gathered first; m_bucketCounts is the scratch of that sort.
     private int[] m_bucketCounts = new int[16];
@@ -47,8 +50,14 @@ internal sealed class LayerCells
         }
         BucketMask = buckets - 1;
         Count = BigCount = EntryCount = 0;
+        MinX = MinY = float.PositiveInfinity;
+        MaxX = MaxY = float.NegativeInfinity;
         m_sortedValid = false;
     }
+
+    /// <summary>Whether the box lies apart from everything in the layer (so it overlaps none of the layer's boxes).</summary>
+    public bool Misses(float minX, float minY, float maxX, float maxY)
+        => maxX < MinX || minX > MaxX || maxY < MinY || minY > MaxY;
 
     /// <summary>The layer is empty in this sync.</summary>
     public void Release() => Begin();
@@ -65,6 +74,10 @@ internal sealed class LayerCells
         }
         ref var box = ref Boxes[Count];
         Items[Count++] = c.m_worldIndex;
+        if (c.m_sMinX < MinX) MinX = c.m_sMinX;
+        if (c.m_sMinY < MinY) MinY = c.m_sMinY;
+        if (c.m_sMaxX > MaxX) MaxX = c.m_sMaxX;
+        if (c.m_sMaxY > MaxY) MaxY = c.m_sMaxY;
         box.WorldIndex = c.m_worldIndex;
         box.Big = c.m_big;
         if (c.m_big)
