@@ -174,9 +174,9 @@ public sealed class EngineHost : IDisposable
         var count = list.SnapshotCount;
         for (var i = 0; i < count; i++)
         {
-            // The component two hints ahead, and the transform of the one a hint ahead: most updates move something.
+            // The component two hints ahead. Not its transform: many updates never read it, and a hint for each of
+            // theirs costs the memory traffic the other hints need (measured slower with or without bodies).
             if (i + 2 * Prefetch.Distance < count) Prefetch.Object(list[i + 2 * Prefetch.Distance], lines: 2);
-            if (i + Prefetch.Distance < count) Prefetch.Object(list[i + Prefetch.Distance]?.m_cachedTransform, lines: 2);
             var c = list[i];
             if (c == null) continue;
             try

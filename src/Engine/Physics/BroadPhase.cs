@@ -31,7 +31,7 @@ internal static class BroadPhase
     private static bool BoxesOverlap(Collider2D a, Collider2D b)
         => a.m_sMinX <= b.m_sMaxX && b.m_sMinX <= a.m_sMaxX && a.m_sMinY <= b.m_sMaxY && b.m_sMinY <= a.m_sMaxY;
 
-    private static bool Overlaps(ref CellEntry a, ref CellEntry b)
+    private static bool Overlaps(ref CellBox a, ref CellEntry b)
         => a.MinX <= b.MaxX && b.MinX <= a.MaxX && a.MinY <= b.MaxY && b.MinY <= a.MaxY;
 
     private static void AcrossLayers(LayerCells x, LayerCells y)
@@ -49,17 +49,16 @@ internal static class BroadPhase
     private static void Visit(LayerCells from, LayerCells grid)
     {
         var world = PhysicsWorld.s_world;
-        var entries = from.Entries;
-        var itemEntries = from.ItemEntries;
+        var boxes = from.Boxes;
         var cells = grid.Sorted(out var start);
         var mask = grid.BucketMask;
         for (var i = 0; i < from.Count; i++)
         {
-            int first = itemEntries[i], end = itemEntries[i + 1];
-            if (first == end)
+            ref var box = ref boxes[i];
+            if (box.Big)
             {
-                // Big: no cell entries.
-                var a = world[from.Items[i]].Collider;
+                var a = world[box.WorldIndex].Collider;
+                if (grid.Misses(a.m_sMinX, a.m_sMinY, a.m_sMaxX, a.m_sMaxY)) continue;
                 for (var j = 0; j < grid.Count; j++)
                 {
                     var b = world[grid.Items[j]].Collider;
@@ -67,9 +66,14 @@ internal static class BroadPhase
                 }
                 continue;
             }
-            for (var k = first; k < end; k++) VisitCell(ref entries[k], cells, start, mask, after: -1);
+            // Far from all of the other layer (a bullet above or below the targets): no cells to look up.
+            if (grid.Misses(box.MinX, box.MinY, box.MaxX, box.MaxY)) continue;
+            for (var cy = box.Cy0; cy <= box.Cy1; cy++)
+            {
+                for (var cx = box.Cx0; cx <= box.Cx1; cx++) VisitCell(ref box, cx, cy, cells, start, mask, after: -1);
+            }
             if (grid.BigCount == 0) continue;
-            var small = world[from.Items[i]].Collider;
+            var small = world[box.WorldIndex].Collider;
             for (var j = 0; j < grid.BigCount; j++)
             {
                 var b = world[grid.Big[j]].Collider;
@@ -81,16 +85,15 @@ internal static class BroadPhase
     private static void SameLayer(LayerCells layer)
     {
         var world = PhysicsWorld.s_world;
-        var entries = layer.Entries;
-        var itemEntries = layer.ItemEntries;
+        var boxes = layer.Boxes;
         var cells = layer.Sorted(out var start);
         var mask = layer.BucketMask;
         for (var i = 0; i < layer.Count; i++)
         {
-            int first = itemEntries[i], end = itemEntries[i + 1];
-            if (first == end)
+            ref var box = ref boxes[i];
+            if (box.Big)
             {
-                var a = world[layer.Items[i]].Collider;
+                var a = world[box.WorldIndex].Collider;
                 // A big collider takes all its pairs, except with a big one that comes before it.
                 for (var j = 0; j < layer.Count; j++)
                 {
@@ -101,19 +104,21 @@ internal static class BroadPhase
                 continue;
             }
             // Within one layer each pair is taken by its collider that comes first in the world.
-            for (var k = first; k < end; k++) VisitCell(ref entries[k], cells, start, mask, after: entries[k].WorldIndex);
+            for (var cy = box.Cy0; cy <= box.Cy1; cy++)
+            {
+                for (var cx = box.Cx0; cx <= box.Cx1; cx++) VisitCell(ref box, cx, cy, cells, start, mask, after: box.WorldIndex);
+            }
         }
     }
 
     /// <summary>
-    /// Offers the collider of <paramref name="a"/> the colliders of a layer's sorted <paramref name="cells"/> it
-    /// shares that cell with, those with a world index above <paramref name="after"/>.
+    /// Offers the collider of <paramref name="a"/>, in its cell (<paramref name="cx"/>, <paramref name="cy"/>), the
+    /// colliders of a layer's sorted <paramref name="cells"/> it shares that cell with, those with a world index
+    /// above <paramref name="after"/>.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static void VisitCell(ref CellEntry a, CellEntry[] cells, int[] start, int mask, int after)
+    private static void VisitCell(ref CellBox a, int cx, int cy, CellEntry[] cells, int[] start, int mask, int after)
     {
-        var cx = a.Cx;
-        var cy = a.Cy;
         var b = LayerCells.Hash(cx, cy) & mask;
         var end = start[b + 1];
         for (var e = start[b]; e < end; e++)

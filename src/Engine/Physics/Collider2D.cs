@@ -16,6 +16,11 @@ public abstract class Collider2D : Component
 
     // Registration: set by PhysicsWorld.
     internal Rigidbody2D? m_body;
+
+    // The body's step slot (-1 without a body) and whether the body is on this collider's object: what the step's
+    // sync needs of the body, without reaching into it.
+    internal int m_bodySlot = -1;
+    internal bool m_onBodyObject;
     internal Transform m_transform = null!;
     internal int m_registryIndex = -1;
     internal int m_generation;

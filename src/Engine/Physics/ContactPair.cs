@@ -24,6 +24,9 @@ internal struct ContactPair
     /// contact had a receiver of stay calls; 0 when not known. While it stands the stay calls are skipped unsent.
     /// </summary>
     public int QuietVersion;
+
+    /// <summary>The same for exit calls: while it stands, the trigger contact ends without an exit sent to anyone.</summary>
+    public int ExitQuietVersion;
     public Collision2D? ForA;
     public Collision2D? ForB;
 }

@@ -215,13 +215,14 @@ internal static class ContactTracker
     {
         for (var i = 0; i < s_exitCount; i++)
         {
-            HintAhead(s_exits, s_exitCount, i);
+            HintAhead(s_exits, s_exitCount, i, exits: true);
             ref var pair = ref s_pairs[s_exits[i]];
-            if (pair.Entered) Send(ref pair, ContactCall.Exit);
+            // An exit that nobody takes: a battle's bullets leave their targets by the thousand.
+            if (pair.Entered && pair.ExitQuietVersion != PhysicsWorld.s_receiversVersion) Send(ref pair, ContactCall.Exit);
         }
         for (var i = 0; i < s_currentCount; i++)
         {
-            HintAhead(s_current, s_currentCount, i);
+            HintAhead(s_current, s_currentCount, i, exits: false);
             ref var pair = ref s_pairs[s_current[i]];
             // A stay that nobody takes: a battle's bullets in their targets mostly only enter and leave.
             if (pair.QuietVersion == PhysicsWorld.s_receiversVersion) continue;
@@ -233,10 +234,11 @@ internal static class ContactTracker
             var version = PhysicsWorld.s_receiversVersion;
             Send(ref pair, call);
             // Sending found both sides' receivers as they stand; a handler that changed components bumped the version.
-            if (pair.Trigger && version == PhysicsWorld.s_receiversVersion
-                && ((pair.A.m_receiverUnion | pair.B.m_receiverUnion) & ComponentTypeInfo.TriggerStay) == 0)
+            if (pair.Trigger && version == PhysicsWorld.s_receiversVersion)
             {
-                pair.QuietVersion = version;
+                var union = pair.A.m_receiverUnion | pair.B.m_receiverUnion;
+                if ((union & ComponentTypeInfo.TriggerStay) == 0) pair.QuietVersion = version;
+                if ((union & ComponentTypeInfo.TriggerExit) == 0) pair.ExitQuietVersion = version;
             }
         }
         for (var i = 0; i < s_exitCount; i++) Free(s_exits[i]);
@@ -248,18 +250,18 @@ internal static class ContactTracker
     /// receiver lists half a hint ahead and their first receivers a quarter hint ahead, each read from what the
     /// hint before brought in.
     /// </summary>
-    private static void HintAhead(int[] list, int count, int i)
+    private static void HintAhead(int[] list, int count, int i, bool exits)
     {
         const int d = Prefetch.Distance;
         if (i + 2 * d < count) Prefetch.Item(ref s_pairs[list[i + 2 * d]]);
-        if (i + d < count) HintSides(ref s_pairs[list[i + d]], 0);
-        if (i + d / 2 < count) HintSides(ref s_pairs[list[i + d / 2]], 1);
-        if (i + d / 4 < count) HintSides(ref s_pairs[list[i + d / 4]], 2);
+        if (i + d < count) HintSides(ref s_pairs[list[i + d]], 0, exits);
+        if (i + d / 2 < count) HintSides(ref s_pairs[list[i + d / 2]], 1, exits);
+        if (i + d / 4 < count) HintSides(ref s_pairs[list[i + d / 4]], 2, exits);
     }
 
-    private static void HintSides(ref ContactPair pair, int depth)
+    private static void HintSides(ref ContactPair pair, int depth, bool exits)
     {
-        if (pair.QuietVersion == PhysicsWorld.s_receiversVersion) return;
+        if ((exits ? pair.ExitQuietVersion : pair.QuietVersion) == PhysicsWorld.s_receiversVersion) return;
         HintSide(pair.A, depth);
         HintSide(pair.B, depth);
     }

@@ -2,12 +2,13 @@ namespace Skyfire.Engine.Physics;
 
 /// <summary>
 /// The colliders of one layer for one sync, as world indices into <see cref="PhysicsWorld.s_world"/>, and a spatial
-/// hash of them: square cells of a common size, hashed into buckets. Entries are gathered in collider order (one
-/// per cell a collider covers, so a walk over them visits the colliders' cells without reaching into the
-/// colliders) and, the first time the layer is searched, sorted by bucket so that each bucket's entries lie side by
-/// side: a search walks memory in order instead of hopping over the whole entry array. A collider that covers too
-/// many cells is kept in a short list instead and tested against everything. Arrays only grow and are reused; the
-/// bucket count follows the last sync's number of entries.
+/// hash of them: square cells of a common size, hashed into buckets. Gathering keeps one box per collider (its
+/// cells and swept box copied in, so a walk over them visits the colliders' cells without reaching into the
+/// colliders). The first time the layer is searched, its cell entries are spelled out sorted by bucket so that each
+/// bucket's entries lie side by side: a search walks memory in order instead of hopping over the whole entry array.
+/// A layer that is only walked (a battle's bullets against a few targets) never spells its cells out. A collider
+/// that covers too many cells is kept in a short list instead and tested against everything. Arrays only grow and
+/// are reused; the bucket count follows the last sync's number of entries.
 /// </summary>
 internal sealed class LayerCells
 {
@@ -19,14 +20,18 @@ internal sealed class LayerCells
     public int BigCount;
 
     public int BucketMask = 15;
+
+    /// <summary>The number of cell entries: the cells covered by the colliders that are not big.</summary>
     public int EntryCount;
 
-    /// <summary>The entries in collider order: item i has Entries[ItemEntries[i] .. ItemEntries[i + 1]], none if big.</summary>
-    public CellEntry[] Entries = new CellEntry[16];
-    public int[] ItemEntries = new int[17];
+    /// <summary>Item i's world index, cells and swept box.</summary>
+    public CellBox[] Boxes = new CellBox[16];
 
-    // The number of entries per bucket while gathering. Once sorted: a bucket's entries are
-    // m_sorted[m_bucketStart[b] .. m_bucketStart[b + 1]], the last one added first.
+    /// <summary>The box around all the items' swept boxes, big ones included: what lies outside meets none of them.</summary>
+    public float MinX, MinY, MaxX, MaxY;
+
+    // Once sorted: a bucket's entries are m_sorted[m_bucketStart[b] .. m_bucketStart[b + 1]], the last one
+    // gathered first; m_bucketCounts is the scratch of that sort.
     private int[] m_bucketCounts = new int[16];
     private int[] m_bucketStart = new int[17];
     private CellEntry[] m_sorted = new CellEntry[16];
@@ -44,11 +49,15 @@ internal sealed class LayerCells
             m_bucketStart = new int[buckets + 1];
         }
         BucketMask = buckets - 1;
-        Array.Clear(m_bucketCounts, 0, buckets);
         Count = BigCount = EntryCount = 0;
-        ItemEntries[0] = 0;
+        MinX = MinY = float.PositiveInfinity;
+        MaxX = MaxY = float.NegativeInfinity;
         m_sortedValid = false;
     }
+
+    /// <summary>Whether the box lies apart from everything in the layer (so it overlaps none of the layer's boxes).</summary>
+    public bool Misses(float minX, float minY, float maxX, float maxY)
+        => maxX < MinX || minX > MaxX || maxY < MinY || minY > MaxY;
 
     /// <summary>The layer is empty in this sync.</summary>
     public void Release() => Begin();
@@ -61,44 +70,31 @@ internal sealed class LayerCells
         if (Count == Items.Length)
         {
             Array.Resize(ref Items, Items.Length * 2);
-            Array.Resize(ref ItemEntries, Items.Length + 1);
+            Array.Resize(ref Boxes, Items.Length);
         }
-        ItemEntries[Count] = EntryCount;
+        ref var box = ref Boxes[Count];
         Items[Count++] = c.m_worldIndex;
+        if (c.m_sMinX < MinX) MinX = c.m_sMinX;
+        if (c.m_sMinY < MinY) MinY = c.m_sMinY;
+        if (c.m_sMaxX > MaxX) MaxX = c.m_sMaxX;
+        if (c.m_sMaxY > MaxY) MaxY = c.m_sMaxY;
+        box.WorldIndex = c.m_worldIndex;
+        box.Big = c.m_big;
         if (c.m_big)
         {
             if (BigCount == Big.Length) Array.Resize(ref Big, Big.Length * 2);
             Big[BigCount++] = c.m_worldIndex;
-            ItemEntries[Count] = EntryCount;
             return;
         }
-        var needed = EntryCount + (c.m_cx1 - c.m_cx0 + 1) * (c.m_cy1 - c.m_cy0 + 1);
-        if (needed > Entries.Length) Array.Resize(ref Entries, Math.Max(needed, Entries.Length * 2));
-        var counts = m_bucketCounts;
-        var mask = BucketMask;
-        var e = EntryCount;
-        for (var cy = c.m_cy0; cy <= c.m_cy1; cy++)
-        {
-            for (var cx = c.m_cx0; cx <= c.m_cx1; cx++)
-            {
-                var b = Hash(cx, cy) & mask;
-                counts[b]++;
-                ref var entry = ref Entries[e];
-                entry.Cx = cx;
-                entry.Cy = cy;
-                entry.Bucket = b;
-                entry.Cx0 = c.m_cx0;
-                entry.Cy0 = c.m_cy0;
-                entry.WorldIndex = c.m_worldIndex;
-                entry.MinX = c.m_sMinX;
-                entry.MinY = c.m_sMinY;
-                entry.MaxX = c.m_sMaxX;
-                entry.MaxY = c.m_sMaxY;
-                e++;
-            }
-        }
-        EntryCount = e;
-        ItemEntries[Count] = e;
+        box.Cx0 = c.m_cx0;
+        box.Cy0 = c.m_cy0;
+        box.Cx1 = c.m_cx1;
+        box.Cy1 = c.m_cy1;
+        box.MinX = c.m_sMinX;
+        box.MinY = c.m_sMinY;
+        box.MaxX = c.m_sMaxX;
+        box.MaxY = c.m_sMaxY;
+        EntryCount += (c.m_cx1 - c.m_cx0 + 1) * (c.m_cy1 - c.m_cy0 + 1);
     }
 
     /// <summary>
@@ -115,11 +111,24 @@ internal sealed class LayerCells
     /// <summary>Whether <see cref="Sorted"/> has its entries already in this sync.</summary>
     public bool IsSorted => m_sortedValid;
 
+    /// <summary>Counts each bucket's entries, then places every entry from its bucket's end, in gathering order.</summary>
     private void Sort()
     {
         var buckets = BucketMask + 1;
+        var mask = BucketMask;
         var counts = m_bucketCounts;
         var start = m_bucketStart;
+        var boxes = Boxes;
+        Array.Clear(counts, 0, buckets);
+        for (var i = 0; i < Count; i++)
+        {
+            ref var box = ref boxes[i];
+            if (box.Big) continue;
+            for (var cy = box.Cy0; cy <= box.Cy1; cy++)
+            {
+                for (var cx = box.Cx0; cx <= box.Cx1; cx++) counts[Hash(cx, cy) & mask]++;
+            }
+        }
         var sum = 0;
         for (var b = 0; b < buckets; b++)
         {
@@ -130,12 +139,28 @@ internal sealed class LayerCells
         }
         start[buckets] = sum;
         if (m_sorted.Length < EntryCount) m_sorted = new CellEntry[Math.Max(EntryCount, m_sorted.Length * 2)];
-        var gathered = Entries;
         var sorted = m_sorted;
-        for (var i = 0; i < EntryCount; i++)
+        for (var i = 0; i < Count; i++)
         {
-            ref var entry = ref gathered[i];
-            sorted[--counts[entry.Bucket]] = entry;
+            ref var box = ref boxes[i];
+            if (box.Big) continue;
+            for (var cy = box.Cy0; cy <= box.Cy1; cy++)
+            {
+                for (var cx = box.Cx0; cx <= box.Cx1; cx++)
+                {
+                    var b = Hash(cx, cy) & mask;
+                    ref var entry = ref sorted[--counts[b]];
+                    entry.Cx = cx;
+                    entry.Cy = cy;
+                    entry.Cx0 = box.Cx0;
+                    entry.Cy0 = box.Cy0;
+                    entry.WorldIndex = box.WorldIndex;
+                    entry.MinX = box.MinX;
+                    entry.MinY = box.MinY;
+                    entry.MaxX = box.MaxX;
+                    entry.MaxY = box.MaxY;
+                }
+            }
         }
         m_sortedValid = true;
     }

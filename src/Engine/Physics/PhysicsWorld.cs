@@ -17,6 +17,12 @@ internal static class PhysicsWorld
     internal static Rigidbody2D[] s_bodies = new Rigidbody2D[64];
     internal static int s_bodyCount;
 
+    /// <summary>The registered bodies' last steps, by each body's <see cref="Rigidbody2D.m_stepSlot"/>.</summary>
+    internal static BodyStep[] s_steps = new BodyStep[64];
+    private static int s_stepHigh;
+    private static int[] s_freeSteps = new int[16];
+    private static int s_freeStepCount;
+
     /// <summary>Colliders in this sync's world, by world index.</summary>
     internal static ColliderSlot[] s_world = new ColliderSlot[64];
     internal static int s_worldCount;
@@ -62,7 +68,7 @@ internal static class PhysicsWorld
         c.m_transform = c.transform;
         c.m_transform.m_colliders++;
         c.m_layer = c.gameObject.layer;
-        c.m_body = FindBody(c);
+        SetBody(c, FindBody(c));
         c.m_receiversDirty = true;
         ReceiversChanged();
         c.m_shapeDirty = true;
@@ -79,7 +85,7 @@ internal static class PhysicsWorld
         s_colliders[s_colliderCount] = null!;
         c.m_registryIndex = -1;
         c.m_worldIndex = -1;
-        c.m_body = null;
+        SetBody(c, null);
         c.m_transform.m_colliders--;
         // No re-sync for queries: they pass over colliders that left (see PhysicsQuery.Take); the next step's
         // sync drops them from the world.
@@ -93,6 +99,7 @@ internal static class PhysicsWorld
             if (s_bodyCount == s_bodies.Length) Array.Resize(ref s_bodies, s_bodies.Length * 2);
             b.m_registryIndex = s_bodyCount;
             s_bodies[s_bodyCount++] = b;
+            b.m_stepSlot = TakeStepSlot();
         }
         RefreshBodies(b.transform);
     }
@@ -109,6 +116,28 @@ internal static class PhysicsWorld
             b.m_registryIndex = -1;
         }
         RefreshBodies(b.transform);
+        // Its colliders belong to another body or none now: nothing reads the slot any more.
+        if (b.m_stepSlot >= 0)
+        {
+            if (s_freeStepCount == s_freeSteps.Length) Array.Resize(ref s_freeSteps, s_freeSteps.Length * 2);
+            s_freeSteps[s_freeStepCount++] = b.m_stepSlot;
+            b.m_stepSlot = -1;
+        }
+    }
+
+    private static int TakeStepSlot()
+    {
+        if (s_freeStepCount > 0) return s_freeSteps[--s_freeStepCount];
+        if (s_stepHigh == s_steps.Length) Array.Resize(ref s_steps, s_steps.Length * 2);
+        return s_stepHigh++;
+    }
+
+    /// <summary>The collider's body, and what the step's sync keeps of it: its step slot, whether they share a transform.</summary>
+    private static void SetBody(Collider2D c, Rigidbody2D? body)
+    {
+        c.m_body = body;
+        c.m_bodySlot = body is null ? -1 : body.m_stepSlot;
+        c.m_onBodyObject = body is not null && ReferenceEquals(body.m_transform, c.m_transform);
     }
 
     /// <summary>A subtree moved to another parent: its colliders may belong to another body now.</summary>
@@ -154,7 +183,7 @@ internal static class PhysicsWorld
                 var body = FindBody(c);
                 if (!ReferenceEquals(body, c.m_body))
                 {
-                    c.m_body = body;
+                    SetBody(c, body);
                     c.m_receiversDirty = true;
                     ReceiversChanged();
                     s_version++;
@@ -228,24 +257,34 @@ internal static class PhysicsWorld
         double extentSum = 0;
         for (var i = 0; i < s_colliderCount; i++)
         {
-            // The collider two hints ahead, and the body of the one a hint ahead (its collider is in cache by then).
+            // The collider two hints ahead; in a step, its body's record is read from the steps side by side.
             if (i + 2 * Prefetch.Distance < s_colliderCount) Prefetch.Object(s_colliders[i + 2 * Prefetch.Distance], lines: 4);
-            if (i + Prefetch.Distance < s_colliderCount) Prefetch.Object(s_colliders[i + Prefetch.Distance].m_body, lines: 2);
             var c = s_colliders[i];
             c.m_worldIndex = -1;
             var body = c.m_body;
-            if (body is not null && !body.simulated) continue;
-            if (!RefreshShape(c, body, stepping, i)) continue;
             var bodyType = RigidbodyType2D.Static;
             float dx = 0f, dy = 0f;
             if (body is not null)
             {
-                bodyType = body.bodyType;
                 if (stepping)
                 {
-                    dx = body.m_stepDx;
-                    dy = body.m_stepDy;
+                    // This step's Integrate wrote the record just now: nothing ran in between.
+                    ref var step = ref s_steps[c.m_bodySlot];
+                    if (!step.Simulated) continue;
+                    if (!RefreshShape(c, ref step, i)) continue;
+                    bodyType = step.BodyType;
+                    dx = step.Dx;
+                    dy = step.Dy;
                 }
+                else
+                {
+                    if (!body.simulated || !RefreshShape(c)) continue;
+                    bodyType = body.bodyType;
+                }
+            }
+            else if (!RefreshShape(c))
+            {
+                continue;
             }
             // The swept box covers where the shape started this step and where it ended.
             c.m_sMinX = dx > 0f ? c.m_minX - dx : c.m_minX;
@@ -301,19 +340,22 @@ internal static class PhysicsWorld
     /// transform changed; a slide when its own body's step only translated it; else a rebuild from the transform.
     /// Slid shapes are rebuilt now and then anyway, so float rounding cannot drift away from the transform.
     /// </summary>
-    private static bool RefreshShape(Collider2D c, Rigidbody2D? body, bool stepping, int index)
+    private static bool RefreshShape(Collider2D c, ref BodyStep step, int index)
     {
-        if (!c.m_shapeDirty)
+        if (!c.m_shapeDirty && step.Slid && c.m_onBodyObject && c.m_poseStamp == step.StampBefore
+            && ((s_syncCount + index) & 31) != 0)
         {
-            if (stepping && body is not null && body.m_slid && ReferenceEquals(c.m_transform, body.m_transform)
-                && c.m_poseStamp == body.m_stampBefore && ((s_syncCount + index) & 31) != 0)
-            {
-                if (c.m_shapeValid) c.TranslateWorld(body.m_stepDx, body.m_stepDy);
-                c.m_poseStamp = body.m_stampAfter;
-                return c.m_shapeValid;
-            }
-            if (c.m_poseStamp == c.m_transform.m_poseStamp) return c.m_shapeValid;
+            if (c.m_shapeValid) c.TranslateWorld(step.Dx, step.Dy);
+            c.m_poseStamp = step.StampAfter;
+            return c.m_shapeValid;
         }
+        return RefreshShape(c);
+    }
+
+    /// <summary>The collider's world shape, rebuilt from the transform when either changed since it was built.</summary>
+    private static bool RefreshShape(Collider2D c)
+    {
+        if (!c.m_shapeDirty && c.m_poseStamp == c.m_transform.m_poseStamp) return c.m_shapeValid;
         return c.RefreshWorld();
     }
 
@@ -349,7 +391,8 @@ internal static class PhysicsWorld
             s_colliders[i].m_registryIndex = s_colliders[i].m_worldIndex = -1;
             s_colliders[i].m_transform.m_colliders = 0;
         }
-        for (var i = 0; i < s_bodyCount; i++) s_bodies[i].m_registryIndex = -1;
+        for (var i = 0; i < s_bodyCount; i++) s_bodies[i].m_registryIndex = s_bodies[i].m_stepSlot = -1;
+        s_stepHigh = s_freeStepCount = 0;
         Array.Clear(s_colliders, 0, s_colliderCount);
         Array.Clear(s_bodies, 0, s_bodyCount);
         Array.Clear(s_world, 0, s_worldCount);

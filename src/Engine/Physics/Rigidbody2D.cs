@@ -27,15 +27,8 @@ public sealed class Rigidbody2D : Component
     internal int m_registryIndex = -1;
     internal Transform m_transform = null!;
 
-    /// <summary>How far the last step moved the body (for the swept contact test).</summary>
-    internal float m_stepDx, m_stepDy;
-
-    /// <summary>
-    /// Whether the last step only slid the body, and its transform's stamps before and after: a collider on the
-    /// body's object built at the first stamp can slide its stored shape instead of reading the transform again.
-    /// </summary>
-    internal bool m_slid;
-    internal int m_stampBefore, m_stampAfter;
+    /// <summary>Where this body's last step is recorded in <see cref="PhysicsWorld.s_steps"/>; kept while it is registered.</summary>
+    internal int m_stepSlot = -1;
 
     public RigidbodyType2D bodyType
     {
@@ -178,11 +171,14 @@ public sealed class Rigidbody2D : Component
         }
     }
 
-    /// <summary>One step of motion; records how far the body went.</summary>
+    /// <summary>One step of motion; records how far the body went, and what the step's sync reads of the body.</summary>
     internal void Integrate(float dt, Vector2 gravity)
     {
-        m_stepDx = m_stepDy = 0f;
-        m_slid = false;
+        ref var step = ref PhysicsWorld.s_steps[m_stepSlot];
+        step.Dx = step.Dy = 0f;
+        step.Slid = false;
+        step.Simulated = m_simulated;
+        step.BodyType = m_bodyType;
         var force = m_force;
         m_force = Vector2.zero;
         if (!m_simulated || m_bodyType == RigidbodyType2D.Static)
@@ -191,7 +187,7 @@ public sealed class Rigidbody2D : Component
             return;
         }
         var t = m_transform;
-        m_stampBefore = t.m_poseStamp;
+        step.StampBefore = t.m_poseStamp;
         var start = t.position;
         float x, y;
         if (m_hasTarget)
@@ -215,16 +211,16 @@ public sealed class Rigidbody2D : Component
         if (x != start.x || y != start.y)
         {
             t.position = new Vector3(x, y, start.z);
-            m_stepDx = x - start.x;
-            m_stepDy = y - start.y;
-            m_slid = true;
+            step.Dx = x - start.x;
+            step.Dy = y - start.y;
+            step.Slid = true;
         }
         if (m_angularVelocity != 0f)
         {
             t.Rotate(0f, 0f, m_angularVelocity * dt, Space.World);
-            m_slid = false;
+            step.Slid = false;
         }
-        m_stampAfter = t.m_poseStamp;
+        step.StampAfter = t.m_poseStamp;
     }
 
     /// <summary>A push out of a solid shape: move, and drop the velocity into the surface.</summary>

@@ -175,4 +175,59 @@ public sealed class BodyTests : IDisposable
         Step();
         Assert.Equal("TriggerEnter:bullet", log.Calls[^1]);
     }
+
+    public enum BodyChange
+    {
+        None,
+        AnotherBodyLeftAndOneCame,
+        MovedUnderAStillBody,
+        MovedOffItsBody,
+    }
+
+    // A bullet that ends a step at x = -1, 1 unit past a thin target: only the step's motion of the body it belongs
+    // to now says whether it came from the other side (its carrier jumps 2 units a step).
+    [Theory]
+    [InlineData(BodyChange.None, true)]                       // swept back over the target: a hit
+    [InlineData(BodyChange.AnotherBodyLeftAndOneCame, true)]  // the leaver's place is reused by an unsimulated body
+    [InlineData(BodyChange.MovedUnderAStillBody, false)]      // the fast body's step is no longer its own
+    [InlineData(BodyChange.MovedOffItsBody, false)]           // a static shape does not sweep
+    public void ACollidersStepIsThatOfTheBodyItBelongsToNow(BodyChange change, bool hits)
+    {
+        var early = new GameObject("early");
+        var earlyBody = Shapes.AddBody(early, RigidbodyType2D.Kinematic)!;
+        var still = new GameObject("still");
+        Shapes.AddBody(still, RigidbodyType2D.Kinematic);
+        // Registered last: a body that leaves before it must not hand it another body's step.
+        var carrier = new GameObject("carrier");
+        carrier.transform.position = new Vector3(-3f, 0f, 0f);
+        var carrierBody = Shapes.AddBody(carrier, RigidbodyType2D.Kinematic)!;
+        var bullet = Shapes.Circle("bullet", new Vector2(-3f, 0f), 0.05f, trigger: true);
+        bullet.transform.SetParent(carrier.transform, true);
+        var target = Shapes.Box("target", new Vector2(-2f, 0f), new Vector2(0.1f, 1f), trigger: true, body: RigidbodyType2D.Kinematic);
+        var log = target.Log();
+        Step();
+        Assert.Empty(log.Calls);
+
+        carrierBody.velocity = new Vector2(100f, 0f);
+        switch (change)
+        {
+            case BodyChange.AnotherBodyLeftAndOneCame:
+                earlyBody.enabled = false;
+                var late = new GameObject("late");
+                Shapes.AddBody(late, RigidbodyType2D.Kinematic)!.simulated = false;
+                break;
+            case BodyChange.MovedUnderAStillBody:
+                bullet.transform.SetParent(still.transform, true);
+                bullet.transform.position = new Vector3(-1f, 0f, 0f);
+                break;
+            case BodyChange.MovedOffItsBody:
+                bullet.transform.SetParent(null, true);
+                bullet.transform.position = new Vector3(-1f, 0f, 0f);
+                break;
+        }
+        Step();
+
+        Assert.Equal(-1f, bullet.transform.position.x, 4);
+        Assert.Equal(hits ? new[] { "TriggerEnter:bullet" } : Array.Empty<string>(), log.Calls);
+    }
 }

@@ -243,4 +243,48 @@ public sealed class ContactTests : IDisposable
         Assert.Equal(new[] { "TriggerEnter:zone", "TriggerExit:zone" }, hullLog.Calls);
         Assert.Equal(new[] { "TriggerEnter:hull", "TriggerExit:hull" }, zoneLog.Calls);
     }
+
+    /// <summary>Takes only enter calls, and can run something in its enter handler.</summary>
+    private sealed class EnterOnly : Component
+    {
+        public readonly List<string> Calls = new();
+        public Action? OnEnter;
+
+        protected internal override void OnTriggerEnter2D(Collider2D other)
+        {
+            Calls.Add("TriggerEnter:" + other.gameObject.name);
+            OnEnter?.Invoke();
+        }
+    }
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    [InlineData(true, true)]
+    public void AnExitReceiverThatComesDuringAContactGetsTheExit(bool onTheBodyObject, bool fromTheEnterHandler)
+    {
+        // Neither side takes exit calls at first, so the contact's exit would go unsent; a receiver that comes later
+        // (even from the enter call itself) must still get it, on the collider's object or on its body's.
+        var ship = new GameObject("ship");
+        Shapes.AddBody(ship, RigidbodyType2D.Kinematic);
+        var hull = new GameObject("hull");
+        hull.transform.SetParent(ship.transform);
+        hull.AddComponent<CircleCollider2D>().isTrigger = true;
+        var hullLog = hull.AddComponent<EnterOnly>();
+        var zone = Shapes.Box("zone", new Vector2(0.2f, 0f), new Vector2(1f, 1f), trigger: true);
+        zone.AddComponent<EnterOnly>();
+        ContactLog? late = null;
+        if (fromTheEnterHandler) hullLog.OnEnter = () => late = (onTheBodyObject ? ship : hull).Log();
+
+        Step(3);
+        if (!fromTheEnterHandler) late = (onTheBodyObject ? ship : hull).Log();
+        Step(2);
+        ship.transform.position = new Vector3(10f, 0f, 0f);
+        Step();
+
+        Assert.Equal(new[] { "TriggerEnter:zone" }, hullLog.Calls);
+        Assert.Equal("TriggerExit:zone", late!.Calls[^1]);
+        Assert.Single(late.Calls, c => c.StartsWith("TriggerExit", StringComparison.Ordinal));
+    }
 }
