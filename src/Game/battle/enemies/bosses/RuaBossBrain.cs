@@ -50,6 +50,11 @@ public class RuaBossBrain : BossBrain
     /// <summary>The shields this turtle raised that still stand.</summary>
     private readonly List<KhienRuaBoss> m_shields = new();
 
+    /// <summary>Broken shields kept to be raised again: a turtle raises dozens in a long fight.</summary>
+    private readonly List<KhienRuaBoss> m_idleShields = new();
+
+    private Action<KhienRuaBoss>? m_putBackShield;
+
     public IReadOnlyList<KhienRuaBoss> Shields => m_shields;
 
     protected override IEnumerator AttackIE()
@@ -117,41 +122,78 @@ public class RuaBossBrain : BossBrain
         Trigger(ShieldTrigger);
         yield return s_shieldWindUp;
         if (m_khienRuaBossTemplate == null || m_pointTaoKhien == null) yield break;
-        var go = Instantiate(m_khienRuaBossTemplate);
-        var shield = go.GetComponent<KhienRuaBoss>();
-        if (shield == null)
-        {
-            Destroy(go);
-            yield break;
-        }
-        shield.m_hp = (m_enemyInfo?.m_enemyData?.attributes.hp.Value ?? 0f) * ShieldHPShare;
-        m_shields.Add(shield);
+        var hp = (m_enemyInfo?.m_enemyData?.attributes.hp.Value ?? 0f) * ShieldHPShare;
         var start = m_pointTaoKhien.position;
         start.z = 0f;
+        var shield = RaiseShield(hp, start);
+        if (shield == null) yield break;
+        var go = shield.gameObject;
+        var stand = shield.Raises;
+        m_shields.Add(shield);
         var end = start + new Vector3(0f, -ShieldDrop, 0f);
-        var full = go.transform.localScale;
+        var full = shield.FullScale;
         var t = 0f;
+        // A broken shield is handed back at once and may stand again elsewhere: this routine leaves it alone.
         while (t < ShieldGrowTime)
         {
-            if (!go.IsAlive()) yield break;
+            if (!go.IsAlive() || shield.Broken || shield.Raises != stand) yield break;
             go.transform.position = start + (end - start) * t;
             go.transform.localScale = full * t;
             yield return s_endOfFrame;
             t += Time.deltaTime;
         }
         // The last frame falls just short of a whole second: the shield ends where it was meant to, at full size.
-        if (!go.IsAlive()) yield break;
+        if (!go.IsAlive() || shield.Broken || shield.Raises != stand) yield break;
         go.transform.position = end;
         go.transform.localScale = full;
     }
 
-    /// <summary>The shields go with the turtle, on death and on escape alike.</summary>
+    /// <summary>An idle shield stood up again at <paramref name="at"/>, or a new one; null when the template has no shield.</summary>
+    private KhienRuaBoss? RaiseShield(float hp, Vector3 at)
+    {
+        for (var i = 0; i < m_idleShields.Count; i++)
+        {
+            var idle = m_idleShields[i];
+            if (!idle.IsAlive() || !idle.Ready) continue;
+            m_idleShields.RemoveAt(i);
+            idle.Raise(hp);
+            idle.transform.position = at;
+            idle.transform.localScale = Vector3.zero;
+            idle.gameObject.SetActive(true);
+            return idle;
+        }
+        var go = Instantiate(m_khienRuaBossTemplate!);
+        var shield = go.GetComponent<KhienRuaBoss>();
+        if (shield == null)
+        {
+            Destroy(go);
+            return null;
+        }
+        shield.m_hp = hp;
+        shield.m_putBack = m_putBackShield ??= PutBackShield;
+        return shield;
+    }
+
+    private void PutBackShield(KhienRuaBoss shield)
+    {
+        m_shields.Remove(shield);
+        m_idleShields.Add(shield);
+    }
+
+    /// <summary>The shields go with the turtle, on death and on escape alike; the idle ones with it.</summary>
     protected override void OnDestroy()
     {
         foreach (var shield in m_shields)
         {
-            if (shield.IsAlive()) shield.Break();
+            if (!shield.IsAlive()) continue;
+            shield.m_putBack = null;
+            shield.Break();
         }
         m_shields.Clear();
+        foreach (var idle in m_idleShields)
+        {
+            if (idle.IsAlive()) Destroy(idle.gameObject);
+        }
+        m_idleShields.Clear();
     }
 }
