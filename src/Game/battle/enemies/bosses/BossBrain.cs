@@ -41,6 +41,9 @@ public abstract class BossBrain : EnemyBrain
 
     private bool m_libraryChecked;
 
+    /// <summary>The table <see cref="m_paths"/> were read from (or failed on).</summary>
+    private DataTable? m_pathsOf;
+
     /// <summary>The library's rows read once: each pick copies one into <see cref="m_path"/>, so a boss that flies
     /// path after path for minutes allocates nothing per path.</summary>
     private readonly List<(ListPointData Data, float Speed)> m_paths = [];
@@ -74,32 +77,47 @@ public abstract class BossBrain : EnemyBrain
         if (mover == null) return;
         mover.StopRun();
         OnPath = false;
-        if (!m_libraryChecked)
-        {
-            try
-            {
-                m_benzierLibrary = BenzierLibraryTable.CheckBossPaths(m_benzierLibrary ?? BenzierLibraryTable.GetBossPaths());
-                m_paths.Clear();
-                foreach (DataRow row in m_benzierLibrary.Rows)
-                {
-                    BenzierLibraryTable.TrySpeed(row["speed"], out var rowSpeed);
-                    m_paths.Add((ListPointData.Parse(row["list_point"] as string)!, rowSpeed));
-                }
-                m_libraryChecked = true;
-            }
-            catch (InvalidDataException e)
-            {
-                // A content error: said once, clearly; the boss keeps fighting where it is.
-                Debug.LogError($"<color=red>{name}: {e.Message}; the boss stays where it is</color>");
-                m_benzierLibrary ??= new DataTable();
-                return;
-            }
-        }
+        if (!ReadPaths()) return;
         var (data, speed) = m_paths[Random.Range(0, m_paths.Count)];
         mover.SetListPoint_01(Refill(data));
         mover.m_speed = speed;
         if (m_flyToBenzierStart != null) StopCoroutine(m_flyToBenzierStart);
         m_flyToBenzierStart = StartCoroutine(FlyToBenzierStart());
+    }
+
+    /// <summary>
+    /// Reads the boss path table into <see cref="m_paths"/>, once per table; false, having said why once, when it is
+    /// no usable table (the boss keeps fighting where it is). A table set after the first read is read at the next pick.
+    /// The battles' spawners call it as the boss comes in, so the reading is part of its making and not of a frame of
+    /// the fight when its fly-in ends.
+    /// </summary>
+    public bool ReadPaths()
+    {
+        if (m_pathsOf != null && (m_benzierLibrary == null || ReferenceEquals(m_benzierLibrary, m_pathsOf))) return m_libraryChecked;
+        m_libraryChecked = false;
+        try
+        {
+            m_benzierLibrary = BenzierLibraryTable.CheckBossPaths(m_benzierLibrary ?? BenzierLibraryTable.GetBossPaths());
+            m_paths.Clear();
+            foreach (DataRow row in m_benzierLibrary.Rows)
+            {
+                BenzierLibraryTable.TrySpeed(row["speed"], out var rowSpeed);
+                m_paths.Add((ListPointData.Parse(row["list_point"] as string)!, rowSpeed));
+            }
+            m_libraryChecked = true;
+            return true;
+        }
+        catch (InvalidDataException e)
+        {
+            // A content error: said once, clearly; the boss keeps fighting where it is.
+            Debug.LogError($"<color=red>{name}: {e.Message}; the boss stays where it is</color>");
+            m_benzierLibrary ??= new DataTable();
+            return false;
+        }
+        finally
+        {
+            m_pathsOf = m_benzierLibrary;
+        }
     }
 
     /// <summary>
