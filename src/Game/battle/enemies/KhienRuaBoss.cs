@@ -72,6 +72,9 @@ public class KhienRuaBoss : Component, IDamageable
     /// <summary>The one result, filled again by each hit.</summary>
     private readonly DamageResult m_result = new();
 
+    /// <summary>The one record of a touch, both ways, set again at each (takers read it during the call only).</summary>
+    private readonly DamageInfo m_touch = new();
+
     /// <summary>The scale the shield was made at, which it grows to each time it is raised.</summary>
     public Vector3 FullScale => m_fullScale;
 
@@ -206,7 +209,8 @@ public class KhienRuaBoss : Component, IDamageable
         if (m_broken || other.CompareTag(ProtectiveShieldTag)) return;
         var target = other.gameObject.GetComponent<IDamageable>();
         if (target == null) return;
-        var info = new DamageInfo { atk = m_damageToThis };
+        var info = m_touch;
+        info.atk = m_damageToThis;
         TakeDamage(info);
         info.atk = m_damageToAircraft;
         target.TakeDamage(info);

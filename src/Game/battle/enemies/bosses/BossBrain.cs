@@ -39,6 +39,8 @@ public abstract class BossBrain : EnemyBrain
 
     private Coroutine? m_flyToBenzierStart;
 
+    private RerunRoutines<FlyToPathStart>? m_flyToPathStarts;
+
     private bool m_libraryChecked;
 
     /// <summary>The table <see cref="m_paths"/> were read from (or failed on).</summary>
@@ -66,6 +68,8 @@ public abstract class BossBrain : EnemyBrain
     /// <summary>Whether the fly-in has ended.</summary>
     public bool FlownIn { get; private set; }
 
+    protected override void Awake() => m_flyToPathStarts = new RerunRoutines<FlyToPathStart>(() => new FlyToPathStart(this)).Prepare(this);
+
     public override void SetBrainActive(bool value) => FlyInScreen();
 
     public void FlyInScreen() => StartCoroutine(FlyInIE());
@@ -82,7 +86,7 @@ public abstract class BossBrain : EnemyBrain
         mover.SetListPoint_01(Refill(data));
         mover.m_speed = speed;
         if (m_flyToBenzierStart != null) StopCoroutine(m_flyToBenzierStart);
-        m_flyToBenzierStart = StartCoroutine(FlyToBenzierStart());
+        m_flyToBenzierStart = m_flyToPathStarts!.Take().Run(this);
     }
 
     /// <summary>
@@ -223,18 +227,36 @@ public abstract class BossBrain : EnemyBrain
         return m_path;
     }
 
-    private IEnumerator FlyToBenzierStart()
+    /// <summary>
+    /// Flies to the start of the picked path at half its speed, then sets the path mover off. Run again for each path,
+    /// not made anew: a boss flies path after path for minutes.
+    /// </summary>
+    private sealed class FlyToPathStart(BossBrain boss) : RerunRoutine
     {
-        var mover = m_moveWithBenzier!;
-        var start = mover.ListPoint[0].p;
-        var goal = new Vector3(start.x, start.y, 0f);
-        while ((transform.position - goal).sqrMagnitude >= SameSqr)
+        private MoveWithBenzier? m_mover;
+        private Vector3 m_goal;
+
+        public override bool MoveNext()
         {
-            transform.position = Vector3.MoveTowards(transform.position, goal, 0.5f * mover.m_speed * Time.deltaTime);
-            yield return s_endOfFrame;
+            if (m_step == 0)
+            {
+                m_mover = boss.m_moveWithBenzier!;
+                var start = m_mover.ListPoint[0].p;
+                m_goal = new Vector3(start.x, start.y, 0f);
+                m_step = 1;
+            }
+            var mover = m_mover!;
+            var t = boss.transform;
+            if ((t.position - m_goal).sqrMagnitude >= SameSqr)
+            {
+                t.position = Vector3.MoveTowards(t.position, m_goal, 0.5f * mover.m_speed * Time.deltaTime);
+                Current = s_endOfFrame;
+                return true;
+            }
+            boss.m_flyToBenzierStart = null;
+            mover.StartRun();
+            boss.OnPath = true;
+            return false;
         }
-        m_flyToBenzierStart = null;
-        mover.StartRun();
-        OnPath = true;
     }
 }

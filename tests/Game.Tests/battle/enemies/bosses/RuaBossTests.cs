@@ -306,4 +306,37 @@ public sealed class RuaBossTests : BossTest
         Assert.False(first.IsAlive() || second.IsAlive());
         Assert.Empty(EngineObject.FindObjectsOfType<KhienRuaBoss>(includeInactive: true));
     }
+
+    [Fact]
+    public void AFightingTurtleMakesNoGarbageOnceItsShieldsAreMade()
+    {
+        // Its attacks, the spin's paused and resumed path, path after path and shield after shield; no bullets, whose
+        // pools are not this test's.
+        Engine.Host.Random.InitState(3);
+        var turtle = Turtle(atkSpeed: 2f);
+        turtle.m_bulletBanDanRaTruoc = null;
+        turtle.m_bulletVuaXoayVuaBan = null;
+        var template = ShieldTemplate();
+        turtle.m_khienRuaBossTemplate = new Template("short shield", () =>
+        {
+            var go = EngineObject.Instantiate(template);
+            go.GetComponent<KhienRuaBoss>()!.m_lifeTime = 1.5f;
+            return go;
+        });
+        turtle.SetBrainActive(true);
+        Run(20);
+        Assert.True(turtle.OnPath || turtle.m_dangVuaXoayVuaBan, "the turtle flies its paths");
+
+        var (bytes, spinFrames) = (0L, 0);
+        for (var i = 0; i < 60 * 20; i++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            Frames(1, Frame);
+            bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+            if (turtle.m_dangVuaXoayVuaBan) spinFrames++;
+        }
+        var raises = EngineObject.FindObjectsOfType<KhienRuaBoss>(includeInactive: true).Sum(k => k.Raises);
+        Assert.True(spinFrames > 0 && raises > 3, $"{spinFrames} frames of spin, shields raised again {raises} times");
+        Assert.Equal(0, bytes);
+    }
 }
