@@ -23,6 +23,9 @@ public sealed class Coroutine : YieldInstruction
     /// <summary>In the running list: a finished handle leaves it at the end of the pass that saw it finish.</summary>
     internal bool m_listed;
 
+    /// <summary>Made ahead for a routine that has not run yet (its first start needs no reset).</summary>
+    internal bool m_fresh;
+
     internal Coroutine(Component owner, IEnumerator routine, string? name)
     {
         m_owner = owner;

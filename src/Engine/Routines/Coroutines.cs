@@ -37,25 +37,35 @@ internal static class Coroutines
     }
 
     /// <summary>A handle for a routine that has not run, made finished: <see cref="TryRestart"/> runs it.</summary>
-    internal static Coroutine Finished(Component owner, IEnumerator routine) => new(owner, routine, null) { IsDone = true };
+    internal static Coroutine Finished(Component owner, IEnumerator routine)
+    {
+        // The owner's list of routines too, so that the first run adds to a list that exists.
+        owner.m_routines ??= new List<Coroutine>(4);
+        return new(owner, routine, null) { IsDone = true, m_fresh = true };
+    }
 
     /// <summary>
     /// Runs a finished routine's handle again from the start of its routine, as <see cref="Start"/> would run a new
     /// one (at once up to its first wait, then after every routine already running); false, changing nothing, when the
     /// handle still runs or still waits to leave the running list, belongs to another component, or its routine cannot
-    /// start over (<see cref="IEnumerator.Reset"/> throws, as the compiler's iterators do).
+    /// start over (<see cref="IEnumerator.Reset"/> throws, as the compiler's iterators do). A handle made by
+    /// <see cref="Finished"/> whose routine never ran starts it without a reset, so any routine can be made ahead.
     /// </summary>
     internal static bool TryRestart(Component owner, Coroutine co)
     {
         if (!co.IsDone || co.m_listed || !ReferenceEquals(co.m_owner, owner) || !owner.m_running) return false;
-        try
+        if (!co.m_fresh)
         {
-            co.m_routine.Reset();
+            try
+            {
+                co.m_routine.Reset();
+            }
+            catch (NotSupportedException)
+            {
+                return false;
+            }
         }
-        catch (NotSupportedException)
-        {
-            return false;
-        }
+        co.m_fresh = false;
         co.Rearm();
         (owner.m_routines ??= new List<Coroutine>()).Add(co);
         s_running.Add(co);

@@ -87,3 +87,28 @@ public sealed class RerunRoutines<T> where T : RerunRoutine
         return made;
     }
 }
+
+/// <summary>
+/// Routines made when their component is made and started later without allocating: an enemy's attack loop that
+/// starts in the frame after its spawn, when its Start runs, is made with the enemy instead.
+/// </summary>
+public static class PreparedRoutines
+{
+    /// <summary>A handle for <paramref name="routine"/>, made now and started by <see cref="TryStartPrepared"/>.</summary>
+    public static Coroutine PrepareCoroutine(this Component owner, IEnumerator routine)
+    {
+        ArgumentNullException.ThrowIfNull(owner);
+        ArgumentNullException.ThrowIfNull(routine);
+        return Coroutines.Finished(owner, routine);
+    }
+
+    /// <summary>
+    /// Starts a prepared routine as StartCoroutine would; false, starting nothing, when there is none, it has run
+    /// already, or the owner is not running (start a new routine then, as before).
+    /// </summary>
+    public static bool TryStartPrepared(this Component owner, Coroutine? prepared)
+    {
+        ArgumentNullException.ThrowIfNull(owner);
+        return prepared != null && prepared.m_fresh && Coroutines.TryRestart(owner, prepared);
+    }
+}

@@ -128,4 +128,32 @@ public sealed class RerunRoutineTests : IDisposable
         yield return Plain("inner");
         m_log.Add("outer:end");
     }
+
+    [Fact]
+    public void APreparedRoutineStartsOnceAsANewOneWouldWithoutAllocating()
+    {
+        var prepared = m_runner.PrepareCoroutine(Plain("q"));
+        Assert.True(prepared.IsDone);
+        Assert.Empty(m_log);
+        m_runner.StartCoroutine(Plain("p"));
+        m_log.Clear();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Assert.True(m_runner.TryStartPrepared(prepared));
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.False(prepared.IsDone);
+        m_host.StepFrames(1);
+        Assert.Equal(new[] { "q", "p", "q" }, m_log);
+
+        // Once only; and not on a host that is switched off, nor for a handle of another routine's making.
+        m_runner.StopCoroutine(prepared);
+        m_host.StepFrames(1);
+        Assert.False(m_runner.TryStartPrepared(prepared));
+        var later = m_runner.PrepareCoroutine(Plain("r"));
+        m_runner.enabled = false;
+        Assert.False(m_runner.TryStartPrepared(later));
+        m_runner.enabled = true;
+        Assert.False(m_runner.TryStartPrepared(m_runner.StartCoroutine(Plain("s"))));
+        Assert.False(m_runner.TryStartPrepared(null));
+        Assert.True(m_runner.TryStartPrepared(later));
+    }
 }
