@@ -68,7 +68,14 @@ public abstract class BossBrain : EnemyBrain
     /// <summary>Whether the fly-in has ended.</summary>
     public bool FlownIn { get; private set; }
 
-    protected override void Awake() => m_flyToPathStarts = new RerunRoutines<FlyToPathStart>(() => new FlyToPathStart(this)).Prepare(this);
+    // The attack loop and the first flight to a path are made as the boss is made (its spawn), not in a frame after.
+    protected override void Awake()
+    {
+        m_flyToPathStarts = new RerunRoutines<FlyToPathStart>(() => new FlyToPathStart(this)).Prepare(this);
+        m_preparedAttack = this.PrepareCoroutine(AttackIE());
+    }
+
+    private Coroutine? m_preparedAttack;
 
     public override void SetBrainActive(bool value) => FlyInScreen();
 
@@ -165,7 +172,8 @@ public abstract class BossBrain : EnemyBrain
             var data = m_enemyInfo?.m_enemyData;
             Debug.LogError($"<color=red>{name}: atk_speed {data?.attributes.atkSpeed.Value.ToString(CultureInfo.InvariantCulture) ?? "(no record)"} with its pace curve gives no attack pace; the boss never attacks</color>");
         }
-        StartCoroutine(AttackIE());
+        if (!this.TryStartPrepared(m_preparedAttack)) StartCoroutine(AttackIE());
+        m_preparedAttack = null;
     }
 
     /// <summary>A wait for the brain's routines of varying length, set again before each yield.</summary>

@@ -37,9 +37,13 @@ public abstract class FanBrain : PathMonsterBrain
 
     private RerunRoutines<FanAttack>? m_fanAttacks;
 
-    protected override void Awake() => m_fanAttacks = new RerunRoutines<FanAttack>(() => new FanAttack(this)).Prepare(this);
+    protected override void Awake()
+    {
+        m_fanAttacks = new RerunRoutines<FanAttack>(() => new FanAttack(this)).Prepare(this);
+        base.Awake();
+    }
 
-    protected override void StartAttack() => StartCoroutine(AttackIE());
+    protected override IEnumerator? AttackLoop() => AttackIE();
 
     /// <summary>Stops the attack loop and every fan attack under way.</summary>
     protected void StopAttacks() => StopAllCoroutines();

@@ -18,7 +18,11 @@ public class GauBacCucBrain : OneGunBrain
 
     private RerunRoutines<ScaleOut>? m_scaleOuts;
 
-    protected override void Awake() => m_scaleOuts = new RerunRoutines<ScaleOut>(static () => new ScaleOut()).Prepare(this);
+    protected override void Awake()
+    {
+        m_scaleOuts = new RerunRoutines<ScaleOut>(static () => new ScaleOut()).Prepare(this);
+        base.Awake();
+    }
 
     public override void Fire()
     {
