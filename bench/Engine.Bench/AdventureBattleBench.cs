@@ -21,7 +21,9 @@ namespace Skyfire.Bench;
 /// drawing), the enemy bullets alive, and the bytes each frame allocates: steady frames apart from frames that
 /// spawned (a new enemy or bullet object), each split into the fixed steps with physics, the updates to the UI, and
 /// the end of the frame. The bot's share is in the figures. Its data folder is a temporary one.
-/// Run: <c>dotnet run -c Release --project bench/Engine.Bench -- --adventure [level 1-40] [difficulty 0-2] [seed]</c>.
+/// With <c>--log</c> it also keeps the battle's event log and prints its line count and hash, the check that one seed
+/// still plays the same battle (the log's own lines allocate, so its byte figures are not the battle's).
+/// Run: <c>dotnet run -c Release --project bench/Engine.Bench -- --adventure [level 1-40] [difficulty 0-2] [seed] [--log]</c>.
 /// </summary>
 internal static class AdventureBattleBench
 {
@@ -30,6 +32,8 @@ internal static class AdventureBattleBench
 
     public static int Run(string[] args)
     {
+        var log = args.Contains("--log");
+        args = [.. args.Where(a => a != "--log")];
         var level = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 10;
         var difficulty = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 2;
         var seed = args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 1;
@@ -38,7 +42,7 @@ internal static class AdventureBattleBench
         Debug.ConsoleEnabled = false;
         try
         {
-            return Measure(level, difficulty, seed);
+            return Measure(level, difficulty, seed, log);
         }
         finally
         {
@@ -54,7 +58,7 @@ internal static class AdventureBattleBench
         }
     }
 
-    private static int Measure(int level, int difficulty, int seed)
+    private static int Measure(int level, int difficulty, int seed, bool log)
     {
         GameBootstrap.WirePlatform();
         HeadlessBattle.InstallGameData();
@@ -62,7 +66,7 @@ internal static class AdventureBattleBench
         HangarLink.GetVipBonusValue = static _ => 0f;
         var sprites = SpriteFactory.Build();
         using var host = EngineHost.CreateHeadless(out _);
-        var get = HeadlessBattle.Load(sprites, level - 1, difficulty, seed, log: false);
+        var get = HeadlessBattle.Load(sprites, level - 1, difficulty, seed, log: log);
         host.StepFrames(1);
         var battle = get();
 
@@ -102,6 +106,7 @@ internal static class AdventureBattleBench
             $"  all frames: mean {frames.Average(f => f.Total):0} B, max {frames.Max(f => f.Total)} B; gen-0 collections {GC.CollectionCount(0) - gcBefore}"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"  stars {string.Join(",", controller.m_battleStatus.listStarReachNew)}, killed {controller.m_battleStatus.percentEnemyKilled:0.#} %, score {controller.m_battleStatus.score}"));
+        if (battle.Log is { } events) Console.WriteLine($"  event log: {events.Lines.Count} lines, hash {events.Hash}");
         return 0;
     }
 

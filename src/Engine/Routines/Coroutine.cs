@@ -20,11 +20,31 @@ public sealed class Coroutine : YieldInstruction
     internal CustomYieldInstruction? m_custom;
     internal Coroutine? m_awaited;
 
+    /// <summary>In the running list: a finished handle leaves it at the end of the pass that saw it finish.</summary>
+    internal bool m_listed;
+
+    /// <summary>Made ahead for a routine that has not run yet (its first start needs no reset).</summary>
+    internal bool m_fresh;
+
     internal Coroutine(Component owner, IEnumerator routine, string? name)
     {
         m_owner = owner;
         m_routine = routine;
         m_name = name;
+    }
+
+    /// <summary>Makes a finished handle a fresh one for its routine's next run.</summary>
+    internal void Rearm()
+    {
+        m_child = null;
+        m_parent = null;
+        m_wait = WaitKind.NextFrame;
+        m_until = 0;
+        m_frame = 0;
+        m_fixedStep = 0;
+        m_custom = null;
+        m_awaited = null;
+        IsDone = false;
     }
 
     /// <summary>True once the routine ran to its end or was stopped.</summary>

@@ -31,8 +31,47 @@ internal static class Coroutines
         }
         (owner.m_routines ??= new List<Coroutine>()).Add(co);
         s_running.Add(co);
+        co.m_listed = true;
         Step(co);
         return co;
+    }
+
+    /// <summary>A handle for a routine that has not run, made finished: <see cref="TryRestart"/> runs it.</summary>
+    internal static Coroutine Finished(Component owner, IEnumerator routine)
+    {
+        // The owner's list of routines too, so that the first run adds to a list that exists.
+        owner.m_routines ??= new List<Coroutine>(4);
+        return new(owner, routine, null) { IsDone = true, m_fresh = true };
+    }
+
+    /// <summary>
+    /// Runs a finished routine's handle again from the start of its routine, as <see cref="Start"/> would run a new
+    /// one (at once up to its first wait, then after every routine already running); false, changing nothing, when the
+    /// handle still runs or still waits to leave the running list, belongs to another component, or its routine cannot
+    /// start over (<see cref="IEnumerator.Reset"/> throws, as the compiler's iterators do). A handle made by
+    /// <see cref="Finished"/> whose routine never ran starts it without a reset, so any routine can be made ahead.
+    /// </summary>
+    internal static bool TryRestart(Component owner, Coroutine co)
+    {
+        if (!co.IsDone || co.m_listed || !ReferenceEquals(co.m_owner, owner) || !owner.m_running) return false;
+        if (!co.m_fresh)
+        {
+            try
+            {
+                co.m_routine.Reset();
+            }
+            catch (NotSupportedException)
+            {
+                return false;
+            }
+        }
+        co.m_fresh = false;
+        co.Rearm();
+        (owner.m_routines ??= new List<Coroutine>()).Add(co);
+        s_running.Add(co);
+        co.m_listed = true;
+        Step(co);
+        return true;
     }
 
     internal static void Stop(Component owner, Coroutine? co)
@@ -63,7 +102,12 @@ internal static class Coroutines
     {
         var list = owner.m_routines;
         if (list == null || list.Count == 0) return;
-        foreach (var co in list.ToArray()) Finish(co);
+        // From the last: a finish takes its routine (and a nested one, listed after it) out of the list, and
+        // copying the list first would cost an allocation at every stop (a path paused for each spin of a boss).
+        for (var i = list.Count - 1; i >= 0; i--)
+        {
+            if (i < list.Count) Finish(list[i]);
+        }
         list.Clear();
     }
 
@@ -208,6 +252,7 @@ internal static class Coroutines
                     co.m_child = child;
                     co.m_owner.m_routines!.Add(child);
                     s_running.Add(child);
+                    child.m_listed = true;
                     Step(child);
                     if (co.IsDone) return;
                     if (child.IsDone) continue;
@@ -243,11 +288,17 @@ internal static class Coroutines
 
     private static void Compact()
     {
-        s_running.RemoveAll(static co => co.IsDone);
+        s_running.RemoveAll(static co =>
+        {
+            if (!co.IsDone) return false;
+            co.m_listed = false;
+            return true;
+        });
     }
 
     internal static void Reset()
     {
+        foreach (var co in s_running) co.m_listed = false;
         s_running.Clear();
         s_hasEndOfFrame = false;
         s_hasFixed = false;

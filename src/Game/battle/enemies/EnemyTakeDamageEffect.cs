@@ -44,6 +44,13 @@ public class EnemyTakeDamageEffect : Component
         }
     }
 
+    // The enemy's own material is made as the enemy is made (its spawn), not in the frame after, when Start runs;
+    // Start makes it for a flash set up after the wake.
+    protected override void Awake()
+    {
+        if (m_meshRendFillPhase != null) m_matFillPhaseBlock ??= m_meshRendFillPhase.material;
+    }
+
     protected override void Start()
     {
         if (m_meshRendFillPhase != null) m_matFillPhaseBlock ??= m_meshRendFillPhase.material;

@@ -1,9 +1,11 @@
+using Skyfire.Engine.Animation;
 using Skyfire.Engine.Core;
 using Skyfire.Engine.Host;
 using Skyfire.Engine.Maths;
 using Skyfire.Engine.Physics;
 using Skyfire.Engine.Rendering;
 using Skyfire.Game.Core.Damage;
+using Skyfire.Game.Core.Pool;
 
 namespace Skyfire.Game.Enemy;
 
@@ -12,6 +14,8 @@ namespace Skyfire.Game.Enemy;
 /// shows what is left on its bar and flashes at each hit; whatever damageable thing touches it (the aircraft, not
 /// the aircraft's protective shield) costs it <see cref="m_damageToThis"/> and takes <see cref="m_damageToAircraft"/>.
 /// It breaks when its HP is gone, when the turtle that raised it is gone, or after <see cref="m_lifeTime"/> seconds.
+/// A shield with <see cref="m_putBack"/> set is switched off and handed back when it breaks, and its break effect
+/// comes home 0.8 s later, so the turtle raises it again with <see cref="Raise"/> instead of making a new one.
 /// </summary>
 public class KhienRuaBoss : Component, IDamageable
 {
@@ -50,12 +54,55 @@ public class KhienRuaBoss : Component, IDamageable
     /// </summary>
     public float m_lifeTime = 12f;
 
+    /// <summary>Where the shield goes when it breaks instead of being destroyed (its turtle's idle shields).</summary>
+    public Action<KhienRuaBoss>? m_putBack;
+
     private FlashFade m_flash;
     private float m_age;
     private bool m_broken;
+    private Vector3 m_fullScale = Vector3.one;
+    private bool m_hasEffect;
+    private bool m_effectOut;
+    private Vector3 m_effectPosition;
+    private Quaternion m_effectRotation = Quaternion.identity;
+    private Vector3 m_effectScale = Vector3.one;
+    private SkeletonAnimation? m_effectAnimation;
+    private Func<GameObject, bool>? m_takeEffectBack;
 
     /// <summary>The one result, filled again by each hit.</summary>
     private readonly DamageResult m_result = new();
+
+    /// <summary>The one record of a touch, both ways, set again at each (takers read it during the call only).</summary>
+    private readonly DamageInfo m_touch = new();
+
+    /// <summary>The scale the shield was made at, which it grows to each time it is raised.</summary>
+    public Vector3 FullScale => m_fullScale;
+
+    /// <summary>Whether the shield broke since it was last raised.</summary>
+    public bool Broken => m_broken;
+
+    /// <summary>How many times the shield was raised again: one stand of it is this number and not <see cref="Broken"/>.</summary>
+    public int Raises { get; private set; }
+
+    /// <summary>Whether a broken shield can stand again: its break effect, if it has one, has come home.</summary>
+    public bool Ready => m_broken && !m_effectOut && (!m_hasEffect || m_effectDie.IsAlive());
+
+    /// <summary>
+    /// Makes a shield handed back stand again with <paramref name="hp"/>, as a new one would: whole, unflashed, not
+    /// aged, its bar full. The caller switches it on.
+    /// </summary>
+    public void Raise(float hp)
+    {
+        Raises++;
+        m_hp = hp;
+        m_currentHP = hp;
+        m_isDie = false;
+        m_broken = false;
+        m_age = 0f;
+        m_flash.Stop();
+        if (m_matFillPhaseBlock != null) Write(0f);
+        if (m_hpBar != null) m_hpBar.fillAmount = 1f;
+    }
 
     public void SetHP(float value) => m_hp = value;
 
@@ -83,18 +130,63 @@ public class KhienRuaBoss : Component, IDamageable
         return result;
     }
 
-    /// <summary>Leaves the break effect for 0.8 s and removes the shield (once).</summary>
+    /// <summary>Leaves the break effect for 0.8 s and removes the shield (once): hands it back, or destroys it.</summary>
     public void Break()
     {
         if (m_broken) return;
         m_broken = true;
+        var putBack = m_putBack;
         if (m_effectDie.IsAlive())
         {
             m_effectDie.transform.SetParent(null, true);
             m_effectDie.SetActive(true);
-            Destroy(m_effectDie, EnemyBrain.EffectDieLifetime);
+            if (putBack != null)
+            {
+                m_effectOut = true;
+                m_effectAnimation?.Replay();
+                var helper = m_effectDie.GetComponent<PutInAfter>() ?? m_effectDie.AddComponent<PutInAfter>();
+                helper.Schedule(m_takeEffectBack ??= TakeEffectBack, EnemyBrain.EffectDieLifetime);
+            }
+            else
+            {
+                Destroy(m_effectDie, EnemyBrain.EffectDieLifetime);
+            }
         }
-        Destroy(gameObject);
+        if (putBack == null)
+        {
+            Destroy(gameObject);
+            return;
+        }
+        gameObject.SetActive(false);
+        putBack(this);
+    }
+
+    protected override void Awake()
+    {
+        m_fullScale = transform.localScale;
+        if (!m_effectDie.IsAlive()) return;
+        m_hasEffect = true;
+        var t = m_effectDie.transform;
+        (m_effectPosition, m_effectRotation, m_effectScale) = (t.localPosition, t.localRotation, t.localScale);
+        m_effectAnimation = m_effectDie.GetComponent<SkeletonAnimation>();
+    }
+
+    /// <summary>The break effect's time is over: it hides under its shield again, or goes if the shield is gone.</summary>
+    private bool TakeEffectBack(GameObject effect)
+    {
+        m_effectOut = false;
+        if (!this.IsAlive())
+        {
+            Destroy(effect);
+            return true;
+        }
+        effect.SetActive(false);
+        var t = effect.transform;
+        t.SetParent(transform, false);
+        t.localPosition = m_effectPosition;
+        t.localRotation = m_effectRotation;
+        t.localScale = m_effectScale;
+        return true;
     }
 
     protected override void Start()
@@ -117,7 +209,8 @@ public class KhienRuaBoss : Component, IDamageable
         if (m_broken || other.CompareTag(ProtectiveShieldTag)) return;
         var target = other.gameObject.GetComponent<IDamageable>();
         if (target == null) return;
-        var info = new DamageInfo { atk = m_damageToThis };
+        var info = m_touch;
+        info.atk = m_damageToThis;
         TakeDamage(info);
         info.atk = m_damageToAircraft;
         target.TakeDamage(info);

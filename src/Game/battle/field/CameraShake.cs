@@ -40,37 +40,73 @@ public sealed class CameraShake : Component
             Debug.LogError($"<color=red>CameraShake on '{name}' has no camera noise to drive</color>");
             return;
         }
-        StartCoroutine(ShakeIE(m_noise, noiseProfile, amplitudeGain, frequencyGain, duration, timeToZero));
+        var run = m_shakes!.Take();
+        (run.m_noise, run.m_profile, run.m_amplitudeGain, run.m_frequencyGain, run.m_timeToZero) = (m_noise, noiseProfile, amplitudeGain, frequencyGain, timeToZero);
+        run.m_hold.Again(duration);
+        run.Run(this);
     }
+
+    private RerunRoutines<ShakeRun>? m_shakes;
 
     protected override void Awake()
     {
         Singleton.Record(ref m_instance, this);
         m_noise ??= GetComponent<CameraNoise>() ?? GetComponentInChildren<CameraNoise>(true);
+        m_shakes = new RerunRoutines<ShakeRun>(static () => new ShakeRun()).Prepare(this);
     }
 
     protected override void OnDestroy() => Singleton.Release(ref m_instance, this);
 
-    private static IEnumerator ShakeIE(CameraNoise noise, NoiseSettings? profile, float amplitudeGain, float frequencyGain, float duration, float timeToZero)
+    private static readonly WaitForEndOfFrame s_endOfFrame = new();
+
+    /// <summary>
+    /// One shake: the gains held for its duration, then ramped down to 0 over its time to zero, a step at the end of
+    /// every frame. Run again for each shake (a camera shakes at every bomb and boss death), not made anew.
+    /// </summary>
+    private sealed class ShakeRun : RerunRoutine
     {
-        noise.m_NoiseProfile = profile;
-        noise.m_AmplitudeGain = amplitudeGain;
-        noise.m_FrequencyGain = frequencyGain;
-        yield return new WaitForSeconds(duration);
-        var t = 0f;
-        while (true)
+        public readonly WaitForSeconds m_hold = new(0f);
+        public CameraNoise? m_noise;
+        public NoiseSettings? m_profile;
+        public float m_amplitudeGain;
+        public float m_frequencyGain;
+        public float m_timeToZero;
+        private float m_t;
+
+        public override bool MoveNext()
         {
-            if (t >= timeToZero)
+            var noise = m_noise!;
+            switch (m_step)
+            {
+                case 0:
+                    noise.m_NoiseProfile = m_profile;
+                    noise.m_AmplitudeGain = m_amplitudeGain;
+                    noise.m_FrequencyGain = m_frequencyGain;
+                    Current = m_hold;
+                    m_t = 0f;
+                    m_step = 1;
+                    return true;
+                case 2:
+                    m_t += Time.deltaTime;
+                    break;
+                case 1:
+                    break;
+                default:
+                    return false;
+            }
+            if (m_t >= m_timeToZero)
             {
                 noise.m_AmplitudeGain = 0f;
                 noise.m_FrequencyGain = 0f;
-                yield break;
+                m_step = 3;
+                return false;
             }
-            var left = 1f - t / timeToZero;
-            noise.m_AmplitudeGain = amplitudeGain * left;
-            noise.m_FrequencyGain = frequencyGain * left;
-            yield return new WaitForEndOfFrame();
-            t += Time.deltaTime;
+            var left = 1f - m_t / m_timeToZero;
+            noise.m_AmplitudeGain = m_amplitudeGain * left;
+            noise.m_FrequencyGain = m_frequencyGain * left;
+            Current = s_endOfFrame;
+            m_step = 2;
+            return true;
         }
     }
 }

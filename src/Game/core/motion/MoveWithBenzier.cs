@@ -16,6 +16,8 @@ public sealed class MoveWithBenzier : Component
 {
     private static readonly WaitForEndOfFrame s_endOfFrame = new();
 
+    private RerunRoutines<MoveSteps>? m_steps;
+
     /// <summary>Speed factor of the step rule.</summary>
     public float m_speed = 1f;
 
@@ -128,31 +130,50 @@ public sealed class MoveWithBenzier : Component
     public void Pause() => StopAllCoroutines();
 
     /// <summary>Starts stepping again from where the run stands.</summary>
-    public void Resume()
-    {
-        if (m_moveWithTangent) StartCoroutine(MoveTangentIE());
-        else StartCoroutine(MoveIE());
-    }
+    public void Resume() => m_steps!.Take().Run(this);
 
-    private IEnumerator MoveIE()
-    {
-        while (BenzierCore.MoveLinear(m_listPoint, m_listPointCount, ref m_totalTimeStepThucTe, ref m_currentIndexPoint, m_speed, transform))
-        {
-            yield return s_endOfFrame;
-        }
-        m_looped++;
-        if (m_looped < m_loop) StartRunKeepLooped();
-        else m_onFinishMove?.Invoke();
-    }
+    protected override void Awake() => m_steps = new RerunRoutines<MoveSteps>(() => new MoveSteps(this)).Prepare(this);
 
-    private IEnumerator MoveTangentIE()
+    /// <summary>
+    /// One run's steps, a step at the end of every frame, then the next lap or the end of the run (a tangent run
+    /// raises <see cref="m_onFinishMove"/> at every lap). Run again for each run and lap, not made anew: a boss flies
+    /// path after path, lap after lap.
+    /// </summary>
+    private sealed class MoveSteps(MoveWithBenzier owner) : RerunRoutine
     {
-        while (BenzierCore.MoveLinearTangent(m_listPoint, m_listPointCount, ref m_totalTimeStepThucTe, ref m_currentIndexPoint, m_speed, transform))
+        private bool m_tangent;
+
+        public override bool MoveNext()
         {
-            yield return s_endOfFrame;
+            if (m_step == 0)
+            {
+                m_tangent = owner.m_moveWithTangent;
+                m_step = 1;
+            }
+            var o = owner;
+            var more = m_tangent
+                ? BenzierCore.MoveLinearTangent(o.m_listPoint, o.m_listPointCount, ref o.m_totalTimeStepThucTe, ref o.m_currentIndexPoint, o.m_speed, o.transform)
+                : BenzierCore.MoveLinear(o.m_listPoint, o.m_listPointCount, ref o.m_totalTimeStepThucTe, ref o.m_currentIndexPoint, o.m_speed, o.transform);
+            if (more)
+            {
+                Current = s_endOfFrame;
+                return true;
+            }
+            o.m_looped++;
+            if (m_tangent)
+            {
+                if (o.m_looped < o.m_loop) o.StartRunKeepLooped();
+                o.m_onFinishMove?.Invoke();
+            }
+            else if (o.m_looped < o.m_loop)
+            {
+                o.StartRunKeepLooped();
+            }
+            else
+            {
+                o.m_onFinishMove?.Invoke();
+            }
+            return false;
         }
-        m_looped++;
-        if (m_looped < m_loop) StartRunKeepLooped();
-        m_onFinishMove?.Invoke();
     }
 }

@@ -46,6 +46,21 @@ public sealed class CameraShakeTests : EngineTest
     }
 
     [Fact]
+    public void ALaterShakeWithOtherValuesRunsItsOwnHoldAndRampAndMakesNoGarbage()
+    {
+        m_shake.Shake(m_profile, 2f, 4f, 0.5f, 0.5f);
+        Gains(8);
+        // A second shake with other gains, hold and ramp: nothing of the first is left in it.
+        var other = new NoiseSettings(0.1f, 0.1f, 0f, 5f);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        m_shake.Shake(other, 1f, 2f, 0.25f, 0.25f);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Same(other, m_noise.m_NoiseProfile);
+        Assert.Equal(new[] { (1f, 2f), (0.5f, 1f), (0f, 0f), (0f, 0f) }, Gains(4));
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void ZeroTimeToZeroStopsRightAfterTheDuration()
     {
         m_shake.Shake(m_profile, 1f, 1f, 0.25f, 0f);

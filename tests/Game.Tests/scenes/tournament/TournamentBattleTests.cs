@@ -117,6 +117,16 @@ public sealed class TournamentBattleTests : ProcessStateTest, IClassFixture<Buil
         }
         var memoryLate = GC.GetTotalMemory(true);
 
+        // The HUD clock shows the battle's time; within one second it keeps its text instead of making it again.
+        var shown = c.m_textTimePlay!.text;
+        var second = c.m_battleManager!.TimePlayBattle();
+        Assert.Equal(TournamentModeManager.DurationText(second), shown);
+        rig.Host.StepFrames(1);
+        if (c.m_battleManager.TimePlayBattle() == second) Assert.Same(shown, c.m_textTimePlay.text);
+        rig.Host.StepFrames(60);
+        Assert.Equal(TournamentModeManager.DurationText(c.m_battleManager.TimePlayBattle()), c.m_textTimePlay.text);
+        Assert.NotEqual(shown, c.m_textTimePlay.text);
+
         Assert.False(c.IsEnded);
         Assert.True(c.battleStatus.totalScoreCollected > 0, "the bot fought");
         Assert.InRange(peakEnemies, 1, 60);

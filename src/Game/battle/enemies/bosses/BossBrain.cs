@@ -39,7 +39,12 @@ public abstract class BossBrain : EnemyBrain
 
     private Coroutine? m_flyToBenzierStart;
 
+    private RerunRoutines<FlyToPathStart>? m_flyToPathStarts;
+
     private bool m_libraryChecked;
+
+    /// <summary>The table <see cref="m_paths"/> were read from (or failed on).</summary>
+    private DataTable? m_pathsOf;
 
     /// <summary>The library's rows read once: each pick copies one into <see cref="m_path"/>, so a boss that flies
     /// path after path for minutes allocates nothing per path.</summary>
@@ -63,6 +68,15 @@ public abstract class BossBrain : EnemyBrain
     /// <summary>Whether the fly-in has ended.</summary>
     public bool FlownIn { get; private set; }
 
+    // The attack loop and the first flight to a path are made as the boss is made (its spawn), not in a frame after.
+    protected override void Awake()
+    {
+        m_flyToPathStarts = new RerunRoutines<FlyToPathStart>(() => new FlyToPathStart(this)).Prepare(this);
+        m_preparedAttack = this.PrepareCoroutine(AttackIE());
+    }
+
+    private Coroutine? m_preparedAttack;
+
     public override void SetBrainActive(bool value) => FlyInScreen();
 
     public void FlyInScreen() => StartCoroutine(FlyInIE());
@@ -74,32 +88,47 @@ public abstract class BossBrain : EnemyBrain
         if (mover == null) return;
         mover.StopRun();
         OnPath = false;
-        if (!m_libraryChecked)
-        {
-            try
-            {
-                m_benzierLibrary = BenzierLibraryTable.CheckBossPaths(m_benzierLibrary ?? BenzierLibraryTable.GetBossPaths());
-                m_paths.Clear();
-                foreach (DataRow row in m_benzierLibrary.Rows)
-                {
-                    BenzierLibraryTable.TrySpeed(row["speed"], out var rowSpeed);
-                    m_paths.Add((ListPointData.Parse(row["list_point"] as string)!, rowSpeed));
-                }
-                m_libraryChecked = true;
-            }
-            catch (InvalidDataException e)
-            {
-                // A content error: said once, clearly; the boss keeps fighting where it is.
-                Debug.LogError($"<color=red>{name}: {e.Message}; the boss stays where it is</color>");
-                m_benzierLibrary ??= new DataTable();
-                return;
-            }
-        }
+        if (!ReadPaths()) return;
         var (data, speed) = m_paths[Random.Range(0, m_paths.Count)];
         mover.SetListPoint_01(Refill(data));
         mover.m_speed = speed;
         if (m_flyToBenzierStart != null) StopCoroutine(m_flyToBenzierStart);
-        m_flyToBenzierStart = StartCoroutine(FlyToBenzierStart());
+        m_flyToBenzierStart = m_flyToPathStarts!.Take().Run(this);
+    }
+
+    /// <summary>
+    /// Reads the boss path table into <see cref="m_paths"/>, once per table; false, having said why once, when it is
+    /// no usable table (the boss keeps fighting where it is). A table set after the first read is read at the next pick.
+    /// The battles' spawners call it as the boss comes in, so the reading is part of its making and not of a frame of
+    /// the fight when its fly-in ends.
+    /// </summary>
+    public bool ReadPaths()
+    {
+        if (m_pathsOf != null && (m_benzierLibrary == null || ReferenceEquals(m_benzierLibrary, m_pathsOf))) return m_libraryChecked;
+        m_libraryChecked = false;
+        try
+        {
+            m_benzierLibrary = BenzierLibraryTable.CheckBossPaths(m_benzierLibrary ?? BenzierLibraryTable.GetBossPaths());
+            m_paths.Clear();
+            foreach (DataRow row in m_benzierLibrary.Rows)
+            {
+                BenzierLibraryTable.TrySpeed(row["speed"], out var rowSpeed);
+                m_paths.Add((ListPointData.Parse(row["list_point"] as string)!, rowSpeed));
+            }
+            m_libraryChecked = true;
+            return true;
+        }
+        catch (InvalidDataException e)
+        {
+            // A content error: said once, clearly; the boss keeps fighting where it is.
+            Debug.LogError($"<color=red>{name}: {e.Message}; the boss stays where it is</color>");
+            m_benzierLibrary ??= new DataTable();
+            return false;
+        }
+        finally
+        {
+            m_pathsOf = m_benzierLibrary;
+        }
     }
 
     /// <summary>
@@ -143,7 +172,8 @@ public abstract class BossBrain : EnemyBrain
             var data = m_enemyInfo?.m_enemyData;
             Debug.LogError($"<color=red>{name}: atk_speed {data?.attributes.atkSpeed.Value.ToString(CultureInfo.InvariantCulture) ?? "(no record)"} with its pace curve gives no attack pace; the boss never attacks</color>");
         }
-        StartCoroutine(AttackIE());
+        if (!this.TryStartPrepared(m_preparedAttack)) StartCoroutine(AttackIE());
+        m_preparedAttack = null;
     }
 
     /// <summary>A wait for the brain's routines of varying length, set again before each yield.</summary>
@@ -205,18 +235,36 @@ public abstract class BossBrain : EnemyBrain
         return m_path;
     }
 
-    private IEnumerator FlyToBenzierStart()
+    /// <summary>
+    /// Flies to the start of the picked path at half its speed, then sets the path mover off. Run again for each path,
+    /// not made anew: a boss flies path after path for minutes.
+    /// </summary>
+    private sealed class FlyToPathStart(BossBrain boss) : RerunRoutine
     {
-        var mover = m_moveWithBenzier!;
-        var start = mover.ListPoint[0].p;
-        var goal = new Vector3(start.x, start.y, 0f);
-        while ((transform.position - goal).sqrMagnitude >= SameSqr)
+        private MoveWithBenzier? m_mover;
+        private Vector3 m_goal;
+
+        public override bool MoveNext()
         {
-            transform.position = Vector3.MoveTowards(transform.position, goal, 0.5f * mover.m_speed * Time.deltaTime);
-            yield return s_endOfFrame;
+            if (m_step == 0)
+            {
+                m_mover = boss.m_moveWithBenzier!;
+                var start = m_mover.ListPoint[0].p;
+                m_goal = new Vector3(start.x, start.y, 0f);
+                m_step = 1;
+            }
+            var mover = m_mover!;
+            var t = boss.transform;
+            if ((t.position - m_goal).sqrMagnitude >= SameSqr)
+            {
+                t.position = Vector3.MoveTowards(t.position, m_goal, 0.5f * mover.m_speed * Time.deltaTime);
+                Current = s_endOfFrame;
+                return true;
+            }
+            boss.m_flyToBenzierStart = null;
+            mover.StartRun();
+            boss.OnPath = true;
+            return false;
         }
-        m_flyToBenzierStart = null;
-        mover.StartRun();
-        OnPath = true;
     }
 }

@@ -4,6 +4,7 @@ using Skyfire.Engine.Host;
 using Skyfire.Engine.Maths;
 using Skyfire.Engine.Routines;
 using Skyfire.Game.Enemy.Shots;
+using Skyfire.Game.MoveBenzier;
 using Random = Skyfire.Engine.Host.Random;
 
 namespace Skyfire.Game.Enemy.Bosses;
@@ -50,6 +51,15 @@ public class RuaBossBrain : BossBrain
     /// <summary>The shields this turtle raised that still stand.</summary>
     private readonly List<KhienRuaBoss> m_shields = new();
 
+    /// <summary>Broken shields kept to be raised again: a turtle raises dozens in a long fight.</summary>
+    private readonly List<KhienRuaBoss> m_idleShields = new();
+
+    private Action<KhienRuaBoss>? m_putBackShield;
+
+    private RerunRoutines<FanAttack>? m_fanAttacks;
+    private RerunRoutines<SpinAttack>? m_spinAttacks;
+    private RerunRoutines<ShieldAttack>? m_shieldAttacks;
+
     public IReadOnlyList<KhienRuaBoss> Shields => m_shields;
 
     protected override IEnumerator AttackIE()
@@ -66,92 +76,218 @@ public class RuaBossBrain : BossBrain
     {
         switch (Random.Range(1, 4))
         {
-            case 1: StartCoroutine(BanDanRaTruoc()); break;
-            case 2: StartCoroutine(TaoKhien()); break;
+            case 1: m_fanAttacks!.Take().Run(this); break;
+            case 2: m_shieldAttacks!.Take().Run(this); break;
             default:
                 // Raised before the routine's first step, so the loop waits for it whenever the engine runs that step.
                 m_dangVuaXoayVuaBan = true;
-                StartCoroutine(VuaXoayVuaBan());
+                m_spinAttacks!.Take().Run(this);
                 break;
         }
     }
 
-    public IEnumerator BanDanRaTruoc()
+    /// <summary>The fan attack: the wind-up, then six bullets straight ahead.</summary>
+    public IEnumerator BanDanRaTruoc() => new FanAttack(this);
+
+    /// <summary>The spin: the path paused, streams turning for <see cref="SpinLength"/> seconds, the path resumed.</summary>
+    public IEnumerator VuaXoayVuaBan() => new SpinAttack(this);
+
+    /// <summary>The shield attack: the wind-up, then a shield that grows for a second as it drops below the turtle.</summary>
+    public IEnumerator TaoKhien() => new ShieldAttack(this);
+
+    protected override void Awake()
     {
-        Trigger(FanTrigger);
-        yield return s_fanWindUp;
-        EnemyShot.Fan(m_bulletBanDanRaTruoc, m_gunPointBanDanRaTruoc, m_soDan, m_stepDistance, m_stepRotZ, m_bulletSpeed_BanDanRaTruoc, Atk);
+        base.Awake();
+        m_fanAttacks = new RerunRoutines<FanAttack>(() => new FanAttack(this)).Prepare(this);
+        m_spinAttacks = new RerunRoutines<SpinAttack>(() => new SpinAttack(this)).Prepare(this);
+        m_shieldAttacks = new RerunRoutines<ShieldAttack>(() => new ShieldAttack(this)).Prepare(this);
     }
 
-    public IEnumerator VuaXoayVuaBan()
+    // The attacks are run again for each attack instead of made anew: a turtle attacks every second or two for minutes.
+
+    private sealed class FanAttack(RuaBossBrain brain) : RerunRoutine
     {
-        m_dangVuaXoayVuaBan = true;
-        var mover = m_moveWithBenzier;
-        // Only a path that runs is paused and resumed: resuming one that never started would set it off mid fly-in.
-        var hasPath = mover != null && mover.ListPoint.Count > 0 && OnPath;
-        if (hasPath) mover!.Pause();
-        Trigger(SpinTrigger);
-        yield return null;
-        var n = Math.Max(1, m_soDuongDan);
-        var offset = 360 / n;
-        var angle = 0f;
-        var elapsed = 0f;
-        do
+        public override bool MoveNext()
         {
-            if (m_gunPointVuaXoayVuaBan != null)
+            switch (m_step++)
             {
-                var from = m_gunPointVuaXoayVuaBan.position;
-                for (var i = 0; i < n; i++) EnemyShot.Fire(m_bulletVuaXoayVuaBan, from, EnemyShot.Turn(Vector3.down, angle + offset * i), m_bulletSpeed_VuaXoayVuaBan, Atk);
+                case 0:
+                    brain.Trigger(FanTrigger);
+                    Current = s_fanWindUp;
+                    return true;
+                case 1:
+                    EnemyShot.Fan(brain.m_bulletBanDanRaTruoc, brain.m_gunPointBanDanRaTruoc, brain.m_soDan, brain.m_stepDistance, brain.m_stepRotZ, brain.m_bulletSpeed_BanDanRaTruoc, brain.Atk);
+                    return false;
+                default:
+                    return false;
             }
-            angle += m_thoiGianGiuaCacVienDan * m_speedFireRotate;
-            yield return m_wait.Again(m_thoiGianGiuaCacVienDan);
-            elapsed += m_thoiGianGiuaCacVienDan;
         }
-        while (elapsed < SpinLength);
-        if (hasPath && mover.IsAlive()) mover!.Resume();
-        m_dangVuaXoayVuaBan = false;
     }
 
-    public IEnumerator TaoKhien()
+    private sealed class SpinAttack(RuaBossBrain brain) : RerunRoutine
     {
-        Trigger(ShieldTrigger);
-        yield return s_shieldWindUp;
-        if (m_khienRuaBossTemplate == null || m_pointTaoKhien == null) yield break;
-        var go = Instantiate(m_khienRuaBossTemplate);
+        private MoveWithBenzier? m_mover;
+        private bool m_hasPath;
+        private int m_n;
+        private int m_offset;
+        private float m_angle;
+        private float m_elapsed;
+
+        public override bool MoveNext()
+        {
+            switch (m_step)
+            {
+                case 0:
+                    brain.m_dangVuaXoayVuaBan = true;
+                    m_mover = brain.m_moveWithBenzier;
+                    // Only a path that runs is paused and resumed: resuming one that never started would set it off mid fly-in.
+                    m_hasPath = m_mover != null && m_mover.ListPoint.Count > 0 && brain.OnPath;
+                    if (m_hasPath) m_mover!.Pause();
+                    brain.Trigger(SpinTrigger);
+                    Current = null;
+                    m_step = 1;
+                    return true;
+                case 1:
+                    m_n = Math.Max(1, brain.m_soDuongDan);
+                    m_offset = 360 / m_n;
+                    m_angle = 0f;
+                    m_elapsed = 0f;
+                    return Volley();
+                case 2:
+                    m_elapsed += brain.m_thoiGianGiuaCacVienDan;
+                    if (m_elapsed < SpinLength) return Volley();
+                    if (m_hasPath && m_mover.IsAlive()) m_mover!.Resume();
+                    brain.m_dangVuaXoayVuaBan = false;
+                    m_step = 3;
+                    return false;
+                default:
+                    return false;
+            }
+        }
+
+        private bool Volley()
+        {
+            if (brain.m_gunPointVuaXoayVuaBan != null)
+            {
+                var from = brain.m_gunPointVuaXoayVuaBan.position;
+                for (var i = 0; i < m_n; i++) EnemyShot.Fire(brain.m_bulletVuaXoayVuaBan, from, EnemyShot.Turn(Vector3.down, m_angle + m_offset * i), brain.m_bulletSpeed_VuaXoayVuaBan, brain.Atk);
+            }
+            m_angle += brain.m_thoiGianGiuaCacVienDan * brain.m_speedFireRotate;
+            Current = brain.m_wait.Again(brain.m_thoiGianGiuaCacVienDan);
+            m_step = 2;
+            return true;
+        }
+    }
+
+    private sealed class ShieldAttack(RuaBossBrain brain) : RerunRoutine
+    {
+        private KhienRuaBoss? m_shield;
+        private int m_stand;
+        private Vector3 m_start;
+        private Vector3 m_end;
+        private Vector3 m_full;
+        private float m_t;
+
+        public override bool MoveNext()
+        {
+            switch (m_step)
+            {
+                case 0:
+                    brain.Trigger(ShieldTrigger);
+                    Current = s_shieldWindUp;
+                    m_step = 1;
+                    return true;
+                case 1:
+                    m_step = 3;
+                    if (brain.m_khienRuaBossTemplate == null || brain.m_pointTaoKhien == null) return false;
+                    var hp = (brain.m_enemyInfo?.m_enemyData?.attributes.hp.Value ?? 0f) * ShieldHPShare;
+                    m_start = brain.m_pointTaoKhien.position;
+                    m_start.z = 0f;
+                    m_shield = brain.RaiseShield(hp, m_start);
+                    if (m_shield == null) return false;
+                    m_stand = m_shield.Raises;
+                    brain.m_shields.Add(m_shield);
+                    m_end = m_start + new Vector3(0f, -ShieldDrop, 0f);
+                    m_full = m_shield.FullScale;
+                    m_t = 0f;
+                    return Grow();
+                case 2:
+                    m_t += Time.deltaTime;
+                    return Grow();
+                default:
+                    return false;
+            }
+        }
+
+        // A broken shield is handed back at once and may stand again elsewhere: the routine leaves it alone.
+        private bool Standing => m_shield.IsAlive() && !m_shield.Broken && m_shield.Raises == m_stand;
+
+        private bool Grow()
+        {
+            m_step = 3;
+            if (!Standing) return false;
+            var t = m_shield!.transform;
+            if (m_t < ShieldGrowTime)
+            {
+                t.position = m_start + (m_end - m_start) * m_t;
+                t.localScale = m_full * m_t;
+                Current = s_endOfFrame;
+                m_step = 2;
+                return true;
+            }
+            // The last frame falls just short of a whole second: the shield ends where it was meant to, at full size.
+            t.position = m_end;
+            t.localScale = m_full;
+            return false;
+        }
+    }
+
+    /// <summary>An idle shield stood up again at <paramref name="at"/>, or a new one; null when the template has no shield.</summary>
+    private KhienRuaBoss? RaiseShield(float hp, Vector3 at)
+    {
+        for (var i = 0; i < m_idleShields.Count; i++)
+        {
+            var idle = m_idleShields[i];
+            if (!idle.IsAlive() || !idle.Ready) continue;
+            m_idleShields.RemoveAt(i);
+            idle.Raise(hp);
+            idle.transform.position = at;
+            idle.transform.localScale = Vector3.zero;
+            idle.gameObject.SetActive(true);
+            return idle;
+        }
+        var go = Instantiate(m_khienRuaBossTemplate!);
         var shield = go.GetComponent<KhienRuaBoss>();
         if (shield == null)
         {
             Destroy(go);
-            yield break;
+            return null;
         }
-        shield.m_hp = (m_enemyInfo?.m_enemyData?.attributes.hp.Value ?? 0f) * ShieldHPShare;
-        m_shields.Add(shield);
-        var start = m_pointTaoKhien.position;
-        start.z = 0f;
-        var end = start + new Vector3(0f, -ShieldDrop, 0f);
-        var full = go.transform.localScale;
-        var t = 0f;
-        while (t < ShieldGrowTime)
-        {
-            if (!go.IsAlive()) yield break;
-            go.transform.position = start + (end - start) * t;
-            go.transform.localScale = full * t;
-            yield return s_endOfFrame;
-            t += Time.deltaTime;
-        }
-        // The last frame falls just short of a whole second: the shield ends where it was meant to, at full size.
-        if (!go.IsAlive()) yield break;
-        go.transform.position = end;
-        go.transform.localScale = full;
+        shield.m_hp = hp;
+        shield.m_putBack = m_putBackShield ??= PutBackShield;
+        return shield;
     }
 
-    /// <summary>The shields go with the turtle, on death and on escape alike.</summary>
+    private void PutBackShield(KhienRuaBoss shield)
+    {
+        m_shields.Remove(shield);
+        m_idleShields.Add(shield);
+    }
+
+    /// <summary>The shields go with the turtle, on death and on escape alike; the idle ones with it.</summary>
     protected override void OnDestroy()
     {
         foreach (var shield in m_shields)
         {
-            if (shield.IsAlive()) shield.Break();
+            if (!shield.IsAlive()) continue;
+            shield.m_putBack = null;
+            shield.Break();
         }
         m_shields.Clear();
+        foreach (var idle in m_idleShields)
+        {
+            if (idle.IsAlive()) Destroy(idle.gameObject);
+        }
+        m_idleShields.Clear();
     }
 }

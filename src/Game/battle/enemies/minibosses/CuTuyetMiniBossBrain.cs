@@ -3,5 +3,5 @@ namespace Skyfire.Game.Enemy.MiniBosses;
 /// <summary>The snowy owl mini boss: a fan of eight from each skill gun point, every attack.</summary>
 public class CuTuyetMiniBossBrain : FanMiniBoss
 {
-    protected override void StartAttack() => StartCoroutine(Skill1_IE());
+    protected override void StartAttack() => StartFanAttack();
 }

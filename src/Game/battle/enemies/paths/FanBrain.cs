@@ -35,7 +35,15 @@ public abstract class FanBrain : PathMonsterBrain
     /// <summary>The attack loop's wait, set again before each yield.</summary>
     private readonly WaitForSeconds m_period = new(0f);
 
-    protected override void StartAttack() => StartCoroutine(AttackIE());
+    private RerunRoutines<FanAttack>? m_fanAttacks;
+
+    protected override void Awake()
+    {
+        m_fanAttacks = new RerunRoutines<FanAttack>(() => new FanAttack(this)).Prepare(this);
+        base.Awake();
+    }
+
+    protected override IEnumerator? AttackLoop() => AttackIE();
 
     /// <summary>Stops the attack loop and every fan attack under way.</summary>
     protected void StopAttacks() => StopAllCoroutines();
@@ -45,14 +53,27 @@ public abstract class FanBrain : PathMonsterBrain
         while (true)
         {
             yield return m_period.Again(AttackPace.Period(m_enemyInfo, m_attackSpeedRelativeHP));
-            StartCoroutine(Skill1_IE());
+            m_fanAttacks!.Take().Run(this);
         }
     }
 
-    private IEnumerator Skill1_IE()
+    /// <summary>One fan attack: "Attack", the wind-up, then the fans. Run again for every attack, not made anew.</summary>
+    private sealed class FanAttack(FanBrain brain) : RerunRoutine
     {
-        Trigger(FireLoopBrain.AttackTrigger);
-        yield return s_windUp;
-        EnemyShot.Fans(m_bulletSkill1, m_listGunPointSkill1, m_soDan, m_stepDistance, m_stepRotZ, m_bulletSpeedSkill1, Atk);
+        public override bool MoveNext()
+        {
+            switch (m_step++)
+            {
+                case 0:
+                    brain.Trigger(FireLoopBrain.AttackTrigger);
+                    Current = s_windUp;
+                    return true;
+                case 1:
+                    EnemyShot.Fans(brain.m_bulletSkill1, brain.m_listGunPointSkill1, brain.m_soDan, brain.m_stepDistance, brain.m_stepRotZ, brain.m_bulletSpeedSkill1, brain.Atk);
+                    return false;
+                default:
+                    return false;
+            }
+        }
     }
 }

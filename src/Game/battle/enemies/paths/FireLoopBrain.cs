@@ -30,7 +30,7 @@ public abstract class FireLoopBrain : PathMonsterBrain
     /// <summary>The loop's wait, set again before each yield.</summary>
     private readonly WaitForSeconds m_wait = new(0f);
 
-    protected override void StartAttack() => StartCoroutine(FireIE());
+    protected override IEnumerator? AttackLoop() => FireIE();
 
     /// <summary>One volley.</summary>
     public abstract void Fire();

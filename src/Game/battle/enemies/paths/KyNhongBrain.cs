@@ -19,7 +19,7 @@ public class KyNhongBrain : PathMonsterBrain
     /// <summary>The attack loop's wait, set again before each yield.</summary>
     private readonly WaitForSeconds m_wait = new(0f);
 
-    protected override void StartAttack() => StartCoroutine(FireIE());
+    protected override IEnumerator? AttackLoop() => FireIE();
 
     private IEnumerator FireIE()
     {

@@ -7,6 +7,7 @@ using Skyfire.Game.Core.Modules;
 using Skyfire.Game.DataSystem.GameData;
 using Skyfire.Game.DataSystem.UserData.LevelAdventure;
 using Skyfire.Game.Enemy;
+using Skyfire.Game.Enemy.Bosses;
 using Skyfire.Game.Field;
 
 namespace Skyfire.Game.GameMode.Advanture;
@@ -276,7 +277,7 @@ public sealed class BattleManager : Component, IEnemyKillCounter
             Debug.LogError($"<color=red>No enemy template \"{turn.enemyID}\"</color>");
             return;
         }
-        EnemySpawn.Spawn(template, StatsOf(turn), turn.brainData, turn.moveSpeed, turn);
+        (EnemySpawn.Spawn(template, StatsOf(turn), turn.brainData, turn.moveSpeed, turn) as BossBrain)?.ReadPaths();
     }
 
     private IEnumerator DetectClearMonsterToContinueSpawn(int continueFromIndex)

@@ -8,6 +8,7 @@ using Skyfire.Game.Core.Modules;
 using Skyfire.Game.Core.Randomness;
 using Skyfire.Game.DataSystem.GameData;
 using Skyfire.Game.Enemy;
+using Skyfire.Game.Enemy.Bosses;
 using Skyfire.Game.Enemy.Traps;
 using Skyfire.Game.Field;
 using Skyfire.Game.GameMode.Advanture;
@@ -404,7 +405,9 @@ public sealed class BattleManager : Component, IEnemyKillCounter
             Debug.LogError($"<color=red>No enemy template \"{turn.enemyID}\"</color>");
             return null;
         }
-        return EnemySpawn.Spawn(template, Advanture.BattleManager.StatsOf(turn), turn.brainData, turn.moveSpeed, turn, beforeActive);
+        var brain = EnemySpawn.Spawn(template, Advanture.BattleManager.StatsOf(turn), turn.brainData, turn.moveSpeed, turn, beforeActive);
+        (brain as BossBrain)?.ReadPaths();
+        return brain;
     }
 
     private static void MoveToRandomTopStart(IBrain brain)

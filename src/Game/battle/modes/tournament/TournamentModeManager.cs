@@ -99,8 +99,18 @@ public sealed partial class TournamentModeManager : BattleModeManager
 
     protected override void Update()
     {
-        if (m_textTimePlay != null && m_started && !IsEnded && m_battleManager != null) m_textTimePlay.text = DurationText(m_battleManager.TimePlayBattle());
+        if (m_textTimePlay == null || !m_started || IsEnded || m_battleManager == null) return;
+        // The clock's text is made again only when its second changes, not at every frame.
+        var seconds = m_battleManager.TimePlayBattle();
+        if (seconds == m_timeShown && ReferenceEquals(m_textTimePlay.text, m_timeText)) return;
+        m_timeShown = seconds;
+        m_textTimePlay.text = m_timeText = DurationText(seconds);
     }
+
+    /// <summary>The seconds the clock shows and the text it was given for them (kept while both hold).</summary>
+    private int m_timeShown;
+
+    private string? m_timeText;
 
     /// <summary>Minutes and seconds, "m:ss"; hours add to the minutes.</summary>
     public static string DurationText(int seconds)

@@ -27,12 +27,22 @@ public abstract class AMoneyObject : Component, ICollectable
     {
         // A piece already on its way back (a second contact in the same step) is not counted twice.
         if (!gameObject.activeInHierarchy) return;
-        this.PostEvent(CollectEvent, (object)Value);
+        this.PostEvent(CollectEvent, BoxedValue());
         SoundPlayer.Play(m_soundCollect);
         if (m_pool == null || !m_pool.PutIn(gameObject)) Destroy(gameObject);
     }
 
     public abstract void SetMoneyValue(int value);
+
+    private object? m_boxedValue;
+
+    /// <summary>The value as the bus carries it, boxed once per value: a pooled piece is collected again and again.</summary>
+    private object BoxedValue()
+    {
+        var value = Value;
+        if (m_boxedValue is not int boxed || boxed != value) m_boxedValue = value;
+        return m_boxedValue;
+    }
 
     public virtual void SetPool(IPoolStorage<AMoneyObject>? pool) => m_pool = pool;
 

@@ -51,6 +51,28 @@ public sealed class BossContentTests : BossTest
         Assert.Single(Logged, l => l.Text.Contains("speed \"fast\" is not a positive number", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void ABadPathTableReadAsTheBossComesInIsSaidOnceAndATableSetLaterIsFlown()
+    {
+        var octopus = Boss<BachTuocBossBrain>(atkSpeed: 2f);
+        octopus.m_benzierLibrary = Library((BossPath, "fast"));
+        octopus.m_bulletPhun10VienDan = EnemyRig.Bullet();
+        octopus.m_gunPointPhun10VienDan = EnemyRig.Gun(octopus);
+        Assert.False(octopus.ReadPaths());
+        octopus.SetBrainActive(true);
+        RunUntil(() => octopus.FlownIn);
+        Run(1);
+        Assert.Single(Logged, l => l.Text.Contains("speed \"fast\" is not a positive number", StringComparison.Ordinal));
+
+        // A good table read at the spawn, then another set before the fly-in ends: the boss flies the later one.
+        var bee = Boss<OngBossBrain>();
+        Assert.True(bee.ReadPaths());
+        bee.m_benzierLibrary = Library((BossPath, 0.75));
+        bee.SetBrainActive(true);
+        RunUntil(() => bee.FlownIn);
+        Assert.Equal(0.75f, bee.m_moveWithBenzier!.m_speed);
+    }
+
     [Theory]
     [InlineData(0f)]
     [InlineData(float.NaN)]

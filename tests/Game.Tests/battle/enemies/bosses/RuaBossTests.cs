@@ -1,6 +1,7 @@
 using Skyfire.Engine.Core;
 using Skyfire.Engine.Maths;
 using Skyfire.Engine.Physics;
+using Skyfire.Engine.Rendering;
 using Skyfire.Game.Core.Damage;
 using Skyfire.Game.Enemy;
 using Skyfire.Game.Enemy.Bosses;
@@ -27,6 +28,27 @@ public sealed class RuaBossTests : BossTest
         go.AddComponent<BoxCollider2D>().isTrigger = true;
         go.AddComponent<Rigidbody2D>().bodyType = RigidbodyType2D.Kinematic;
         go.AddComponent<KhienRuaBoss>();
+        go.transform.localScale = new Vector3(2f, 2f, 1f);
+        return go;
+    });
+
+    /// <summary>A shield as the game builds it: a body with a material to flash, a bar, and a hidden break effect.</summary>
+    private static Template FullShieldTemplate() => new("full shield", () =>
+    {
+        var go = new GameObject("full shield");
+        go.AddComponent<BoxCollider2D>().isTrigger = true;
+        go.AddComponent<Rigidbody2D>().bodyType = RigidbodyType2D.Kinematic;
+        var shield = go.AddComponent<KhienRuaBoss>();
+        shield.m_meshRendFillPhase = go.AddComponent<SpriteRenderer>();
+        var bar = new GameObject("bar");
+        bar.transform.SetParent(go.transform, false);
+        shield.m_hpBar = bar.AddComponent<EnemyHpBar>();
+        var effect = new GameObject("effect die");
+        effect.transform.SetParent(go.transform, false);
+        effect.transform.localPosition = new Vector3(0f, 0.1f, 0f);
+        effect.transform.localScale = new Vector3(1.6f, 1.6f, 1f);
+        effect.SetActive(false);
+        shield.m_effectDie = effect;
         go.transform.localScale = new Vector3(2f, 2f, 1f);
         return go;
     });
@@ -225,5 +247,96 @@ public sealed class RuaBossTests : BossTest
         Assert.True(alone.IsAlive());
         Run(0.3);
         Assert.False(alone.IsAlive());
+    }
+
+    [Fact]
+    public void ABrokenShieldStandsAgainAsANewOneWouldWithNothingOfItsLastStand()
+    {
+        var turtle = Turtle(hp: 20000f);
+        turtle.m_khienRuaBossTemplate = FullShieldTemplate();
+        Frames(1, Frame);
+        turtle.StartCoroutine(turtle.TaoKhien());
+        Run(0.5);
+        var first = Assert.Single(Shields());
+        var effect = first.m_effectDie!;
+        // Hit mid-growth until it breaks: the last hit leaves its flash on the material and its bar empty.
+        var hit = new DamageInfo { atk = 1500f };
+        first.TakeDamage(hit);
+        Assert.False(first.Broken);
+        first.TakeDamage(hit);
+        Assert.True(first.Broken && first.IsAlive() && !first.gameObject.activeSelf);
+        Assert.Empty(Shields());
+        Assert.Empty(turtle.Shields);
+        Assert.True(effect.activeSelf && effect.transform.parent == null);
+        var brokenAt = first.transform.position;
+
+        // Raised while its break effect still shows, the next shield is another one.
+        turtle.StartCoroutine(turtle.TaoKhien());
+        Run(0.3);
+        var second = Assert.Single(Shields());
+        Assert.NotSame(first, second);
+        Run(0.6);
+        Assert.False(effect.activeSelf);
+        Assert.Same(first.transform, effect.transform.parent);
+        Assert.Equal(new Vector3(0f, 0.1f, 0f), effect.transform.localPosition);
+        Assert.Equal(new Vector3(1.6f, 1.6f, 1f), effect.transform.localScale);
+
+        // Once its effect is home, the broken shield is the one raised next, whole and growing from nothing.
+        turtle.StartCoroutine(turtle.TaoKhien());
+        Run(RuaBossBrain.ShieldWindUp + 0.05);
+        Assert.Contains(first, Shields());
+        Assert.Equal(2, turtle.Shields.Count);
+        Assert.False(first.Broken);
+        Assert.Equal((2000f, 2000f, false), (first.m_hp, first.m_currentHP, first.m_isDie));
+        Assert.Equal(1f, first.m_hpBar!.fillAmount);
+        Assert.Equal(0f, first.m_matFillPhaseBlock!.GetFloat(EnemyTakeDamageEffect.FillPhase));
+        Assert.InRange(first.transform.localScale.x, 0f, 0.2f);
+        Assert.NotEqual(brokenAt, first.transform.position);
+        Run(1.1);
+        Assert.Equal(new Vector3(2f, 2f, 1f), first.transform.localScale);
+        // Its life is counted from this stand: it lasts its whole time again.
+        Run(first.m_lifeTime - 1.3);
+        Assert.False(first.Broken);
+        Run(0.3);
+        Assert.True(first.Broken);
+
+        // The turtle's end takes the idle shields and the standing one with it.
+        turtle.GetComponent<EnemyDamageable>()!.TakeDamage(new DamageInfo { atk = 1e6f });
+        Run(1);
+        Assert.False(first.IsAlive() || second.IsAlive());
+        Assert.Empty(EngineObject.FindObjectsOfType<KhienRuaBoss>(includeInactive: true));
+    }
+
+    [Fact]
+    public void AFightingTurtleMakesNoGarbageOnceItsShieldsAreMade()
+    {
+        // Its attacks, the spin's paused and resumed path, path after path and shield after shield; no bullets, whose
+        // pools are not this test's.
+        Engine.Host.Random.InitState(3);
+        var turtle = Turtle(atkSpeed: 2f);
+        turtle.m_bulletBanDanRaTruoc = null;
+        turtle.m_bulletVuaXoayVuaBan = null;
+        var template = ShieldTemplate();
+        turtle.m_khienRuaBossTemplate = new Template("short shield", () =>
+        {
+            var go = EngineObject.Instantiate(template);
+            go.GetComponent<KhienRuaBoss>()!.m_lifeTime = 1.5f;
+            return go;
+        });
+        turtle.SetBrainActive(true);
+        Run(20);
+        Assert.True(turtle.OnPath || turtle.m_dangVuaXoayVuaBan, "the turtle flies its paths");
+
+        var (bytes, spinFrames) = (0L, 0);
+        for (var i = 0; i < 60 * 20; i++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            Frames(1, Frame);
+            bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+            if (turtle.m_dangVuaXoayVuaBan) spinFrames++;
+        }
+        var raises = EngineObject.FindObjectsOfType<KhienRuaBoss>(includeInactive: true).Sum(k => k.Raises);
+        Assert.True(spinFrames > 0 && raises > 3, $"{spinFrames} frames of spin, shields raised again {raises} times");
+        Assert.Equal(0, bytes);
     }
 }
