@@ -119,7 +119,7 @@ internal sealed class DrawListRenderer : IDisposable
         }
         // The tint is greyed too, or a white sprite tinted red would stay red.
         var l = 0.299f * c.color.r + 0.587f * c.color.g + 0.114f * c.color.b;
-        m_batch.Draw(gpu.Grey(), position, src, Premultiply(new Color(l, l, l, c.color.a), 1f), -c.rotation, origin, scale, effects, 0f);
+        m_batch.Draw(gpu.Grey(src), position, src, Premultiply(new Color(l, l, l, c.color.a), 1f), -c.rotation, origin, scale, effects, 0f);
         Sprites++;
         if (grey >= 0.999f) return;
         // Part grey: the colour drawn over the grey at the remaining strength blends the two.

@@ -12,15 +12,22 @@ public static class RenderWorld
     private static readonly List<IScreenOverlay> s_overlays = new();
     private static int s_holes;
 
-    private static readonly Comparison<Renderer?> s_order = static (a, b) =>
+    // Each frame's sort keys, read once per renderer: a comparison that read a child's world z would multiply
+    // its parents' matrices on every one of the sort's comparisons.
+    private static SortKey[] s_keys = [];
+
+    private readonly record struct SortKey(int Layer, int Order, float Z, long Sequence, Renderer Renderer) : IComparable<SortKey>
     {
-        var c = a!.sortingLayerID.CompareTo(b!.sortingLayerID);
-        if (c != 0) return c;
-        c = a.sortingOrder.CompareTo(b.sortingOrder);
-        if (c != 0) return c;
-        c = b.transform.position.z.CompareTo(a.transform.position.z);
-        return c != 0 ? c : a.m_sequence.CompareTo(b.m_sequence);
-    };
+        public int CompareTo(SortKey other)
+        {
+            var c = Layer.CompareTo(other.Layer);
+            if (c != 0) return c;
+            c = Order.CompareTo(other.Order);
+            if (c != 0) return c;
+            c = other.Z.CompareTo(Z);
+            return c != 0 ? c : Sequence.CompareTo(other.Sequence);
+        }
+    }
 
     public static int RendererCount => s_renderers.Count - s_holes;
 
@@ -76,8 +83,7 @@ public static class RenderWorld
         list.Clear();
         // Sorted every frame so a changed order or z shows at once; ties keep their start order.
         if (s_holes > 0) CloseHoles();
-        s_renderers.Sort(s_order);
-        for (var i = 0; i < s_renderers.Count; i++) s_renderers[i]!.m_renderIndex = i;
+        Sort();
         var cameras = Camera.allCameras;
         for (var c = 0; c < cameras.Count; c++)
         {
@@ -89,6 +95,36 @@ public static class RenderWorld
         for (var i = 0; i < s_overlays.Count; i++) s_overlays[i].EmitOverlay(list);
     }
 
+    /// <summary>
+    /// Puts the renderers in drawing order. The keys are unique (the start sequence breaks every tie), so the order
+    /// is the same whatever sorts it; a frame whose order did not change, the usual one, only checks it.
+    /// </summary>
+    private static void Sort()
+    {
+        var count = s_renderers.Count;
+        if (s_keys.Length < count) s_keys = new SortKey[Math.Max(count, s_keys.Length * 2)];
+        var keys = s_keys;
+        var sorted = true;
+        for (var i = 0; i < count; i++)
+        {
+            var r = s_renderers[i]!;
+            keys[i] = new SortKey(r.sortingLayerID, r.sortingOrder, r.transform.position.z, r.m_sequence, r);
+            if (sorted && i > 0 && keys[i - 1].CompareTo(keys[i]) > 0) sorted = false;
+        }
+        if (!sorted)
+        {
+            Array.Sort(keys, 0, count);
+            for (var i = 0; i < count; i++)
+            {
+                var r = keys[i].Renderer;
+                s_renderers[i] = r;
+                r.m_renderIndex = i;
+            }
+        }
+        // The keys hold renderers only while sorting: a destroyed one must not stay reachable from here.
+        Array.Clear(keys, 0, count);
+    }
+
     internal static void Reset()
     {
         foreach (var r in s_renderers)
@@ -97,6 +133,7 @@ public static class RenderWorld
         }
         s_renderers.Clear();
         s_holes = 0;
+        s_keys = [];
         s_overlays.Clear();
         Camera.Reset();
         SortingLayer.Reset();

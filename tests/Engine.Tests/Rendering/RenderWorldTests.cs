@@ -126,4 +126,46 @@ public sealed class RenderWorldTests : IDisposable
         Assert.Equal(expected, drawn);
         Assert.Equal(started.Count, RenderWorld.RendererCount);
     }
+
+    [Theory]
+    [InlineData("z")]       // the first drawn moves nearer than the other
+    [InlineData("order")]
+    [InlineData("layer")]
+    [InlineData("parent")]  // its parent moves it nearer: the world z changes, its own does not
+    public void AChangedPlaceInTheOrderShowsInTheNextFrame(string change)
+    {
+        SortingLayer.Define("Background");
+        SortingLayer.Define("Bullets");
+        MakeCamera(5f, new Vector3(0, 0, -10));
+        var parent = new GameObject("parent").transform;
+        var a = MakeSprite("a", new Vector3(0, 0, 2), "Background");
+        var bb = MakeSprite("bb", new Vector3(0, 0, 1), "Background");
+        a.transform.SetParent(parent);
+        var list = new DrawList();
+        RenderWorld.Collect(list);
+        Assert.Equal(new[] { 1, 2 }, Drawn(list));
+
+        switch (change)
+        {
+            case "z": a.transform.position = new Vector3(0, 0, 0.5f); break;
+            case "order": a.sortingOrder = 1; break;
+            case "layer": a.sortingLayerName = "Bullets"; break;
+            default: parent.position = new Vector3(0, 0, -1.5f); break;
+        }
+        RenderWorld.Collect(list);
+        Assert.Equal(new[] { 2, 1 }, Drawn(list));
+
+        // And back, in the frame after.
+        switch (change)
+        {
+            case "z": a.transform.position = new Vector3(0, 0, 2); break;
+            case "order": a.sortingOrder = 0; break;
+            case "layer": a.sortingLayerName = "Background"; break;
+            default: parent.position = Vector3.zero; break;
+        }
+        RenderWorld.Collect(list);
+        Assert.Equal(new[] { 1, 2 }, Drawn(list));
+
+        static int[] Drawn(DrawList list) => list.Commands.ToArray().Select(c => (int)MathF.Round(c.color.r * 10f)).ToArray();
+    }
 }
