@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Skyfire.Server.Hosting;
 
 namespace Skyfire.Bench;
 
@@ -9,7 +10,8 @@ namespace Skyfire.Bench;
 /// Adventure battle (level 40 on very hard) flown by the bot, beside as many sprites as the battle drew. Each round
 /// runs every program once, one after the other, so a busy machine slows both of a pair alike; the figures are the
 /// medians over the rounds, and the ratio is taken within each round. Without a display the programs run under
-/// xvfb-run; the game's runs keep their files in a temporary data folder. Run:
+/// xvfb-run; the game's runs keep their files in a temporary data folder and talk to a local server of the bench's,
+/// as scripts/play gives them one: without it the game would measure its "connecting" overlay over the field. Run:
 /// <c>dotnet run -c Release --project bench/Engine.Bench -- --frames [rounds] [frames]</c>.
 /// </summary>
 internal static class FrameBench
@@ -44,6 +46,8 @@ internal static class FrameBench
         }
         var drawn = new int[s_cases.Length];
         var data = Directory.CreateTempSubdirectory("skyfire-frames-").FullName;
+        var server = StartServer(data);
+        var serverArgs = "--server 127.0.0.1:" + server.Port.ToString(CultureInfo.InvariantCulture);
         try
         {
             for (var r = 0; r < rounds; r++)
@@ -51,7 +55,7 @@ internal static class FrameBench
                 for (var c = 0; c < s_cases.Length; c++)
                 {
                     var (_, sprites, gameArgs, factor) = s_cases[c];
-                    var own = Measure(game, $"{gameArgs} --measure-frames {frames * factor}", data);
+                    var own = Measure(game, $"{serverArgs} {gameArgs} --measure-frames {frames * factor}", data);
                     drawn[c] = sprites > 0 ? sprites : Math.Max(1, own.Sprites);
                     results[c, 1].Add(own);
                     results[c, 0].Add(Measure(bench, $"--bare-sprites {drawn[c]} --measure-frames {frames * factor}", null));
@@ -60,6 +64,7 @@ internal static class FrameBench
         }
         finally
         {
+            server.DisposeAsync().AsTask().GetAwaiter().GetResult();
             try
             {
                 Directory.Delete(data, recursive: true);
@@ -84,6 +89,25 @@ internal static class FrameBench
         }
         Console.WriteLine($"load average at end: {BenchMachine.LoadAverage()}");
         return 0;
+    }
+
+    /// <summary>
+    /// The local server the game's runs connect to, handing out the database files the build compiled for the server
+    /// (beside the game's bin folder, as scripts/play finds them).
+    /// </summary>
+    private static GameServer StartServer(string data)
+    {
+        var files = Path.Combine(BenchMachine.RepositoryRoot()!, "src", "Server", "bin", "Release", "net10.0", "Database");
+        if (!Directory.Exists(files)) files = Directory.CreateDirectory(Path.Combine(data, "server-files")).FullName;
+        var server = new GameServer(new ServerSettings
+        {
+            Port = 0,
+            HttpPort = 0,
+            DataFolder = Path.Combine(data, "server"),
+            FilesFolder = Path.GetFullPath(files),
+        }, TimeProvider.System, TextWriter.Null);
+        server.StartAsync().GetAwaiter().GetResult();
+        return server;
     }
 
     /// <summary>Entry of the bare program itself (run as a child, one window per process).</summary>
