@@ -36,6 +36,9 @@ public sealed class DesktopHost : Game
     private readonly GraphicsDeviceManager m_graphics;
     private readonly EngineHost m_engine;
     private readonly FontStashText m_text;
+    // Started by the field's initialiser, which runs before MonoGame's constructor: the font is read and parsed on a
+    // worker while that constructor opens the window. It touches no graphics device.
+    private readonly Task<FontStashText> m_textLoading = Task.Run(FontStashText.LoadDefault);
     private readonly DrawList m_list = new();
     private readonly InputFrame m_input = new();
     private readonly Stopwatch m_frameClock = new();
@@ -65,7 +68,7 @@ public sealed class DesktopHost : Game
         m_engine = new EngineHost(new SystemClock());
         try
         {
-            m_text = FontStashText.LoadDefault();
+            m_text = m_textLoading.GetAwaiter().GetResult();
         }
         catch
         {

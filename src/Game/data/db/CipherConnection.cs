@@ -113,6 +113,17 @@ internal static class CipherConnection
         command.ExecuteNonQuery();
     }
 
+    /// <summary>
+    /// Whether the file at <paramref name="path"/> has the salt of the file whose bytes are <paramref name="file"/>;
+    /// false when either is missing or too short to have one.
+    /// </summary>
+    public static bool SameSalt(string path, byte[] file)
+    {
+        ArgumentNullException.ThrowIfNull(file);
+        var salt = ReadSalt(path);
+        return salt != null && file.Length >= SaltSize && file.AsSpan(0, SaltSize).SequenceEqual(salt);
+    }
+
     private static byte[] Key(string password, byte[] salt) => Entry(password, salt).Value;
 
     // One entry per password and salt; the first reader derives it, the others wait for that one.

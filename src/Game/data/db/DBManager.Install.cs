@@ -102,10 +102,33 @@ public sealed partial class DBManager
     }
 
     /// <summary>
+    /// Whether the installed file of <paramref name="dbName"/> was installed from the very copy the game ships. An
+    /// install keeps the copy's salt and every compile of the content draws a fresh random one, so the same salt means
+    /// the same compile and so the same version: the start-up then needs neither the shipped copy's version nor its
+    /// key. False without an installed file or a shipped copy.
+    /// </summary>
+    public static bool InstalledFromShippedCopy(string dbName)
+    {
+        var location = GetDBLocation(dbName);
+        if (!File.Exists(location)) return false;
+        byte[]? bytes;
+        try
+        {
+            bytes = ResourceBytes(GetDBResourceLocation(dbName));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+        return bytes != null && CipherConnection.SameSalt(location, bytes);
+    }
+
+    /// <summary>
     /// Derives on workers the keys that opening <paramref name="dbName"/> will need, so that the opens, later on the
     /// main thread, skip their key derivations: the installed file's with <paramref name="password"/>, and the shipped
     /// copy's with the setup password and with <paramref name="password"/> when <paramref name="shipped"/> is set or no
-    /// file is installed (an install opens and re-keys it). Opens nothing and changes no file; a file or copy that
+    /// file is installed (an install opens and re-keys it). An installed file made from the shipped copy itself
+    /// (<see cref="InstalledFromShippedCopy"/>) needs only its own key. Opens nothing and changes no file; a file or copy that
     /// is missing or unreadable is skipped, so its open fails later as it would have.
     /// </summary>
     public static void PrepareKeys(string dbName, string password, bool shipped)
@@ -129,7 +152,7 @@ public sealed partial class DBManager
             {
                 return;
             }
-            if (bytes == null) return;
+            if (bytes == null || (installed && CipherConnection.SameSalt(location, bytes))) return;
             CipherConnection.Prepare(bytes, setup);
             if (!installed) CipherConnection.Prepare(bytes, password);
         });

@@ -117,7 +117,7 @@ public static class LanguageManager
     /// As <see cref="EqualAndUpdateNewVersion_FromFileSetup"/>, and gives the manager it opened on the file to keep
     /// (null when none opened). The first open of a keyed file costs a key derivation of about half a second (unless the
     /// start-up derived it ahead): the installed file is opened once and kept when it is current, while a worker
-    /// reads the shipped copy's version beside it.
+    /// reads the shipped copy's version beside it, unless the file was installed from that copy.
     /// </summary>
     private static DBManager? OpenUpToDate()
     {
@@ -127,13 +127,16 @@ public static class LanguageManager
             DBManager.SetupDB(m_dbName, password);
             return DBManager.CreateDBManager(m_dbName, password);
         }
-        var shipped = Task.Run(() => DBManager.ShippedVersion(m_dbName));
+        // A file installed from the shipped copy itself has its version: only a damaged one needs the comparison.
+        var fromShippedCopy = DBManager.InstalledFromShippedCopy(m_dbName);
+        var shipped = fromShippedCopy ? null : Task.Run(() => DBManager.ShippedVersion(m_dbName));
         var installed = DBManager.CreateDBManager(m_dbName, password);
         var installedVersion = installed?.GetVersion() ?? DBManager.VersionUnusable;
+        if (fromShippedCopy && installedVersion != DBManager.VersionUnusable) return installed;
         int shippedVersion;
         try
         {
-            shippedVersion = shipped.GetAwaiter().GetResult();
+            shippedVersion = (shipped ?? Task.Run(() => DBManager.ShippedVersion(m_dbName))).GetAwaiter().GetResult();
         }
         catch (Exception e) when (IsInstallFault(e))
         {

@@ -55,6 +55,35 @@ public sealed class LanguageManagerTests : LanguageTest
         Assert.False(File.Exists(DBManager.GetDBLocation("Language_just_setup")));
     }
 
+    // A file installed from the shipped copy keeps its salt, so the start takes its version for the shipped one's:
+    // only while the file reads as a database with a version; otherwise the shipped copy replaces it as before.
+    [Theory]
+    [InlineData("intact")]
+    [InlineData("pages overwritten after the salt")]
+    [InlineData("version row gone")]
+    public void AFileInstalledFromTheShippedCopyIsKeptOnlyWhileItHasItsVersion(string state)
+    {
+        Shipped = LanguageFiles.Version5;
+        DBManager.SetupDB("Language", LanguageFiles.Version5, DatabaseFixture.Device);
+        var location = DBManager.GetDBLocation("Language");
+        if (state == "pages overwritten after the salt")
+        {
+            using var file = File.OpenWrite(location);
+            file.Position = 16;
+            file.Write(new byte[4080]);
+        }
+        else if (state == "version row gone")
+        {
+            var db = new DBManager("Language", DatabaseFixture.Device);
+            db.SetData("DELETE FROM database_info");
+            db.CloseConnection();
+        }
+        var before = File.ReadAllBytes(location);
+
+        Assert.Equal(LanguageFiles.Marker(5), LanguageManager.GetText(LanguageGroup.UI, "comming soon"));
+        Assert.Equal(state == "intact", before.AsSpan().SequenceEqual(File.ReadAllBytes(location)));
+    }
+
     [Fact]
     public void ChangingTheLanguageLoadsItsTextsAndTellsTheSceneOnce()
     {
