@@ -44,6 +44,9 @@ public class BayBangElement : Component, IDamageable
     /// <summary>The one result, filled again by each hit.</summary>
     private readonly DamageResult m_result = new();
 
+    /// <summary>The one record of a touch, both ways, set again at each (takers read it during the call only).</summary>
+    private readonly DamageInfo m_touch = new();
+
     public void SetHP(float value) => m_hp = value;
 
     public void SetDamageToAircraft(float value) => m_damageToAircraft = value;
@@ -78,8 +81,11 @@ public class BayBangElement : Component, IDamageable
     {
         var target = other.gameObject.GetComponent<IDamageable>();
         if (target == null || other.CompareTag(EnemyTouchAircraft.ShieldTag)) return;
-        TakeDamage(new DamageInfo { atk = m_damageToThis });
-        target.TakeDamage(new DamageInfo { atk = m_damageToAircraft });
+        var info = m_touch;
+        info.atk = m_damageToThis;
+        TakeDamage(info);
+        info.atk = m_damageToAircraft;
+        target.TakeDamage(info);
     }
 
     private IEnumerator FadeFillPhase()
