@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.InteropServices;
 using System.Text;
 using Skyfire.Engine.Core;
 using Skyfire.Engine.Maths;
@@ -27,16 +28,29 @@ public class Text : Graphic, ILayoutElement
     private readonly record struct LayoutKey(string text, int size, float width, float height, HorizontalWrapMode h, VerticalWrapMode v,
         float spacing, bool bestFit, int min, int max, bool rich, Color color, ITextMeasurer measurer);
 
+    // The strings numbers are written into, one per length and written over in place, so a counter shown anew at
+    // every kill makes no string. Only this label's layout and draw commands hold them; text hands out a copy.
+    private string?[]? m_numberStrings;
+    private bool m_textIsNumberString;
+    private string? m_textCopy;
+
     public string text
     {
-        get => m_text;
-        set => m_text = Normalise(value);
+        get => m_textIsNumberString ? m_textCopy ??= new string(m_text.AsSpan()) : m_text;
+        set
+        {
+            m_text = Normalise(value);
+            m_textIsNumberString = false;
+            m_textCopy = null;
+        }
     }
 
     /// <summary>
     /// Shows a whole number in invariant digits, then <paramref name="suffix"/> ("45%"): the same text as setting
-    /// <see cref="text"/> to its invariant string, but formatted into the stack and made into a string only when what is
-    /// shown changes, so a counter that is set again at every event costs nothing while its number stays.
+    /// <see cref="text"/> to its invariant string, laid out, measured and drawn the same, but formatted into a string
+    /// this label keeps for each length and writes over: a counter that changes at every event makes no garbage (the
+    /// layout of a new number is made when the label is drawn or measured). Reading <see cref="text"/> makes a copy
+    /// once per change.
     /// </summary>
     public void SetNumber(long value, string suffix = "")
     {
@@ -50,7 +64,43 @@ public class Text : Graphic, ILayoutElement
         suffix.AsSpan().CopyTo(chars[length..]);
         var shown = chars[..(length + suffix.Length)];
         if (shown.SequenceEqual(m_text)) return;
-        text = new string(shown);
+        if (!Ascii.IsValid(suffix))
+        {
+            // Only ASCII is sure to be in NFC already.
+            text = new string(shown);
+            return;
+        }
+        ShowNumberString(shown);
+    }
+
+    /// <summary>
+    /// Shows what <paramref name="source"/> shows: a number it shows through <see cref="SetNumber"/> is written into
+    /// this label's own string in the same way, so a label that follows a counter (its shadow) makes no garbage either.
+    /// </summary>
+    public void ShowTextOf(Text source)
+    {
+        ArgumentNullException.ThrowIfNull(source);
+        if (!source.m_textIsNumberString)
+        {
+            if (m_textIsNumberString || !ReferenceEquals(m_text, source.m_text)) text = source.m_text;
+            return;
+        }
+        if (m_textIsNumberString && source.m_text.AsSpan().SequenceEqual(m_text)) return;
+        ShowNumberString(source.m_text);
+    }
+
+    private void ShowNumberString(ReadOnlySpan<char> shown)
+    {
+        if (m_numberStrings == null || m_numberStrings.Length <= shown.Length) Array.Resize(ref m_numberStrings, Math.Max(shown.Length + 1, 24));
+        var owned = m_numberStrings[shown.Length] ??= new string('0', shown.Length);
+        shown.CopyTo(MemoryMarshal.CreateSpan(ref MemoryMarshal.GetReference(owned.AsSpan()), owned.Length));
+        m_text = owned;
+        m_textIsNumberString = true;
+        m_textCopy = null;
+        // The string may be the one the cached layouts were made of, now with other digits: they are out of date.
+        m_layout = null;
+        m_preferredWidthKey = null;
+        m_preferredHeightKey = null;
     }
 
     /// <summary>Pixel size in UI units (the canvas scale applies on top).</summary>

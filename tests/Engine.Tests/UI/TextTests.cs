@@ -141,6 +141,96 @@ public sealed class TextTests : IDisposable
     }
 
     [Theory]
+    // A counter set through its number and its twin set through its string: laid out, measured and drawn alike at
+    // every step, lengths that change and come back included; with rich text off a tag in the suffix shows as typed.
+    [InlineData("", true, TextAnchor.UpperLeft)]
+    [InlineData("%", false, TextAnchor.MiddleRight)]
+    [InlineData("<color=red>%</color>", true, TextAnchor.MiddleCenter)]
+    [InlineData("<color=red>%</color>", false, TextAnchor.LowerLeft)]
+    public void ANumberSetAgainAndAgainShowsAndMeasuresAsItsStringWould(string suffix, bool rich, TextAnchor alignment)
+    {
+        Text Label(float x)
+        {
+            var t = UiRig.Rect("t", m_ui.Root, new Vector2(x, 0f), new Vector2(120, 40)).gameObject.AddComponent<Text>();
+            t.fontSize = 10;
+            t.supportRichText = rich;
+            t.alignment = alignment;
+            return t;
+        }
+        var number = Label(-200f);
+        var typed = Label(200f);
+        var shift = new Vector2(400f, 0f);
+        foreach (var value in new long[] { 7, 98, 99, 100, 12, 13, -5, 0 })
+        {
+            number.SetNumber(value, suffix);
+            typed.text = value.ToString(System.Globalization.CultureInfo.InvariantCulture) + suffix;
+
+            Assert.Equal(typed.text, number.text);
+            Assert.Equal(Shape(typed.layout), Shape(number.layout));
+            Assert.Equal((typed.preferredWidth, typed.preferredHeight), (number.preferredWidth, number.preferredHeight));
+            var commands = UiRig.Draw().Commands.ToArray().Where(d => d.kind == DrawKind.Text).ToList();
+            var fromNumber = commands.Where(d => d.position.x < 360f).Select(d => $"{d.text}@{d.position + shift}:{d.fontSize}:{d.color}");
+            var fromTyped = commands.Where(d => d.position.x >= 360f).Select(d => $"{d.text}@{d.position}:{d.fontSize}:{d.color}");
+            Assert.NotEmpty(fromTyped);
+            Assert.Equal(fromTyped, fromNumber);
+        }
+    }
+
+    [Fact]
+    public void ACounterThatChangesMakesNoGarbageAndWhatWasReadOfItStays()
+    {
+        var text = UiRig.Rect("t", m_ui.Root, Vector2.zero, new Vector2(100, 40)).gameObject.AddComponent<Text>();
+        text.SetNumber(41, "%");
+        var read = text.text;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 42; i < 99; i++) text.SetNumber(i, "%");
+        var made = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, made);
+        Assert.Equal("41%", read);
+        Assert.Equal("98%", text.text);
+        Assert.Equal(["98%"], text.layout.lines.Select(l => l.text));
+        text.text = "plain";
+        Assert.Equal("plain", text.text);
+        Assert.Equal(["plain"], text.layout.lines.Select(l => l.text));
+    }
+
+    [Fact]
+    public void ALabelFollowingACounterShowsWhatItShowsWithoutGarbage()
+    {
+        Text Label() => UiRig.Rect("t", m_ui.Root, Vector2.zero, new Vector2(100, 40)).gameObject.AddComponent<Text>();
+        var counter = Label();
+        var shadow = Label();
+        counter.SetNumber(9);
+        shadow.ShowTextOf(counter);
+        Assert.Equal("9", shadow.text);
+        // Each label makes its string of a length the first time it shows a number that long.
+        counter.SetNumber(10);
+        shadow.ShowTextOf(counter);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 11; i < 99; i++)
+        {
+            counter.SetNumber(i);
+            shadow.ShowTextOf(counter);
+            shadow.ShowTextOf(counter);
+        }
+        var made = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, made);
+        Assert.Equal("98", shadow.text);
+        Assert.Equal(Shape(counter.layout), Shape(shadow.layout));
+
+        // A counter made to show a string, and a number again: the shadow follows both.
+        counter.text = "<color=red>x</color>";
+        shadow.ShowTextOf(counter);
+        Assert.Equal("<color=red>x</color>", shadow.text);
+        Assert.Equal(Shape(counter.layout), Shape(shadow.layout));
+        counter.SetNumber(98);
+        shadow.ShowTextOf(counter);
+        Assert.Equal(["98"], shadow.layout.lines.Select(l => l.text));
+    }
+
+    [Theory]
     // A 100 x 60 text at the canvas centre (box from screen 310, 610 to 410, 670), "ab" at size 10 is 10 wide, 12 tall.
     [InlineData(TextAnchor.UpperLeft, 310f, 670f)]
     [InlineData(TextAnchor.MiddleCenter, 355f, 646f)]

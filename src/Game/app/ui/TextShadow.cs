@@ -16,7 +16,7 @@ public sealed class TextShadow : Component
     protected override void LateUpdate()
     {
         if (m_source == null || m_shadow == null) return;
-        if (!ReferenceEquals(m_shadow.text, m_source.text)) m_shadow.text = m_source.text;
+        m_shadow.ShowTextOf(m_source);
         m_shadow.fontSize = m_source.fontSize;
         m_shadow.enabled = m_source.isActiveAndEnabled;
         var c = m_shadow.color;

@@ -20,6 +20,9 @@ public class EnemyTouchAircraft : Component
     /// <summary>The enemy's own intake; empty for an attack object that only hurts the other side.</summary>
     public EnemyDamageable? m_enemyDamageable;
 
+    /// <summary>The one record of a touch, both ways, set again at each (takers read it during the call only).</summary>
+    private readonly DamageInfo m_touch = new();
+
     public void SetDamageToMonster(float value) => m_damageToEnemy = value;
 
     public void SetDamageToAircraft(float value) => m_damageToAircraft = value;
@@ -31,7 +34,8 @@ public class EnemyTouchAircraft : Component
     {
         var target = other.gameObject.GetComponent<IDamageable>();
         if (target == null || other.CompareTag(ShieldTag)) return;
-        var hit = new DamageInfo { atk = m_damageToEnemy };
+        var hit = m_touch;
+        hit.atk = m_damageToEnemy;
         if (m_enemyDamageable != null) m_enemyDamageable.TakeDamage(hit);
         hit.atk = m_damageToAircraft;
         target.TakeDamage(hit);

@@ -104,6 +104,18 @@ public class KhienRuaBoss : Component, IDamageable
         if (m_hpBar != null) m_hpBar.fillAmount = 1f;
     }
 
+    /// <summary>
+    /// Switches a shield made ahead off to wait among its turtle's idle ones, as a broken shield handed back does;
+    /// <see cref="Raise"/> stands it up as it would a new one.
+    /// </summary>
+    public void SetAside(Action<KhienRuaBoss> putBack)
+    {
+        ArgumentNullException.ThrowIfNull(putBack);
+        m_putBack = putBack;
+        m_broken = true;
+        gameObject.SetActive(false);
+    }
+
     public void SetHP(float value) => m_hp = value;
 
     public void SetDamageToAircraft(float value) => m_damageToAircraft = value;

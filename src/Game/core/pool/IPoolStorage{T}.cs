@@ -12,5 +12,8 @@ public interface IPoolStorage<T> where T : class
     /// <summary>Takes the object back after that many seconds of game time, unless it is returned earlier.</summary>
     void PutInAfter(GameObject sceneObject, float seconds);
 
+    /// <summary>Makes idle objects until the storage holds <paramref name="count"/> (out and idle together).</summary>
+    void Reserve(int count);
+
     string ID { get; }
 }

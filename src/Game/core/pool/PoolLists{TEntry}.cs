@@ -42,6 +42,9 @@ internal sealed class PoolLists<TEntry> where TEntry : class
 
     public int NotUsingCount => listNotUsing.Count;
 
+    /// <summary>Every object made that still counts (out or idle).</summary>
+    public int Count => listAll.Count;
+
     public bool TryGetEntry(GameObject sceneObject, [NotNullWhen(true)] out TEntry? entry)
     {
         if (listAll.TryGetValue(sceneObject, out var node))
@@ -91,6 +94,13 @@ internal sealed class PoolLists<TEntry> where TEntry : class
     {
         listAll[made] = listUsing.AddLast(entry);
         Activate(made);
+    }
+
+    /// <summary>Counts a newly made entry as idle, last in line, and deactivates its object.</summary>
+    public void AddIdle(GameObject made, TEntry entry)
+    {
+        listAll[made] = listNotUsing.AddLast(entry);
+        Deactivate(made);
     }
 
     /// <summary>

@@ -45,6 +45,21 @@ public sealed class PoolStorage<T> : IPoolStorage<T>, IPoolStorageSetup where T 
         return entry;
     }
 
+    /// <summary>
+    /// Makes idle objects until the storage holds <paramref name="count"/>, each with its delayed-return helper, so
+    /// the hand-outs of a busy moment take them instead of making objects then. A made object is the one a hand-out
+    /// would make; it gets no hooks until it is handed out.
+    /// </summary>
+    public void Reserve(int count)
+    {
+        while (m_lists.Count < count)
+        {
+            var made = m_lists.Make();
+            var entry = new PoolObject<T>(made, callEvent ? made.GetComponent<IPoolEvent>() : null, made.GetComponent<T>()) { m_putInAfter = Helper(made) };
+            m_lists.AddIdle(made, entry);
+        }
+    }
+
     public bool PutIn(GameObject sceneObject)
     {
         if (!m_lists.TryTakeBack(sceneObject, out var entry)) return false;

@@ -22,6 +22,13 @@ public sealed class PickupTemplates
     public static readonly IReadOnlyList<(string Kind, float Rate)> DropTable =
         [("healing", 1.5f), ("atk_speed", 1.5f), ("pow", 1.5f), ("spow", 0.5f), ("magnet", 1f), ("x2_coin", 0.5f), ("x2_score", 0.5f)];
 
+    /// <summary>
+    /// Pieces of each denomination made ahead: the hardest levels have up to twenty of one coin out at once; diamonds
+    /// drop one at a time, and seldom.
+    /// </summary>
+    public const int CoinsMadeAhead = 20;
+    public const int DiamondsMadeAhead = 2;
+
     public const float GravityScale = 0.35f;
     public const float Drag = 1.2f;
 
@@ -32,8 +39,8 @@ public sealed class PickupTemplates
     {
         m_sprites = sprites;
         foreach (var kind in GameSprites.SpecialItemKinds) m_items[kind] = new Template("item " + kind, () => BuildItem(kind));
-        CoinCreator = new Template("Coin Creator", () => Creator("Coin Creator", "coin", CoinValues, Coin));
-        DiamondCreator = new Template("Diamond Creator", () => Creator("Diamond Creator", "diamond", DiamondValues, Diamond));
+        CoinCreator = new Template("Coin Creator", () => Creator("Coin Creator", "coin", CoinValues, Coin, CoinsMadeAhead));
+        DiamondCreator = new Template("Diamond Creator", () => Creator("Diamond Creator", "diamond", DiamondValues, Diamond, DiamondsMadeAhead));
         SpecialItemCreator = new Template("Special Item Creator", BuildSpecialItemCreator);
         FallItems = new Template("Fall Item When Start Battle", BuildFallItems);
     }
@@ -94,11 +101,12 @@ public sealed class PickupTemplates
         return go;
     }
 
-    private static GameObject Creator(string name, string moneyID, IReadOnlyList<int> values, Func<int, Template> piece)
+    private static GameObject Creator(string name, string moneyID, IReadOnlyList<int> values, Func<int, Template> piece, int madeAhead)
     {
         var go = new GameObject(name);
         var creator = go.AddComponent<MoneyObjectCreator>();
         creator.m_moneyID = moneyID;
+        creator.m_piecesMadeAhead = madeAhead;
         creator.m_forceHorizontal = new FloatRange(-1.6f, 1.6f);
         creator.m_forceVertical = new FloatRange(1.5f, 3.5f);
         foreach (var v in values) creator.m_dictValueMoney[v] = piece(v);

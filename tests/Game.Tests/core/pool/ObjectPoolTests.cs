@@ -262,6 +262,55 @@ public sealed class ObjectPoolTests : EngineTest
         Assert.False(Pools.ContainsStorage("autoID_0"));
     }
 
+    [Fact]
+    public void ReservedObjectsWaitIdleAndAreHandedOutBeforeAnyIsMade()
+    {
+        var storage = Storage();
+        var out1 = storage.GetOut();
+
+        storage.Reserve(3);
+        Assert.Equal(3, m_made);
+        Assert.Equal((1, 2), (storage.UsingCount, storage.NotUsingCount));
+        storage.Reserve(2);
+        Assert.Equal(3, m_made);
+
+        var a = storage.GetOut();
+        var b = storage.GetOut();
+        Assert.Equal(3, m_made);
+        Assert.Equal(["bullet 1", "bullet 2"], new[] { a.sceneObject.name, b.sceneObject.name });
+        Assert.All([a, b], e => Assert.True(e.sceneObject.activeSelf));
+        Assert.Same(a.sceneObject.GetComponent<TestBullet>(), a.cacheComponent);
+        Assert.NotSame(out1, storage.GetOut());
+        Assert.Equal(4, m_made);
+
+        // The delayed return of a reserved object works as that of one made at its hand-out.
+        storage.PutInAfter(a.sceneObject, 1f);
+        Frames(70);
+        Assert.False(a.sceneObject.activeSelf);
+        Assert.Equal((3, 1), (storage.UsingCount, storage.NotUsingCount));
+    }
+
+    [Theory]
+    [InlineData(true, "made, get out, put in")]
+    [InlineData(false, "made")]
+    public void AReservedObjectGetsItsHooksOnlyOnceHandedOut(bool callEvent, string expected)
+    {
+        var hooked = new Template("hooked", () =>
+        {
+            var go = new GameObject("hooked");
+            go.AddComponent<HookedBullet>().Journal.Add("made");
+            return go;
+        });
+        var storage = Pools.CreateStorage<HookedBullet>("hooked", hooked, true, callEvent)!;
+        storage.Reserve(1);
+
+        var entry = storage.GetOut();
+        storage.PutIn(entry.sceneObject);
+
+        Assert.Equal(expected, string.Join(", ", entry.cacheComponent!.Journal));
+        Assert.Equal((0, 1), (storage.UsingCount, storage.NotUsingCount));
+    }
+
     [Theory]
     [InlineData(true, "made, get out, put in, get out, put in")]
     [InlineData(false, "made")]

@@ -37,12 +37,16 @@ public class BayBangElement : Component, IDamageable
     public bool m_isDie;
 
     private Coroutine? m_fade;
+    private RerunRoutines<FillFade>? m_fades;
 
     /// <summary>The flash's strength now (0 when none runs).</summary>
     public float CurrentFillPhase => m_matFillPhaseBlock?.GetFloat(EnemyTakeDamageEffect.FillPhase) ?? 0f;
 
     /// <summary>The one result, filled again by each hit.</summary>
     private readonly DamageResult m_result = new();
+
+    /// <summary>The one record of a touch, both ways, set again at each (takers read it during the call only).</summary>
+    private readonly DamageInfo m_touch = new();
 
     public void SetHP(float value) => m_hp = value;
 
@@ -56,7 +60,7 @@ public class BayBangElement : Component, IDamageable
         var result = m_result.Refill(damageInfo.whoDealDamage, damageInfo.atk);
         m_hp -= damageInfo.atk;
         if (m_fade != null) StopCoroutine(m_fade);
-        m_fade = isActiveAndEnabled ? StartCoroutine(FadeFillPhase()) : null;
+        m_fade = isActiveAndEnabled ? (m_fades ??= new RerunRoutines<FillFade>(() => new FillFade(this))).Take().Run(this) : null;
         if (m_hp <= 0f && !m_isDie)
         {
             m_isDie = true;
@@ -64,6 +68,8 @@ public class BayBangElement : Component, IDamageable
         }
         return result;
     }
+
+    protected override void Awake() => m_fades = new RerunRoutines<FillFade>(() => new FillFade(this)).Prepare(this);
 
     protected override void Start()
     {
@@ -78,21 +84,32 @@ public class BayBangElement : Component, IDamageable
     {
         var target = other.gameObject.GetComponent<IDamageable>();
         if (target == null || other.CompareTag(EnemyTouchAircraft.ShieldTag)) return;
-        TakeDamage(new DamageInfo { atk = m_damageToThis });
-        target.TakeDamage(new DamageInfo { atk = m_damageToAircraft });
+        var info = m_touch;
+        info.atk = m_damageToThis;
+        TakeDamage(info);
+        info.atk = m_damageToAircraft;
+        target.TakeDamage(info);
     }
 
-    private IEnumerator FadeFillPhase()
+    // The flash is run again at each hit instead of made anew: a wall under fire is hit many times a second.
+    private sealed class FillFade(BayBangElement block) : RerunRoutine
     {
-        var elapsed = 0f;
-        while (elapsed < m_durationFade)
+        private float m_elapsed;
+
+        public override bool MoveNext()
         {
-            Write(Mathf.Lerp(m_maxFillPhase, 0f, elapsed / m_durationFade));
-            yield return s_endOfFrame;
-            elapsed += Time.deltaTime;
+            if (m_step++ == 0) m_elapsed = 0f;
+            else m_elapsed += Time.deltaTime;
+            if (m_elapsed < block.m_durationFade)
+            {
+                block.Write(Mathf.Lerp(block.m_maxFillPhase, 0f, m_elapsed / block.m_durationFade));
+                Current = s_endOfFrame;
+                return true;
+            }
+            block.Write(0f);
+            block.m_fade = null;
+            return false;
         }
-        Write(0f);
-        m_fade = null;
     }
 
     private void Write(float value)

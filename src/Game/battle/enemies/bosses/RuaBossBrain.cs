@@ -28,6 +28,9 @@ public class RuaBossBrain : BossBrain
     /// <summary>A shield has this share of the turtle's maximum HP.</summary>
     public const float ShieldHPShare = 0.1f;
 
+    /// <summary>Shields made when the turtle comes: one stands 12 s and the turtle raises one every few seconds, so up to five stand at once.</summary>
+    public const int ShieldsMadeAhead = 5;
+
     public Template? m_bulletBanDanRaTruoc;
     public Transform? m_gunPointBanDanRaTruoc;
     public float m_bulletSpeed_BanDanRaTruoc = 10f;
@@ -101,6 +104,19 @@ public class RuaBossBrain : BossBrain
         m_fanAttacks = new RerunRoutines<FanAttack>(() => new FanAttack(this)).Prepare(this);
         m_spinAttacks = new RerunRoutines<SpinAttack>(() => new SpinAttack(this)).Prepare(this);
         m_shieldAttacks = new RerunRoutines<ShieldAttack>(() => new ShieldAttack(this)).Prepare(this);
+        if (m_khienRuaBossTemplate == null) return;
+        for (var i = 0; i < ShieldsMadeAhead; i++)
+        {
+            var go = Instantiate(m_khienRuaBossTemplate);
+            var shield = go.GetComponent<KhienRuaBoss>();
+            if (shield == null)
+            {
+                Destroy(go);
+                return;
+            }
+            shield.SetAside(m_putBackShield ??= PutBackShield);
+            m_idleShields.Add(shield);
+        }
     }
 
     // The attacks are run again for each attack instead of made anew: a turtle attacks every second or two for minutes.

@@ -25,6 +25,12 @@ public sealed class MoneyObjectCreator : Component
     /// <summary>Denomination to its template; put in order, largest first, when the component is created.</summary>
     public Dictionary<int, Template> m_dictValueMoney = new();
 
+    /// <summary>
+    /// Pieces of each denomination made when the creator starts, so the kills of a battle take idle pieces instead
+    /// of making them mid-fight: the pieces of ten seconds of kills stand at once.
+    /// </summary>
+    public int m_piecesMadeAhead;
+
     public string m_idPoolMoneyObject = "{0} object {1}";
     public Dictionary<string, IPoolStorage<AMoneyObject>> m_dictPool = new();
 
@@ -94,6 +100,7 @@ public sealed class MoneyObjectCreator : Component
                 Debug.LogError($"<color=red>Pool id '{id}' is taken by a pool of another kind</color>");
                 continue;
             }
+            pool.Reserve(m_piecesMadeAhead);
             m_dictPool[id] = pool;
             m_denominations.Add((d, pool));
         }

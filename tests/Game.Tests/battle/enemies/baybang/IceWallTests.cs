@@ -48,6 +48,51 @@ public sealed class IceWallTests : EngineTest
     }
 
     [Fact]
+    public void EachHitRestartsTheFlashWhichFadesOutInItsTimeAndHitsAfterTheFirstMakeNoGarbage()
+    {
+        var block = new GameObject("ice").AddComponent<BayBangElement>();
+        block.gameObject.AddComponent<Engine.Rendering.SpriteRenderer>();
+        block.m_hp = 1e9f;
+        // What it touches is another block, which takes its hits without garbage too.
+        var other = new GameObject("other ice").AddComponent<BayBangElement>();
+        other.m_hp = 1e6f;
+        var hull = other.gameObject.AddComponent<CircleCollider2D>();
+        Frames(1, 0.02f);
+        var hit = new DamageInfo { atk = 1f };
+
+        block.TakeDamage(hit);
+        Assert.Equal(0.8f, block.CurrentFillPhase, 3);
+        Frames(2, 0.02f);
+        Assert.Equal(0.48f, block.CurrentFillPhase, 3);
+        block.TakeDamage(hit);
+        Assert.Equal(0.8f, block.CurrentFillPhase, 3);
+        Frames(6, 0.02f);
+        Assert.Equal(0f, block.CurrentFillPhase);
+
+        // Hits and touches, each mid-flash or after it, two in one frame, and a flash run to its end: the first round
+        // makes the flash routines that overlapping hits need, the second makes nothing.
+        void Round()
+        {
+            for (var i = 0; i < 20; i++)
+            {
+                block.TakeDamage(hit);
+                Frames(i % 7, 0.02f);
+                block.Touch(hull);
+                Frames(i % 3, 0.02f);
+            }
+            Frames(6, 0.02f);
+        }
+        Round();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Round();
+        var made = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0f, block.CurrentFillPhase);
+        Assert.Equal(1e6f - 2 * 20 * 40f, other.m_hp);
+        Assert.Equal(0, made);
+    }
+
+    [Fact]
     public void TheAircraftTouchingABlockTakesItsDamageTheBlockTakes1000AndAShieldChangesNothing()
     {
         var block = new GameObject("ice").AddComponent<BayBangElement>();

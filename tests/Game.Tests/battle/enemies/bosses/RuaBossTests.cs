@@ -186,6 +186,57 @@ public sealed class RuaBossTests : BossTest
         Assert.Equal(Vector3.zero, shield.transform.position);
     }
 
+    [Fact]
+    public void AComingTurtleMakesItsShieldsAheadAndRaisesThemAsNewOnes()
+    {
+        var made = 0;
+        var shieldTemplate = FullShieldTemplate();
+        var counted = new Template("counted shield", () =>
+        {
+            made++;
+            return EngineObject.Instantiate(shieldTemplate);
+        });
+        // Built as the game's template builds it: the shield's template is there when the turtle wakes.
+        var turtle = EngineObject.Instantiate(new Template("turtle", () =>
+        {
+            var t = Turtle(hp: 20000f);
+            t.m_khienRuaBossTemplate = counted;
+            return t.gameObject;
+        })).GetComponent<RuaBossBrain>()!;
+        Assert.Equal(RuaBossBrain.ShieldsMadeAhead, made);
+        Assert.Empty(Shields());
+        Assert.Empty(turtle.Shields);
+        Assert.Equal(made, EngineObject.FindObjectsOfType<KhienRuaBoss>(includeInactive: true).Length);
+        Frames(1, Frame);
+
+        turtle.StartCoroutine(turtle.TaoKhien());
+        Run(0.25);
+        var shield = Assert.Single(Shields());
+        Assert.Equal((2000f, 2000f, false), (shield.m_hp, shield.m_currentHP, shield.Broken));
+        Assert.InRange(shield.transform.localScale.x, 0f, 0.2f);
+        Run(1.1);
+        Assert.Equal(Vector3.zero, shield.transform.position);
+        Assert.Equal(new Vector3(2f, 2f, 1f), shield.transform.localScale);
+        Assert.Equal(1f, shield.m_hpBar!.fillAmount);
+        shield.TakeDamage(new DamageInfo { atk = 500f });
+        Assert.Equal(1500f, shield.m_currentHP);
+        Assert.Equal(0.75f, shield.m_hpBar.fillAmount);
+
+        // Only once those made ahead all stand is another made (apart, since shields that touch wear each other down).
+        for (var i = 1; i <= RuaBossBrain.ShieldsMadeAhead; i++)
+        {
+            turtle.transform.position += new Vector3(3f, 0f, 0f);
+            turtle.StartCoroutine(turtle.TaoKhien());
+            Run(0.3);
+            Assert.Equal(Math.Max(RuaBossBrain.ShieldsMadeAhead, i + 1), made);
+        }
+        Assert.Equal(RuaBossBrain.ShieldsMadeAhead + 1, turtle.Shields.Count);
+
+        turtle.GetComponent<EnemyDamageable>()!.TakeDamage(new DamageInfo { atk = 1e6f });
+        Run(1);
+        Assert.Empty(EngineObject.FindObjectsOfType<KhienRuaBoss>(includeInactive: true));
+    }
+
     private KhienRuaBoss StandingShield(float hp)
     {
         var shield = EngineObject.Instantiate(ShieldTemplate()).GetComponent<KhienRuaBoss>()!;

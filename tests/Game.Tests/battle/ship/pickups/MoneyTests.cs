@@ -5,6 +5,7 @@ using Skyfire.Engine.Physics;
 using Skyfire.Engine.Platform;
 using Skyfire.Game.Core.Events;
 using Skyfire.Game.Core.Modules;
+using Skyfire.Game.Core.Pool;
 using Skyfire.Game.Core.Randomness;
 using Skyfire.Game.DataSystem.UserData.Money;
 using Skyfire.Game.DataSystem.UserData.UserActionHistory;
@@ -31,6 +32,9 @@ public sealed class MoneyTests : EngineTest
     });
 
     internal static MoneyObjectCreator Creator<T>(string moneyID, params int[] denominations) where T : AMoneyObject, new()
+        => CreatorMakingAhead<T>(moneyID, 0, denominations);
+
+    private static MoneyObjectCreator CreatorMakingAhead<T>(string moneyID, int madeAhead, params int[] denominations) where T : AMoneyObject, new()
     {
         var template = new Template(moneyID + " creator", () =>
         {
@@ -40,6 +44,7 @@ public sealed class MoneyTests : EngineTest
             creator.m_forceHorizontal = new FloatRange(-1f, 1f);
             creator.m_forceVertical = new FloatRange(2f, 3f);
             creator.m_multiForce = 2f;
+            creator.m_piecesMadeAhead = madeAhead;
             foreach (var d in denominations) creator.m_dictValueMoney[d] = Piece<T>($"{moneyID} {d}");
             return go;
         });
@@ -72,13 +77,22 @@ public sealed class MoneyTests : EngineTest
         Assert.Equal(denominations.Count(d => d <= 0), Logged.Count(l => l.Type == LogType.Error && l.Text.Contains("must be worth at least 1")));
     }
 
-    [Fact]
-    public void PiecesArePushedWithinTheRangesAndGoBackToTheirPoolAfterTenSecondsWithoutTheirOldFall()
+    // Pieces made ahead wait switched off and spill as pieces made at the spill would.
+    [Theory]
+    [InlineData(0, 3)]
+    [InlineData(5, 5)]
+    public void PiecesArePushedWithinTheRangesAndGoBackToTheirPoolAfterTenSecondsWithoutTheirOldFall(int madeAhead, int made)
     {
-        var creator = Creator<CoinObject>("coin", 10);
+        var creator = CreatorMakingAhead<CoinObject>("coin", madeAhead, 10);
+        Assert.Equal(madeAhead, EngineObject.FindObjectsOfType<CoinObject>(includeInactive: true).Length);
+        Assert.Empty(EngineObject.FindObjectsOfType<CoinObject>());
+        Assert.Equal((0, madeAhead), (((PoolStorage<AMoneyObject>)creator.m_dictPool["coin object 10"]).UsingCount, ((PoolStorage<AMoneyObject>)creator.m_dictPool["coin object 10"]).NotUsingCount));
+
         creator.CreateMoneyObject(30, Vector3.zero);
         var pieces = EngineObject.FindObjectsOfType<CoinObject>();
         Assert.Equal(3, pieces.Length);
+        Assert.Equal(made, EngineObject.FindObjectsOfType<CoinObject>(includeInactive: true).Length);
+        Assert.All(pieces, p => Assert.Equal(10, p.Value));
         foreach (var p in pieces)
         {
             var v = p.GetRigidBody()!.velocity;
