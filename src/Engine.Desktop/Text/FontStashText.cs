@@ -14,7 +14,13 @@ namespace Skyfire.Engine.Desktop.Text;
 public sealed class FontStashText : ITextMeasurer, IDisposable
 {
     private readonly FontSystem m_fonts;
+    // Digits and what numbers are written with. A glyph first drawn mid-game is put into the atlas texture while the
+    // frames before are still being drawn from it, which stalls the frame (5 to 13 ms on a software GL): a HUD
+    // number that changes would stall once per new digit, so the first number drawn at a size brings in them all.
+    private const string NumberGlyphs = "0123456789,.:/%+-";
+
     private readonly float m_heightPerEm;
+    private readonly HashSet<DynamicSpriteFont> m_numbersCached = new();
 
     public FontStashText(byte[] fontFile)
     {
@@ -44,6 +50,12 @@ public sealed class FontStashText : ITextMeasurer, IDisposable
     {
         if (string.IsNullOrEmpty(c.text)) return;
         var (font, k) = Font(c.fontSize);
+        if (!m_numbersCached.Contains(font) && HasDigit(c.text))
+        {
+            m_numbersCached.Add(font);
+            // Drawn fully transparent: the blend leaves every pixel as it was; only the atlas gains the glyphs.
+            font.DrawText(batch, NumberGlyphs, position, Microsoft.Xna.Framework.Color.Transparent);
+        }
         var origin = new Microsoft.Xna.Framework.Vector2(c.origin.x / k, c.origin.y / k);
         var scale = new Microsoft.Xna.Framework.Vector2(c.scale.x * k, c.scale.y * k);
         font.DrawText(batch, Nfc(c.text), position, color, -c.rotation, origin, scale);
@@ -55,6 +67,15 @@ public sealed class FontStashText : ITextMeasurer, IDisposable
         var exact = fontSize > 0f && float.IsFinite(fontSize) ? fontSize * m_heightPerEm : 1f;
         var size = Math.Max(1f, MathF.Round(exact));
         return (m_fonts.GetFont(size), exact / size);
+    }
+
+    private static bool HasDigit(string s)
+    {
+        foreach (var ch in s)
+        {
+            if (char.IsAsciiDigit(ch)) return true;
+        }
+        return false;
     }
 
     internal static string Nfc(string s)

@@ -74,6 +74,6 @@ public class SkeletonAnimation : Renderer
         var scale = t.lossyScale;
         if (scale.x == 0f || scale.y == 0f) return;
         if (HasMaterial) color *= material.color;
-        SpriteQuads.Sprite(list, camera, sprite, t.position, new Vector2(scale.x, scale.y), t.eulerAngles.z * Mathf.Deg2Rad, color, flipX);
+        SpriteQuads.Sprite(list, camera, sprite, t.position, new Vector2(scale.x, scale.y), SpriteQuads.ScreenAngle(t), color, flipX);
     }
 }

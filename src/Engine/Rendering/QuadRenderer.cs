@@ -32,7 +32,7 @@ public class QuadRenderer : Renderer
         c.position = camera.WorldToScreenPoint(t.position);
         c.origin = new Vector2(sourceW / 2f, sourceH / 2f);
         c.scale = new Vector2(scale.x * pixelsPerUnit / sourceW, scale.y * pixelsPerUnit / sourceH);
-        c.rotation = t.eulerAngles.z * Mathf.Deg2Rad;
+        c.rotation = SpriteQuads.ScreenAngle(t);
         c.color = HasMaterial ? color * material.color : color;
         // The offset is in texture sizes, as the original engine's texture offset: a growing y samples higher up
         // the texture, so the picture moves down the screen.

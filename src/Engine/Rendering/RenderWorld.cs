@@ -1,3 +1,4 @@
+using Skyfire.Engine.Core;
 namespace Skyfire.Engine.Rendering;
 
 /// <summary>
@@ -89,7 +90,15 @@ public static class RenderWorld
         {
             var camera = cameras[c];
             if (!camera.isActiveAndEnabled) continue;
-            for (var i = 0; i < s_renderers.Count; i++) s_renderers[i]?.Emit(list, camera);
+            var count = s_renderers.Count;
+            for (var i = 0; i < count; i++)
+            {
+                // The renderers lie scattered over the heap and each emit waits for its renderer and transform:
+                // the hint for one further ahead overlaps those loads.
+                if (i + Prefetch.Distance < count) Prefetch.Object(s_renderers[i + Prefetch.Distance]?.transform, lines: 2);
+                if (i + 2 * Prefetch.Distance < count) Prefetch.Object(s_renderers[i + 2 * Prefetch.Distance], lines: 2);
+                s_renderers[i]?.Emit(list, camera);
+            }
         }
         if (s_overlays.Count > 1) s_overlays.Sort(static (a, b) => a.OverlayOrder.CompareTo(b.OverlayOrder));
         for (var i = 0; i < s_overlays.Count; i++) s_overlays[i].EmitOverlay(list);

@@ -1,3 +1,4 @@
+using Skyfire.Engine.Core;
 using Skyfire.Engine.Maths;
 namespace Skyfire.Engine.Rendering;
 
@@ -14,6 +15,16 @@ internal static class SpriteQuads
         var t = new Texture2D(1, 1) { name = "white", filterMode = FilterMode.Point };
         t.SetPixel(0, 0, Color.white);
         return t;
+    }
+
+    /// <summary>
+    /// The transform's turn on screen, in radians: its world z Euler angle. An unturned transform, the usual one,
+    /// skips the Euler decomposition (an arcsine and two arctangents a command): its angle is 0 either way.
+    /// </summary>
+    internal static float ScreenAngle(Transform t)
+    {
+        var q = t.rotation;
+        return q.x == 0f && q.y == 0f && q.z == 0f ? 0f : q.eulerAngles.z * Mathf.Deg2Rad;
     }
 
     /// <summary>A sprite at a world position, sized by its pixels per unit and the given scale, turned by radians.</summary>

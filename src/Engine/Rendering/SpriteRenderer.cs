@@ -27,7 +27,7 @@ public class SpriteRenderer : Renderer
         c.position = camera.WorldToScreenPoint(t.position);
         c.origin = new Vector2(s.pivot.x * s.rect.width, (1f - s.pivot.y) * s.rect.height);
         c.scale = new Vector2(scale.x * pixelsPerUnit / s.pixelsPerUnit, scale.y * pixelsPerUnit / s.pixelsPerUnit);
-        c.rotation = t.eulerAngles.z * Mathf.Deg2Rad;
+        c.rotation = SpriteQuads.ScreenAngle(t);
         c.color = HasMaterial ? color * material.color : color;
         c.flipX = flipX;
         c.flipY = flipY;

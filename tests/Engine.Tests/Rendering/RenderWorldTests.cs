@@ -168,4 +168,24 @@ public sealed class RenderWorldTests : IDisposable
 
         static int[] Drawn(DrawList list) => list.Commands.ToArray().Select(c => (int)MathF.Round(c.color.r * 10f)).ToArray();
     }
+
+    [Theory]
+    [InlineData(0f, 0f, 0f, 0f, 0f)]       // unturned: the usual sprite
+    [InlineData(0f, 0f, 30f, 0f, 30f)]
+    [InlineData(0f, 0f, -90f, 0f, 270f)]   // angles come as the Euler decomposition gives them, in [0, 360)
+    [InlineData(20f, 0f, 30f, 0f, 30f)]    // tilted about x: the turn on screen is still the z angle
+    [InlineData(0f, 0f, 15f, 45f, 60f)]    // a turned parent turns the child with it
+    [InlineData(0f, 0f, 0f, 45f, 45f)]     // unturned itself, turned by its parent
+    public void ASpriteIsDrawnAtItsWorldTurn(float x, float y, float z, float parentZ, float expectedDegrees)
+    {
+        MakeCamera(5f, new Vector3(0, 0, -10));
+        var parent = new GameObject("parent").transform;
+        parent.eulerAngles = new Vector3(0, 0, parentZ);
+        var r = MakeSprite("s", Vector3.zero);
+        r.transform.SetParent(parent);
+        r.transform.localEulerAngles = new Vector3(x, y, z);
+        var list = new DrawList();
+        RenderWorld.Collect(list);
+        Assert.Equal(expectedDegrees * Mathf.Deg2Rad, list.Commands[0].rotation, 4);
+    }
 }
