@@ -20,13 +20,22 @@ internal struct ContactPair
     public int LiveIndex;
 
     /// <summary>
-    /// The receivers version (<see cref="PhysicsWorld.s_receiversVersion"/>) at which neither side of this trigger
-    /// contact had a receiver of stay calls; 0 when not known. While it stands the stay calls are skipped unsent.
+    /// The receivers version (<see cref="PhysicsWorld.s_receiversVersion"/>) at which <see cref="Quiet"/> was found;
+    /// 0 when not known. While it stands, the calls <see cref="Quiet"/> names go unsent: nobody on either side of
+    /// this trigger contact takes them.
     /// </summary>
     public int QuietVersion;
 
-    /// <summary>The same for exit calls: while it stands, the trigger contact ends without an exit sent to anyone.</summary>
-    public int ExitQuietVersion;
+    /// <summary>Which calls nobody takes (<see cref="StayQuiet"/>, <see cref="ExitQuiet"/>): one byte beside the flags,
+    /// so the record stays at 80 bytes.</summary>
+    public byte Quiet;
+
+    public const byte StayQuiet = 1;
+    public const byte ExitQuiet = 2;
+
+    /// <summary>Whether the <paramref name="call"/> bit of <see cref="Quiet"/> holds at <paramref name="version"/>.</summary>
+    public readonly bool IsQuiet(byte call, int version) => QuietVersion == version && (Quiet & call) != 0;
+
     public Collision2D? ForA;
     public Collision2D? ForB;
 }

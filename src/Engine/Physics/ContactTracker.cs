@@ -63,24 +63,35 @@ internal static class ContactTracker
 
     /// <summary>
     /// Settles the candidates in the order found. The pair table and the pair records are read at random places,
-    /// so each look-up is hinted a few candidates ahead; the hints never change what is settled.
+    /// so each table look-up is made a few candidates ahead, its pair record hinted, and its answer kept for the
+    /// settling. The answer still holds then: the broad phase offers each pair once, and settling one pair adds or
+    /// removes only its own key, which moves other entries but never changes their slots.
     /// </summary>
     internal static void SettleCandidates()
     {
         const int ahead = Prefetch.Distance;
+        const int early = ahead / 2;
+        const int ring = ahead - 1; // a ring of Distance answers holds the early ones and the one being settled
+        Span<int> found = stackalloc int[ahead];
         var candidates = s_candidates;
         var count = s_candidateCount;
         var world = PhysicsWorld.s_world;
+        for (var i = 0; i < early && i < count; i++) found[i & ring] = LookUp(world, candidates[i]);
         for (var i = 0; i < count; i++)
         {
             if (i + ahead < count) s_byKey.Prefetch(KeyOf(world, candidates[i + ahead]));
-            if (i + ahead / 2 < count && s_byKey.TryGetValue(KeyOf(world, candidates[i + ahead / 2]), out var hinted))
-            {
-                Prefetch.Item(ref s_pairs[hinted]);
-            }
+            if (i + early < count) found[(i + early) & ring] = LookUp(world, candidates[i + early]);
             var c = candidates[i];
-            Settle((int)(c >> 32), (int)(uint)c);
+            Settle((int)(c >> 32), (int)(uint)c, found[i & ring]);
         }
+    }
+
+    /// <summary>The candidate's pair slot, -1 when it has none; its record is hinted.</summary>
+    private static int LookUp(ColliderSlot[] world, ulong candidate)
+    {
+        if (!s_byKey.TryGetValue(KeyOf(world, candidate), out var p)) return -1;
+        Prefetch.Item(ref s_pairs[p]);
+        return p;
     }
 
     private static ulong KeyOf(ColliderSlot[] world, ulong candidate)
@@ -91,10 +102,10 @@ internal static class ContactTracker
     }
 
     /// <summary>
-    /// One candidate pair, by world index. Read from the world slots: only a shape test that needs more than a
-    /// circle reaches into the collider objects.
+    /// One candidate pair, by world index, with its pair slot as the table has it (-1 for none). Read from the
+    /// world slots: only a shape test that needs more than a circle reaches into the collider objects.
     /// </summary>
-    private static void Settle(int ia, int ib)
+    private static void Settle(int ia, int ib, int p)
     {
         var world = PhysicsWorld.s_world;
         ref var sa = ref world[ia];
@@ -124,7 +135,7 @@ internal static class ContactTracker
         }
         var key = ((ulong)(uint)sa.Id << 32) | (uint)sb.Id;
         var existed = false;
-        if (s_byKey.TryGetValue(key, out var p))
+        if (p >= 0)
         {
             ref var old = ref s_pairs[p];
             if (old.GenA == sa.Generation && old.GenB == sb.Generation && old.Trigger == trigger)
@@ -218,14 +229,14 @@ internal static class ContactTracker
             HintAhead(s_exits, s_exitCount, i, exits: true);
             ref var pair = ref s_pairs[s_exits[i]];
             // An exit that nobody takes: a battle's bullets leave their targets by the thousand.
-            if (pair.Entered && pair.ExitQuietVersion != PhysicsWorld.s_receiversVersion) Send(ref pair, ContactCall.Exit);
+            if (pair.Entered && !pair.IsQuiet(ContactPair.ExitQuiet, PhysicsWorld.s_receiversVersion)) Send(ref pair, ContactCall.Exit);
         }
         for (var i = 0; i < s_currentCount; i++)
         {
             HintAhead(s_current, s_currentCount, i, exits: false);
             ref var pair = ref s_pairs[s_current[i]];
             // A stay that nobody takes: a battle's bullets in their targets mostly only enter and leave.
-            if (pair.QuietVersion == PhysicsWorld.s_receiversVersion) continue;
+            if (pair.IsQuiet(ContactPair.StayQuiet, PhysicsWorld.s_receiversVersion)) continue;
             // A handler earlier in this step may have switched a collider off: it gets no more calls, and its
             // exit comes with the next step.
             if (!IsLive(pair.A) || !IsLive(pair.B)) continue;
@@ -237,8 +248,11 @@ internal static class ContactTracker
             if (pair.Trigger && version == PhysicsWorld.s_receiversVersion)
             {
                 var union = pair.A.m_receiverUnion | pair.B.m_receiverUnion;
-                if ((union & ComponentTypeInfo.TriggerStay) == 0) pair.QuietVersion = version;
-                if ((union & ComponentTypeInfo.TriggerExit) == 0) pair.ExitQuietVersion = version;
+                var quiet = 0;
+                if ((union & ComponentTypeInfo.TriggerStay) == 0) quiet |= ContactPair.StayQuiet;
+                if ((union & ComponentTypeInfo.TriggerExit) == 0) quiet |= ContactPair.ExitQuiet;
+                pair.QuietVersion = version;
+                pair.Quiet = (byte)quiet;
             }
         }
         for (var i = 0; i < s_exitCount; i++) Free(s_exits[i]);
@@ -261,7 +275,7 @@ internal static class ContactTracker
 
     private static void HintSides(ref ContactPair pair, int depth, bool exits)
     {
-        if ((exits ? pair.ExitQuietVersion : pair.QuietVersion) == PhysicsWorld.s_receiversVersion) return;
+        if (pair.IsQuiet(exits ? ContactPair.ExitQuiet : ContactPair.StayQuiet, PhysicsWorld.s_receiversVersion)) return;
         HintSide(pair.A, depth);
         HintSide(pair.B, depth);
     }
