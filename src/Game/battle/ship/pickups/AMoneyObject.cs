@@ -34,14 +34,16 @@ public abstract class AMoneyObject : Component, ICollectable
 
     public abstract void SetMoneyValue(int value);
 
-    private object? m_boxedValue;
+    // Boxes of the values pieces are worth, shared by every piece: a pooled piece is collected again and again, and
+    // takes another value when it is handed out anew. Boxes are immutable, so sharing them is safe.
+    private static readonly object?[] s_boxedValues = new object?[1024];
 
-    /// <summary>The value as the bus carries it, boxed once per value: a pooled piece is collected again and again.</summary>
+    /// <summary>The value as the bus carries it, boxed once per value for all pieces.</summary>
     private object BoxedValue()
     {
         var value = Value;
-        if (m_boxedValue is not int boxed || boxed != value) m_boxedValue = value;
-        return m_boxedValue;
+        if ((uint)value >= (uint)s_boxedValues.Length) return value;
+        return s_boxedValues[value] ??= value;
     }
 
     public virtual void SetPool(IPoolStorage<AMoneyObject>? pool) => m_pool = pool;

@@ -137,6 +137,27 @@ public sealed class MoneyTests : EngineTest
         Assert.True(coin.IsAlive(), "back in its pool, not destroyed");
     }
 
+    [Theory]
+    [InlineData(10, 1)]
+    [InlineData(10, 10)]
+    [InlineData(1, 5000)]
+    [InlineData(5000, 7000)]
+    public void APieceHandedOutAgainWithAnotherValuePostsThatValue(int first, int second)
+    {
+        var creator = Creator<CoinObject>("coin", first);
+        var coins = new List<object?>();
+        EventDispatcher.Instance.RegisterListener(EventID.Battle.LetCollectCoin, (object? v) => coins.Add(v));
+        creator.CreateMoneyObject(first, Vector3.zero);
+        var coin = EngineObject.FindObjectsOfType<CoinObject>().Single();
+        coin.Collect(null, null, null);
+
+        coin.SetMoneyValue(second);
+        coin.gameObject.SetActive(true);
+        coin.Collect(null, null, null);
+
+        Assert.Equal([first, second], coins);
+    }
+
     [Fact]
     public void ADiamondIsCountedByItsEventAndNeverCreditedToTheWallet()
     {
