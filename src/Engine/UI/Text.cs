@@ -62,9 +62,18 @@ public class Text : Graphic, ILayoutElement
             return;
         }
         suffix.AsSpan().CopyTo(chars[length..]);
-        var shown = chars[..(length + suffix.Length)];
+        SetChars(chars[..(length + suffix.Length)]);
+    }
+
+    /// <summary>
+    /// Shows <paramref name="shown"/>: the same text as setting <see cref="text"/> to its string, written into the
+    /// string this label keeps for each length as <see cref="SetNumber"/> does, so a line of figures formatted anew
+    /// into a stack buffer makes no garbage. Text that is not plain ASCII is set as a new string, normalised.
+    /// </summary>
+    public void SetChars(ReadOnlySpan<char> shown)
+    {
         if (shown.SequenceEqual(m_text)) return;
-        if (!Ascii.IsValid(suffix))
+        if (!Ascii.IsValid(shown))
         {
             // Only ASCII is sure to be in NFC already.
             text = new string(shown);

@@ -195,6 +195,24 @@ public sealed class TextTests : IDisposable
         Assert.Equal(["plain"], text.layout.lines.Select(l => l.text));
     }
 
+    [Theory]
+    // A line formatted into a buffer shows as its string would; a line that is not ASCII is normalised as text is.
+    [InlineData("Target  hits 798   HP 48,576 / 50,000", "Target  hits 798   HP 48,576 / 50,000")]
+    [InlineData("Target  hits 1,234   HP 0 / 50,000", "Target  hits 1,234   HP 0 / 50,000")]
+    [InlineData("Vie\u0323\u0302t 12", "Vi\u1EC7t 12")]
+    public void CharsShowAsTheirStringAndAreNotKeptFromTheBufferTheyCameFrom(string raw, string expected)
+    {
+        var shown = System.Text.RegularExpressions.Regex.Unescape(raw);
+        var text = UiRig.Rect("t", m_ui.Root, Vector2.zero, new Vector2(400, 40)).gameObject.AddComponent<Text>();
+        Span<char> buffer = stackalloc char[64];
+        shown.AsSpan().CopyTo(buffer);
+        text.SetChars(buffer[..shown.Length]);
+        buffer.Fill('x');
+
+        Assert.Equal(System.Text.RegularExpressions.Regex.Unescape(expected), text.text);
+        Assert.Equal([System.Text.RegularExpressions.Regex.Unescape(expected)], text.layout.lines.Select(l => l.text));
+    }
+
     [Fact]
     public void ALabelFollowingACounterShowsWhatItShowsWithoutGarbage()
     {

@@ -66,14 +66,22 @@ public sealed class TargetDummy : Component, IDamageable
             var s = flashing ? 1.06f : 1f;
             m_picture.transform.localScale = new Vector3(s, s, 1f);
         }
-        // Only on change, and not more often than LabelSeconds: each rebuild makes a new string.
+        // Only on change, and not more often than LabelSeconds: each rebuild lays the line out anew.
         m_labelWait -= Time.deltaTime;
         if (m_labelStale && m_label != null && m_labelWait <= 0f)
         {
             m_labelStale = false;
             m_labelWait = LabelSeconds;
-            // Interpolated straight into the string: no boxed numbers beside it.
-            m_label.text = string.Create(CultureInfo.InvariantCulture, $"Target  hits {Hits:N0}   HP {CurrentHP:N0} / {m_maxHP:N0}");
+            // Interpolated into the stack and written into the label's own string: no garbage at all.
+            Span<char> line = stackalloc char[128];
+            if (line.TryWrite(CultureInfo.InvariantCulture, $"Target  hits {Hits:N0}   HP {CurrentHP:N0} / {m_maxHP:N0}", out var length))
+            {
+                m_label.SetChars(line[..length]);
+            }
+            else
+            {
+                m_label.text = string.Create(CultureInfo.InvariantCulture, $"Target  hits {Hits:N0}   HP {CurrentHP:N0} / {m_maxHP:N0}");
+            }
         }
     }
 }
