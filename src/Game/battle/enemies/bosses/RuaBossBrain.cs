@@ -59,7 +59,7 @@ public class RuaBossBrain : BossBrain
 
     private Action<KhienRuaBoss>? m_putBackShield;
 
-    private RerunRoutines<FanAttack>? m_fanAttacks;
+    private RerunRoutines<WindUpShot>? m_fanAttacks;
     private RerunRoutines<SpinAttack>? m_spinAttacks;
     private RerunRoutines<ShieldAttack>? m_shieldAttacks;
 
@@ -90,7 +90,7 @@ public class RuaBossBrain : BossBrain
     }
 
     /// <summary>The fan attack: the wind-up, then six bullets straight ahead.</summary>
-    public IEnumerator BanDanRaTruoc() => new FanAttack(this);
+    public IEnumerator BanDanRaTruoc() => NewFanAttack();
 
     /// <summary>The spin: the path paused, streams turning for <see cref="SpinLength"/> seconds, the path resumed.</summary>
     public IEnumerator VuaXoayVuaBan() => new SpinAttack(this);
@@ -101,7 +101,7 @@ public class RuaBossBrain : BossBrain
     protected override void Awake()
     {
         base.Awake();
-        m_fanAttacks = new RerunRoutines<FanAttack>(() => new FanAttack(this)).Prepare(this);
+        m_fanAttacks = new RerunRoutines<WindUpShot>(NewFanAttack).Prepare(this);
         m_spinAttacks = new RerunRoutines<SpinAttack>(() => new SpinAttack(this)).Prepare(this);
         m_shieldAttacks = new RerunRoutines<ShieldAttack>(() => new ShieldAttack(this)).Prepare(this);
         if (m_khienRuaBossTemplate == null) return;
@@ -121,24 +121,9 @@ public class RuaBossBrain : BossBrain
 
     // The attacks are run again for each attack instead of made anew: a turtle attacks every second or two for minutes.
 
-    private sealed class FanAttack(RuaBossBrain brain) : RerunRoutine
-    {
-        public override bool MoveNext()
-        {
-            switch (m_step++)
-            {
-                case 0:
-                    brain.Trigger(FanTrigger);
-                    Current = s_fanWindUp;
-                    return true;
-                case 1:
-                    EnemyShot.Fan(brain.m_bulletBanDanRaTruoc, brain.m_gunPointBanDanRaTruoc, brain.m_soDan, brain.m_stepDistance, brain.m_stepRotZ, brain.m_bulletSpeed_BanDanRaTruoc, brain.Atk);
-                    return false;
-                default:
-                    return false;
-            }
-        }
-    }
+    /// <summary>"Ban Dan Ra Truoc", the wind-up, then one fan from its gun point.</summary>
+    private WindUpShot NewFanAttack() => new(() => Trigger(FanTrigger), s_fanWindUp,
+        () => EnemyShot.Fan(m_bulletBanDanRaTruoc, m_gunPointBanDanRaTruoc, m_soDan, m_stepDistance, m_stepRotZ, m_bulletSpeed_BanDanRaTruoc, Atk));
 
     private sealed class SpinAttack(RuaBossBrain brain) : RerunRoutine
     {

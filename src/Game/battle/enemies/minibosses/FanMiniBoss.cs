@@ -29,37 +29,20 @@ public abstract class FanMiniBoss : BossBrain
 
     public float m_stepRotZ = 10f;
 
-    private RerunRoutines<FanAttack>? m_fanAttacks;
+    private RerunRoutines<WindUpShot>? m_fanAttacks;
 
     /// <summary>One fan attack, as a routine of its own.</summary>
-    protected IEnumerator Skill1_IE() => new FanAttack(this);
+    protected IEnumerator Skill1_IE() => NewFanAttack();
 
     protected override void Awake()
     {
         base.Awake();
-        m_fanAttacks = new RerunRoutines<FanAttack>(() => new FanAttack(this)).Prepare(this);
+        m_fanAttacks = new RerunRoutines<WindUpShot>(NewFanAttack).Prepare(this);
     }
 
     /// <summary>Starts a fan attack, run again for every attack instead of made anew.</summary>
     protected void StartFanAttack() => m_fanAttacks!.Take().Run(this);
-
     /// <summary>"Attack", the wind-up, then one fan from each skill gun point.</summary>
-    private sealed class FanAttack(FanMiniBoss boss) : RerunRoutine
-    {
-        public override bool MoveNext()
-        {
-            switch (m_step++)
-            {
-                case 0:
-                    boss.Trigger(AttackTrigger);
-                    Current = s_skillWindUp;
-                    return true;
-                case 1:
-                    EnemyShot.Fans(boss.m_bulletSkill1, boss.m_listGunPointSkill1, boss.m_soDan, boss.m_stepDistance, boss.m_stepRotZ, boss.m_bulletSpeedSkill1, boss.Atk);
-                    return false;
-                default:
-                    return false;
-            }
-        }
-    }
+    private WindUpShot NewFanAttack() => new(() => Trigger(AttackTrigger), s_skillWindUp,
+        () => EnemyShot.Fans(m_bulletSkill1, m_listGunPointSkill1, m_soDan, m_stepDistance, m_stepRotZ, m_bulletSpeedSkill1, Atk));
 }

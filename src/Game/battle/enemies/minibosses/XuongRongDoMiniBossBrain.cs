@@ -26,12 +26,12 @@ public class XuongRongDoMiniBossBrain : FanMiniBoss
 
     public XuongRongDoMiniBossBrain() => m_soDan = 2;
 
-    private RerunRoutines<RingAttack>? m_ringAttacks;
+    private RerunRoutines<WindUpShot>? m_ringAttacks;
 
     protected override void Awake()
     {
         base.Awake();
-        m_ringAttacks = new RerunRoutines<RingAttack>(() => new RingAttack(this)).Prepare(this);
+        m_ringAttacks = new RerunRoutines<WindUpShot>(NewRingAttack).Prepare(this);
     }
 
     protected override void StartAttack()
@@ -39,24 +39,7 @@ public class XuongRongDoMiniBossBrain : FanMiniBoss
         if (Random.Range(1, 3) == 1) StartFanAttack();
         else m_ringAttacks!.Take().Run(this);
     }
-
-    /// <summary>"Attack", the wind-up, then a ring of sixteen from the mini boss's centre; run again for every ring.</summary>
-    private sealed class RingAttack(XuongRongDoMiniBossBrain boss) : RerunRoutine
-    {
-        public override bool MoveNext()
-        {
-            switch (m_step++)
-            {
-                case 0:
-                    boss.Trigger(AttackTrigger);
-                    Current = s_skillWindUp;
-                    return true;
-                case 1:
-                    EnemyShot.Ring(boss.m_bulletSkill2, boss.transform.position, RingCount, RingStep, boss.m_bulletSpeedSkill2, boss.Atk);
-                    return false;
-                default:
-                    return false;
-            }
-        }
-    }
+    /// <summary>"Attack", the wind-up, then a ring of sixteen from the mini boss's centre.</summary>
+    private WindUpShot NewRingAttack() => new(() => Trigger(AttackTrigger), s_skillWindUp,
+        () => EnemyShot.Ring(m_bulletSkill2, transform.position, RingCount, RingStep, m_bulletSpeedSkill2, Atk));
 }

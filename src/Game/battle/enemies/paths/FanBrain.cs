@@ -35,11 +35,11 @@ public abstract class FanBrain : PathMonsterBrain
     /// <summary>The attack loop's wait, set again before each yield.</summary>
     private readonly WaitForSeconds m_period = new(0f);
 
-    private RerunRoutines<FanAttack>? m_fanAttacks;
+    private RerunRoutines<WindUpShot>? m_fanAttacks;
 
     protected override void Awake()
     {
-        m_fanAttacks = new RerunRoutines<FanAttack>(() => new FanAttack(this)).Prepare(this);
+        m_fanAttacks = new RerunRoutines<WindUpShot>(NewFanAttack).Prepare(this);
         base.Awake();
     }
 
@@ -56,24 +56,7 @@ public abstract class FanBrain : PathMonsterBrain
             m_fanAttacks!.Take().Run(this);
         }
     }
-
-    /// <summary>One fan attack: "Attack", the wind-up, then the fans. Run again for every attack, not made anew.</summary>
-    private sealed class FanAttack(FanBrain brain) : RerunRoutine
-    {
-        public override bool MoveNext()
-        {
-            switch (m_step++)
-            {
-                case 0:
-                    brain.Trigger(FireLoopBrain.AttackTrigger);
-                    Current = s_windUp;
-                    return true;
-                case 1:
-                    EnemyShot.Fans(brain.m_bulletSkill1, brain.m_listGunPointSkill1, brain.m_soDan, brain.m_stepDistance, brain.m_stepRotZ, brain.m_bulletSpeedSkill1, brain.Atk);
-                    return false;
-                default:
-                    return false;
-            }
-        }
-    }
+    /// <summary>One fan attack: "Attack", the wind-up, then the fans.</summary>
+    private WindUpShot NewFanAttack() => new(() => Trigger(FireLoopBrain.AttackTrigger), s_windUp,
+        () => EnemyShot.Fans(m_bulletSkill1, m_listGunPointSkill1, m_soDan, m_stepDistance, m_stepRotZ, m_bulletSpeedSkill1, Atk));
 }
